@@ -1,0 +1,83 @@
+namespace Copperwick.Engine.Core;
+
+/// <summary>Severity of a log line.</summary>
+public enum LogLevel { Info, Warning, Error }
+
+/// <summary>One line the game logged.</summary>
+public readonly record struct LogEntry(LogLevel level, string message);
+
+/// <summary>
+/// The engine's log. Lines go to the console (unless muted), to a log file when one is opened,
+/// and to the capture list while capturing, so tests can read what the game said.
+/// Nothing logged is ever shown to the player; callers never log secrets.
+/// </summary>
+public static class Log
+{
+    static readonly object gate = new();
+    static StreamWriter? file;
+    static List<LogEntry>? captured;
+
+    /// <summary>Write lines to standard output as well (on by default, off in tests).</summary>
+    public static bool toConsole = true;
+
+    public static void Info(string message) => Write(LogLevel.Info, message);
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    public static void Write(LogLevel level, string message)
+    {
+        lock (gate)
+        {
+            captured?.Add(new LogEntry(level, message));
+            string line = level switch
+            {
+                LogLevel.Warning => "[warn] " + message,
+                LogLevel.Error => "[error] " + message,
+                _ => "[info] " + message,
+            };
+            if (toConsole) Console.WriteLine(line);
+            file?.WriteLine(line);
+        }
+    }
+
+    /// <summary>Append lines to a log file (the data folder's log), replacing any earlier file.</summary>
+    public static void OpenFile(string path)
+    {
+        lock (gate)
+        {
+            try
+            {
+                file?.Dispose();
+                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+                file = new StreamWriter(path, append: false) { AutoFlush = true };
+            }
+            catch (Exception e)
+            {
+                file = null;
+                Console.WriteLine("[warn] Could not open log file " + path + ": " + e.Message);
+            }
+        }
+    }
+
+    public static void CloseFile()
+    {
+        lock (gate) { file?.Dispose(); file = null; }
+    }
+
+    /// <summary>Start keeping every line in memory (clears what was kept before).</summary>
+    public static void StartCapture()
+    {
+        lock (gate) captured = new List<LogEntry>();
+    }
+
+    public static void StopCapture()
+    {
+        lock (gate) captured = null;
+    }
+
+    /// <summary>A copy of the lines kept since capture started (empty when not capturing).</summary>
+    public static IReadOnlyList<LogEntry> Captured
+    {
+        get { lock (gate) return captured is null ? Array.Empty<LogEntry>() : captured.ToArray(); }
+    }
+}

@@ -1,0 +1,103 @@
+using System.Collections;
+
+namespace Copperwick.Engine.Core;
+
+/// <summary>
+/// A resumable sequence owned by a component. It yields <c>null</c> to wait a frame, a
+/// <see cref="Wait"/>, another <see cref="Routine"/> to wait for it, an <see cref="IEnumerator"/>
+/// to run it nested, or a <see cref="Task"/> to wait for it to finish. It stops when stopped,
+/// when it ends, or when its object is removed or deactivated.
+/// </summary>
+public sealed class Routine
+{
+    readonly Stack<IEnumerator> stack = new();
+    object? waitingOn;
+    int waitStartedFrame;
+
+    internal Component owner;
+
+    public bool isDone { get; private set; }
+
+    internal Routine(Component owner, IEnumerator body)
+    {
+        this.owner = owner;
+        stack.Push(body);
+    }
+
+    public void Stop()
+    {
+        if (isDone) return;
+        isDone = true;
+        stack.Clear();
+        waitingOn = null;
+    }
+
+    bool Ready()
+    {
+        switch (waitingOn)
+        {
+            case null: return true;
+            case NextFrame: return Time.frameCount > waitStartedFrame;
+            case Wait w: return w.Done(waitStartedFrame);
+            case Routine r: return r.isDone;
+            case Task t: return t.IsCompleted;
+            default: return true;
+        }
+    }
+
+    /// <summary>Runs until the next wait that is not satisfied yet, or the end.</summary>
+    internal void Advance(bool first)
+    {
+        if (isDone) return;
+        if (!first && !Ready()) return;
+        waitingOn = null;
+        int guard = 0;
+        while (!isDone)
+        {
+            if (++guard > 100000) { Log.Error("Routine on " + owner + " never waits; stopped"); Stop(); return; }
+            var top = stack.Peek();
+            bool more;
+            try { more = top.MoveNext(); }
+            catch (Exception e)
+            {
+                Log.Error("Routine on " + owner + " failed: " + e);
+                Stop();
+                return;
+            }
+            if (!more)
+            {
+                stack.Pop();
+                if (stack.Count == 0) { isDone = true; return; }
+                continue;
+            }
+            object? y = top.Current;
+            switch (y)
+            {
+                case IEnumerator nested:
+                    stack.Push(nested);
+                    continue;
+                case Routine r when r.isDone:
+                    continue;
+                case Task t when t.IsCompleted:
+                    continue;
+                case null:
+                    waitingOn = NextFrame.instance;
+                    break;
+                case Wait w:
+                    w.Begin();
+                    waitingOn = w;
+                    break;
+                default:
+                    waitingOn = y;
+                    break;
+            }
+            waitStartedFrame = Time.frameCount;
+            return;
+        }
+    }
+
+    sealed class NextFrame
+    {
+        public static readonly NextFrame instance = new();
+    }
+}

@@ -1,0 +1,242 @@
+using System.Numerics;
+
+namespace Copperwick.Engine.Core;
+
+/// <summary>
+/// A node of a scene: a name, a tag, a layer, an active flag, one Transform and any number of
+/// components. Objects are created in the active scene (or under a parent) and are removed by
+/// <see cref="Destroy(SceneObject)"/> at the end of the frame; a removed object reports
+/// <see cref="IsAlive"/> false, so stored references can be tested like a missing one.
+/// </summary>
+public sealed class SceneObject
+{
+    internal readonly List<Component> components = new();
+    internal Scene sceneInternal;
+    internal bool destroyRequested;
+    internal bool gone;
+    bool active = true;
+
+    public string name { get; set; }
+    public string tag { get; set; } = "Untagged";
+    public int layer { get; set; }
+    public Transform transform { get; }
+
+    /// <summary>The scene the object belongs to (the carried-over scene once marked to survive loads).</summary>
+    public Scene scene => sceneInternal;
+
+    /// <summary>False once the object has been removed at the end of a frame.</summary>
+    public bool IsAlive => !gone;
+
+    public bool activeSelf => active;
+
+    public bool activeInHierarchy => !gone && active && (transform.parentInternal?.sceneObject.activeInHierarchy ?? true);
+
+    /// <summary>A new object with a plain Transform, in the active scene or under a parent.</summary>
+    public SceneObject(string name = "Object", Transform? parent = null) : this(name, parent, new Transform()) { }
+
+    SceneObject(string name, Transform? parent, Transform t)
+    {
+        this.name = name;
+        sceneInternal = parent?.sceneObject.sceneInternal ?? Scenes.active;
+        transform = t;
+        t.sceneObjectInternal = this;
+        components.Add(t);
+        GameLoop.Register(t);
+        if (parent == null)
+        {
+            sceneInternal.AddRoot(this);
+        }
+        else
+        {
+            t.parentInternal = parent;
+            parent.children.Add(t);
+            layer = parent.sceneObject.layer;
+        }
+        GameLoop.OnComponentAdded(t);
+    }
+
+    /// <summary>A new object whose transform is of a given kind (a RectTransform for interface objects).</summary>
+    public static SceneObject Create<TTransform>(string name, Transform? parent = null) where TTransform : Transform, new()
+        => new(name, parent, new TTransform());
+
+    public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
+
+    /// <summary>Attaches a component made by the caller (a component can belong to one object only).</summary>
+    public T AddComponent<T>(T component) where T : Component
+    {
+        if (component.sceneObjectInternal != null) throw new InvalidOperationException("Component already attached");
+        component.sceneObjectInternal = this;
+        components.Add(component);
+        GameLoop.Register(component);
+        GameLoop.OnComponentAdded(component);
+        return component;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in components) if (c is T t && !c.destroyed) return t;
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T? component) where T : class
+    {
+        component = GetComponent<T>();
+        return component != null;
+    }
+
+    public T[] GetComponents<T>() where T : class
+    {
+        var list = new List<T>();
+        foreach (var c in components) if (c is T t && !c.destroyed) list.Add(t);
+        return list.ToArray();
+    }
+
+    /// <summary>Components of a type on this object and its descendants, in hierarchy order.</summary>
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        CollectInChildren(this, includeInactive, list);
+        return list;
+    }
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var list = GetComponentsInChildren<T>(includeInactive);
+        return list.Count > 0 ? list[0] : null;
+    }
+
+    /// <summary>The first component of a type on this object or its ancestors.</summary>
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var t = transform; t != null; t = t.parentInternal)
+        {
+            var c = t.sceneObject.GetComponent<T>();
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    internal static void CollectInChildren<T>(SceneObject o, bool includeInactive, List<T> into) where T : class
+    {
+        if (o.gone || (!includeInactive && !o.activeSelf)) return;
+        foreach (var c in o.components) if (c is T t && !c.destroyed) into.Add(t);
+        foreach (var child in o.transform.children) CollectInChildren(child.sceneObject, includeInactive, into);
+    }
+
+    /// <summary>Activates or deactivates the object; components get OnEnable/OnDisable, routines stop on deactivation.</summary>
+    public void SetActive(bool value)
+    {
+        if (active == value || gone) return;
+        bool was = activeInHierarchy;
+        active = value;
+        OnHierarchyActiveMaybeChanged(was);
+    }
+
+    internal void OnHierarchyActiveMaybeChanged(bool wasActive)
+    {
+        bool now = activeInHierarchy;
+        if (now == wasActive) return;
+        PropagateActive(this, now, isTop: true);
+    }
+
+    static void PropagateActive(SceneObject o, bool nowActive, bool isTop = false)
+    {
+        if (!isTop && !o.active) return; // its own flag kept this subtree inactive either way
+        foreach (var c in o.components.ToArray())
+        {
+            if (nowActive) GameLoop.OnBecameActive(c);
+            else GameLoop.OnBecameInactive(c);
+        }
+        foreach (var child in o.transform.children.ToArray()) PropagateActive(child.sceneObject, nowActive);
+    }
+
+    internal void MoveToScene(Scene s)
+    {
+        sceneInternal = s;
+        foreach (var child in transform.children) child.sceneObject.MoveToScene(s);
+    }
+
+    public bool CompareTag(string t) => tag == t;
+
+    /// <summary>Removes the object and its children at the end of this frame.</summary>
+    public static void Destroy(SceneObject? obj)
+    {
+        if (obj == null || obj.gone || obj.destroyRequested) return;
+        obj.destroyRequested = true;
+        GameLoop.QueueDestroy(obj);
+    }
+
+    /// <summary>Removes a single component at the end of this frame.</summary>
+    public static void Destroy(Component? component)
+    {
+        if (component == null || component.destroyed || component.destroyRequested) return;
+        if (component is Transform) { Destroy(component.sceneObject); return; }
+        component.destroyRequested = true;
+        GameLoop.QueueDestroy(component);
+    }
+
+    /// <summary>Removes the object after a delay in seconds.</summary>
+    public static void Destroy(SceneObject? obj, float delay)
+    {
+        if (obj == null) return;
+        if (delay <= 0) { Destroy(obj); return; }
+        GameLoop.AddDelayed(obj.transform, () => Destroy(obj), delay);
+    }
+
+    /// <summary>Carries the object (a root) over every later scene load.</summary>
+    public static void DontDestroyOnLoad(SceneObject obj)
+    {
+        var rootObj = obj.transform.root.sceneObject;
+        if (rootObj.sceneInternal == Scenes.persistent) return;
+        rootObj.sceneInternal.RemoveRoot(rootObj);
+        rootObj.MoveToScene(Scenes.persistent);
+        Scenes.persistent.AddRoot(rootObj);
+    }
+
+    /// <summary>All live components of a type in the loaded scenes, in hierarchy order.</summary>
+    public static List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        foreach (var scene in Scenes.LoadedScenes())
+            foreach (var r in scene.roots.ToArray()) CollectInChildren(r, includeInactive, list);
+        return list;
+    }
+
+    public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        var list = FindObjectsOfType<T>(includeInactive);
+        return list.Count > 0 ? list[0] : null;
+    }
+
+    /// <summary>The first active object with the tag, in hierarchy order, or none.</summary>
+    public static SceneObject? FindWithTag(string tag)
+    {
+        foreach (var t in FindObjectsOfType<Transform>())
+            if (t.sceneObject.tag == tag) return t.sceneObject;
+        return null;
+    }
+
+    public static SceneObject[] FindGameObjectsWithTag(string tag)
+    {
+        var list = new List<SceneObject>();
+        foreach (var t in FindObjectsOfType<Transform>())
+            if (t.sceneObject.tag == tag) list.Add(t.sceneObject);
+        return list.ToArray();
+    }
+
+    /// <summary>The first active object with that name, in hierarchy order, or none.</summary>
+    public static SceneObject? Find(string objectName)
+    {
+        foreach (var t in FindObjectsOfType<Transform>())
+            if (t.sceneObject.name == objectName) return t.sceneObject;
+        return null;
+    }
+
+    /// <summary>Copies a template under a parent; shorthand for <see cref="Template.Instantiate(Transform?)"/>.</summary>
+    public static SceneObject Instantiate(Template template, Transform? parent = null) => template.Instantiate(parent);
+
+    public static SceneObject Instantiate(Template template, Vector3 position, Transform? parent = null)
+        => template.Instantiate(position, parent);
+
+    public override string ToString() => name;
+}

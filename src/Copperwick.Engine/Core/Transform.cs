@@ -1,0 +1,152 @@
+using System.Numerics;
+
+namespace Copperwick.Engine.Core;
+
+/// <summary>
+/// Position, rotation (degrees about the screen axis) and scale of a scene object, relative to its
+/// parent. Children keep sibling order; that order is the hierarchy order every query returns.
+/// Every scene object has exactly one Transform (or a subclass such as RectTransform).
+/// </summary>
+public class Transform : Component
+{
+    internal Transform? parentInternal;
+    internal readonly List<Transform> children = new();
+
+    public Vector3 localPosition { get; set; }
+    public float localRotation { get; set; }
+    public Vector3 localScale { get; set; } = Vector3.One;
+
+    public Transform? parent => parentInternal;
+    public int childCount => children.Count;
+    public Transform GetChild(int index) => children[index];
+
+    /// <summary>Children in sibling order (a copy, safe to iterate while changing the tree).</summary>
+    public Transform[] GetChildren() => children.ToArray();
+
+    /// <summary>The topmost ancestor (itself for a root).</summary>
+    public Transform root
+    {
+        get
+        {
+            Transform t = this;
+            while (t.parentInternal != null) t = t.parentInternal;
+            return t;
+        }
+    }
+
+    /// <summary>Local to world matrix, built from the chain of parents.</summary>
+    public Matrix3x2 localToWorld
+    {
+        get
+        {
+            var m = Matrix3x2.CreateScale(localScale.X, localScale.Y)
+                  * Matrix3x2.CreateRotation(localRotation * MathF.PI / 180f)
+                  * Matrix3x2.CreateTranslation(localPosition.X, localPosition.Y);
+            return parentInternal == null ? m : m * parentInternal.localToWorld;
+        }
+    }
+
+    public Vector3 position
+    {
+        get
+        {
+            if (parentInternal == null) return localPosition;
+            var p = Vector2.Transform(new Vector2(localPosition.X, localPosition.Y), parentInternal.localToWorld);
+            return new Vector3(p, localPosition.Z);
+        }
+        set
+        {
+            if (parentInternal == null) { localPosition = value; return; }
+            Matrix3x2.Invert(parentInternal.localToWorld, out var inv);
+            var p = Vector2.Transform(new Vector2(value.X, value.Y), inv);
+            localPosition = new Vector3(p, value.Z);
+        }
+    }
+
+    /// <summary>World scale along each axis (ignores rotation shear).</summary>
+    public Vector3 lossyScale => parentInternal == null ? localScale : localScale * parentInternal.lossyScale;
+
+    public float rotation => parentInternal == null ? localRotation : localRotation + parentInternal.rotation;
+
+    /// <summary>Moves this object under another parent (none for a root of its scene).</summary>
+    public void SetParent(Transform? newParent, bool worldPositionStays = false)
+    {
+        if (newParent == this || (newParent != null && newParent.IsChildOf(this))) return;
+        Vector3 world = position;
+        bool wasActive = sceneObject.activeInHierarchy;
+        DetachFromParent();
+        if (newParent == null)
+        {
+            sceneObject.scene.AddRoot(sceneObject);
+        }
+        else
+        {
+            parentInternal = newParent;
+            newParent.children.Add(this);
+            sceneObject.MoveToScene(newParent.sceneObject.scene);
+        }
+        if (worldPositionStays) position = world;
+        sceneObject.OnHierarchyActiveMaybeChanged(wasActive);
+    }
+
+    internal void DetachFromParent()
+    {
+        if (parentInternal != null)
+        {
+            parentInternal.children.Remove(this);
+            parentInternal = null;
+        }
+        else
+        {
+            sceneObject.scene.RemoveRoot(sceneObject);
+        }
+    }
+
+    public bool IsChildOf(Transform other)
+    {
+        for (var t = this; t != null; t = t.parentInternal) if (t == other) return true;
+        return false;
+    }
+
+    public int GetSiblingIndex() => parentInternal?.children.IndexOf(this) ?? sceneObject.scene.roots.IndexOf(sceneObject);
+
+    public void SetSiblingIndex(int index)
+    {
+        var list = parentInternal?.children;
+        if (list != null)
+        {
+            list.Remove(this);
+            list.Insert(Math.Clamp(index, 0, list.Count), this);
+        }
+        else
+        {
+            var roots = sceneObject.scene.roots;
+            roots.Remove(sceneObject);
+            roots.Insert(Math.Clamp(index, 0, roots.Count), sceneObject);
+        }
+    }
+
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    /// <summary>The first direct child with that name, or none.</summary>
+    public Transform? Find(string childName)
+    {
+        foreach (var c in children) if (c.sceneObject.name == childName) return c;
+        return null;
+    }
+
+    /// <summary>Converts a world point into this object's local space.</summary>
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        Matrix3x2.Invert(localToWorld, out var inv);
+        var p = Vector2.Transform(new Vector2(world.X, world.Y), inv);
+        return new Vector3(p, world.Z);
+    }
+
+    public Vector3 TransformPoint(Vector3 local)
+    {
+        var p = Vector2.Transform(new Vector2(local.X, local.Y), localToWorld);
+        return new Vector3(p, local.Z);
+    }
+}

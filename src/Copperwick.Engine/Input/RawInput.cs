@@ -1,0 +1,43 @@
+using System.Numerics;
+
+namespace Copperwick.Engine.Input;
+
+/// <summary>
+/// One frame of raw device input as a backend reads it: the mouse in window pixels (y down),
+/// its buttons, the wheel, the keys held and the characters typed this frame.
+/// </summary>
+public sealed class RawInput
+{
+    public Vector2 mousePosition;
+    public bool leftButton, rightButton, middleButton;
+    /// <summary>Wheel movement this frame (positive away from the user).</summary>
+    public float wheel;
+    public readonly HashSet<Key> keysDown = new();
+    /// <summary>Characters typed this frame, in order.</summary>
+    public readonly List<char> typed = new();
+    public Vector2 windowSize;
+    /// <summary>False while the pointer is outside the window.</summary>
+    public bool mouseInWindow = true;
+
+    public void CopyFrom(RawInput other)
+    {
+        mousePosition = other.mousePosition;
+        leftButton = other.leftButton;
+        rightButton = other.rightButton;
+        middleButton = other.middleButton;
+        wheel = other.wheel;
+        keysDown.Clear();
+        keysDown.UnionWith(other.keysDown);
+        typed.Clear();
+        typed.AddRange(other.typed);
+        windowSize = other.windowSize;
+        mouseInWindow = other.mouseInWindow;
+    }
+
+    /// <summary>Forgets what happens once per frame (wheel, typed characters).</summary>
+    public void ClearFrameEvents()
+    {
+        wheel = 0;
+        typed.Clear();
+    }
+}

@@ -1,0 +1,42 @@
+using Copperwick.Engine.Core;
+using Copperwick.Engine.Input;
+
+namespace Copperwick.Engine.Platform;
+
+/// <summary>
+/// Window, frame, drawing, input and sound of one platform. The engine runs the same game on the
+/// null backend (tests, --headless) and on the desktop window backend.
+/// </summary>
+public interface IBackend : IDisposable
+{
+    string name { get; }
+
+    /// <summary>True when nothing is drawn (the frame loop skips rendering).</summary>
+    bool isHeadless { get; }
+
+    /// <summary>The user asked to close the window.</summary>
+    bool shouldClose { get; }
+
+    /// <summary>Window size in pixels.</summary>
+    System.Numerics.Vector2 windowSize { get; }
+
+    /// <summary>Real seconds the last frame took (what the main loop steps by).</summary>
+    float frameTime { get; }
+
+    /// <summary>Fills the raw input of this frame (window pixels, buttons, keys, typed characters).</summary>
+    void ReadInput(RawInput input);
+
+    /// <summary>Starts drawing a frame cleared to a colour; none when headless.</summary>
+    IRenderer? BeginDraw(Color clearColor);
+
+    /// <summary>Presents the frame started by <see cref="BeginDraw"/>.</summary>
+    void EndDraw();
+
+    IAudioDevice audio { get; }
+
+    /// <summary>Writes the last presented frame as a PNG; false when nothing could be written.</summary>
+    bool SaveScreenshot(string path);
+
+    /// <summary>Draws a frame off screen at a given size and writes it as a PNG (the hi-res screenshot tool).</summary>
+    bool RenderToFile(int width, int height, string path, Action<IRenderer> draw);
+}

@@ -1,0 +1,52 @@
+using System.Numerics;
+using Copperwick.Engine.Audio;
+using Copperwick.Engine.Core;
+using Copperwick.Engine.Input;
+
+namespace Copperwick.Engine.Platform;
+
+/// <summary>
+/// The backend of tests and --headless runs: no window, no drawing, no sound. Its input is
+/// whatever a test driver scripts into <see cref="pendingInput"/>.
+/// </summary>
+public sealed class NullBackend : IBackend
+{
+    readonly NullAudio nullAudio = new();
+
+    /// <summary>The input the next frame will read; a test driver changes it between frames.</summary>
+    public RawInput pendingInput { get; } = new();
+
+    public string name => "null";
+    public bool isHeadless => true;
+    public bool shouldClose => false;
+    public Vector2 windowSize => new(Screen.referenceWidth, Screen.referenceHeight);
+    public float frameTime => 1f / 60f;
+    public IAudioDevice audio => nullAudio;
+
+    public void ReadInput(RawInput input)
+    {
+        input.CopyFrom(pendingInput);
+        input.windowSize = windowSize;
+        pendingInput.ClearFrameEvents();
+    }
+
+    public IRenderer? BeginDraw(Color clearColor) => null;
+    public void EndDraw() { }
+    public bool SaveScreenshot(string path) => false;
+    public bool RenderToFile(int width, int height, string path, Action<IRenderer> draw) => false;
+    public void Dispose() { }
+
+    sealed class NullAudio : IAudioDevice
+    {
+        bool told;
+        public bool available => false;
+
+        public IAudioVoice? Play(AudioClip clip, float volume, bool loop)
+        {
+            if (!told) { told = true; Log.Info("No sound device: sound is off"); }
+            return null;
+        }
+
+        public void Update() { }
+    }
+}

@@ -1,0 +1,133 @@
+using System.Collections;
+using Copperwick.Engine.Core;
+
+namespace Copperwick.Engine.Tests.Core;
+
+[Collection("Statics")]
+public sealed class RoutineTests : EngineFixture
+{
+    readonly List<string> steps = new();
+    readonly Probe owner;
+
+    public RoutineTests() => owner = new SceneObject("Owner").AddComponent<Probe>();
+
+    IEnumerator Body(object? wait, string label)
+    {
+        steps.Add(label + ":begin@" + Time.frameCount);
+        yield return wait;
+        steps.Add(label + ":end@" + Time.frameCount);
+    }
+
+    [Fact]
+    public void RunsAtOnceUpToTheFirstWaitThenResumesNextFrame()
+    {
+        owner.StartRoutine(Body(null, "r"));
+        Assert.Equal(new[] { "r:begin@0" }, steps);
+        Frame();
+        Assert.Equal(new[] { "r:begin@0", "r:end@1" }, steps);
+    }
+
+    [Fact]
+    public void SecondsWaitResumesOnTheFrameTheTimeIsReached()
+    {
+        owner.StartRoutine(Body(Wait.Seconds(0.5f), "r"));
+        Frame(29);
+        Assert.Single(steps);
+        Frame();
+        Assert.Equal("r:end@30", steps[^1]);
+    }
+
+    [Fact]
+    public void UntilAndWhileFollowTheirCondition()
+    {
+        bool flag = false;
+        owner.StartRoutine(Body(Wait.Until(() => flag), "until"));
+        owner.StartRoutine(Body(Wait.While(() => !flag), "while"));
+        Frame(3);
+        Assert.Equal(2, steps.Count);
+        flag = true;
+        Frame();
+        Assert.Contains("until:end@4", steps);
+        Assert.Contains("while:end@4", steps);
+    }
+
+    [Fact]
+    public void NestedRoutinesRunInsideTheirParentAndRoutinesCanBeAwaited()
+    {
+        IEnumerator Parent()
+        {
+            steps.Add("parent:start");
+            yield return Body(null, "child");
+            steps.Add("parent:after-child@" + Time.frameCount);
+            var other = owner.StartRoutine(Body(Wait.Frames(2), "other"));
+            yield return other;
+            steps.Add("parent:after-other@" + Time.frameCount);
+        }
+
+        owner.StartRoutine(Parent());
+        Assert.Equal(new[] { "parent:start", "child:begin@0" }, steps);
+        Frame(4);
+        Assert.Equal(new[]
+        {
+            "parent:start", "child:begin@0", "child:end@1", "parent:after-child@1", "other:begin@1",
+            "other:end@3", "parent:after-other@4",
+        }, steps);
+    }
+
+    [Fact]
+    public void TaskWaitResumesAfterTheTaskCompletes()
+    {
+        var source = new TaskCompletionSource();
+        owner.StartRoutine(Body(source.Task, "task"));
+        Frame(2);
+        Assert.Single(steps);
+        source.SetResult();
+        Frame();
+        Assert.Equal(2, steps.Count);
+    }
+
+    [Fact]
+    public void RoutineDiesWithItsObjectAndOnDeactivation()
+    {
+        var doomed = new SceneObject("Doomed").AddComponent<Probe>();
+        var hidden = new SceneObject("Hidden").AddComponent<Probe>();
+        var r1 = doomed.StartRoutine(Body(Wait.Frames(3), "doomed"));
+        var r2 = hidden.StartRoutine(Body(Wait.Frames(3), "hidden"));
+        SceneObject.Destroy(doomed.sceneObject);
+        hidden.sceneObject.SetActive(false);
+        Frame(5);
+        Assert.True(r1.isDone && r2.isDone);
+        Assert.DoesNotContain(steps, s => s.Contains(":end"));
+    }
+
+    [Fact]
+    public void StopRoutineAndInvokeCancelledWithItsOwner()
+    {
+        var r = owner.StartRoutine(Body(Wait.Frames(2), "stopped"));
+        owner.StopRoutine(r);
+        int calls = 0;
+        owner.Invoke(() => calls++, 0.1f);
+        var other = new SceneObject("Other").AddComponent<Probe>();
+        other.Invoke(() => calls += 100, 0.1f);
+        SceneObject.Destroy(other.sceneObject);
+        Frame(10);
+        Assert.Equal(1, calls);
+        Assert.Single(steps);
+    }
+
+    [Fact]
+    public void ExceptionInsideARoutineStopsOnlyThatRoutine()
+    {
+        IEnumerator Broken()
+        {
+            yield return null;
+            throw new InvalidOperationException("routine broke");
+        }
+        var broken = owner.StartRoutine(Broken());
+        var fine = owner.StartRoutine(Body(Wait.Frames(2), "fine"));
+        Frame(3);
+        Assert.True(broken.isDone);
+        Assert.Contains("fine:end@2", steps);
+        Assert.Contains(Log.Captured, e => e.message.Contains("routine broke"));
+    }
+}

@@ -1,0 +1,54 @@
+using Copperwick.Engine.Core;
+
+namespace Copperwick.Engine.Tests.Core;
+
+[Collection("Statics")]
+public sealed class SceneTests : EngineFixture
+{
+    [Fact]
+    public void LoadHappensAtTheEndOfTheFrameAndKeepsSurvivingObjects()
+    {
+        Scenes.Register("Shop", _ => new SceneObject("Counter").AddComponent<Probe>());
+        Scenes.Register("Tavern", _ => new SceneObject("Bar").AddComponent<Probe>());
+        var keeper = new SceneObject("Manager");
+        keeper.AddComponent<Probe>();
+        new SceneObject("Child", keeper.transform);
+        SceneObject.DontDestroyOnLoad(keeper);
+        var local = new SceneObject("Local");
+
+        string? loadedName = null;
+        Scenes.Loaded += s => loadedName = s.name;
+        Scenes.Load("Tavern");
+        Assert.Equal("Test", Scenes.active.name);
+        Frame();
+
+        Assert.Equal("Tavern", Scenes.active.name);
+        Assert.Equal(2, Scenes.active.buildIndex);
+        Assert.Equal("Tavern", loadedName);
+        Assert.False(local.IsAlive);
+        Assert.True(keeper.IsAlive);
+        Assert.NotNull(keeper.transform.Find("Child"));
+        Assert.Equal(new[] { "Bar", "Manager" }, SceneObject.FindObjectsOfType<Probe>().Select(p => p.name));
+    }
+
+    [Fact]
+    public void UnknownSceneIsLoggedAndIgnored()
+    {
+        Scenes.Load("Nowhere");
+        Frame();
+        Assert.Equal("Test", Scenes.active.name);
+        Assert.Contains(Log.Captured, e => e.message == "No scene named Nowhere");
+    }
+
+    [Fact]
+    public void ObjectsOfAnUnloadedSceneGetTheirRemovalCalls()
+    {
+        Scenes.Register("Other", _ => { });
+        new SceneObject("Old").AddComponent<Probe>();
+        Frame();
+        Probe.journal.Clear();
+        Scenes.Load("Other");
+        Frame();
+        Assert.Equal(new[] { "Old.Update", "Old.LateUpdate", "Old.OnDisable", "Old.OnDestroy" }, Probe.journal);
+    }
+}
