@@ -4,7 +4,8 @@ namespace Copperwick.Engine.Input;
 
 /// <summary>
 /// One frame of raw device input as a backend reads it: the mouse in window pixels (y down),
-/// its buttons, the wheel, the keys held and the characters typed this frame.
+/// its buttons, the wheel, the keys held, the characters typed this frame, and the fingers of a
+/// touch screen (left empty by mouse-only backends).
 /// </summary>
 public sealed class RawInput
 {
@@ -18,6 +19,8 @@ public sealed class RawInput
     public Vector2 windowSize;
     /// <summary>False while the pointer is outside the window.</summary>
     public bool mouseInWindow = true;
+    /// <summary>Fingers on a touch screen, in window pixels; when any are present they are the touches and the mouse makes none.</summary>
+    public readonly List<RawTouch> touches = new();
 
     public void CopyFrom(RawInput other)
     {
@@ -32,6 +35,8 @@ public sealed class RawInput
         typed.AddRange(other.typed);
         windowSize = other.windowSize;
         mouseInWindow = other.mouseInWindow;
+        touches.Clear();
+        touches.AddRange(other.touches);
     }
 
     /// <summary>Forgets what happens once per frame (wheel, typed characters).</summary>

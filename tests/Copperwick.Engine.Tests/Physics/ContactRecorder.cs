@@ -1,0 +1,13 @@
+using Copperwick.Engine.Core;
+using Copperwick.Engine.Physics;
+
+namespace Copperwick.Engine.Tests.Physics;
+
+/// <summary>Writes every trigger contact its object gets, as "enter:Other" / "exit:Other".</summary>
+public sealed class ContactRecorder : Component
+{
+    public readonly List<string> contacts = new();
+
+    public override void OnTriggerEnter2D(Collider2D other) => contacts.Add("enter:" + other.sceneObject.name);
+    public override void OnTriggerExit2D(Collider2D other) => contacts.Add("exit:" + other.sceneObject.name);
+}
