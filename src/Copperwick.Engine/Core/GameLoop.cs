@@ -11,7 +11,7 @@ namespace Copperwick.Engine.Core;
 /// 1. input poll; 2. fixed steps (FixedUpdate, then trigger contacts); 3. Start for components
 /// created or enabled since the last frame; 4. interface events, then Update in creation order;
 /// 5. routines and delayed calls; 6. LateUpdate; 7. pending destroys, then a pending scene load;
-/// 8. render (skipped headless). Nothing thrown by game code escapes a frame.
+/// 8. sound streaming and render (skipped headless). Nothing thrown by game code escapes a frame.
 /// </summary>
 public static class GameLoop
 {
@@ -52,7 +52,8 @@ public static class GameLoop
         Time.unscaledTimeD += dt;
         Time.timeD += Time.deltaTime;
 
-        Guard("input", () => InputSystem.Poll(backend));
+        try { InputSystem.Poll(backend); }
+        catch (Exception e) { Log.Error("Frame step input failed: " + e); }
 
         fixedAccumulator += Time.deltaTime;
         float frameDelta = Time.deltaTime;
@@ -62,12 +63,14 @@ public static class GameLoop
             Time.fixedTime += Time.fixedDeltaTime;
             Time.deltaTime = Time.fixedDeltaTime;
             RunPhase(Phase.Fixed);
-            Guard("physics", Physics2D.Simulate);
+            try { Physics2D.Simulate(); }
+            catch (Exception e) { Log.Error("Frame step physics failed: " + e); }
         }
         Time.deltaTime = frameDelta;
 
         RunStarts();
-        Guard("events", EventSystem.ProcessFrame);
+        try { EventSystem.ProcessFrame(); }
+        catch (Exception e) { Log.Error("Frame step events failed: " + e); }
         RunPhase(Phase.Update);
         RunRoutinesAndDelayed();
         RunPhase(Phase.Late);
@@ -75,13 +78,12 @@ public static class GameLoop
         Scenes.ProcessPendingLoad();
         inFrame = false;
 
-        if (!backend.isHeadless) Guard("render", () => FrameRenderer.Render(backend));
-    }
-
-    static void Guard(string what, Action a)
-    {
-        try { a(); }
-        catch (Exception e) { Log.Error("Frame step " + what + " failed: " + e); }
+        try
+        {
+            backend.audio.Update();
+            if (!backend.isHeadless) FrameRenderer.Render(backend);
+        }
+        catch (Exception e) { Log.Error("Frame step render failed: " + e); }
     }
 
     enum Phase { Fixed, Update, Late }

@@ -1,0 +1,13 @@
+using Copperwick.Game.State;
+
+namespace Copperwick.Game.Conversations;
+
+/// <summary>One tavern visit's talk: the dialogues shown in turn, then an optional gift, experience and event.</summary>
+public class CustomerInteraction
+{
+    public Dialogue[] dialogue = [];
+    public Item? reward;
+    /// <summary>0 or less gives none.</summary>
+    public int experience;
+    public CustomerEvent? onEvent;
+}
