@@ -1,0 +1,22 @@
+namespace Copperwick.App;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record AppOptions
+{
+    public const int defaultWidth = 540;
+    public const int defaultHeight = 960;
+
+    public bool headless { get; init; }
+    /// <summary>Quit after this many frames; none runs until the window closes or the game quits.</summary>
+    public int? frames { get; init; }
+    public string? screenshotPath { get; init; }
+    public string scene { get; init; } = "Start";
+    public string? dataDir { get; init; }
+    public int width { get; init; } = defaultWidth;
+    public int height { get; init; } = defaultHeight;
+    /// <summary>True when --size chose the window size (the default one is shrunk to fit small screens).</summary>
+    public bool sizeGiven { get; init; }
+    public bool help { get; init; }
+    /// <summary>Draws a fixed test picture and logs input instead of running the game (diagnostics).</summary>
+    public bool backendCheck { get; init; }
+}

@@ -1,0 +1,110 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Copperwick.Engine.Content;
+using Copperwick.Engine.Core;
+using Copperwick.Engine.Platform;
+using Copperwick.Engine.RaylibBackend;
+using Copperwick.Engine.Storage;
+using Copperwick.Game;
+
+namespace Copperwick.App;
+
+/// <summary>
+/// Boots the game and runs its frames: data folder, log file, save store, backend, scenes, then
+/// one <see cref="GameLoop.Step"/> per frame until the window closes, the game quits, the frame
+/// limit is reached or the process is asked to stop (Ctrl+C, SIGTERM). Headless frames step a fixed sixtieth of a second; without a frame
+/// limit they are also paced in real time, so timers and network waits behave as in the window.
+/// </summary>
+public sealed class AppRunner(AppOptions options)
+{
+    const float headlessStep = 1f / 60f;
+    static volatile bool interrupted;
+    IBackend? backend;
+
+    /// <summary>Runs the game; the process exit code.</summary>
+    public int Run()
+    {
+        int exitCode = 0;
+        using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal);
+        using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal);
+        try
+        {
+            try { Boot(); }
+            catch (Exception e)
+            {
+                Log.Error("Boot failed: " + e);
+                return 1;
+            }
+            if (backend == null) return 1;
+            try { RunFrames(backend); }
+            catch (Exception e)
+            {
+                Log.Error("The main loop stopped: " + e);
+                exitCode = 1;
+            }
+            if (options.screenshotPath != null && !backend.SaveScreenshot(options.screenshotPath)) exitCode = 1;
+            return exitCode;
+        }
+        finally
+        {
+            ShutDown();
+        }
+    }
+
+    void Boot()
+    {
+        if (options.dataDir != null) AppInfo.SetDataPath(options.dataDir);
+        string data = AppInfo.dataPath;
+        Log.OpenFile(Path.Combine(data, "copperwick.log"));
+        Log.Info("Copperwick " + AppInfo.version + ", data folder " + data);
+        PreferenceStore.Open(Path.Combine(data, "prefs.db"));
+        backend = CreateBackend(data);
+        if (options.backendCheck) backend = new BackendCheck(backend);
+        GameLoop.SetBackend(backend);
+        if (!options.backendCheck) GameBoot.Boot(options.scene);
+    }
+
+    IBackend CreateBackend(string dataFolder)
+    {
+        if (options.headless) return new NullBackend();
+        string icon = Path.Combine(Resources.Root, "Sprites", "App", "icon.png");
+        return new RaylibBackend(options.width, options.height, icon, dataFolder, fitToScreen: !options.sizeGiven);
+    }
+
+    void RunFrames(IBackend backend)
+    {
+        bool paced = options.headless && options.frames == null;
+        if (paced) Console.WriteLine("Running headless until the game quits (Ctrl+C to stop); --frames N is advised");
+        var clock = Stopwatch.StartNew();
+        for (long frame = 0; !ShouldStop(backend, frame); frame++)
+        {
+            GameLoop.Step(backend.isHeadless ? headlessStep : backend.frameTime);
+            if (paced) WaitForFrame(clock, frame + 1);
+        }
+    }
+
+    bool ShouldStop(IBackend backend, long frame) =>
+        interrupted || backend.shouldClose || AppInfo.quitRequested || (options.frames is int n && frame >= n);
+
+    static void WaitForFrame(Stopwatch clock, long frame)
+    {
+        double due = frame * headlessStep * 1000.0;
+        double wait = due - clock.Elapsed.TotalMilliseconds;
+        if (wait > 1) Thread.Sleep((int)wait);
+    }
+
+    static void OnStopSignal(PosixSignalContext context)
+    {
+        // Stop after the current frame, so the save store and log are closed properly.
+        context.Cancel = true;
+        interrupted = true;
+    }
+
+    void ShutDown()
+    {
+        try { backend?.Dispose(); }
+        catch (Exception e) { Log.Error("Closing the window failed: " + e); }
+        PreferenceStore.Close();
+        Log.CloseFile();
+    }
+}

@@ -1,0 +1,90 @@
+using System.Globalization;
+
+namespace Copperwick.App;
+
+/// <summary>
+/// Reads the app's flags. Flags take their value as the next argument or after '=' ("--frames 60",
+/// "--frames=60"). Anything unknown or malformed is an error, so a typo never runs the game in a
+/// mode nobody asked for.
+/// </summary>
+public static class CommandLine
+{
+    public const string usage =
+        """
+        Usage: Copperwick [options]
+          --headless            run without a window (no drawing, no sound)
+          --frames N            quit after N frames
+          --screenshot PATH     write the last frame as a PNG before quitting (window mode)
+          --scene NAME          start in another scene (default "Start")
+          --data-dir DIR        where the save store, log and config override live
+          --size WxH            window size in pixels (default 540x960)
+          --backend-check       draw a test picture and log input, to check the window backend
+          --help                show this text
+        Exit codes: 0 done, 1 failed at boot or could not write the screenshot, 2 bad command line.
+        """;
+
+    /// <summary>The options, or an error message (then the options are the defaults).</summary>
+    public static (AppOptions options, string? error) Parse(IReadOnlyList<string> args)
+    {
+        var o = new AppOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            int eq = arg.IndexOf('=');
+            string flag = eq > 0 ? arg[..eq] : arg;
+            string? inline = eq > 0 ? arg[(eq + 1)..] : null;
+            string? error = null;
+            switch (flag)
+            {
+                case "--headless": o = o with { headless = true }; error = NoValue(flag, inline); break;
+                case "--help" or "-h": o = o with { help = true }; error = NoValue(flag, inline); break;
+                case "--backend-check": o = o with { backendCheck = true }; error = NoValue(flag, inline); break;
+                case "--frames": error = Value(args, ref i, inline, flag, out var f) ?? ParseFrames(f, ref o); break;
+                case "--screenshot": error = Value(args, ref i, inline, flag, out var p) ?? Set(ref o, o with { screenshotPath = p }); break;
+                case "--scene": error = Value(args, ref i, inline, flag, out var s) ?? Set(ref o, o with { scene = s }); break;
+                case "--data-dir": error = Value(args, ref i, inline, flag, out var d) ?? Set(ref o, o with { dataDir = d }); break;
+                case "--size": error = Value(args, ref i, inline, flag, out var z) ?? ParseSize(z, ref o); break;
+                default: error = "Unknown option: " + arg; break;
+            }
+            if (error != null) return (new AppOptions(), error);
+        }
+        if (o.headless && o.screenshotPath != null) return (new AppOptions(), "--screenshot needs a window; leave out --headless");
+        if (o.screenshotPath != null && !o.screenshotPath.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            return (new AppOptions(), "--screenshot writes a PNG; give a path ending in .png");
+        return (o, null);
+    }
+
+    static string? NoValue(string flag, string? inline) => inline == null ? null : flag + " takes no value";
+
+    static string? Value(IReadOnlyList<string> args, ref int i, string? inline, string flag, out string value)
+    {
+        value = inline ?? (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : "");
+        return value.Trim().Length == 0 ? flag + " needs a value" : null;
+    }
+
+    static string? Set(ref AppOptions o, AppOptions changed)
+    {
+        o = changed;
+        return null;
+    }
+
+    static string? ParseFrames(string text, ref AppOptions o)
+    {
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
+            return "--frames needs a whole number of at least 1, not " + text;
+        o = o with { frames = n };
+        return null;
+    }
+
+    static string? ParseSize(string text, ref AppOptions o)
+    {
+        var parts = text.Split('x', 'X');
+        if (parts.Length != 2 ||
+            !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w) ||
+            !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h) ||
+            w < 64 || h < 64 || w > 16384 || h > 16384)
+            return "--size needs WIDTHxHEIGHT in pixels (64 to 16384 each), like 540x960, not " + text;
+        o = o with { width = w, height = h, sizeGiven = true };
+        return null;
+    }
+}

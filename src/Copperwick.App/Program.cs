@@ -1,0 +1,22 @@
+namespace Copperwick.App;
+
+/// <summary>The game's entry point: reads the command line and runs the game.</summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var (options, error) = CommandLine.Parse(args);
+        if (error != null)
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(CommandLine.usage);
+            return 2;
+        }
+        if (options.help)
+        {
+            Console.WriteLine(CommandLine.usage);
+            return 0;
+        }
+        return new AppRunner(options).Run();
+    }
+}

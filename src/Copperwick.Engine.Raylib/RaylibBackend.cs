@@ -1,0 +1,185 @@
+using System.Numerics;
+using Copperwick.Engine.Core;
+using Copperwick.Engine.Input;
+using Copperwick.Engine.Platform;
+using Raylib_cs;
+using Color = Copperwick.Engine.Core.Color;
+
+namespace Copperwick.Engine.RaylibBackend;
+
+/// <summary>
+/// The desktop window: a resizable "Copperwick" window at 60 frames a second with 4× multisampling,
+/// drawing through raylib, reading mouse and keyboard, playing sound. A finished frame is
+/// presented when the next one starts (or its input is read), so until then the window's back
+/// buffer still holds exactly what was drawn and a screenshot can copy it. F12 writes a
+/// screenshot into the data folder's screenshots/. Escape does not close the window (the game
+/// uses it); the window's close button does.
+/// </summary>
+public sealed class RaylibBackend : IBackend
+{
+    /// <summary>Colour of the letterbox bars around the game area.</summary>
+    public static readonly Color barColor = new(0.05f, 0.045f, 0.04f);
+
+    readonly TextureCache textures = new();
+    readonly FontCache fonts = new();
+    readonly TextRenderer text;
+    readonly RaylibRenderer windowRenderer;
+    readonly RaylibInput input = new();
+    readonly RaylibAudio sound;
+    readonly string screenshotFolder;
+    bool framePending, drawing, screenshotWanted, disposed;
+
+    /// <param name="iconPath">PNG for the window icon; skipped when missing.</param>
+    /// <param name="dataFolder">Where F12 screenshots go (under screenshots/); the working folder when none.</param>
+    /// <param name="fitToScreen">Shrink the window (keeping its shape) when the monitor is smaller.</param>
+    public RaylibBackend(int width = 540, int height = 960, string? iconPath = null, string? dataFolder = null, bool fitToScreen = false)
+    {
+        string? noDisplay = DisplayProbe.WhyNoDisplay();
+        if (noDisplay != null) throw new InvalidOperationException("Cannot open a window: " + noDisplay + "; --headless runs without one");
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(width, height, "Copperwick");
+        if (!Raylib.IsWindowReady())
+            throw new InvalidOperationException("Could not open a window; --headless runs without one");
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(60);
+        Raylib.SetWindowMinSize(135, 240);
+        if (fitToScreen) FitToMonitor(width, height);
+        WindowIcon.Set(iconPath);
+        screenshotFolder = Path.Combine(dataFolder ?? Directory.GetCurrentDirectory(), "screenshots");
+        text = new TextRenderer(fonts);
+        windowRenderer = new RaylibRenderer(textures, text);
+        sound = new RaylibAudio();
+        Screen.windowSize = windowSize;
+    }
+
+    public string name => "raylib";
+    public bool isHeadless => false;
+    public bool shouldClose => Raylib.WindowShouldClose();
+    public Vector2 windowSize => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    /// <summary>Seconds the last frame took; a sixtieth before the first frame has been timed.</summary>
+    public float frameTime
+    {
+        get
+        {
+            float t = Raylib.GetFrameTime();
+            return t > 0f ? t : 1f / 60f;
+        }
+    }
+
+    public IAudioDevice audio => sound;
+
+    public void ReadInput(RawInput raw)
+    {
+        PresentOrPoll();
+        input.Read(raw);
+        Screen.windowSize = raw.windowSize;
+        if (input.screenshotPressed) screenshotWanted = true;
+    }
+
+    public IRenderer? BeginDraw(Color clearColor)
+    {
+        if (drawing) EndDraw();
+        if (framePending) Present();
+        Raylib.BeginDrawing();
+        drawing = true;
+        Screen.windowSize = windowSize;
+        windowRenderer.Begin(ViewTransform.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), clearColor, barColor);
+        return windowRenderer;
+    }
+
+    public void EndDraw()
+    {
+        if (!drawing) return;
+        windowRenderer.End();
+        Rlgl.DrawRenderBatchActive();
+        drawing = false;
+        framePending = true;
+        if (!screenshotWanted) return;
+        screenshotWanted = false;
+        SaveScreenshot(ScreenshotFile.NewPathIn(screenshotFolder));
+    }
+
+    /// <summary>Writes the frame drawn last (not yet replaced by the next one) as a PNG.</summary>
+    public bool SaveScreenshot(string path)
+    {
+        if (!framePending)
+        {
+            Log.Warning("No finished frame to write as a screenshot");
+            return false;
+        }
+        return ScreenshotFile.Write(Raylib.LoadImageFromScreen(), path);
+    }
+
+    public bool RenderToFile(int width, int height, string path, Action<IRenderer> draw)
+    {
+        if (width <= 0 || height <= 0 || width > 16384 || height > 16384 || !ScreenshotFile.IsPngPath(path)) return false;
+        var target = Raylib.LoadRenderTexture(width, height);
+        if (!Raylib.IsRenderTextureValid(target)) { Log.Warning("Could not make a " + width + "×" + height + " off-screen image"); return false; }
+        try
+        {
+            DrawOffscreen(target, width, height, draw);
+            var image = Raylib.LoadImageFromTexture(target.Texture);
+            // Render textures come back bottom row first.
+            Raylib.ImageFlipVertical(ref image);
+            return ScreenshotFile.Write(image, path);
+        }
+        finally
+        {
+            Raylib.UnloadRenderTexture(target);
+            // Called in the middle of a window frame, the window's clip has to come back.
+            if (drawing) windowRenderer.RestoreClip();
+        }
+    }
+
+    void DrawOffscreen(RenderTexture2D target, int width, int height, Action<IRenderer> draw)
+    {
+        var renderer = new RaylibRenderer(textures, text);
+        Raylib.BeginTextureMode(target);
+        renderer.Begin(ViewTransform.Fit(width, height), GameLoop.clearColor, barColor);
+        try { draw(renderer); }
+        catch (Exception e) { Log.Error("Drawing the off-screen image failed: " + e); }
+        finally
+        {
+            renderer.End();
+            Raylib.EndTextureMode();
+        }
+    }
+
+    /// <summary>Shows the pending frame (which also reads new input and keeps the pace), or just reads input.</summary>
+    void PresentOrPoll()
+    {
+        if (drawing) EndDraw();
+        if (framePending) Present();
+        else Raylib.PollInputEvents();
+    }
+
+    void Present()
+    {
+        framePending = false;
+        Raylib.EndDrawing();
+    }
+
+    static void FitToMonitor(int width, int height)
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+        if (mw <= 0 || mh <= 0) return;
+        // Leave room for the title bar and a task bar.
+        float k = Math.Min(1f, Math.Min(mw * 0.95f / width, mh * 0.9f / height));
+        if (k < 1f) Raylib.SetWindowSize((int)(width * k), (int)(height * k));
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        if (drawing) EndDraw();
+        if (framePending) Present();
+        sound.Dispose();
+        textures.Dispose();
+        fonts.Dispose();
+        Raylib.CloseWindow();
+    }
+}

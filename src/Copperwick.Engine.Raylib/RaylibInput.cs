@@ -1,0 +1,61 @@
+using System.Numerics;
+using System.Text;
+using Copperwick.Engine.Input;
+using Raylib_cs;
+
+namespace Copperwick.Engine.RaylibBackend;
+
+/// <summary>
+/// Copies raylib's input state of this frame into the engine's raw input. A key pressed and
+/// released between two frames still counts as held for one frame (from raylib's queue of
+/// pressed keys), so quick taps are never lost. A mouse button counts as held on any frame
+/// raylib reports it pressed; raylib keeps no queue of mouse buttons, so a press and release that
+/// both fall between two polls (under a frame, quicker than a hand clicks) cannot be seen.
+/// </summary>
+internal sealed class RaylibInput
+{
+    /// <summary>True on the frame F12 went down (the backend writes a screenshot).</summary>
+    public bool screenshotPressed { get; private set; }
+
+    public void Read(RawInput raw)
+    {
+        raw.windowSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        raw.mousePosition = Raylib.GetMousePosition();
+        raw.mouseInWindow = Raylib.IsCursorOnScreen();
+        raw.wheel = Raylib.GetMouseWheelMove();
+        raw.leftButton = Held(MouseButton.Left);
+        raw.rightButton = Held(MouseButton.Right);
+        raw.middleButton = Held(MouseButton.Middle);
+        ReadKeys(raw);
+        ReadTyped(raw);
+    }
+
+    static bool Held(MouseButton b) => Raylib.IsMouseButtonDown(b) || Raylib.IsMouseButtonPressed(b);
+
+    void ReadKeys(RawInput raw)
+    {
+        raw.keysDown.Clear();
+        var pairs = KeyMap.pairs;
+        for (int i = 0; i < pairs.Length; i++)
+            if (Raylib.IsKeyDown(pairs[i].raylib)) raw.keysDown.Add(pairs[i].key);
+        screenshotPressed = false;
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            var key = KeyMap.FromRaylib(code);
+            if (key != Key.None) raw.keysDown.Add(key);
+            if (key == Key.F12) screenshotPressed = true;
+        }
+    }
+
+    static void ReadTyped(RawInput raw)
+    {
+        raw.typed.Clear();
+        Span<char> pair = stackalloc char[2];
+        for (int cp = Raylib.GetCharPressed(); cp != 0; cp = Raylib.GetCharPressed())
+        {
+            if (!Rune.IsValid(cp)) continue;
+            int n = new Rune(cp).EncodeToUtf16(pair);
+            for (int i = 0; i < n; i++) raw.typed.Add(pair[i]);
+        }
+    }
+}

@@ -1,0 +1,109 @@
+using System.Numerics;
+using Copperwick.Engine.Content;
+using Copperwick.Engine.Core;
+using Copperwick.Engine.Platform;
+using Raylib_cs;
+using Color = Copperwick.Engine.Core.Color;
+using EngineFont = Copperwick.Engine.Content.Font;
+
+namespace Copperwick.Engine.RaylibBackend;
+
+/// <summary>
+/// Draws in reference pixels onto one render target (the window or an off-screen texture).
+/// Coordinates are converted to target pixels here rather than with a camera, so text can be
+/// rasterised at its real size and clips (scissor works in target pixels) line up exactly.
+/// Everything is clipped to the game area, which keeps the letterbox bars clean. Rotations are
+/// in degrees, clockwise on screen, like every angle in the y-down space of <see cref="IRenderer"/>.
+/// </summary>
+internal sealed class RaylibRenderer(TextureCache textures, TextRenderer text) : IRenderer
+{
+    readonly ClipStack clips = new();
+    ViewTransform view;
+
+    /// <summary>Starts drawing: bars in <paramref name="barColor"/>, the game area in <paramref name="clearColor"/>.</summary>
+    public void Begin(ViewTransform transform, Color clearColor, Color barColor)
+    {
+        view = transform;
+        Raylib.ClearBackground(RaylibConvert.ToRaylib(barColor));
+        clips.Reset(PixelRect.Round(view.gameArea));
+        Raylib.DrawRectangle(0, 0, view.targetWidth, view.targetHeight, RaylibConvert.ToRaylib(clearColor));
+    }
+
+    public void End() => clips.End();
+
+    /// <summary>Applies the current clip again (after drawing to another target changed the scissor).</summary>
+    public void RestoreClip() => clips.Reapply();
+
+    public void DrawSprite(Sprite sprite, RectF dest, Color tint, float rotationDegrees = 0f, bool flipX = false, bool flipY = false)
+    {
+        if (tint.a <= 0f || !textures.TryGet(sprite, out var texture)) return;
+        var d = view.ToTarget(dest);
+        var r = sprite.rect;
+        var source = new Rectangle(r.x, r.y, flipX ? -r.width : r.width, flipY ? -r.height : r.height);
+        var half = new Vector2(d.Width / 2f, d.Height / 2f);
+        var centred = new Rectangle(d.X + half.X, d.Y + half.Y, d.Width, d.Height);
+        Raylib.DrawTexturePro(texture, source, centred, half, rotationDegrees, RaylibConvert.ToRaylib(tint));
+    }
+
+    public void DrawSpriteNineSlice(Sprite sprite, RectF dest, Color tint, float borderScale = 1f)
+    {
+        if (sprite.border == Vector4.Zero) { DrawSprite(sprite, dest, tint); return; }
+        if (tint.a <= 0f || !textures.TryGet(sprite, out var texture)) return;
+        NineSlice.Draw(texture, sprite.rect, sprite.border, view.ToTarget(dest), borderScale * view.scale, RaylibConvert.ToRaylib(tint));
+    }
+
+    public void DrawRect(RectF dest, Color color, float cornerRadius = 0f)
+    {
+        if (color.a <= 0f || dest.width <= 0f || dest.height <= 0f) return;
+        var d = view.ToTarget(dest);
+        var c = RaylibConvert.ToRaylib(color);
+        float radius = cornerRadius * view.scale;
+        if (radius < 0.5f) { Raylib.DrawRectangleRec(d, c); return; }
+        Raylib.DrawRectangleRounded(d, Roundness(d, radius), Segments(radius), c);
+    }
+
+    public void DrawRectOutline(RectF dest, Color color, float thickness, float cornerRadius = 0f)
+    {
+        if (color.a <= 0f || thickness <= 0f || dest.width <= 0f || dest.height <= 0f) return;
+        var d = view.ToTarget(dest);
+        var c = RaylibConvert.ToRaylib(color);
+        float t = Math.Min(thickness * view.scale, Math.Min(d.Width, d.Height) / 2f);
+        float radius = cornerRadius * view.scale;
+        if (radius < 0.5f) { Raylib.DrawRectangleLinesEx(d, t, c); return; }
+        // Raylib strokes rounded outlines outside the rectangle; inset so the stroke stays within dest like the square one.
+        var inner = new Rectangle(d.X + t, d.Y + t, d.Width - 2 * t, d.Height - 2 * t);
+        float innerRadius = Math.Max(0f, radius - t);
+        Raylib.DrawRectangleRoundedLinesEx(inner, Roundness(inner, innerRadius), Segments(radius), t, c);
+    }
+
+    public void DrawCircle(Vector2 center, float radius, Color color)
+    {
+        float r = radius * view.scale;
+        if (color.a <= 0f || r <= 0f) return;
+        int segments = Math.Clamp((int)MathF.Ceiling(r / 2f), 24, 128);
+        Raylib.DrawCircleSector(view.ToTarget(center), r, 0f, 360f, segments, RaylibConvert.ToRaylib(color));
+    }
+
+    public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color)
+    {
+        if (color.a <= 0f || thickness <= 0f) return;
+        Raylib.DrawLineEx(view.ToTarget(from), view.ToTarget(to), Math.Max(1f, thickness * view.scale), RaylibConvert.ToRaylib(color));
+    }
+
+    public void DrawText(EngineFont font, string value, Vector2 position, float fontSize, Color color)
+        => text.Draw(font, value, position, fontSize, color, view);
+
+    public void PushClip(RectF rect) => clips.Push(view.ToTarget(rect));
+
+    public void PopClip() => clips.Pop();
+
+    /// <summary>Raylib's roundness: the corner radius as a share of half the shorter side.</summary>
+    static float Roundness(Rectangle r, float radius)
+    {
+        float shorter = Math.Min(r.Width, r.Height);
+        return shorter <= 0f ? 0f : Math.Clamp(2f * radius / shorter, 0f, 1f);
+    }
+
+    /// <summary>Segments per corner: enough that a large corner shows no facets.</summary>
+    static int Segments(float radius) => Math.Clamp((int)MathF.Ceiling(radius / 1.5f), 4, 32);
+}

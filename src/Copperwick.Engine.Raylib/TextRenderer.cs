@@ -1,0 +1,105 @@
+using System.Numerics;
+using System.Text;
+using Copperwick.Engine.Core;
+using Copperwick.Engine.Ui;
+using Raylib_cs;
+using EngineFont = Copperwick.Engine.Content.Font;
+using Color = Copperwick.Engine.Core.Color;
+using RlColor = Raylib_cs.Color;
+using RlFont = Raylib_cs.Font;
+
+namespace Copperwick.Engine.RaylibBackend;
+
+/// <summary>
+/// Draws one line of text, laid out exactly as the interface toolkit measured it: the font size
+/// is the em size, each character advances by its <see cref="TrueTypeMetrics"/> width (raylib
+/// keeps advances only as whole pixels), and the baseline sits the ascender below the line
+/// box's top. Glyphs are rasterised at their size in target pixels and placed on whole pixels,
+/// so text is crisp at any window scale. Without a readable font file the built-in raylib font
+/// is drawn on the toolkit's fallback spacing.
+/// </summary>
+internal sealed class TextRenderer(FontCache fonts)
+{
+    /// <summary>Beyond this line height glyphs are drawn scaled up, to keep atlases small.</summary>
+    const int maxRasterPixels = 192;
+    /// <summary>Below this, glyphs are drawn scaled down (raylib cannot rasterise smaller well).</summary>
+    const int minRasterPixels = 6;
+
+    static readonly int[] wantedCodepoints = BuildWantedCodepoints();
+    readonly Dictionary<TrueTypeMetrics, int[]> codepointsOf = new(ReferenceEqualityComparer.Instance);
+
+    public void Draw(EngineFont font, string text, Vector2 position, float fontSize, Color color, in ViewTransform view)
+    {
+        float em = fontSize * view.scale;
+        if (string.IsNullOrEmpty(text) || em < 1f || color.a <= 0f) return;
+        var metrics = TrueTypeMetrics.For(font);
+        var tint = RaylibConvert.ToRaylib(color);
+        var top = view.ToTarget(position);
+        if (metrics.isFallback) DrawBuiltIn(text, top, em, metrics, tint);
+        else DrawFromFile(font.filePath, metrics, text, top, em, tint);
+    }
+
+    void DrawFromFile(string path, TrueTypeMetrics m, string text, Vector2 top, float em, RlColor tint)
+    {
+        // Raylib sizes a font by its line height (ascender to descender), the toolkit by its em.
+        float lineUnits = m.ascender - m.descender;
+        int wanted = (int)MathF.Round(em * lineUnits / m.unitsPerEm);
+        int pixels = Math.Clamp(wanted, minRasterPixels, maxRasterPixels);
+        var rl = fonts.Get(path, pixels, CodepointsFor(m));
+        float rasterEm = pixels * m.unitsPerEm / lineUnits;
+        // Only sizes outside the raster range are scaled; every other size draws glyphs 1:1.
+        bool scaled = pixels != wanted;
+        float drawSize = scaled ? rl.BaseSize * em / rasterEm : rl.BaseSize;
+        float drawnEm = scaled ? em : rasterEm;
+        // Rounding the raster size moves raylib's baseline a little; shift so baselines match the layout.
+        float y = MathF.Round(top.Y + m.ascender * (em - drawnEm) / m.unitsPerEm);
+        DrawGlyphs(rl, m, text, top.X, y, em / m.unitsPerEm, drawSize, tint);
+    }
+
+    static void DrawGlyphs(RlFont rl, TrueTypeMetrics m, string text, float x, float y, float pixelsPerUnit, float drawSize, RlColor tint)
+    {
+        for (int i = 0; i < text.Length; i++)
+        {
+            char c = text[i];
+            float advance = m.AdvanceUnits(c);
+            int cp = c;
+            if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            {
+                // Measured per UTF-16 unit by the toolkit, so both halves advance.
+                advance += m.AdvanceUnits(text[i + 1]);
+                cp = char.ConvertToUtf32(c, text[++i]);
+            }
+            if (cp > ' ') Raylib.DrawTextCodepoint(rl, cp, new Vector2(MathF.Round(x), y), drawSize, tint);
+            x += advance * pixelsPerUnit;
+        }
+    }
+
+    static void DrawBuiltIn(string text, Vector2 top, float em, TrueTypeMetrics m, RlColor tint)
+    {
+        var font = Raylib.GetFontDefault();
+        float size = MathF.Max(10f, MathF.Round(em / 10f) * 10f);
+        DrawGlyphs(font, m, text, top.X, MathF.Round(top.Y), em / m.unitsPerEm, size, tint);
+    }
+
+    int[] CodepointsFor(TrueTypeMetrics m)
+    {
+        if (codepointsOf.TryGetValue(m, out var known)) return known;
+        var list = new List<int>(wantedCodepoints.Length);
+        foreach (int cp in wantedCodepoints) if (m.HasGlyph(cp)) list.Add(cp);
+        // Raylib draws characters it has no glyph for as '?', so keep that one loaded.
+        if (!list.Contains('?')) list.Add('?');
+        var array = list.ToArray();
+        codepointsOf[m] = array;
+        return array;
+    }
+
+    /// <summary>Printable ASCII, Latin-1 letters and the typographic marks the game's texts use.</summary>
+    static int[] BuildWantedCodepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c <= 126; c++) list.Add(c);
+        for (int c = 160; c <= 255; c++) list.Add(c);
+        foreach (var r in "…—–“”‘’•×€™←→↑↓✓★♥".EnumerateRunes()) list.Add(r.Value);
+        return list.ToArray();
+    }
+}

@@ -1,0 +1,12 @@
+namespace Copperwick.Engine.Ui;
+
+/// <summary>Which characters an input field accepts.</summary>
+public enum ContentType
+{
+    /// <summary>Any printable character.</summary>
+    Standard,
+    /// <summary>Digits, with an optional leading minus sign.</summary>
+    IntegerNumber,
+    /// <summary>Digits and one decimal point, with an optional leading minus sign.</summary>
+    DecimalNumber,
+}

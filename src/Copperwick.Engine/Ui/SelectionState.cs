@@ -1,0 +1,4 @@
+namespace Copperwick.Engine.Ui;
+
+/// <summary>The look a widget is in.</summary>
+public enum SelectionState { Normal, Highlighted, Pressed, Disabled }

@@ -1,0 +1,83 @@
+using Copperwick.Engine.Core;
+
+namespace Copperwick.Engine.Ui;
+
+/// <summary>
+/// The one look of the whole game: warm parchment panels in dark wood frames, copper and brass
+/// accents, dark ink text. Every template takes its colours, sizes and fonts from here, so all
+/// screens look alike and a change here restyles them all. Sizes are reference pixels of the
+/// 1080×1920 screen.
+/// </summary>
+public static class Theme
+{
+    // ---------------------------------------------------------------- palette
+
+    public static readonly Color parchment = Color.FromHex("#F4E6C8");
+    public static readonly Color parchmentLight = Color.FromHex("#FBF3E1");
+    public static readonly Color parchmentDark = Color.FromHex("#E2CDA4");
+    public static readonly Color wood = Color.FromHex("#6B4428");
+    public static readonly Color woodDark = Color.FromHex("#3E2615");
+    public static readonly Color woodLight = Color.FromHex("#8E623D");
+    public static readonly Color copper = Color.FromHex("#B8663A");
+    public static readonly Color copperDark = Color.FromHex("#8A4622");
+    public static readonly Color copperLight = Color.FromHex("#D98C5B");
+    public static readonly Color brass = Color.FromHex("#C9A44C");
+    public static readonly Color brassDark = Color.FromHex("#9C7A2C");
+    public static readonly Color ink = Color.FromHex("#3A2818");
+    public static readonly Color inkSoft = Color.FromHex("#6E5840");
+    public static readonly Color inkFaint = Color.FromHex("#A08B70");
+    public static readonly Color cream = Color.FromHex("#FFF8EA");
+    public static readonly Color danger = Color.FromHex("#A8402F");
+    public static readonly Color dangerDark = Color.FromHex("#76281C");
+    public static readonly Color success = Color.FromHex("#5F8A3A");
+    public static readonly Color successDark = Color.FromHex("#3F6222");
+    public static readonly Color shadow = new(0.16f, 0.09f, 0.04f, 0.28f);
+    public static readonly Color backdrop = Color.FromHex("#2B1B10");
+    /// <summary>Dims the screen behind a pop-up.</summary>
+    public static readonly Color scrim = new(0.09f, 0.05f, 0.02f, 0.55f);
+
+    // ---------------------------------------------------------------- buttons and fields
+
+    public static readonly ButtonStyle primaryButton = new(copper, copperDark, cream);
+    public static readonly ButtonStyle secondaryButton = new(parchmentDark, wood, ink);
+    public static readonly ButtonStyle dangerButton = new(danger, dangerDark, cream);
+    public static readonly ButtonStyle successButton = new(success, successDark, cream);
+
+    public static readonly Color fieldBackground = parchmentLight;
+    public static readonly Color fieldOutline = woodLight;
+    public static readonly Color trackColor = parchmentDark;
+    public static readonly Color fillColor = copper;
+    public static readonly Color handleColor = brass;
+    public static readonly Color checkColor = copper;
+    public static readonly Color rowColor = parchmentLight;
+    public static readonly Color rowAlternateColor = Color.FromHex("#F0DEBA");
+
+    // ---------------------------------------------------------------- type
+
+    public const string fontRegular = "Fonts/Fredoka-Regular";
+    public const string fontMedium = "Fonts/Fredoka-Medium";
+    public const string fontSemiBold = "Fonts/Fredoka-SemiBold";
+    public const string fontBold = "Fonts/Fredoka-Bold";
+
+    public const float titleSize = 84f;
+    public const float headingSize = 60f;
+    public const float bodySize = 44f;
+    public const float smallSize = 34f;
+    public const float buttonTextSize = 46f;
+
+    // ---------------------------------------------------------------- shape and spacing
+
+    public const float cornerRadius = 28f;
+    public const float smallCornerRadius = 16f;
+    public const float frameWidth = 6f;
+    public const float outlineWidth = 4f;
+    public const float spacing = 24f;
+    public const float smallSpacing = 12f;
+    public const float padding = 40f;
+    public const float buttonHeight = 120f;
+    public const float fieldHeight = 110f;
+    public const float sliderHeight = 64f;
+    public const float toggleSize = 72f;
+    public const float rowHeight = 110f;
+    public const float shadowOffset = 10f;
+}

@@ -1,0 +1,378 @@
+using System.Numerics;
+using Copperwick.Engine.Content;
+using Copperwick.Engine.Core;
+
+namespace Copperwick.Engine.Ui;
+
+/// <summary>
+/// Builds themed widgets in one call, so screens are quick to put together and all look alike.
+/// Every colour, size and font comes from <see cref="Theme"/>. Each widget is a small tree of
+/// interface objects whose hierarchy order is stable (a button's label is its first child, a
+/// slider's handle its last), and each carries a <see cref="LayoutElement"/> with its natural
+/// size, so it stacks well in layout groups.
+/// </summary>
+public static class UiFactory
+{
+    /// <summary>A bare interface object under a parent.</summary>
+    public static RectTransform Rect(string name, Transform? parent)
+    {
+        var o = SceneObject.Create<RectTransform>(name, parent);
+        return (RectTransform)o.transform;
+    }
+
+    /// <summary>A root canvas covering the screen.</summary>
+    public static Canvas Canvas(string name = "Canvas", int sortingOrder = 0)
+    {
+        var rt = Rect(name, null);
+        rt.Stretch(Vector2.Zero, Vector2.One);
+        var canvas = rt.sceneObject.AddComponent<Canvas>();
+        canvas.sortingOrder = sortingOrder;
+        rt.sceneObject.AddComponent<CanvasScaler>();
+        return canvas;
+    }
+
+    /// <summary>Fills the parent, inset by a padding.</summary>
+    public static void Stretch(RectTransform rt, Padding inset = default)
+    {
+        rt.Stretch(Vector2.Zero, Vector2.One);
+        rt.offsetMin = new Vector2(inset.left, inset.bottom);
+        rt.offsetMax = new Vector2(-inset.right, -inset.top);
+    }
+
+    /// <summary>Gives an object a natural size for layout groups (negative leaves a value unset).</summary>
+    public static LayoutElement Size(Component on, float width, float height)
+    {
+        var e = on.GetComponent<LayoutElement>() ?? on.sceneObject.AddComponent<LayoutElement>();
+        e.preferredWidth = width;
+        e.preferredHeight = height;
+        if (on.transform is RectTransform rt)
+            rt.sizeDelta = new Vector2(width >= 0 ? width : rt.sizeDelta.X, height >= 0 ? height : rt.sizeDelta.Y);
+        return e;
+    }
+
+    // ---------------------------------------------------------------- panels and text
+
+    /// <summary>A rounded panel filling its parent (position it after), in one of the theme's styles.</summary>
+    public static Image Panel(Transform parent, string name = "Panel", PanelStyle style = PanelStyle.Parchment)
+    {
+        var rt = Rect(name, parent);
+        Stretch(rt);
+        var image = rt.sceneObject.AddComponent<Image>();
+        image.cornerRadius = Theme.cornerRadius;
+        switch (style)
+        {
+            case PanelStyle.Wood:
+                image.color = Theme.wood;
+                image.outlineColor = Theme.woodDark;
+                image.outlineWidth = Theme.frameWidth;
+                break;
+            case PanelStyle.Inset:
+                image.color = Theme.parchmentDark;
+                image.cornerRadius = Theme.smallCornerRadius;
+                image.outlineColor = Theme.woodLight.WithAlpha(0.5f);
+                image.outlineWidth = Theme.outlineWidth / 2;
+                break;
+            default:
+                image.color = Theme.parchment;
+                image.outlineColor = Theme.woodDark;
+                image.outlineWidth = Theme.frameWidth;
+                image.shadowColor = Theme.shadow;
+                image.shadowOffset = new Vector2(0, -Theme.shadowOffset);
+                break;
+        }
+        return image;
+    }
+
+    /// <summary>A label in ink; its preferred height follows its text, so columns size it.</summary>
+    public static Label Text(Transform parent, string text, float size = Theme.bodySize, Alignment alignment = Alignment.Left, string font = Theme.fontRegular)
+    {
+        var rt = Rect(Shorten(text), parent);
+        var label = rt.sceneObject.AddComponent<Label>();
+        label.font = FontLibrary.Get(font);
+        label.fontSize = size;
+        label.color = Theme.ink;
+        label.alignment = alignment;
+        label.text = text;
+        label.raycastTarget = false;
+        rt.sizeDelta = new Vector2(800, label.metrics.LineHeight(size));
+        return label;
+    }
+
+    /// <summary>A title in the bold face.</summary>
+    public static Label Title(Transform parent, string text, float size = Theme.titleSize) =>
+        Text(parent, text, size, Alignment.Center, Theme.fontBold);
+
+    /// <summary>A row that lays its children left to right at their preferred widths.</summary>
+    public static HorizontalLayoutGroup Row(Transform parent, string name = "Row", float spacing = Theme.spacing)
+    {
+        var rt = Rect(name, parent);
+        var row = rt.sceneObject.AddComponent<HorizontalLayoutGroup>();
+        row.spacing = spacing;
+        row.childAlignment = Alignment.Left;
+        row.childForceExpandWidth = false;
+        row.childForceExpandHeight = false;
+        return row;
+    }
+
+    /// <summary>A column that stacks its children at full width and their preferred heights.</summary>
+    public static VerticalLayoutGroup Column(Transform parent, string name = "Column", float spacing = Theme.spacing, float padding = 0)
+    {
+        var rt = Rect(name, parent);
+        Stretch(rt);
+        var column = rt.sceneObject.AddComponent<VerticalLayoutGroup>();
+        column.spacing = spacing;
+        column.padding = Padding.All(padding);
+        column.childForceExpandHeight = false;
+        return column;
+    }
+
+    // ---------------------------------------------------------------- widgets
+
+    /// <summary>A rounded button with a centred label; width 0 sizes it to its label.</summary>
+    public static Button Button(Transform parent, string label, Action? onClick = null, ButtonStyle? style = null, float width = 0)
+    {
+        var look = style ?? Theme.primaryButton;
+        var rt = Rect(label, parent);
+        var face = rt.sceneObject.AddComponent<Image>();
+        face.color = look.face;
+        face.cornerRadius = Theme.cornerRadius;
+        face.outlineColor = look.frame;
+        face.outlineWidth = Theme.outlineWidth;
+        face.shadowColor = Theme.shadow;
+        face.shadowOffset = new Vector2(0, -Theme.shadowOffset / 2);
+        var button = rt.sceneObject.AddComponent<Button>();
+        button.targetGraphic = face;
+        if (onClick != null) button.onClick.AddListener(onClick);
+
+        var text = Text(rt, label, Theme.buttonTextSize, Alignment.Center, Theme.fontSemiBold);
+        text.color = look.text;
+        text.wrap = false;
+        text.bestFit = true;
+        text.maxFontSize = Theme.buttonTextSize;
+        text.minFontSize = Theme.smallSize * 0.75f;
+        Stretch(text.rectTransform!, new Padding(Theme.spacing, Theme.spacing, 8, 8));
+
+        float natural = Math.Max(320f, text.preferredWidth + 2 * Theme.padding);
+        Size(button, width > 0 ? width : natural, Theme.buttonHeight);
+        return button;
+    }
+
+    /// <summary>A horizontal slider: track, copper fill and a brass handle.</summary>
+    public static Slider Slider(Transform parent, float min = 0, float max = 1, float value = 0, bool wholeNumbers = false, float width = 600)
+    {
+        var rt = Rect("Slider", parent);
+        var hitArea = rt.sceneObject.AddComponent<Image>();
+        hitArea.color = Color.clear; // the whole height reacts, not just the thin track
+        float band = Theme.sliderHeight * 0.34f;
+
+        var track = Rect("Track", rt);
+        Band(track, band);
+        var trackImage = track.sceneObject.AddComponent<Image>();
+        trackImage.color = Theme.trackColor;
+        trackImage.cornerRadius = band / 2;
+        trackImage.outlineColor = Theme.woodLight;
+        trackImage.outlineWidth = 2;
+
+        var fillArea = Rect("Fill Area", rt);
+        Band(fillArea, band);
+        var fill = Rect("Fill", fillArea);
+        fill.Stretch(Vector2.Zero, new Vector2(0, 1));
+        var fillImage = fill.sceneObject.AddComponent<Image>();
+        fillImage.color = Theme.fillColor;
+        fillImage.cornerRadius = band / 2;
+        fillImage.raycastTarget = false;
+
+        var slideArea = Rect("Handle Slide Area", rt);
+        slideArea.Stretch(Vector2.Zero, Vector2.One);
+        var handle = Rect("Handle", slideArea);
+        float knob = Theme.sliderHeight * 0.9f;
+        handle.Place(new Vector2(0, 0.5f), Vector2.Zero, new Vector2(knob, knob));
+        var handleImage = handle.sceneObject.AddComponent<Image>();
+        handleImage.color = Theme.handleColor;
+        handleImage.cornerRadius = knob / 2;
+        handleImage.outlineColor = Theme.brassDark;
+        handleImage.outlineWidth = Theme.outlineWidth;
+
+        var slider = rt.sceneObject.AddComponent<Slider>();
+        slider.targetGraphic = handleImage;
+        slider.fillRect = fill;
+        slider.handleRect = handle;
+        slider.minValue = min;
+        slider.maxValue = max;
+        slider.wholeNumbers = wholeNumbers;
+        slider.SetValueWithoutNotify(value);
+        Size(slider, width, Theme.sliderHeight);
+        return slider;
+    }
+
+    /// <summary>A check box with a label to its right.</summary>
+    public static Toggle Toggle(Transform parent, string label, bool isOn = false, float width = 600)
+    {
+        var rt = Rect(label, parent);
+        var hitArea = rt.sceneObject.AddComponent<Image>();
+        hitArea.color = Color.clear;
+
+        var box = Rect("Box", rt);
+        box.Place(new Vector2(0, 0.5f), new Vector2(Theme.toggleSize / 2, 0), new Vector2(Theme.toggleSize, Theme.toggleSize));
+        var boxImage = box.sceneObject.AddComponent<Image>();
+        boxImage.color = Theme.fieldBackground;
+        boxImage.cornerRadius = Theme.smallCornerRadius;
+        boxImage.outlineColor = Theme.wood;
+        boxImage.outlineWidth = Theme.outlineWidth;
+
+        var mark = Rect("Checkmark", box);
+        Stretch(mark, Padding.All(Theme.toggleSize * 0.2f));
+        var markImage = mark.sceneObject.AddComponent<Image>();
+        markImage.color = Theme.checkColor;
+        markImage.cornerRadius = Theme.smallCornerRadius / 2;
+        markImage.raycastTarget = false;
+
+        var text = Text(rt, label);
+        Stretch(text.rectTransform!, new Padding(Theme.toggleSize + Theme.spacing, 0, 0, 0));
+        text.alignment = Alignment.Left;
+
+        var toggle = rt.sceneObject.AddComponent<Toggle>();
+        toggle.targetGraphic = boxImage;
+        toggle.graphic = markImage;
+        toggle.SetIsOnWithoutNotify(isOn);
+        Size(toggle, width, Theme.toggleSize);
+        return toggle;
+    }
+
+    /// <summary>A single-line text box with a placeholder.</summary>
+    public static InputField InputField(Transform parent, string placeholder = "", ContentType contentType = ContentType.Standard, float width = 600)
+    {
+        var rt = Rect("Input Field", parent);
+        var back = rt.sceneObject.AddComponent<Image>();
+        back.color = Theme.fieldBackground;
+        back.cornerRadius = Theme.smallCornerRadius;
+        back.outlineColor = Theme.fieldOutline;
+        back.outlineWidth = Theme.outlineWidth;
+        rt.sceneObject.AddComponent<RectMask>();
+
+        var inset = new Padding(Theme.spacing, Theme.spacing, 6, 6);
+        var hint = Text(rt, placeholder, Theme.bodySize);
+        hint.color = Theme.inkFaint;
+        hint.wrap = false;
+        hint.alignment = Alignment.Left;
+        Stretch(hint.rectTransform!, inset);
+        hint.sceneObject.name = "Placeholder";
+
+        var text = Text(rt, "", Theme.bodySize);
+        text.wrap = false;
+        text.alignment = Alignment.Left;
+        Stretch(text.rectTransform!, inset);
+        text.sceneObject.name = "Text";
+
+        var field = rt.sceneObject.AddComponent<InputField>();
+        field.targetGraphic = back;
+        field.textComponent = text;
+        field.placeholder = hint;
+        field.contentType = contentType;
+        field.caretColor = Theme.ink;
+        Size(field, width, Theme.fieldHeight);
+        return field;
+    }
+
+    /// <summary>
+    /// A vertical scroll list: an inset panel, a clipping viewport and a content column that grows
+    /// with its rows. Add rows under <c>scrollRect.content</c>.
+    /// </summary>
+    public static ScrollRect ScrollList(Transform parent, string name = "List")
+    {
+        var rt = Rect(name, parent);
+        var back = rt.sceneObject.AddComponent<Image>();
+        back.color = Theme.parchmentDark;
+        back.cornerRadius = Theme.smallCornerRadius;
+        back.outlineColor = Theme.woodLight;
+        back.outlineWidth = Theme.outlineWidth / 2;
+
+        var viewport = Rect("Viewport", rt);
+        Stretch(viewport, Padding.All(Theme.smallSpacing));
+        viewport.sceneObject.AddComponent<RectMask>();
+
+        var content = Rect("Content", viewport);
+        content.anchorMin = new Vector2(0, 1);
+        content.anchorMax = new Vector2(1, 1);
+        content.pivot = new Vector2(0.5f, 1);
+        content.sizeDelta = Vector2.Zero;
+        content.anchoredPosition = Vector2.Zero;
+        var column = content.sceneObject.AddComponent<VerticalLayoutGroup>();
+        column.spacing = Theme.smallSpacing;
+        column.childForceExpandHeight = false;
+        var fitter = content.sceneObject.AddComponent<ContentSizeFitter>();
+        fitter.verticalFit = FitMode.PreferredSize;
+
+        var scroll = rt.sceneObject.AddComponent<ScrollRect>();
+        scroll.content = content;
+        scroll.viewport = viewport;
+        scroll.horizontal = false;
+        scroll.vertical = true;
+        scroll.movementType = MovementType.Elastic;
+        return scroll;
+    }
+
+    /// <summary>A list row: a rounded strip holding a label; alternate rows are shaded.</summary>
+    public static Image ListRow(Transform content, string text, int index)
+    {
+        var rt = Rect("Row " + index, content);
+        var strip = rt.sceneObject.AddComponent<Image>();
+        strip.color = index % 2 == 0 ? Theme.rowColor : Theme.rowAlternateColor;
+        strip.cornerRadius = Theme.smallCornerRadius;
+        var label = Text(rt, text);
+        Stretch(label.rectTransform!, new Padding(Theme.spacing, Theme.spacing, 0, 0));
+        label.alignment = Alignment.Left;
+        label.wrap = false;
+        label.overflow = TextOverflow.Ellipsis;
+        Size(strip, -1, Theme.rowHeight);
+        return strip;
+    }
+
+    /// <summary>A progress bar; returns its fill, whose <c>fillAmount</c> is the progress.</summary>
+    public static Image ProgressBar(Transform parent, float value = 0, float width = 600, float height = 44)
+    {
+        var rt = Rect("Progress Bar", parent);
+        var track = rt.sceneObject.AddComponent<Image>();
+        track.color = Theme.trackColor;
+        track.cornerRadius = height / 2;
+        track.outlineColor = Theme.woodLight;
+        track.outlineWidth = 2;
+
+        var fillRect = Rect("Fill", rt);
+        Stretch(fillRect, Padding.All(4));
+        var fill = fillRect.sceneObject.AddComponent<Image>();
+        fill.type = ImageType.Filled;
+        fill.fillAmount = value;
+        fill.color = Theme.fillColor;
+        fill.cornerRadius = (height - 8) / 2;
+        fill.raycastTarget = false;
+        Size(track, width, height);
+        return fill;
+    }
+
+    /// <summary>A picture at a square size, keeping its proportions.</summary>
+    public static Image Icon(Transform parent, Sprite sprite, float size = 96)
+    {
+        var rt = Rect(sprite.name, parent);
+        var image = rt.sceneObject.AddComponent<Image>();
+        image.sprite = sprite;
+        image.preserveAspect = true;
+        image.raycastTarget = false;
+        Size(image, size, size);
+        return image;
+    }
+
+    static void Band(RectTransform rt, float height)
+    {
+        rt.Stretch(new Vector2(0, 0.5f), new Vector2(1, 0.5f));
+        rt.sizeDelta = new Vector2(0, height);
+    }
+
+    /// <summary>A readable object name from a text (first line, at most 40 characters).</summary>
+    static string Shorten(string text)
+    {
+        int end = text.IndexOf('\n');
+        string first = end < 0 ? text : text[..end];
+        return first.Length == 0 ? "Text" : first.Length > 40 ? first[..40] : first;
+    }
+}

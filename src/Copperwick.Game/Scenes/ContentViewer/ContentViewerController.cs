@@ -1,0 +1,118 @@
+using System.Globalization;
+using Copperwick.Engine.Content;
+using Copperwick.Engine.Core;
+using Copperwick.Engine.Input;
+using Copperwick.Engine.Ui;
+using Copperwick.Game.State;
+
+namespace Copperwick.Game.SceneBuilders.ContentViewer;
+
+/// <summary>Fills the viewer's grid with one page of content and turns pages.</summary>
+public sealed class ContentViewerController : Component
+{
+    // The same tints the art tool gives each tier's silhouettes, so the chip matches the icon.
+    static readonly Color[] tierColors =
+    {
+        Color.FromHex("#9C6B3F"), Color.FromHex("#6F87A0"), Color.FromHex("#5FA8A2"), Color.FromHex("#9A6BD6"), Color.FromHex("#E0A82E"),
+    };
+
+    List<ContentPage> pages = new();
+    GridLayoutGroup? grid;
+    Label? title, subtitle, counter;
+
+    public int pageIndex { get; private set; }
+    public int pageCount => pages.Count;
+
+    public void Bind(GridLayoutGroup grid, Label title, Label subtitle)
+    {
+        this.grid = grid;
+        this.title = title;
+        this.subtitle = subtitle;
+    }
+
+    public void BindCounter(Label counter) => this.counter = counter;
+
+    public override void Start()
+    {
+        pages = ContentPage.Paginate(Resources.LoadAll<Item>("Items"), Resources.LoadAll<Sprite>("Portraits"));
+        ShowPage(0);
+    }
+
+    public override void Update()
+    {
+        // Arrow keys and swipes arrive as one gesture; a swipe to the left brings the next page.
+        if (Gestures.swipe == SwipeDirection.Left) NextPage();
+        else if (Gestures.swipe == SwipeDirection.Right) PreviousPage();
+    }
+
+    public void NextPage() => ShowPage(pageIndex + 1 >= pages.Count ? 0 : pageIndex + 1);
+
+    public void PreviousPage() => ShowPage(pageIndex == 0 ? pages.Count - 1 : pageIndex - 1);
+
+    public void ShowPage(int index)
+    {
+        if (grid == null || pages.Count == 0) return;
+        pageIndex = Math.Clamp(index, 0, pages.Count - 1);
+        foreach (var child in grid.transform.GetChildren()) SceneObject.Destroy(child.sceneObject);
+        var page = pages[pageIndex];
+        foreach (var item in page.items) ItemCell(item);
+        foreach (var portrait in page.portraits) PortraitCell(portrait);
+        if (title != null) title.text = page.title;
+        if (subtitle != null) subtitle.text = page.items.Count > 0 ? CategoriesOn(page) : page.portraits.Count + " faces";
+        if (counter != null) counter.text = (pageIndex + 1).ToString(CultureInfo.InvariantCulture) + " / " + pages.Count.ToString(CultureInfo.InvariantCulture);
+    }
+
+    static string CategoriesOn(ContentPage page) => string.Join(", ", page.items.Select(i => i.GetCategory().ToString()).Distinct());
+
+    Image Cell(string name)
+    {
+        var cell = UiFactory.Panel(grid!.transform, name, PanelStyle.Inset);
+        var column = UiFactory.Column(cell.transform, "Stack", 6, 12);
+        column.childAlignment = Alignment.Top;
+        return cell;
+    }
+
+    void ItemCell(Item item)
+    {
+        var cell = Cell(item.name);
+        var stack = cell.transform.GetChild(0);
+        var iconRow = UiFactory.Row(stack, "Icon Row");
+        iconRow.childAlignment = Alignment.Center;
+        UiFactory.Size(iconRow, -1, 140);
+        if (item.GetIcon() is Sprite icon) UiFactory.Icon(iconRow.transform, icon, 140);
+
+        var name = UiFactory.Text(stack, item.name, Theme.smallSize, Alignment.Center, Theme.fontSemiBold);
+        name.wrap = true;
+        name.bestFit = true;
+        name.minFontSize = 18;
+        name.maxFontSize = Theme.smallSize;
+        UiFactory.Size(name, -1, 70);
+
+        var chip = UiFactory.Rect("Tier Chip", stack).sceneObject.AddComponent<Image>();
+        chip.color = tierColors[Math.Clamp(item.GetTeir() - 1, 0, tierColors.Length - 1)];
+        chip.cornerRadius = Theme.smallCornerRadius;
+        UiFactory.Size(chip, -1, 40);
+        var tier = UiFactory.Text(chip.transform, "Tier " + item.GetTeir().ToString(CultureInfo.InvariantCulture), 24, Alignment.Center, Theme.fontBold);
+        tier.color = Theme.cream;
+        UiFactory.Stretch(tier.rectTransform!);
+
+        var detail = UiFactory.Text(stack, item.GetCategory() + "  ·  " + item.GetBasePriceInt().ToString(CultureInfo.InvariantCulture) + " coins", 22, Alignment.Center);
+        detail.color = Theme.inkSoft;
+        UiFactory.Size(detail, -1, 32);
+    }
+
+    void PortraitCell(Sprite portrait)
+    {
+        var cell = Cell(portrait.name);
+        var stack = cell.transform.GetChild(0);
+        var iconRow = UiFactory.Row(stack, "Face Row");
+        iconRow.childAlignment = Alignment.Center;
+        UiFactory.Size(iconRow, -1, 220);
+        UiFactory.Icon(iconRow.transform, portrait, 210);
+        var name = UiFactory.Text(stack, portrait.name, Theme.bodySize, Alignment.Center, Theme.fontSemiBold);
+        name.bestFit = true;
+        name.minFontSize = 20;
+        name.maxFontSize = Theme.bodySize;
+        UiFactory.Size(name, -1, 60);
+    }
+}

@@ -1,0 +1,119 @@
+using System.Globalization;
+using System.Numerics;
+using Copperwick.Engine.Content;
+using Copperwick.Engine.Core;
+using Copperwick.Engine.Ui;
+
+namespace Copperwick.Game.SceneBuilders.Gallery;
+
+/// <summary>
+/// The widget gallery: every themed widget on one screen, for looking at the theme and for
+/// checking the toolkit by hand or in tests. The "Count clicks" button writes its count into the
+/// label beside it, the slider drives its value label and the progress bar, and the list holds
+/// enough rows to scroll.
+/// </summary>
+public static class GalleryScene
+{
+    public const string sceneName = "Gallery";
+    public const int listRows = 24;
+    const int maxIcons = 8;
+
+    public static void Register() => Scenes.Register(sceneName, Build);
+
+    static void Build(Scene scene)
+    {
+        var canvas = UiFactory.Canvas("Gallery Canvas");
+        var root = canvas.rectTransform!;
+        var backdrop = UiFactory.Panel(root, "Backdrop", PanelStyle.Wood);
+        backdrop.cornerRadius = 0;
+        backdrop.outlineWidth = 0;
+
+        var title = UiFactory.Title(root, "Copperwick Widgets");
+        title.color = Theme.cream;
+        title.rectTransform!.Place(new Vector2(0.5f, 1), new Vector2(0, -120), new Vector2(1000, 110));
+
+        var panel = UiFactory.Panel(root, "Panel");
+        UiFactory.Stretch(panel.rectTransform!, new Padding(50, 50, 220, 50));
+        var column = UiFactory.Column(panel.rectTransform!, "Column", Theme.spacing, Theme.padding);
+
+        AddButtons(column.transform);
+        AddSlider(column.transform);
+        AddToggleAndFields(column.transform);
+        AddIcons(column.transform);
+        AddList(column.transform);
+    }
+
+    static void AddButtons(Transform column)
+    {
+        UiFactory.Text(column, "Buttons", Theme.headingSize, Alignment.Left, Theme.fontBold);
+        var first = UiFactory.Row(column, "Button Row");
+        UiFactory.Button(first.transform, "Primary");
+        UiFactory.Button(first.transform, "Secondary", style: Theme.secondaryButton);
+        UiFactory.Button(first.transform, "Danger", style: Theme.dangerButton);
+
+        var second = UiFactory.Row(column, "Counter Row");
+        second.childAlignment = Alignment.Left;
+        int clicks = 0;
+        Label? counter = null;
+        UiFactory.Button(second.transform, "Count clicks", () =>
+        {
+            clicks++;
+            counter!.text = "Clicked " + clicks.ToString(CultureInfo.InvariantCulture) + (clicks == 1 ? " time" : " times");
+        });
+        var disabled = UiFactory.Button(second.transform, "Disabled", style: Theme.secondaryButton);
+        disabled.interactable = false;
+        counter = UiFactory.Text(second.transform, "Clicked 0 times");
+        counter.sceneObject.name = "Click Count";
+        counter.alignment = Alignment.Left;
+        counter.wrap = false;
+        UiFactory.Size(counter, 200, Theme.buttonHeight).flexibleWidth = 1; // the rest of the row
+    }
+
+    /// <summary>The slider with its value label, and the progress bar it drives.</summary>
+    static void AddSlider(Transform column)
+    {
+        var row = UiFactory.Row(column, "Slider Row");
+        row.childAlignment = Alignment.Left;
+        var name = UiFactory.Text(row.transform, "Volume");
+        UiFactory.Size(name, 200, Theme.sliderHeight);
+        var slider = UiFactory.Slider(row.transform, 0, 100, 40, wholeNumbers: true, width: 560);
+        var value = UiFactory.Text(row.transform, "40", Theme.bodySize, Alignment.Right, Theme.fontSemiBold);
+        value.sceneObject.name = "Slider Value";
+        UiFactory.Size(value, 120, Theme.sliderHeight);
+
+        var progress = UiFactory.ProgressBar(column, 0.4f, 900);
+        slider.onValueChanged.AddListener(v =>
+        {
+            value.text = v.ToString("0", CultureInfo.InvariantCulture);
+            progress.fillAmount = slider.normalizedValue;
+        });
+    }
+
+    static void AddToggleAndFields(Transform column)
+    {
+        UiFactory.Toggle(column, "Show hints", isOn: true, width: 900);
+        UiFactory.InputField(column, "Shop name", ContentType.Standard, 900);
+        var price = UiFactory.InputField(column, "Price (digits only)", ContentType.IntegerNumber, 900);
+        price.characterLimit = 7;
+        price.sceneObject.name = "Price Field";
+    }
+
+    static void AddIcons(Transform column)
+    {
+        string folder = Path.Combine(Resources.Root, "Sprites", "Ui");
+        if (!Directory.Exists(folder)) return;
+        var sprites = Resources.LoadAll<Sprite>("Sprites/Ui");
+        if (sprites.Length == 0) return;
+        var row = UiFactory.Row(column, "Icon Row", Theme.smallSpacing);
+        for (int i = 0; i < sprites.Length && i < maxIcons; i++) UiFactory.Icon(row.transform, sprites[i], 88);
+    }
+
+    static void AddList(Transform column)
+    {
+        var list = UiFactory.ScrollList(column, "Gallery List");
+        var size = UiFactory.Size(list, -1, 300);
+        size.flexibleHeight = 1; // the list takes the rest of the panel
+        for (int i = 0; i < listRows; i++)
+            UiFactory.ListRow(list.content!, "Row " + (i + 1).ToString(CultureInfo.InvariantCulture) + ": a line of stock", i);
+    }
+}

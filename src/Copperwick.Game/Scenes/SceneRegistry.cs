@@ -1,0 +1,22 @@
+// The Scenes folder uses the namespace SceneBuilders so that it does not hide the engine's Scenes class.
+using Copperwick.Engine.Core;
+
+namespace Copperwick.Game.SceneBuilders;
+
+/// <summary>
+/// Registers the game's scenes in build order: "Start", "Game", "Market", "Bar", "rts",
+/// "MaxwellOffice", "endGame", then the developers' scenes. Each builder lives in its own file.
+/// </summary>
+public static class SceneRegistry
+{
+    public static readonly string[] gameScenes = { "Start", "Game", "Market", "Bar", "rts", "MaxwellOffice", "endGame" };
+
+    public static void RegisterAll()
+    {
+        Scenes.Register(Start.StartScene.sceneName, Start.StartScene.Build);
+        foreach (var name in gameScenes)
+            if (!Scenes.IsRegistered(name)) Scenes.Register(name, PlaceholderScene.Build);
+        Gallery.GalleryScene.Register();
+        ContentViewer.ContentViewerScene.Register();
+    }
+}

@@ -1,0 +1,128 @@
+using System.Numerics;
+using Copperwick.Engine.Content;
+using Copperwick.Engine.Core;
+using Copperwick.Engine.Input;
+using Copperwick.Engine.Platform;
+using Copperwick.Engine.Storage;
+using Copperwick.Game;
+
+namespace Copperwick.Testing;
+
+/// <summary>
+/// Boots the whole game headless and plays it frame by frame, as a player would. Every boot
+/// starts from a fresh program: class-wide state reset, an empty in-memory save store, the
+/// repository's content/, the null backend and a captured log. Frames step by a fixed delta
+/// (1/60 s unless given), so a seed plays the same way every run.
+/// </summary>
+public sealed partial class GameDriver : IDisposable
+{
+    readonly float frameDelta;
+    bool disposed;
+
+    /// <summary>The null backend whose scripted input the next frame reads.</summary>
+    public NullBackend backend { get; }
+
+    GameDriver(float frameDelta)
+    {
+        this.frameDelta = frameDelta;
+        StaticReset.ResetAll();
+        Log.toConsole = false;
+        Log.StartCapture();
+        PreferenceStore.OpenInMemory();
+        string? repoContent = FindRepositoryContent();
+        if (repoContent != null) Resources.SetRoot(repoContent);
+        backend = new NullBackend();
+        GameLoop.SetBackend(backend);
+    }
+
+    /// <summary>The repository's content/ folder (next to Copperwick.slnx above the test binaries), or none.</summary>
+    static string? FindRepositoryContent()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Copperwick.slnx")) && Directory.Exists(Path.Combine(dir.FullName, "content")))
+                return Path.Combine(dir.FullName, "content");
+        }
+        return null;
+    }
+
+    /// <summary>Boots the game into a scene ("Start" is the title screen).</summary>
+    public static GameDriver Start(string scene = "Start", float frameDelta = 1f / 60f)
+    {
+        var driver = new GameDriver(frameDelta);
+        GameBoot.Boot(scene);
+        return driver;
+    }
+
+    /// <summary>Runs one frame.</summary>
+    public void Step() => GameLoop.Step(frameDelta);
+
+    /// <summary>Runs a number of frames.</summary>
+    public void Step(int frames)
+    {
+        for (int i = 0; i < frames; i++) Step();
+    }
+
+    /// <summary>Runs frames until this much game time has passed.</summary>
+    public void Run(float seconds)
+    {
+        int frames = (int)MathF.Ceiling(seconds / frameDelta - 1e-4f);
+        Step(frames);
+    }
+
+    /// <summary>Runs frames until the condition holds; fails the test with the recent log when it never does.</summary>
+    public void RunUntil(Func<bool> condition, float timeoutSeconds = 30f)
+    {
+        float waited = 0;
+        while (!condition())
+        {
+            if (waited >= timeoutSeconds)
+            {
+                var tail = LogLines.Skip(Math.Max(0, LogLines.Count - 15));
+                throw new TimeoutException("Condition not met after " + timeoutSeconds + " s. Last log lines:\n" + string.Join("\n", tail));
+            }
+            Step();
+            waited += frameDelta;
+        }
+    }
+
+    /// <summary>Every message the game has logged since boot.</summary>
+    public IReadOnlyList<string> LogLines => Log.Captured.Select(e => e.message).ToList();
+
+    /// <summary>The first live component of a type in the loaded scenes, active ones first.</summary>
+    public T? Find<T>() where T : class => SceneObject.FindObjectOfType<T>() ?? SceneObject.FindObjectOfType<T>(includeInactive: true);
+
+    /// <summary>Every live component of a type in the loaded scenes (active ones only unless asked).</summary>
+    public IReadOnlyList<T> FindAll<T>(bool includeInactive = false) where T : class => SceneObject.FindObjectsOfType<T>(includeInactive);
+
+    /// <summary>Presses a key for one frame.</summary>
+    public void Press(Key key)
+    {
+        backend.pendingInput.keysDown.Add(key);
+        Step();
+        backend.pendingInput.keysDown.Remove(key);
+        Step();
+    }
+
+    /// <summary>Moves the pointer to a screen point (reference pixels, y up) without pressing.</summary>
+    public void MovePointer(Vector2 screenPoint) => backend.pendingInput.mousePosition = Screen.ScreenToWindow(screenPoint);
+
+    /// <summary>Presses and releases the primary pointer at a screen point, a frame apart.</summary>
+    public void TapScreen(Vector2 screenPoint)
+    {
+        MovePointer(screenPoint);
+        Step();
+        backend.pendingInput.leftButton = true;
+        Step();
+        backend.pendingInput.leftButton = false;
+        Step();
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        Log.StopCapture();
+        StaticReset.ResetAll();
+    }
+}

@@ -1,0 +1,138 @@
+using System.Numerics;
+using Copperwick.Engine.Content;
+using Copperwick.Engine.Core;
+using Copperwick.Engine.Platform;
+using Copperwick.Engine.Rendering;
+using Copperwick.Engine.Tests.Core;
+using Copperwick.Engine.Ui;
+
+namespace Copperwick.Engine.Tests.Rendering;
+
+[Collection("Statics")]
+public sealed class FrameRendererTests : EngineFixture
+{
+    readonly WindowBackend window = new();
+
+    public FrameRendererTests() => GameLoop.SetBackend(window);
+
+    RecordingRenderer DrawFrame()
+    {
+        Frame();
+        return window.renderer;
+    }
+
+    /// <summary>A 100×100 sprite at 100 pixels per unit: one world unit square.</summary>
+    static SpriteRenderer Sprite(string name, Vector2 at, int sortingOrder = 0)
+    {
+        var o = new SceneObject(name);
+        o.transform.position = new Vector3(at, 0);
+        var r = o.AddComponent<SpriteRenderer>();
+        r.sprite = new Sprite { name = name, rect = new RectF(0, 0, 100, 100), pixelsPerUnit = 100 };
+        r.sortingOrder = sortingOrder;
+        return r;
+    }
+
+    static void Camera() => new SceneObject("Camera") { tag = "MainCamera" }.AddComponent<Camera>().orthographicSize = 5;
+
+    [Fact]
+    public void World_sprites_draw_by_sorting_order_then_creation_and_before_every_canvas()
+    {
+        Camera();
+        var canvas = UiFactory.Canvas().rectTransform!;
+        UiFactory.Text(canvas, "on top");
+        Sprite("front", Vector2.Zero, sortingOrder: 2);
+        Sprite("back", Vector2.Zero, sortingOrder: -1);
+        Sprite("middle A", Vector2.Zero);
+        Sprite("middle B", Vector2.Zero);
+        Sprite("far away", new Vector2(50, 0));
+
+        var calls = DrawFrame();
+
+        var sprites = calls.calls.Where(c => c.kind == "sprite").Select(c => c.text).ToList();
+        Assert.Equal(new[] { "back", "middle A", "middle B", "front" }, sprites);
+        Assert.True(calls.IndexOf("text", "on top") > calls.IndexOf("sprite", "front"));
+    }
+
+    [Fact]
+    public void The_world_is_seen_through_the_camera_and_flipped_for_the_renderer()
+    {
+        Camera(); // 10 units tall: 192 pixels per unit
+        var r = Sprite("crate", new Vector2(1, 2));
+        r.transform.localScale = new Vector3(-2, 1, 1);
+        r.transform.localRotation = 30;
+
+        var call = Assert.Single(DrawFrame().calls, c => c.kind == "sprite");
+
+        // Centre (540 + 192, 960 + 384) on screen, y down: 1920 - 1344 = 576.
+        Assert.Equal(new Vector2(540 + 192, 576), call.rect.center);
+        Assert.Equal(new Vector2(384, 192), call.rect.size);
+        Assert.True(call.flipX);
+        Assert.Equal(-30, call.rotation); // counter-clockwise in the world is clockwise y down
+    }
+
+    [Fact]
+    public void Canvases_draw_by_sorting_order_and_an_interface_rect_is_flipped_once()
+    {
+        var overlay = UiFactory.Canvas("Overlay", sortingOrder: 3).rectTransform!;
+        var main = UiFactory.Canvas("Main").rectTransform!;
+        UiFactory.Text(overlay, "overlay");
+        UiFactory.Text(main, "main");
+        var box = UiFactory.Rect("Box", main);
+        box.Place(Vector2.Zero, new Vector2(100, 50), new Vector2(200, 100)); // bottom-left of the screen
+        box.sceneObject.AddComponent<Image>().color = Color.red;
+
+        var calls = DrawFrame();
+
+        Assert.True(calls.IndexOf("text", "main") < calls.IndexOf("text", "overlay"));
+        var rect = Assert.Single(calls.calls, c => c.kind == "rect" && c.color == Color.red).rect;
+        Assert.Equal(new RectF(0, 1820, 200, 100), rect);
+    }
+
+    [Fact]
+    public void A_scroll_viewport_clips_its_rows_and_skips_those_outside()
+    {
+        var canvas = UiFactory.Canvas().rectTransform!;
+        var list = UiFactory.ScrollList(canvas);
+        ((RectTransform)list.transform).Place(Vector2.Zero, new Vector2(540, 960), new Vector2(800, 400));
+        for (int i = 0; i < 30; i++) UiFactory.ListRow(list.content!, "Row " + i, i);
+
+        var calls = DrawFrame().calls;
+
+        int push = calls.FindIndex(c => c.kind == "push");
+        int pop = calls.FindIndex(c => c.kind == "pop");
+        int first = calls.FindIndex(c => c.text == "Row 0");
+        Assert.True(push >= 0 && push < first && first < pop);
+        Assert.Equal(Painter.ToRenderer(list.viewport!.worldRect), calls[push].rect);
+        Assert.DoesNotContain(calls, c => c.text == "Row 29");
+    }
+
+    [Fact]
+    public void A_canvas_group_fades_its_branch_and_inactive_objects_are_not_drawn()
+    {
+        var canvas = UiFactory.Canvas().rectTransform!;
+        var panel = UiFactory.Panel(canvas, "Panel");
+        panel.sceneObject.AddComponent<CanvasGroup>().alpha = 0.5f;
+        var title = UiFactory.Text(panel.transform, "faded");
+        title.color = Theme.ink;
+        var hidden = UiFactory.Text(canvas, "hidden");
+        hidden.sceneObject.SetActive(false);
+
+        var calls = DrawFrame();
+
+        var text = calls.calls[calls.IndexOf("text", "faded")];
+        Assert.Equal(Theme.ink.a * 0.5f, text.color.a, 3);
+        Assert.Equal(-1, calls.IndexOf("text", "hidden"));
+    }
+
+    [Fact]
+    public void Nothing_is_drawn_headless()
+    {
+        GameLoop.SetBackend(new NullBackend());
+        UiFactory.Text(UiFactory.Canvas().rectTransform!, "unseen");
+        var before = window.renderer;
+
+        Frame();
+
+        Assert.Same(before, window.renderer);
+    }
+}
