@@ -60,12 +60,15 @@ public static class GalleryScene
             clicks++;
             counter!.text = "Clicked " + clicks.ToString(CultureInfo.InvariantCulture) + (clicks == 1 ? " time" : " times");
         });
-        var disabled = UiFactory.Button(second.transform, "Disabled", style: Theme.secondaryButton);
+        var disabled = UiFactory.Button(second.transform, "Disabled", style: Theme.secondaryButton, width: 240);
         disabled.interactable = false;
         counter = UiFactory.Text(second.transform, "Clicked 0 times");
         counter.sceneObject.name = "Click Count";
         counter.alignment = Alignment.Left;
         counter.wrap = false;
+        counter.bestFit = true; // long counts shrink rather than run out of the panel
+        counter.minFontSize = Theme.smallSize * 0.7f;
+        counter.maxFontSize = Theme.bodySize;
         UiFactory.Size(counter, 200, Theme.buttonHeight).flexibleWidth = 1; // the rest of the row
     }
 
