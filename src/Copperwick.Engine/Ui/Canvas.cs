@@ -15,14 +15,8 @@ public sealed class Canvas : Component
     static readonly List<Canvas> enabledCanvases = new();
     static readonly List<Canvas> sortedRoots = new();
 
-    int sortingOrderValue;
-
     /// <summary>Higher draws later (on top); overlays use it to sit above the main interface.</summary>
-    public int sortingOrder
-    {
-        get => sortingOrderValue;
-        set => sortingOrderValue = value;
-    }
+    public int sortingOrder { get; set; }
 
     public RectTransform? rectTransform => transform as RectTransform;
 
@@ -84,7 +78,7 @@ public sealed class Canvas : Component
 
     static int Compare(Canvas a, Canvas b)
     {
-        if (a.sortingOrderValue != b.sortingOrderValue) return a.sortingOrderValue.CompareTo(b.sortingOrderValue);
+        if (a.sortingOrder != b.sortingOrder) return a.sortingOrder.CompareTo(b.sortingOrder);
         int bySceneA = a.sceneObject.scene == Scenes.persistent ? 1 : 0;
         int bySceneB = b.sceneObject.scene == Scenes.persistent ? 1 : 0;
         if (bySceneA != bySceneB) return bySceneA.CompareTo(bySceneB);

@@ -78,25 +78,29 @@ public sealed class ContentViewerController : Component
         var stack = cell.transform.GetChild(0);
         var iconRow = UiFactory.Row(stack, "Icon Row");
         iconRow.childAlignment = Alignment.Center;
-        UiFactory.Size(iconRow, -1, 140);
-        if (item.GetIcon() is Sprite icon) UiFactory.Icon(iconRow.transform, icon, 140);
+        UiFactory.Size(iconRow, -1, 130);
+        if (item.GetIcon() is Sprite icon) UiFactory.Icon(iconRow.transform, icon, 130);
 
         var name = UiFactory.Text(stack, item.name, Theme.smallSize, Alignment.Center, Theme.fontSemiBold);
         name.wrap = true;
         name.bestFit = true;
-        name.minFontSize = 18;
-        name.maxFontSize = Theme.smallSize;
-        UiFactory.Size(name, -1, 70);
+        name.minFontSize = 22;
+        name.maxFontSize = 30;
+        UiFactory.Size(name, -1, 80);
 
         var chip = UiFactory.Rect("Tier Chip", stack).sceneObject.AddComponent<Image>();
         chip.color = tierColors[Math.Clamp(item.GetTeir() - 1, 0, tierColors.Length - 1)];
         chip.cornerRadius = Theme.smallCornerRadius;
         UiFactory.Size(chip, -1, 40);
-        var tier = UiFactory.Text(chip.transform, "Tier " + item.GetTeir().ToString(CultureInfo.InvariantCulture), 24, Alignment.Center, Theme.fontBold);
+        var tier = UiFactory.Text(chip.transform, "Tier " + item.GetTeir().ToString(CultureInfo.InvariantCulture) + " " + item.GetCategory(), 24, Alignment.Center, Theme.fontBold);
+        tier.wrap = false;
+        tier.bestFit = true;
+        tier.minFontSize = 16;
+        tier.maxFontSize = 24;
         tier.color = Theme.cream;
         UiFactory.Stretch(tier.rectTransform!);
 
-        var detail = UiFactory.Text(stack, item.GetCategory() + "  ·  " + item.GetBasePriceInt().ToString(CultureInfo.InvariantCulture) + " coins", 22, Alignment.Center);
+        var detail = UiFactory.Text(stack, item.GetBasePriceInt().ToString("N0", CultureInfo.InvariantCulture) + " coins", 24, Alignment.Center, Theme.fontMedium);
         detail.color = Theme.inkSoft;
         UiFactory.Size(detail, -1, 32);
     }
