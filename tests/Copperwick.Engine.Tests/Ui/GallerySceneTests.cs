@@ -56,19 +56,19 @@ public sealed class GallerySceneTests
 
         Assert.Equal(GalleryScene.listRows, list.content!.childCount);
         Assert.True(list.viewport!.worldRect.height > 200, "the list keeps room to show rows");
-        foreach (var widget in game.FindAll<Selectable>())
+        foreach (var widget in game.FindAll<Selectable>().Where(w => w.name != "Back"))
             Assert.True(panel.Contains(CentreOf(widget)), widget.name + " sits inside the panel");
 
         game.MovePointer(list.viewport.worldRect.center);
         game.Step();
         game.backend.pendingInput.wheel = -3;
         game.Step();
-        Assert.True(list.verticalNormalizedPosition < 1f);
+        Assert.True(list.verticalNormalizedPosition < 0.7f);
 
         var window = new WindowBackend();
         FrameRenderer.Render(window);
         var texts = window.renderer.calls.Where(c => c.kind == "text").Select(c => c.text).ToList();
-        Assert.Contains("Copperwick Widgets", texts);
+        Assert.Contains("Widget Gallery", texts);
         Assert.Contains("Count clicks", texts);
         Assert.DoesNotContain(game.LogLines, line => line.Contains("failed"));
     }

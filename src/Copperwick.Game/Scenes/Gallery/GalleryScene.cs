@@ -3,6 +3,7 @@ using System.Numerics;
 using Copperwick.Engine.Content;
 using Copperwick.Engine.Core;
 using Copperwick.Engine.Ui;
+using Copperwick.Game.State;
 
 namespace Copperwick.Game.SceneBuilders.Gallery;
 
@@ -28,9 +29,16 @@ public static class GalleryScene
         backdrop.cornerRadius = 0;
         backdrop.outlineWidth = 0;
 
-        var title = UiFactory.Title(root, "Copperwick Widgets");
+        var title = UiFactory.Title(root, "Widget Gallery");
+        title.wrap = false;
+        title.bestFit = true;
+        title.minFontSize = 50;
+        title.maxFontSize = Theme.titleSize;
         title.color = Theme.cream;
-        title.rectTransform!.Place(new Vector2(0.5f, 1), new Vector2(0, -120), new Vector2(1000, 110));
+        title.rectTransform!.Place(new Vector2(0.5f, 1), new Vector2(70, -110), new Vector2(760, 110));
+
+        var back = UiFactory.Button(root, "Back", () => Scenes.Load("Start"), Theme.secondaryButton, 200);
+        back.GetComponent<RectTransform>()!.Place(new Vector2(0, 1), new Vector2(140, -110), new Vector2(200, 100));
 
         var panel = UiFactory.Panel(root, "Panel");
         UiFactory.Stretch(panel.rectTransform!, new Padding(50, 50, 220, 50));
@@ -101,14 +109,13 @@ public static class GalleryScene
         price.sceneObject.name = "Price Field";
     }
 
+    static readonly string[] galleryIcons = { "coin", "coin-stack", "gem", "shop", "tavern", "market", "cart", "chest" };
+
     static void AddIcons(Transform column)
     {
-        string folder = Path.Combine(Resources.Root, "Sprites", "Ui");
-        if (!Directory.Exists(folder)) return;
-        var sprites = Resources.LoadAll<Sprite>("Sprites/Ui");
-        if (sprites.Length == 0) return;
         var row = UiFactory.Row(column, "Icon Row", Theme.smallSpacing);
-        for (int i = 0; i < sprites.Length && i < maxIcons; i++) UiFactory.Icon(row.transform, sprites[i], 88);
+        foreach (string icon in galleryIcons)
+            if (Resources.Load<Sprite>("Sprites/Ui/" + icon) is Sprite sprite) UiFactory.Icon(row.transform, sprite, 88);
     }
 
     static void AddList(Transform column)
@@ -116,7 +123,15 @@ public static class GalleryScene
         var list = UiFactory.ScrollList(column, "Gallery List");
         var size = UiFactory.Size(list, -1, 300);
         size.flexibleHeight = 1; // the list takes the rest of the panel
+        var items = Resources.LoadAll<Item>("Items");
         for (int i = 0; i < listRows; i++)
-            UiFactory.ListRow(list.content!, "Row " + (i + 1).ToString(CultureInfo.InvariantCulture) + ": a line of stock", i);
+        {
+            string text = i < items.Length
+                ? items[i].name + ", " + items[i].GetBasePriceInt().ToString(CultureInfo.InvariantCulture) + " coins"
+                : "Row " + (i + 1).ToString(CultureInfo.InvariantCulture);
+            UiFactory.ListRow(list.content!, text, i);
+        }
+        // Start part-way down, so the screenshot shows a scrolled, clipped list.
+        list.sceneObject.AddComponent<InitialScroll>().position = 0.7f;
     }
 }
