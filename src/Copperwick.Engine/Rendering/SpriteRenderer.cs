@@ -1,3 +1,4 @@
+using Copperwick.Engine.Animation;
 using System.Numerics;
 using Copperwick.Engine.Content;
 using Copperwick.Engine.Core;
@@ -10,7 +11,7 @@ namespace Copperwick.Engine.Rendering;
 /// by the transform's rotation; tinted by <see cref="color"/>; drawn before every canvas, in
 /// ascending <see cref="sortingOrder"/> and, on ties, in creation order; skipped when off camera.
 /// </summary>
-public sealed class SpriteRenderer : Component
+public sealed class SpriteRenderer : Component, IAnimatableColor, IAnimatableSprite
 {
     static readonly List<SpriteRenderer> enabledRenderers = new();
     static readonly List<SpriteRenderer> sorted = new();

@@ -1,3 +1,4 @@
+using Copperwick.Engine.Animation;
 using Copperwick.Engine.Core;
 
 namespace Copperwick.Engine.Ui;
@@ -8,7 +9,7 @@ namespace Copperwick.Engine.Ui;
 /// (and by the alphas of enclosing groups); with <see cref="interactable"/> off no widget below
 /// reacts; with <see cref="blocksRaycasts"/> off the pointer passes through the branch.
 /// </summary>
-public sealed class CanvasGroup : Component
+public sealed class CanvasGroup : Component, IAnimatableAlpha
 {
     float alphaValue = 1f;
 

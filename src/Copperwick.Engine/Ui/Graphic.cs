@@ -1,3 +1,4 @@
+using Copperwick.Engine.Animation;
 using System.Numerics;
 using Copperwick.Engine.Core;
 using Copperwick.Engine.Rendering;
@@ -12,7 +13,7 @@ namespace Copperwick.Engine.Ui;
 /// hit areas), and never when the pointer is outside an enclosing mask. A failure while drawing
 /// is logged once and the rest of the frame is drawn.
 /// </summary>
-public abstract class Graphic : Component
+public abstract class Graphic : Component, IAnimatableColor
 {
     bool drawFailureLogged;
 

@@ -1,3 +1,4 @@
+using Copperwick.Engine.Animation;
 using System.Numerics;
 using Copperwick.Engine.Content;
 using Copperwick.Engine.Core;
@@ -12,7 +13,7 @@ namespace Copperwick.Engine.Ui;
 /// inside the rectangle without stretching; a Filled image draws only its left
 /// <see cref="fillAmount"/>; an outline, when given, is drawn on top of the fill.
 /// </summary>
-public sealed class Image : Graphic, ILayoutElement
+public sealed class Image : Graphic, ILayoutElement, IAnimatableSprite
 {
     Sprite? spriteValue;
     float fillAmountValue = 1f;

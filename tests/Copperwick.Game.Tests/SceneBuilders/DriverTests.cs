@@ -1,0 +1,62 @@
+using System.Numerics;
+using Copperwick.Engine.Core;
+using Copperwick.Engine.Input;
+using Copperwick.Engine.Rendering;
+using Copperwick.Engine.Ui;
+using Copperwick.Game.SceneBuilders.Gallery;
+using Copperwick.Testing;
+
+namespace Copperwick.Game.Tests.SceneBuilders;
+
+/// <summary>The driver's typing and world taps go through the same input path as a player's.</summary>
+[Collection("Statics")]
+public sealed class DriverTests
+{
+    /// <summary>Remembers where in the world the primary pointer was released.</summary>
+    sealed class TapRecorder : Component
+    {
+        public Vector2? tapped;
+
+        public override void Update()
+        {
+            if (Input.GetMouseButtonUp(0)) tapped = Camera.main!.ScreenToWorldPoint(Input.mousePosition);
+        }
+    }
+
+    [Fact]
+    public void TypingReachesTheFocusedFieldAndIntegerFieldsKeepOnlyDigits()
+    {
+        using var game = GameDriver.Start(GalleryScene.sceneName);
+        game.Step();
+        var fields = game.FindAll<InputField>();
+        var name = fields.Single(f => f.name != "Price Field");
+        var price = fields.Single(f => f.name == "Price Field");
+
+        game.TapScreen(((RectTransform)name.transform).worldRect.center);
+        game.Type("The Copper Kettle");
+        game.TapScreen(((RectTransform)price.transform).worldRect.center);
+        game.Type("12ab34");
+
+        Assert.Equal("The Copper Kettle", name.text);
+        Assert.Equal("1234", price.text);
+        Assert.Contains("The Copper Kettle", game.VisibleTexts);
+    }
+
+    [Fact]
+    public void TapWorldLandsOnTheWorldPointThroughTheCamera()
+    {
+        using var game = GameDriver.Start(GalleryScene.sceneName);
+        var cameraObject = new SceneObject("Main Camera");
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.orthographicSize = 5;
+        cameraObject.transform.localPosition = new Vector3(3, -2, 0);
+        var recorder = cameraObject.AddComponent<TapRecorder>();
+        game.Step();
+
+        game.TapWorld(new Vector2(1.5f, -4f));
+
+        Assert.NotNull(recorder.tapped);
+        Assert.Equal(1.5f, recorder.tapped!.Value.X, 2);
+        Assert.Equal(-4f, recorder.tapped.Value.Y, 2);
+    }
+}
