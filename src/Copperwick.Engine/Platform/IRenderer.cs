@@ -11,7 +11,7 @@ namespace Copperwick.Engine.Platform;
 /// </summary>
 public interface IRenderer
 {
-    /// <summary>Draws a sprite's rectangle into <paramref name="dest"/>, rotated about the destination's centre.</summary>
+    /// <summary>Draws a sprite's rectangle into <paramref name="dest"/>, rotated about the destination's centre (positive degrees turn clockwise on screen).</summary>
     void DrawSprite(Sprite sprite, RectF dest, Color tint, float rotationDegrees = 0f, bool flipX = false, bool flipY = false);
 
     /// <summary>Draws a sprite stretched by its nine-slice borders (scaled by <paramref name="borderScale"/>).</summary>

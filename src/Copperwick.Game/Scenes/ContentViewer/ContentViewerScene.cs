@@ -17,16 +17,10 @@ public static class ContentViewerScene
 
     static void Build(Scene scene)
     {
-        var canvas = UiFactory.Canvas("Content Canvas");
+        var canvas = ScreenFrame.Backdrop("Content Canvas");
         var root = canvas.rectTransform!;
-        var backdrop = UiFactory.Panel(root, "Backdrop", PanelStyle.Wood);
-        backdrop.cornerRadius = 0;
-        backdrop.outlineWidth = 0;
-
-        var title = UiFactory.Title(root, "Item Catalogue");
+        var title = ScreenFrame.Header(root, "Item Catalogue");
         title.sceneObject.name = "Page Title";
-        title.color = Theme.cream;
-        title.rectTransform!.Place(new Vector2(0.5f, 1), new Vector2(60, -110), new Vector2(760, 110));
 
         var subtitle = UiFactory.Text(root, "", Theme.bodySize, Alignment.Center, Theme.fontMedium);
         subtitle.sceneObject.name = "Page Subtitle";
@@ -43,9 +37,6 @@ public static class ContentViewerScene
         grid.constraint = GridConstraint.FixedColumnCount;
         grid.constraintCount = ContentPage.columns;
         grid.childAlignment = Alignment.Center;
-
-        var back = UiFactory.Button(root, "Back", () => Scenes.Load("Start"), Theme.secondaryButton, 200);
-        back.GetComponent<RectTransform>()!.Place(new Vector2(0, 1), new Vector2(140, -110), new Vector2(200, 100));
 
         var footer = UiFactory.Row(root, "Footer", Theme.spacing * 2);
         footer.childAlignment = Alignment.Center;

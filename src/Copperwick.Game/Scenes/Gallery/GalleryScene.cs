@@ -17,28 +17,14 @@ public static class GalleryScene
 {
     public const string sceneName = "Gallery";
     public const int listRows = 24;
-    const int maxIcons = 8;
 
     public static void Register() => Scenes.Register(sceneName, Build);
 
     static void Build(Scene scene)
     {
-        var canvas = UiFactory.Canvas("Gallery Canvas");
+        var canvas = ScreenFrame.Backdrop("Gallery Canvas");
         var root = canvas.rectTransform!;
-        var backdrop = UiFactory.Panel(root, "Backdrop", PanelStyle.Wood);
-        backdrop.cornerRadius = 0;
-        backdrop.outlineWidth = 0;
-
-        var title = UiFactory.Title(root, "Widget Gallery");
-        title.wrap = false;
-        title.bestFit = true;
-        title.minFontSize = 50;
-        title.maxFontSize = Theme.titleSize;
-        title.color = Theme.cream;
-        title.rectTransform!.Place(new Vector2(0.5f, 1), new Vector2(70, -110), new Vector2(760, 110));
-
-        var back = UiFactory.Button(root, "Back", () => Scenes.Load("Start"), Theme.secondaryButton, 200);
-        back.GetComponent<RectTransform>()!.Place(new Vector2(0, 1), new Vector2(140, -110), new Vector2(200, 100));
+        ScreenFrame.Header(root, "Widget Gallery");
 
         var panel = UiFactory.Panel(root, "Panel");
         UiFactory.Stretch(panel.rectTransform!, new Padding(50, 50, 220, 50));

@@ -16,12 +16,9 @@ public static class StartScene
 
     public static void Build(Scene scene)
     {
-        var canvas = UiFactory.Canvas("Start Canvas");
+        var canvas = ScreenFrame.Backdrop("Start Canvas");
         canvas.sceneObject.tag = "MainCanvas";
         var root = canvas.rectTransform!;
-        var backdrop = UiFactory.Panel(root, "Backdrop", PanelStyle.Wood);
-        backdrop.cornerRadius = 0;
-        backdrop.outlineWidth = 0;
 
         var sign = UiFactory.Panel(root, "Sign");
         sign.rectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 300), new Vector2(900, 900));
