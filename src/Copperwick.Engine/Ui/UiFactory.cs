@@ -221,11 +221,21 @@ public static class UiFactory
         boxImage.outlineWidth = Theme.outlineWidth;
 
         var mark = Rect("Checkmark", box);
-        Stretch(mark, Padding.All(Theme.toggleSize * 0.2f));
         var markImage = mark.sceneObject.AddComponent<Image>();
         markImage.color = Theme.checkColor;
-        markImage.cornerRadius = Theme.smallCornerRadius / 2;
         markImage.raycastTarget = false;
+        // The check glyph when the art has it; a filled square otherwise, so the box still reads.
+        if (FileExists("Sprites/Ui/check.png") && Resources.Load<Sprite>("Sprites/Ui/check") is Sprite check)
+        {
+            Stretch(mark, Padding.All(Theme.toggleSize * 0.1f));
+            markImage.sprite = check;
+            markImage.preserveAspect = true;
+        }
+        else
+        {
+            Stretch(mark, Padding.All(Theme.toggleSize * 0.2f));
+            markImage.cornerRadius = Theme.smallCornerRadius / 2;
+        }
 
         var text = Text(rt, label);
         Stretch(text.rectTransform!, new Padding(Theme.toggleSize + Theme.spacing, 0, 0, 0));
@@ -375,4 +385,7 @@ public static class UiFactory
         string first = end < 0 ? text : text[..end];
         return first.Length == 0 ? "Text" : first.Length > 40 ? first[..40] : first;
     }
+
+    /// <summary>True when a content file exists, so optional art is looked up without a warning in the log.</summary>
+    static bool FileExists(string relativePath) => File.Exists(Path.Combine(Resources.Root, relativePath));
 }
