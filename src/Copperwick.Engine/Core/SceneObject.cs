@@ -99,11 +99,7 @@ public sealed class SceneObject
         return list;
     }
 
-    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
-    {
-        var list = GetComponentsInChildren<T>(includeInactive);
-        return list.Count > 0 ? list[0] : null;
-    }
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => FirstInChildren<T>(this, includeInactive);
 
     /// <summary>The first component of a type on this object or its ancestors.</summary>
     public T? GetComponentInParent<T>() where T : class
@@ -198,14 +194,34 @@ public sealed class SceneObject
     {
         var list = new List<T>();
         foreach (var scene in Scenes.LoadedScenes())
-            foreach (var r in scene.roots.ToArray()) CollectInChildren(r, includeInactive, list);
+            for (int i = 0; i < scene.roots.Count; i++) CollectInChildren(scene.roots[i], includeInactive, list);
         return list;
     }
 
+    /// <summary>The first live component of a type in hierarchy order; stops at the first match and allocates nothing.</summary>
     public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
-        var list = FindObjectsOfType<T>(includeInactive);
-        return list.Count > 0 ? list[0] : null;
+        foreach (var scene in Scenes.LoadedScenes())
+        {
+            for (int i = 0; i < scene.roots.Count; i++)
+            {
+                var found = FirstInChildren<T>(scene.roots[i], includeInactive);
+                if (found != null) return found;
+            }
+        }
+        return null;
+    }
+
+    static T? FirstInChildren<T>(SceneObject o, bool includeInactive) where T : class
+    {
+        if (o.gone || (!includeInactive && !o.activeSelf)) return null;
+        foreach (var c in o.components) if (c is T t && !c.destroyed) return t;
+        foreach (var child in o.transform.children)
+        {
+            var found = FirstInChildren<T>(child.sceneObject, includeInactive);
+            if (found != null) return found;
+        }
+        return null;
     }
 
     /// <summary>The first active object with the tag, in hierarchy order, or none.</summary>

@@ -50,11 +50,18 @@ public static class Scenes
 
     public static bool loadPending => pending != null;
 
-    internal static IEnumerable<Scene> LoadedScenes()
+    /// <summary>The active scene, then the scene of objects that survive loads (a cached pair, so queries allocate nothing).</summary>
+    internal static Scene[] LoadedScenes()
     {
-        yield return active;
-        yield return persistent;
+        if (loaded[0] != active || loaded[1] != persistent)
+        {
+            loaded[0] = active;
+            loaded[1] = persistent;
+        }
+        return loaded;
     }
+
+    static readonly Scene[] loaded = new Scene[2];
 
     /// <summary>Performs a pending load; called by the frame loop at the end of a frame.</summary>
     internal static void ProcessPendingLoad()
