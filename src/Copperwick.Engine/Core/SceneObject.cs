@@ -37,7 +37,7 @@ public sealed class SceneObject
     SceneObject(string name, Transform? parent, Transform t)
     {
         this.name = name;
-        sceneInternal = parent?.sceneObject.sceneInternal ?? Scenes.active;
+        sceneInternal = parent?.sceneObject.sceneInternal ?? Scenes.Active;
         transform = t;
         t.sceneObjectInternal = this;
         components.Add(t);

@@ -13,7 +13,7 @@ public static class Scenes
     static string? pending;
 
     /// <summary>The scene that new objects go to.</summary>
-    public static Scene active { get; private set; } = new("Empty", -1);
+    public static Scene Active { get; private set; } = new("Empty", -1);
 
     /// <summary>Holds the objects that survive scene loads.</summary>
     public static Scene persistent { get; private set; } = new("Persistent", -2);
@@ -53,9 +53,9 @@ public static class Scenes
     /// <summary>The active scene, then the scene of objects that survive loads (a cached pair, so queries allocate nothing).</summary>
     internal static Scene[] LoadedScenes()
     {
-        if (loaded[0] != active || loaded[1] != persistent)
+        if (loaded[0] != Active || loaded[1] != persistent)
         {
-            loaded[0] = active;
+            loaded[0] = Active;
             loaded[1] = persistent;
         }
         return loaded;
@@ -76,15 +76,15 @@ public static class Scenes
     public static void LoadNow(string name)
     {
         if (!builders.TryGetValue(name, out var builder)) { Log.Error("No scene named " + name); return; }
-        var old = active;
+        var old = Active;
         foreach (var r in old.roots.ToArray()) GameLoop.DestroyNow(r);
         old.roots.Clear();
-        active = new Scene(name, names.IndexOf(name));
+        Active = new Scene(name, names.IndexOf(name));
         GameLoop.BeginDeferAwake();
-        try { builder(active); }
+        try { builder(Active); }
         catch (Exception e) { Log.Error("Building scene " + name + " failed: " + e); }
         finally { GameLoop.EndDeferAwake(); }
-        try { Loaded?.Invoke(active); }
+        try { Loaded?.Invoke(Active); }
         catch (Exception e) { Log.Error("Scene loaded handler failed: " + e); }
     }
 
@@ -95,7 +95,7 @@ public static class Scenes
         builders.Clear();
         pending = null;
         Loaded = null;
-        active = new Scene("Empty", -1);
+        Active = new Scene("Empty", -1);
         persistent = new Scene("Persistent", -2);
     }
 }

@@ -67,6 +67,6 @@ public sealed class HierarchyQueryTests : EngineFixture
         child.transform.SetParent(parent.transform, worldPositionStays: true);
         Assert.Equal(new System.Numerics.Vector3(2, 2, 0), child.transform.localPosition);
         Assert.Equal(new System.Numerics.Vector3(14, 9, 0), child.transform.position);
-        Assert.DoesNotContain(child, Scenes.active.GetRootObjects());
+        Assert.DoesNotContain(child, Scenes.Active.GetRootObjects());
     }
 }

@@ -19,11 +19,11 @@ public sealed class SceneTests : EngineFixture
         string? loadedName = null;
         Scenes.Loaded += s => loadedName = s.name;
         Scenes.Load("Tavern");
-        Assert.Equal("Test", Scenes.active.name);
+        Assert.Equal("Test", Scenes.Active.name);
         Frame();
 
-        Assert.Equal("Tavern", Scenes.active.name);
-        Assert.Equal(2, Scenes.active.buildIndex);
+        Assert.Equal("Tavern", Scenes.Active.name);
+        Assert.Equal(2, Scenes.Active.buildIndex);
         Assert.Equal("Tavern", loadedName);
         Assert.False(local.IsAlive);
         Assert.True(keeper.IsAlive);
@@ -36,7 +36,7 @@ public sealed class SceneTests : EngineFixture
     {
         Scenes.Load("Nowhere");
         Frame();
-        Assert.Equal("Test", Scenes.active.name);
+        Assert.Equal("Test", Scenes.Active.name);
         Assert.Contains(Log.Captured, e => e.message == "No scene named Nowhere");
     }
 

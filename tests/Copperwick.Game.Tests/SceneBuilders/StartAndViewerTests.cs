@@ -15,12 +15,12 @@ public sealed class StartAndViewerTests
     {
         using var game = GameDriver.Start("Start");
         game.Step(2);
-        Assert.Equal(0, Scenes.active.buildIndex);
+        Assert.Equal(0, Scenes.Active.buildIndex);
         Assert.Contains("Copperwick", game.VisibleTexts);
 
         game.Click("Item Catalogue");
         game.Step(2);
-        Assert.Equal("Content", Scenes.active.name);
+        Assert.Equal("Content", Scenes.Active.name);
         Assert.Contains("Honey Cake", game.VisibleTexts);
         Assert.Contains("1 / 11", game.VisibleTexts);
 
@@ -37,7 +37,7 @@ public sealed class StartAndViewerTests
 
         game.Click("Back");
         game.Step();
-        Assert.Equal("Start", Scenes.active.name);
+        Assert.Equal("Start", Scenes.Active.name);
     }
 
     [Fact]
