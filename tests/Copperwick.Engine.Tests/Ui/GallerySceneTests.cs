@@ -28,6 +28,8 @@ public sealed class GallerySceneTests
         game.TapScreen(CentreOf(Named<Button>(game, "Disabled")));
 
         Assert.Equal("Clicked 2 times", counter.text);
+        game.Click("Danger");
+        Assert.Equal("Buttons: Danger pressed", Named<Label>(game, "Buttons Heading").text);
         Assert.DoesNotContain(game.LogLines, line => line.Contains("failed"));
     }
 

@@ -39,11 +39,12 @@ public static class GalleryScene
 
     static void AddButtons(Transform column)
     {
-        UiFactory.Text(column, "Buttons", Theme.headingSize, Alignment.Left, Theme.fontBold);
+        var heading = UiFactory.Text(column, "Buttons", Theme.headingSize, Alignment.Left, Theme.fontBold);
+        heading.sceneObject.name = "Buttons Heading";
         var first = UiFactory.Row(column, "Button Row");
-        UiFactory.Button(first.transform, "Primary");
-        UiFactory.Button(first.transform, "Secondary", style: Theme.secondaryButton);
-        UiFactory.Button(first.transform, "Danger", style: Theme.dangerButton);
+        // Each style button says which one was pressed, so none of them is a dead end.
+        foreach (var (label, style) in new[] { ("Primary", Theme.primaryButton), ("Secondary", Theme.secondaryButton), ("Danger", Theme.dangerButton) })
+            UiFactory.Button(first.transform, label, () => heading.text = "Buttons: " + label + " pressed", style);
 
         var second = UiFactory.Row(column, "Counter Row");
         second.childAlignment = Alignment.Left;
