@@ -101,6 +101,15 @@ public sealed class Label : Graphic, ILayoutElement
         set { bestFitValue = value; settingsVersion++; }
     }
 
+    /// <summary>Shrinks the text to the largest size between the limits that fits; returns the label.</summary>
+    public Label ShrinkToFit(float minSize, float maxSize)
+    {
+        minFontSize = minSize;
+        maxFontSize = maxSize;
+        bestFit = true;
+        return this;
+    }
+
     public float minFontSize
     {
         get => minFontSizeValue;

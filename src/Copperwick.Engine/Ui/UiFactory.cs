@@ -147,9 +147,7 @@ public static class UiFactory
         var text = Text(rt, label, Theme.buttonTextSize, Alignment.Center, Theme.fontSemiBold);
         text.color = look.text;
         text.wrap = false;
-        text.bestFit = true;
-        text.maxFontSize = Theme.buttonTextSize;
-        text.minFontSize = Theme.smallSize * 0.75f;
+        text.ShrinkToFit(Theme.smallSize * 0.75f, Theme.buttonTextSize);
         Stretch(text.rectTransform!, new Padding(Theme.spacing, Theme.spacing, 8, 8));
 
         float natural = Math.Max(320f, text.preferredWidth + 2 * Theme.padding);
@@ -167,11 +165,7 @@ public static class UiFactory
 
         var track = Rect("Track", rt);
         Band(track, band);
-        var trackImage = track.sceneObject.AddComponent<Image>();
-        trackImage.color = Theme.trackColor;
-        trackImage.cornerRadius = band / 2;
-        trackImage.outlineColor = Theme.woodLight;
-        trackImage.outlineWidth = 2;
+        TrackLook(track.sceneObject.AddComponent<Image>(), band / 2);
 
         var fillArea = Rect("Fill Area", rt);
         Band(fillArea, band);
@@ -343,10 +337,7 @@ public static class UiFactory
     {
         var rt = Rect("Progress Bar", parent);
         var track = rt.sceneObject.AddComponent<Image>();
-        track.color = Theme.trackColor;
-        track.cornerRadius = height / 2;
-        track.outlineColor = Theme.woodLight;
-        track.outlineWidth = 2;
+        TrackLook(track, height / 2);
 
         var fillRect = Rect("Fill", rt);
         Stretch(fillRect, Padding.All(4));
@@ -360,6 +351,16 @@ public static class UiFactory
         return fill;
     }
 
+    /// <summary>A row of a given height in a column, holding one picture centred in it.</summary>
+    public static HorizontalLayoutGroup CentredIcon(Transform column, Sprite? sprite, float rowHeight, float iconSize, string name = "Icon Row")
+    {
+        var row = Row(column, name);
+        row.childAlignment = Alignment.Center;
+        Size(row, -1, rowHeight);
+        if (sprite != null) Icon(row.transform, sprite, iconSize);
+        return row;
+    }
+
     /// <summary>A picture at a square size, keeping its proportions.</summary>
     public static Image Icon(Transform parent, Sprite sprite, float size = 96)
     {
@@ -370,6 +371,15 @@ public static class UiFactory
         image.raycastTarget = false;
         Size(image, size, size);
         return image;
+    }
+
+    /// <summary>The recessed look shared by slider tracks and progress bars.</summary>
+    static void TrackLook(Image track, float cornerRadius)
+    {
+        track.color = Theme.trackColor;
+        track.cornerRadius = cornerRadius;
+        track.outlineColor = Theme.woodLight;
+        track.outlineWidth = 2;
     }
 
     static void Band(RectTransform rt, float height)

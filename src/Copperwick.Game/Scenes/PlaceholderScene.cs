@@ -2,7 +2,7 @@ using Copperwick.Engine.Core;
 
 namespace Copperwick.Game.SceneBuilders;
 
-/// <summary>Stands in for a scene whose screens are not built yet: a camera and the scene's title.</summary>
+/// <summary>Stands in for a scene whose screens are not built yet: one empty root, so loading it is harmless.</summary>
 public static class PlaceholderScene
 {
     public static void Build(Scene scene)

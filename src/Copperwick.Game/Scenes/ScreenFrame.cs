@@ -25,9 +25,7 @@ public static class ScreenFrame
 
         var title = UiFactory.Title(root, text);
         title.wrap = false;
-        title.bestFit = true;
-        title.minFontSize = 50;
-        title.maxFontSize = Theme.titleSize;
+        title.ShrinkToFit(50, Theme.titleSize);
         title.color = Theme.cream;
         title.rectTransform!.Place(new Vector2(0.5f, 1), new Vector2(70, -110), new Vector2(760, 110));
         return title;

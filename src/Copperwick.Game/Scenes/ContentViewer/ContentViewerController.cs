@@ -76,16 +76,11 @@ public sealed class ContentViewerController : Component
     {
         var cell = Cell(item.name);
         var stack = cell.transform.GetChild(0);
-        var iconRow = UiFactory.Row(stack, "Icon Row");
-        iconRow.childAlignment = Alignment.Center;
-        UiFactory.Size(iconRow, -1, 130);
-        if (item.GetIcon() is Sprite icon) UiFactory.Icon(iconRow.transform, icon, 130);
+        UiFactory.CentredIcon(stack, item.GetIcon(), 130, 130);
 
         var name = UiFactory.Text(stack, item.name, Theme.smallSize, Alignment.Center, Theme.fontSemiBold);
         name.wrap = true;
-        name.bestFit = true;
-        name.minFontSize = 22;
-        name.maxFontSize = 30;
+        name.ShrinkToFit(22, 30);
         UiFactory.Size(name, -1, 80);
 
         var chip = UiFactory.Rect("Tier Chip", stack).sceneObject.AddComponent<Image>();
@@ -94,9 +89,7 @@ public sealed class ContentViewerController : Component
         UiFactory.Size(chip, -1, 40);
         var tier = UiFactory.Text(chip.transform, "Tier " + item.GetTeir().ToString(CultureInfo.InvariantCulture) + " " + item.GetCategory(), 24, Alignment.Center, Theme.fontBold);
         tier.wrap = false;
-        tier.bestFit = true;
-        tier.minFontSize = 16;
-        tier.maxFontSize = 24;
+        tier.ShrinkToFit(16, 24);
         tier.color = Theme.cream;
         UiFactory.Stretch(tier.rectTransform!);
 
@@ -109,14 +102,9 @@ public sealed class ContentViewerController : Component
     {
         var cell = Cell(portrait.name);
         var stack = cell.transform.GetChild(0);
-        var iconRow = UiFactory.Row(stack, "Face Row");
-        iconRow.childAlignment = Alignment.Center;
-        UiFactory.Size(iconRow, -1, 220);
-        UiFactory.Icon(iconRow.transform, portrait, 210);
+        UiFactory.CentredIcon(stack, portrait, 220, 210, "Face Row");
         var name = UiFactory.Text(stack, portrait.name, Theme.bodySize, Alignment.Center, Theme.fontSemiBold);
-        name.bestFit = true;
-        name.minFontSize = 20;
-        name.maxFontSize = Theme.bodySize;
+        name.ShrinkToFit(20, Theme.bodySize);
         UiFactory.Size(name, -1, 60);
     }
 }

@@ -61,9 +61,7 @@ public static class GalleryScene
         counter.sceneObject.name = "Click Count";
         counter.alignment = Alignment.Left;
         counter.wrap = false;
-        counter.bestFit = true; // long counts shrink rather than run out of the panel
-        counter.minFontSize = Theme.smallSize * 0.7f;
-        counter.maxFontSize = Theme.bodySize;
+        counter.ShrinkToFit(Theme.smallSize * 0.7f, Theme.bodySize); // long counts shrink rather than run out of the panel
         UiFactory.Size(counter, 200, Theme.buttonHeight).flexibleWidth = 1; // the rest of the row
     }
 

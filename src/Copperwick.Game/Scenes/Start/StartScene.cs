@@ -25,20 +25,12 @@ public static class StartScene
         var column = UiFactory.Column(sign.transform, "Sign Column", Theme.spacing, Theme.padding * 1.5f);
         column.childAlignment = Alignment.Top;
 
-        if (Resources.Load<Sprite>("Sprites/App/icon") is Sprite coin)
-        {
-            var iconRow = UiFactory.Row(column.transform, "Emblem");
-            iconRow.childAlignment = Alignment.Center;
-            UiFactory.Size(iconRow, -1, 300);
-            UiFactory.Icon(iconRow.transform, coin, 300);
-        }
+        UiFactory.CentredIcon(column.transform, Resources.Load<Sprite>("Sprites/App/icon"), 300, 300, "Emblem");
 
         var title = UiFactory.Title(column.transform, "Copperwick", 150);
         title.color = Theme.copperDark;
         title.wrap = false;
-        title.bestFit = true;
-        title.minFontSize = 90;
-        title.maxFontSize = 150;
+        title.ShrinkToFit(90, 150);
         UiFactory.Size(title, -1, 190);
 
         var tagline = UiFactory.Text(column.transform,
