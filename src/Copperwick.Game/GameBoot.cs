@@ -1,4 +1,5 @@
 using Copperwick.Engine.Core;
+using Copperwick.Engine.Ui;
 using Copperwick.Game.SceneBuilders;
 
 namespace Copperwick.Game;
@@ -16,5 +17,10 @@ public static class GameBoot
             startScene = "Start";
         }
         Scenes.LoadNow(startScene);
+        FocusNavigator.ringColor = Theme.focusRingColor;
+        FocusNavigator.ringEdgeColor = Theme.focusRingEdgeColor;
+        FocusNavigator.ringWidth = Theme.focusRingWidth;
+        FocusNavigator.ringGap = Theme.focusRingGap;
+        ScreenshotNotice.Install();
     }
 }

@@ -80,4 +80,12 @@ public static class Theme
     public const float toggleSize = 72f;
     public const float rowHeight = 110f;
     public const float shadowOffset = 10f;
+
+    // ---------------------------------------------------------------- keyboard focus
+
+    /// <summary>The focus ring: bright gold with a dark wood edge, plain on parchment and on wood.</summary>
+    public static readonly Color focusRingColor = Color.FromHex("#FFC83D");
+    public static readonly Color focusRingEdgeColor = woodDark;
+    public const float focusRingWidth = 7f;
+    public const float focusRingGap = 5f;
 }
