@@ -1,8 +1,8 @@
 using Copperwick.Engine.Core;
-using Copperwick.Engine.Rendering;
+using Copperwick.Engine.Platform;
 using Copperwick.Engine.Ui;
 
-namespace Copperwick.Engine.Platform;
+namespace Copperwick.Engine.Rendering;
 
 /// <summary>
 /// Draws one frame: clears to <see cref="GameLoop.clearColor"/>, draws the world's sprites
