@@ -12,7 +12,10 @@ namespace Copperwick.Engine.Rendering;
 /// </summary>
 public static class FrameRenderer
 {
-    static readonly Painter painter = new();
+    static Painter painter = new();
+
+    /// <summary>A fresh painter, so nothing pushed by an interrupted frame outlives a reset.</summary>
+    public static void ResetStatics() => painter = new Painter();
 
     public static void Render(IBackend backend)
     {
