@@ -32,6 +32,12 @@ internal static unsafe class RaylibFileWrites
         public void Dispose() => allowed--;
     }
 
+    public static void ResetStatics()
+    {
+        allowed = 0;
+        refused = 0;
+    }
+
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
     static CBool Save(sbyte* fileName, void* data, int size)
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Copperwick.Engine.Core;
 using Copperwick.Engine.Platform;
 using Copperwick.Engine.Ui;
+using Copperwick.Game.Ui;
 
 namespace Copperwick.Game.SceneBuilders;
 

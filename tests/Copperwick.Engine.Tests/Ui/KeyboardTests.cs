@@ -1,7 +1,7 @@
 using System.Numerics;
 using Copperwick.Engine.Core;
 using Copperwick.Engine.Input;
-using Copperwick.Engine.Platform;
+using Copperwick.Engine.Rendering;
 using Copperwick.Engine.Tests.Rendering;
 using Copperwick.Engine.Ui;
 
@@ -24,14 +24,14 @@ public sealed class KeyboardTests : UiFixture
     {
         MakeButton(canvas, "First", 1700);
         MakeButton(canvas, "Disabled", 1580).interactable = false;
-        var toggle = UiFactory.Toggle(canvas, "Hints");
+        var toggle = WidgetBuilder.Toggle(canvas, TestStyle.look, "Hints");
         ((RectTransform)toggle.transform).Place(Vector2.Zero, new Vector2(540, 1460), new Vector2(600, 72));
         toggle.onValueChanged.AddListener(on => journal.Add("Hints " + on));
-        var slider = UiFactory.Slider(canvas, 0, 100, 50, wholeNumbers: true);
+        var slider = WidgetBuilder.Slider(canvas, TestStyle.look, 0, 100, 50, wholeNumbers: true);
         ((RectTransform)slider.transform).Place(Vector2.Zero, new Vector2(540, 1340), new Vector2(600, 64));
         MakeButton(canvas, "Hidden", 1220).sceneObject.SetActive(false);
         MakeButton(canvas, "Pointer only", 1100).navigable = false;
-        var field = UiFactory.InputField(canvas, "Name");
+        var field = WidgetBuilder.InputField(canvas, TestStyle.look, "Name");
         ((RectTransform)field.transform).Place(Vector2.Zero, new Vector2(540, 980), new Vector2(600, 110));
     }
 
@@ -79,7 +79,7 @@ public sealed class KeyboardTests : UiFixture
     [InlineData(false, 0.5f, Key.Left, 49.5f)]
     public void Arrows_step_the_focused_slider(bool wholeNumbers, float keyStep, Key key, float expected)
     {
-        var slider = UiFactory.Slider(canvas, 0, 100, 50, wholeNumbers);
+        var slider = WidgetBuilder.Slider(canvas, TestStyle.look, 0, 100, 50, wholeNumbers);
         slider.keyStep = keyStep;
         FocusNavigator.Focus(slider);
 
@@ -93,7 +93,7 @@ public sealed class KeyboardTests : UiFixture
     {
         MakeButton(canvas, "Screen button", 1700);
         BackAction.AddTo(canvas.sceneObject, () => journal.Add("screen back"));
-        var panel = UiFactory.Rect("Panel", canvas);
+        var panel = WidgetBuilder.Rect("Panel", canvas);
         panel.Place(Vector2.Zero, new Vector2(540, 960), new Vector2(800, 600));
         MakeButton(panel, "Yes", 1000);
         MakeButton(panel, "No", 900);
@@ -119,7 +119,7 @@ public sealed class KeyboardTests : UiFixture
     public void A_field_being_typed_in_keeps_Escape_for_cancelling_its_edit()
     {
         BackAction.AddTo(canvas.sceneObject, () => journal.Add("back"));
-        var field = UiFactory.InputField(canvas, "Name");
+        var field = WidgetBuilder.InputField(canvas, TestStyle.look, "Name");
         ((RectTransform)field.transform).Place(Vector2.Zero, new Vector2(540, 960), new Vector2(600, 110));
         pointer.Click(new Vector2(540, 960));
         pointer.Type("Bram");
@@ -151,7 +151,7 @@ public sealed class KeyboardTests : UiFixture
     {
         var window = new WindowBackend();
         MakeButton(canvas, "First", 1700);
-        var field = UiFactory.InputField(canvas, "Name");
+        var field = WidgetBuilder.InputField(canvas, TestStyle.look, "Name");
         ((RectTransform)field.transform).Place(Vector2.Zero, new Vector2(540, 960), new Vector2(600, 110));
         bool RingDrawn()
         {
@@ -172,7 +172,7 @@ public sealed class KeyboardTests : UiFixture
     [Fact]
     public void A_long_line_slides_to_keep_the_caret_in_the_box_and_comes_back_when_the_edit_ends()
     {
-        var field = UiFactory.InputField(canvas, "Name");
+        var field = WidgetBuilder.InputField(canvas, TestStyle.look, "Name");
         ((RectTransform)field.transform).Place(Vector2.Zero, new Vector2(540, 960), new Vector2(600, 110));
         var box = ((RectTransform)field.transform).worldRect;
         var label = field.textComponent!;

@@ -2,7 +2,7 @@ using Copperwick.App;
 using Copperwick.Engine.Core;
 using Copperwick.Engine.Storage;
 
-namespace Copperwick.Engine.Tests.App;
+namespace Copperwick.App.Tests;
 
 [Collection("Statics")]
 public sealed class WindowPrefsTests : IDisposable
