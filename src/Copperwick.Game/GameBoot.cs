@@ -13,6 +13,8 @@ public static class GameBoot
     {
         FontLibrary.defaultFontPath = Theme.fontRegular; // labels that name no font read in the game's face
         SceneRegistry.RegisterAll();
+        // One line a screen change: the log then tells what the player went through.
+        Scenes.Loaded += static scene => Log.Info("Screen " + scene.name);
         if (!Scenes.IsRegistered(startScene))
         {
             Log.Warning("No scene named " + startScene + "; starting at Start");

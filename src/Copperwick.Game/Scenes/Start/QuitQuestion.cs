@@ -51,10 +51,11 @@ public sealed class QuitQuestion : Component
         var question = panel.sceneObject.AddComponent<QuitQuestion>();
         question.root = shade.sceneObject;
         UiFactory.Button(row.transform, "Stay", question.Close, Theme.secondaryButton, 340);
-        var quit = UiFactory.Button(row.transform, "Quit", AppInfo.Quit, Theme.dangerButton, 340);
+        var quit = UiFactory.Button(row.transform, "Quit", StartScene.Quit, Theme.dangerButton, 340);
         question.animator = PanelAnimations.AddTo(panel.sceneObject);
         question.back = BackAction.AddTo(shade.sceneObject, question.Close, panel: true);
         FocusNavigator.Focus(quit);
+        Log.Info("Asked whether to quit");
         return question;
     }
 
@@ -64,6 +65,7 @@ public sealed class QuitQuestion : Component
         if (back == null || !back.enabled) return;
         // From here on Escape and Tab belong to the screen again.
         back.enabled = false;
+        Log.Info("Staying");
         animator?.SetTrigger(PanelAnimations.endTrigger);
     }
 
