@@ -68,7 +68,8 @@ public sealed class AppRunner(AppOptions options)
     {
         if (options.headless) return new NullBackend();
         string icon = Path.Combine(Resources.Root, "Sprites", "App", "icon.png");
-        return new RaylibBackend(options.width, options.height, icon, dataFolder, fitToScreen: !options.sizeGiven);
+        // Timing frames wants the work alone, not the wait for the next sixtieth.
+        return new RaylibBackend(options.width, options.height, icon, dataFolder, fitToScreen: !options.sizeGiven, paced: !options.perf);
     }
 
     void RunFrames(IBackend backend)
@@ -76,11 +77,15 @@ public sealed class AppRunner(AppOptions options)
         bool paced = options.headless && options.frames == null;
         if (paced) Console.WriteLine("Running headless until the game quits (Ctrl+C to stop); --frames N is advised");
         var clock = Stopwatch.StartNew();
+        var perf = options.perf ? new FramePerf() : null;
         for (long frame = 0; !ShouldStop(backend, frame); frame++)
         {
+            long before = Stopwatch.GetTimestamp();
             GameLoop.Step(backend.isHeadless ? headlessStep : backend.frameTime);
+            perf?.Record(Scenes.Active.name, Stopwatch.GetElapsedTime(before).TotalMilliseconds);
             if (paced) WaitForFrame(clock, frame + 1);
         }
+        if (perf != null) Console.WriteLine(perf.Report(backend.isHeadless ? "headless" : "window " + (int)backend.windowSize.X + "x" + (int)backend.windowSize.Y));
     }
 
     bool ShouldStop(IBackend backend, long frame) =>

@@ -32,17 +32,18 @@ public sealed class RaylibBackend : IBackend
     /// <param name="iconPath">PNG for the window icon; skipped when missing.</param>
     /// <param name="dataFolder">Where F12 screenshots go (under screenshots/); the working folder when none.</param>
     /// <param name="fitToScreen">Shrink the window (keeping its shape) when the monitor is smaller.</param>
-    public RaylibBackend(int width = 540, int height = 960, string? iconPath = null, string? dataFolder = null, bool fitToScreen = false)
+    /// <param name="paced">Hold frames to 60 a second; off, frames run as fast as they are made (for timing the work).</param>
+    public RaylibBackend(int width = 540, int height = 960, string? iconPath = null, string? dataFolder = null, bool fitToScreen = false, bool paced = true)
     {
         string? noDisplay = DisplayProbe.WhyNoDisplay();
         if (noDisplay != null) throw new InvalidOperationException("Cannot open a window: " + noDisplay + "; --headless runs without one");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | (paced ? ConfigFlags.VSyncHint : 0));
         Raylib.InitWindow(width, height, "Copperwick");
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("Could not open a window; --headless runs without one");
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
+        Raylib.SetTargetFPS(paced ? 60 : 0);
         Raylib.SetWindowMinSize(135, 240);
         if (fitToScreen) FitToMonitor(width, height);
         WindowIcon.Set(iconPath);
