@@ -9,7 +9,8 @@ namespace Copperwick.Game.SceneBuilders.Start;
 
 /// <summary>
 /// The first screen: the shop's sign with the game's name, and the way into the content
-/// viewer and the widget gallery until the save-slot screen takes this place.
+/// viewer and the widget gallery until the save-slot screen takes this place. Quit ends the
+/// game; Escape asks first (<see cref="QuitQuestion"/>).
 /// </summary>
 public static class StartScene
 {
@@ -44,13 +45,22 @@ public static class StartScene
         var buttons = UiFactory.Column(root, "Menu", Theme.spacing);
         buttons.childAlignment = Alignment.Top;
         buttons.childForceExpandWidth = false;
-        buttons.rectTransform!.Place(new Vector2(0.5f, 0), new Vector2(0, 420), new Vector2(640, 3 * Theme.buttonHeight));
+        buttons.rectTransform!.Place(new Vector2(0.5f, 0), new Vector2(0, 420), new Vector2(640, 3 * Theme.buttonHeight + 2 * Theme.spacing));
         UiFactory.Button(buttons.transform, "Item Catalogue", () => Scenes.Load("Content"), Theme.primaryButton, 640);
         UiFactory.Button(buttons.transform, "Widget Gallery", () => Scenes.Load("Gallery"), Theme.secondaryButton, 640);
+        UiFactory.Button(buttons.transform, "Quit", Quit, Theme.secondaryButton, 640);
+        BackAction.AddTo(canvas.sceneObject, () => QuitQuestion.Open(root));
 
         var version = UiFactory.Text(root, "Version " + AppInfo.version, Theme.smallSize, Alignment.Center);
         version.sceneObject.name = "Version";
         version.color = Theme.parchmentDark;
         version.rectTransform!.Place(new Vector2(0.5f, 0), new Vector2(0, 80), new Vector2(800, 60));
+    }
+
+    /// <summary>Ends the game (the main loop stops after this frame).</summary>
+    public static void Quit()
+    {
+        Log.Info("Quitting");
+        AppInfo.Quit();
     }
 }
