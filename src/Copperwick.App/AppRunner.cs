@@ -22,6 +22,7 @@ public sealed class AppRunner(AppOptions options)
     static volatile bool interrupted;
     IBackend? backend;
     RaylibBackend? window;
+    DataFolderLock? folderLock;
 
     /// <summary>Runs the game; the process exit code.</summary>
     public int Run()
@@ -31,6 +32,7 @@ public sealed class AppRunner(AppOptions options)
         using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal);
         try
         {
+            if (!ClaimDataFolder()) return 3;
             try { Boot(); }
             catch (Exception e)
             {
@@ -53,9 +55,18 @@ public sealed class AppRunner(AppOptions options)
         }
     }
 
-    void Boot()
+    /// <summary>One copy per data folder: a second one says so and stops before touching the log or the saves.</summary>
+    bool ClaimDataFolder()
     {
         if (options.dataDir != null) AppInfo.SetDataPath(options.dataDir);
+        folderLock = DataFolderLock.Acquire(AppInfo.dataPath);
+        if (!folderLock.inUse) return true;
+        Console.Error.WriteLine(folderLock.InUseMessage(AppInfo.dataPath));
+        return false;
+    }
+
+    void Boot()
+    {
         string data = AppInfo.dataPath;
         Log.OpenFile(Path.Combine(data, "copperwick.log"));
         Log.Info("Copperwick " + AppInfo.version + ", data folder " + data);
@@ -124,5 +135,6 @@ public sealed class AppRunner(AppOptions options)
         catch (Exception e) { Log.Error("Closing the window failed: " + e); }
         PreferenceStore.Close();
         Log.CloseFile();
+        folderLock?.Dispose();
     }
 }
