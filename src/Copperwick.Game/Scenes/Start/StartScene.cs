@@ -43,9 +43,10 @@ public static class StartScene
         var buttons = UiFactory.Column(root, "Menu", Theme.spacing);
         buttons.childAlignment = Alignment.Top;
         buttons.childForceExpandWidth = false;
-        buttons.rectTransform!.Place(new Vector2(0.5f, 0), new Vector2(0, 420), new Vector2(640, 3 * Theme.buttonHeight));
+        buttons.rectTransform!.Place(new Vector2(0.5f, 0), new Vector2(0, 440), new Vector2(640, 4 * Theme.buttonHeight + 3 * Theme.spacing));
         UiFactory.Button(buttons.transform, "Item Catalogue", () => Scenes.Load("Content"), Theme.primaryButton, 640);
         UiFactory.Button(buttons.transform, "Widget Gallery", () => Scenes.Load("Gallery"), Theme.secondaryButton, 640);
+        UiFactory.Button(buttons.transform, "Panels", () => Scenes.Load("Panels"), Theme.secondaryButton, 640);
 
         var version = UiFactory.Text(root, "Version " + AppInfo.version, Theme.smallSize, Alignment.Center);
         version.sceneObject.name = "Version";
