@@ -21,10 +21,10 @@ public static class InventoryTemplates
 
     static SceneObject BuildBrowser(Transform? parent)
     {
-        var card = PanelLook.PopupCard("Inventory Display", parent, new Vector2(980, 1600), out var root);
+        var card = PopupLook.PopupCard("Inventory Display", parent, new Vector2(980, 1600), out var root);
 
-        PanelLook.Inset(card, "Category Bar", top, new Vector2(0, -215), new Vector2(880, 120));
-        PanelLook.Inset(card, "Details", top, new Vector2(0, -1255), new Vector2(880, 320));
+        PopupLook.Inset(card, "Category Bar", top, new Vector2(0, -215), new Vector2(880, 120));
+        PopupLook.Inset(card, "Details", top, new Vector2(0, -1255), new Vector2(880, 320));
 
         var title = Place(UiFactory.Title(card, "Inventory", Theme.headingSize), new Vector2(0, -90), new Vector2(880, 100));
         title.color = Theme.copperDark;
@@ -49,9 +49,9 @@ public static class InventoryTemplates
         icon.raycastTarget = false;
         icon.enabled = false;
 
-        var previous = PanelLook.IconButton(card, "Previous", "Sprites/Ui/arrow-left", 100);
+        var previous = PopupLook.IconButton(card, "Previous", "Sprites/Ui/arrow-left", 100);
         ((RectTransform)previous.transform).Place(top, new Vector2(-375, -215), new Vector2(100, 100));
-        var next = PanelLook.IconButton(card, "Next", "Sprites/Ui/arrow-right", 100);
+        var next = PopupLook.IconButton(card, "Next", "Sprites/Ui/arrow-right", 100);
         ((RectTransform)next.transform).Place(top, new Vector2(375, -215), new Vector2(100, 100));
 
         var row = UiFactory.Row(card, "Buttons");
@@ -67,7 +67,7 @@ public static class InventoryTemplates
         browser.inventoryItem = inventoryRow;
         browser.content = list.content;
         browser.detailsIcon = icon;
-        PanelLook.Animate(root);
+        PopupLook.Animate(root);
         return root;
     }
 

@@ -44,23 +44,23 @@ public sealed class PriceEntrySample : Prompt
 
     static SceneObject Build(Transform? parent)
     {
-        var column = PanelLook.Popup("Price Entry", parent, 1180, out var root);
-        PanelLook.Heading(column.transform, "Name your price");
+        var column = PopupLook.Popup("Price Entry", parent, 1180, out var root);
+        PopupLook.Heading(column.transform, "Name your price");
         var sword = Resources.Load<Item>("Items/Iron Longsword");
         UiFactory.CentredIcon(column.transform, sword?.icon, 190, 180, "Item");
-        PanelLook.Paragraph(column.transform, (sword?.name ?? "An item") + ", base value " + (sword?.GetBasePriceInt() ?? 100) + " coins",
+        PopupLook.Paragraph(column.transform, (sword?.name ?? "An item") + ", base value " + (sword?.GetBasePriceInt() ?? 100) + " coins",
             Theme.bodySize, 1, Theme.fontMedium);
         var holder = UiFactory.Row(column.transform, "Counter Row");
         holder.childAlignment = Alignment.Center;
         UiFactory.Size(holder, -1, ValueCounterTemplate.tileHeight + 130);
         var counter = ValueCounterTemplate.counter.Instantiate(holder.transform).GetComponent<ValueCounter>()!;
-        var hint = PanelLook.Paragraph(column.transform, "Tap a digit, then swipe up or down. Keys: Up/Down, 0-9, Enter.", Theme.smallSize, 2);
+        var hint = PopupLook.Paragraph(column.transform, "Tap a digit, then swipe up or down. Keys: Up/Down, 0-9, Enter.", Theme.smallSize, 2);
         hint.color = Theme.inkSoft;
         var toggleRow = UiFactory.Row(column.transform, "Hold Row");
         toggleRow.childAlignment = Alignment.Center;
         UiFactory.Size(toggleRow, -1, Theme.toggleSize + 10);
         var hold = UiFactory.Toggle(toggleRow.transform, "Hold and drag to change", GameManager.holdToChangePrice, 620);
-        var row = PanelLook.ButtonRow(column.transform);
+        var row = PopupLook.ButtonRow(column.transform);
         var offer = UiFactory.Button(row.transform, "Offer", null, Theme.primaryButton, 340);
         var close = UiFactory.Button(row.transform, "Close", null, Theme.secondaryButton, 340);
         counter.confirmButton = offer;
@@ -70,7 +70,7 @@ public sealed class PriceEntrySample : Prompt
         sample.close = close;
         sample.counter = counter;
         sample.holdSwitch = hold;
-        PanelLook.Animate(root);
+        PopupLook.Animate(root);
         return root;
     }
 }

@@ -12,7 +12,7 @@ namespace Copperwick.Game.Ui;
 /// middle, and the open/close animation (the card grows in and the whole panel fades; the close
 /// ends by calling the panel's removal method).
 /// </summary>
-public static class PanelLook
+public static class PopupLook
 {
     public const string cardName = "Card";
     public const float cardWidth = 900f;
