@@ -45,9 +45,10 @@ public static class StartScene
         var buttons = UiFactory.Column(root, "Menu", Theme.spacing);
         buttons.childAlignment = Alignment.Top;
         buttons.childForceExpandWidth = false;
-        buttons.rectTransform!.Place(new Vector2(0.5f, 0), new Vector2(0, 420), new Vector2(640, 3 * Theme.buttonHeight + 2 * Theme.spacing));
+        buttons.rectTransform!.Place(new Vector2(0.5f, 0), new Vector2(0, 400), new Vector2(640, 4 * Theme.buttonHeight + 3 * Theme.spacing));
         UiFactory.Button(buttons.transform, "Item Catalogue", () => Scenes.Load("Content"), Theme.primaryButton, 640);
         UiFactory.Button(buttons.transform, "Widget Gallery", () => Scenes.Load("Gallery"), Theme.secondaryButton, 640);
+        UiFactory.Button(buttons.transform, "Panels", () => Scenes.Load("Panels"), Theme.secondaryButton, 640);
         UiFactory.Button(buttons.transform, "Quit", Quit, Theme.secondaryButton, 640);
         BackAction.AddTo(canvas.sceneObject, () => QuitQuestion.Open(root));
 
