@@ -93,6 +93,9 @@ public sealed class AppRunner(AppOptions options)
         if (wait > 1) Thread.Sleep((int)wait);
     }
 
+    /// <summary>Forgets a stop request, so a fresh run is not stopped by an old signal.</summary>
+    public static void ResetStatics() => interrupted = false;
+
     static void OnStopSignal(PosixSignalContext context)
     {
         // Stop after the current frame, so the save store and log are closed properly.

@@ -75,6 +75,13 @@ public static class Log
         lock (gate) captured = null;
     }
 
+    /// <summary>Stops capturing and writes to the console again; the log file stays open, as it belongs to the process, not to one game.</summary>
+    public static void ResetStatics()
+    {
+        lock (gate) captured = null;
+        toConsole = true;
+    }
+
     /// <summary>A copy of the lines kept since capture started (empty when not capturing).</summary>
     public static IReadOnlyList<LogEntry> Captured
     {

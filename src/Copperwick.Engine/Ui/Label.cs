@@ -142,6 +142,9 @@ public sealed class Label : Graphic, ILayoutElement
     // Readable on the light panels a bare label usually sits on, until a style says otherwise.
     public Label() => color = Color.black;
 
+    /// <summary>Empties the shared line buffer used to measure text.</summary>
+    public static void ResetStatics() => scratch.Clear();
+
     // ---------------------------------------------------------------- layout element
 
     public float minWidth => 0;

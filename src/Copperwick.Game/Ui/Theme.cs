@@ -128,10 +128,10 @@ public static class Theme
     };
 
     /// <summary>How each kind of panel is drawn.</summary>
-    public static PanelLook Panel(PanelStyle style) => style switch
+    public static Copperwick.Engine.Ui.PanelLook Panel(PanelStyle style) => style switch
     {
-        PanelStyle.Wood => new PanelLook(wood, woodDark, frameWidth, cornerRadius),
-        PanelStyle.Inset => new PanelLook(parchmentDark, woodLight.WithAlpha(0.5f), outlineWidth / 2, smallCornerRadius),
-        _ => new PanelLook(parchment, woodDark, frameWidth, cornerRadius, shadow, new Vector2(0, -shadowOffset)),
+        PanelStyle.Wood => new Copperwick.Engine.Ui.PanelLook(wood, woodDark, frameWidth, cornerRadius),
+        PanelStyle.Inset => new Copperwick.Engine.Ui.PanelLook(parchmentDark, woodLight.WithAlpha(0.5f), outlineWidth / 2, smallCornerRadius),
+        _ => new Copperwick.Engine.Ui.PanelLook(parchment, woodDark, frameWidth, cornerRadius, shadow, new Vector2(0, -shadowOffset)),
     };
 }

@@ -1,8 +1,8 @@
 using Copperwick.Engine.Core;
-using Copperwick.Engine.Rendering;
+using Copperwick.Engine.Platform;
 using Copperwick.Engine.Ui;
 
-namespace Copperwick.Engine.Platform;
+namespace Copperwick.Engine.Rendering;
 
 /// <summary>
 /// Draws one frame: clears to <see cref="GameLoop.clearColor"/>, draws the world's sprites
@@ -12,7 +12,10 @@ namespace Copperwick.Engine.Platform;
 /// </summary>
 public static class FrameRenderer
 {
-    static readonly Painter painter = new();
+    static Painter painter = new();
+
+    /// <summary>A fresh painter, so nothing pushed by an interrupted frame outlives a reset.</summary>
+    public static void ResetStatics() => painter = new Painter();
 
     public static void Render(IBackend backend)
     {

@@ -1,6 +1,6 @@
 using Copperwick.App;
 
-namespace Copperwick.Engine.Tests.App;
+namespace Copperwick.App.Tests;
 
 public sealed class CommandLineTests
 {

@@ -1,7 +1,7 @@
 using Copperwick.Engine.Input;
 using Copperwick.Engine.RaylibBackend;
 
-namespace Copperwick.Engine.Tests.App;
+namespace Copperwick.Engine.Raylib.Tests;
 
 public sealed class KeyMapTests
 {

@@ -1,6 +1,6 @@
 using Copperwick.Engine.RaylibBackend;
 
-namespace Copperwick.Engine.Tests.App;
+namespace Copperwick.Engine.Raylib.Tests;
 
 public sealed class AlphaBleedTests
 {

@@ -1,12 +1,12 @@
 using System.Numerics;
 using Copperwick.Engine.Core;
+using Copperwick.Engine.Rendering;
 using Copperwick.Engine.Platform;
-using Copperwick.Engine.Tests.Rendering;
 using Copperwick.Engine.Ui;
 using Copperwick.Game.SceneBuilders.Gallery;
 using Copperwick.Testing;
 
-namespace Copperwick.Engine.Tests.Ui;
+namespace Copperwick.Game.Tests.SceneBuilders;
 
 [Collection("Statics")]
 public sealed class GallerySceneTests
