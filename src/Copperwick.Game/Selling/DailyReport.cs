@@ -1,6 +1,7 @@
 using System.Globalization;
 using Copperwick.Engine.Core;
 using Copperwick.Engine.Ui;
+using Copperwick.Game.Ui;
 using Copperwick.Game.State;
 
 namespace Copperwick.Game.Selling;

@@ -1,5 +1,6 @@
 using Copperwick.Engine.Core;
 using Copperwick.Engine.Ui;
+using Copperwick.Game.Ui;
 using Copperwick.Game.State;
 
 namespace Copperwick.Game.Selling;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Copperwick.Engine.Core;
 using Copperwick.Engine.Ui;
+using Copperwick.Game.Ui;
 using Copperwick.Game.State;
 using NewGamePrompt = Copperwick.Game.SceneBuilders.Start.NewGame;
 
