@@ -10,7 +10,7 @@ namespace Copperwick.Game.Selling;
 /// The report that closes a day: a row for every sale and purchase of the day's ledger, in the
 /// order they happened, and the day's profit (sales minus purchases). Its button ends the day.
 /// </summary>
-public class DailyReport : Component
+public class DailyReport : Prompt
 {
     /// <summary>The report's labels in hierarchy order: 1 the profit, 2 the day line, whose authored text holds {0} for the calendar day.</summary>
     public List<Label> texts = [];
@@ -56,12 +56,17 @@ public class DailyReport : Component
         texts[2].text = string.Format(CultureInfo.InvariantCulture, dayFormat, CalendarDay());
     }
 
-    /// <summary>Closes the report; the first day of a new game is over once it is closed.</summary>
+    /// <summary>Ends the day: the time moves on to the next morning, and the first day of a new game is over.</summary>
     public void EndDay()
     {
+        if (SpawnManager.instance != null) SpawnManager.instance.TimeChange(1, true, transform.parent);
+        else Log.Warning("No spawner to move the time on");
         if (GameManager.newGame) GameManager.newGame = false;
-        SceneObject.Destroy(sceneObject);
+        DestroyPrompt();
     }
+
+    /// <summary>Esc closes the report the way its button does: the report is the way out of the day.</summary>
+    public override bool Exit() => Press(button);
 
     void AddRow(Transaction transaction)
     {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Copperwick.Engine.Animation;
 using Copperwick.Engine.Content;
 using Copperwick.Engine.Core;
 using Copperwick.Engine.Ui;
@@ -72,7 +71,7 @@ public static class DailyReportTemplate
         report.content = list.content;
         report.emptyNote = empty.sceneObject;
         root.sceneObject.AddComponent<CanvasGroup>();
-        PanelAnimations.AddTo(root.sceneObject);
+        Copperwick.Game.Ui.PanelLook.Animate(root.sceneObject, nameof(DailyReport.DestroyPrompt), panel.sceneObject.name);
         return root.sceneObject;
     });
 

@@ -152,10 +152,17 @@ public class TitleScreenTests
         game.Click("Seed Toggle");
         game.Type(typed);
         game.Click("Start");
-        game.Step(2);
+        game.Run(0.3f);
         Assert.Equal("Start", Scenes.Active.name);
-        Assert.NotNull(game.Find<NewGame>());
+        Assert.Contains("Invalid Seed", game.VisibleTexts);
+        Assert.Contains("Please enter a seed between 10000 and 50000 or turn off manual seed selection by clicking the acorn.", game.VisibleTexts);
         Assert.False(GameManager.newGame);
+
+        game.Click("OK");
+        game.Run(0.3f);
+        Assert.DoesNotContain("Invalid Seed", game.VisibleTexts);
+        Assert.NotNull(game.Find<NewGame>());
+        Assert.Contains("Start a new game!", game.VisibleTexts);
     }
 
     [Fact]
@@ -193,6 +200,33 @@ public class TitleScreenTests
         Assert.Equal([false, false, true], cards[1].achievements.Select(a => a.activeInHierarchy));
         Assert.False(cards[1].image!.sceneObject.activeInHierarchy);
         Assert.DoesNotContain("20001", game.VisibleTexts);
+    }
+
+    [Fact]
+    public void DeletingAllDataAsksFirstThenClearsEverySlotAndSetting()
+    {
+        using var game = Boot(() =>
+        {
+            StoreGame(0, 100);
+            StoreGame(2, 200);
+            P.SetMasterVolume(0.9f);
+        });
+        game.Click("Delete All Data");
+        game.Run(0.3f);
+        Assert.Contains("This action can not be undone are you sure?", game.VisibleTexts);
+        game.Click("Close");
+        game.Run(0.3f);
+        Assert.True(P.CanContinue(0));
+
+        game.Click("Delete All Data");
+        game.Run(0.3f);
+        game.Click("Yes Delete It All");
+        game.Step(2);
+
+        Assert.False(P.CanContinue(0) || P.CanContinue(2));
+        Assert.Equal(0.5f, P.GetMasterVolume());
+        Assert.Equal("Start", Scenes.Active.name);
+        Assert.False(game.HasButton("Continue"));
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using Copperwick.Engine.Platform;
 using Copperwick.Engine.Storage;
 using Copperwick.Engine.Ui;
 using Copperwick.Game.State;
+using Copperwick.Game.Ui;
 
 namespace Copperwick.Game.SceneBuilders.Start;
 
@@ -62,9 +63,16 @@ public class MainMenuDisplay : Component
         if (optionsMenu != null) optionsMenu.Instantiate(TitleCanvas.Find());
     }
 
+    /// <summary>Asks before deleting every saved game and setting.</summary>
     public void ResetAllData()
     {
-        Log.Info("Delete All Saved Data");
+        if (SpawnManager.instance == null)
+        {
+            Log.Warning("No spawner to ask before deleting all data");
+            return;
+        }
+        SpawnManager.instance.MessagePrompt("Delete All Saved Data", "This action can not be undone are you sure?",
+            "Yes Delete It All", DeleteAndReload, null);
     }
 
     /// <summary>Deletes every slot and every setting, then shows the title screen afresh.</summary>

@@ -2,6 +2,7 @@ using Copperwick.Engine.Animation;
 using Copperwick.Engine.Core;
 using Copperwick.Engine.Ui;
 using Copperwick.Game.State;
+using Copperwick.Game.Ui;
 
 namespace Copperwick.Game.SceneBuilders.Start;
 
@@ -96,9 +97,15 @@ public class NewGame : Component
     /// <summary>Called by the closing animation's last frame.</summary>
     public void DestroyPrompt() => SceneObject.Destroy(sceneObject);
 
-    void ShowInvalidSeed()
+    static void ShowInvalidSeed()
     {
-        Log.Info("Invalid Seed");
+        if (SpawnManager.instance == null)
+        {
+            Log.Warning("No spawner to show the invalid seed message");
+            return;
+        }
+        SpawnManager.instance.MessagePrompt("Invalid Seed",
+            "Please enter a seed between 10000 and 50000 or turn off manual seed selection by clicking the acorn.", null);
     }
 
     void ShowSeedEntry()

@@ -18,7 +18,8 @@ public static class StartScene
     public static void Build(Scene scene)
     {
         var canvas = ScreenFrame.Backdrop("Start Canvas");
-        canvas.sceneObject.tag = TitleCanvas.mainCanvasTag;
+        canvas.sceneObject.tag = InterfaceRoots.mainCanvasTag;
+        canvas.sceneObject.AddComponent<MainCanvas>();
         var root = canvas.rectTransform!;
 
         BuildSign(root);
@@ -52,6 +53,8 @@ public static class StartScene
         menu.loadGame = TitleTemplates.SlotList(TitleTemplates.SlotCard(prompt));
 
         new SceneObject("Title Menu Manager").AddComponent<TitleMenuManager>();
+        // The first spawner of a run serves every scene after it; a later one removes itself.
+        SpawnManager.Create();
     }
 
     static void BuildSign(RectTransform root)

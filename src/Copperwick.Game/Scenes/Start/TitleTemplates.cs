@@ -1,5 +1,4 @@
 using System.Numerics;
-using Copperwick.Engine.Animation;
 using Copperwick.Engine.Content;
 using Copperwick.Engine.Core;
 using Copperwick.Engine.Ui;
@@ -136,7 +135,7 @@ public static class TitleTemplates
         var prompt = root.sceneObject.AddComponent<NewGame>();
         prompt.hint = hint;
         root.sceneObject.AddComponent<CanvasGroup>();
-        PanelAnimations.AddTo(root.sceneObject, nameof(NewGame.DestroyPrompt));
+        Copperwick.Game.Ui.PanelLook.Animate(root.sceneObject, nameof(NewGame.DestroyPrompt), panel.sceneObject.name);
         return root.sceneObject;
     });
 
