@@ -11,7 +11,7 @@ namespace Copperwick.Game.State;
 /// template. The query helpers read the state and change nothing unless said; names compare
 /// exactly unless said.
 /// </summary>
-public class GameManager : Component
+public partial class GameManager : Component
 {
     /// <summary>The four hireable guards, in the order their loadouts are kept.</summary>
     public static readonly IReadOnlyList<string> GUARD_NAMES = ["Lynn", "Mary", "Ritner", "Umbra"];

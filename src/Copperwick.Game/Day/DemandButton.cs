@@ -1,0 +1,8 @@
+using Copperwick.Engine.Core;
+
+namespace Copperwick.Game.Day;
+
+public class DemandButton : Component
+{
+    public void SetupClipboard() { }
+}

@@ -1,0 +1,8 @@
+using Copperwick.Engine.Core;
+
+namespace Copperwick.Game.State;
+
+public class GameSceneCheck : Component
+{
+    public void UpdateShop() { }
+}
