@@ -2,6 +2,8 @@ using System.Globalization;
 using Copperwick.Engine.Core;
 using Copperwick.Engine.Ui;
 using Copperwick.Game.Ui;
+using Copperwick.Game.Day;
+using Copperwick.Game.Services;
 using Copperwick.Game.State;
 
 namespace Copperwick.Game.Selling;
@@ -30,6 +32,13 @@ public class DailyReport : Prompt
 
     string? dayFormat;
 
+    /// <summary>Builds the report from the day manager's ledger of today.</summary>
+    public void Initialize()
+    {
+        if (DayManager.instance == null) Log.Warning("No day manager: the report shows an empty day");
+        Initialize(DayManager.instance?.transactions ?? []);
+    }
+
     /// <summary>Builds the report from a day's ledger.</summary>
     public void Initialize(IReadOnlyList<Transaction> transactions)
     {
@@ -44,6 +53,7 @@ public class DailyReport : Prompt
             AddRow(transaction);
         }
         emptyNote?.SetActive(transactions.Count == 0);
+        ActivityTracker.SetDailyProfit(profit);
 
         if (texts.Count < 3)
         {
@@ -77,5 +87,5 @@ public class DailyReport : Prompt
         rows.Add(row);
     }
 
-    static int CalendarDay() => GameManager.calendarDay;
+    static int CalendarDay() => GameManager.GetCalendarDay();
 }

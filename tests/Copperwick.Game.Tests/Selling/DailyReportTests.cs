@@ -1,5 +1,7 @@
 using Copperwick.Engine.Core;
+using Copperwick.Game.Day;
 using Copperwick.Game.Selling;
+using Copperwick.Game.Services;
 using Copperwick.Game.State;
 using Copperwick.Game.Tests.State;
 using Copperwick.Testing;
@@ -26,7 +28,7 @@ public class DailyReportTests
     {
         using var game = GameDriver.Start("Start");
         game.Step(2);
-        GameManager.calendarDay = 9;
+        GameManager.totalDaysPassed = 36;   // the ninth day of the second month
         var sword = Make.Item("Iron Sword");
         var cloak = Make.Item("Blue Cloak");
 
@@ -40,12 +42,20 @@ public class DailyReportTests
     }
 
     [Fact]
-    public void ADayOfBuyingShowsANegativeProfit()
+    public void TheReportReadsTodaysLedgerAndHandsTheProfitToTheDaysRecord()
     {
         using var game = GameDriver.Start("Start");
         game.Step(2);
-        var report = Open(game, new Transaction(Make.Item("Oak Bow"), 80, false), new Transaction(Make.Item("Oak Bow"), 15, true));
+        var day = new SceneObject("Day").AddComponent<DayManager>();
+        day.transactions.Add(new Transaction(Make.Item("Oak Bow"), 80, false));
+        day.transactions.Add(new Transaction(Make.Item("Oak Bow"), 15, true));
+
+        var report = DailyReportTemplate.Create().Instantiate(SceneObject.FindWithTag("MainCanvas")!.transform).GetComponent<DailyReport>()!;
+        report.Initialize();
+
         Assert.Equal("-65", report.texts[1].text);
+        Assert.Equal(2, report.rows.Count);
+        Assert.Equal(-65, ActivityTracker.profit);
     }
 
     [Fact]

@@ -230,6 +230,26 @@ public class TitleScreenTests
     }
 
     [Fact]
+    public void TheTitleScreenRemovesTheManagersOfTheLastGameButKeepsItsState()
+    {
+        using var game = GameDriver.Start("Content");
+        var managers = new SceneObject("Managers");
+        managers.AddComponent<GameManager>();
+        var day = new SceneObject("Day").AddComponent<Copperwick.Game.Day.DayManager>();
+        SceneObject.DontDestroyOnLoad(managers);
+        GameManager.playerCoins = 4242;
+        game.Step();
+
+        Scenes.Load("Start");
+        game.Step(3);
+
+        Assert.Null(game.Find<GameManager>());
+        Assert.Null(game.Find<Copperwick.Game.Day.DayManager>());
+        Assert.False(day.IsAlive);
+        Assert.Equal(4242, GameManager.playerCoins);
+    }
+
+    [Fact]
     public void TheVersionIsShownAndNotedAsSeen()
     {
         using var game = Boot();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Copperwick.Engine.Core;
 using Copperwick.Engine.Ui;
 using Copperwick.Game.Ui;
+using Copperwick.Game.Progression;
 using Copperwick.Game.State;
 using NewGamePrompt = Copperwick.Game.SceneBuilders.Start.NewGame;
 
@@ -42,7 +43,7 @@ public class GameData : Component
         }
         button.onClick.RemoveAllListeners();
 
-        summary = SlotSummary.Read(game, LevelOfExperience);
+        summary = SlotSummary.Read(game, ProgressionSystem.GetRawLevelData);
         string[] labels = summary.Labels();
         for (int i = 0; i < labels.Length; i++) texts[i].text = labels[i];
         shopPicture?.SetActive(summary.canContinue);
@@ -107,14 +108,4 @@ public class GameData : Component
         texts[0].color = Theme.copperDark;
     }
 
-    /// <summary>The level an experience total has reached: level n begins at (10 n)² experience, up to level 40.</summary>
-    static int LevelOfExperience(int experience)
-    {
-        for (int level = 0; level <= 40; level++)
-        {
-            float start = level * 10f;
-            if (experience < start * start) return level - 1;
-        }
-        return 40;
-    }
 }

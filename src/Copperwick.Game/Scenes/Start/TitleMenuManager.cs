@@ -1,5 +1,6 @@
 using Copperwick.Engine.Core;
 using Copperwick.Engine.Platform;
+using Copperwick.Game.Day;
 using Copperwick.Game.State;
 
 namespace Copperwick.Game.SceneBuilders.Start;
@@ -19,6 +20,7 @@ public class TitleMenuManager : Component
     {
         RecentUpdates();
         if (SceneObject.FindObjectOfType<GameManager>() is GameManager manager) SceneObject.Destroy(manager.sceneObject);
+        if (SceneObject.FindObjectOfType<DayManager>() is DayManager day) SceneObject.Destroy(day.sceneObject);
     }
 
     public void RecentUpdates()
