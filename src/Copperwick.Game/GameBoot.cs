@@ -1,5 +1,7 @@
 using Copperwick.Engine.Core;
+using Copperwick.Engine.Ui;
 using Copperwick.Game.SceneBuilders;
+using Copperwick.Game.Ui;
 
 namespace Copperwick.Game;
 
@@ -9,6 +11,7 @@ public static class GameBoot
     /// <summary>Registers every scene and loads <paramref name="startScene"/> (falls back to "Start" when unknown).</summary>
     public static void Boot(string startScene = "Start")
     {
+        FontLibrary.defaultFontPath = Theme.fontRegular; // labels that name no font read in the game's face
         SceneRegistry.RegisterAll();
         if (!Scenes.IsRegistered(startScene))
         {

@@ -12,8 +12,13 @@ public static class FontLibrary
 {
     static readonly Dictionary<string, Font> fonts = new(StringComparer.Ordinal);
 
+    static readonly Font backendFace = new() { name = "default", path = "", metrics = TrueTypeMetrics.fallback };
+
+    /// <summary>The content path of the font labels use when they name none; the game sets it at boot. Empty means the backend's own face.</summary>
+    public static string defaultFontPath { get; set; } = "";
+
     /// <summary>The font labels use when they name none.</summary>
-    public static Font defaultFont => Get(Theme.fontRegular);
+    public static Font defaultFont => defaultFontPath.Length == 0 ? backendFace : Get(defaultFontPath);
 
     public static Font Get(string path)
     {
@@ -29,5 +34,9 @@ public static class FontLibrary
         return font;
     }
 
-    internal static void ResetStatics() => fonts.Clear();
+    internal static void ResetStatics()
+    {
+        fonts.Clear();
+        defaultFontPath = "";
+    }
 }

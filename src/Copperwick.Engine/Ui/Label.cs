@@ -19,7 +19,7 @@ public sealed class Label : Graphic, ILayoutElement
 {
     string textValue = "";
     Font? fontValue;
-    float fontSizeValue = Theme.bodySize;
+    float fontSizeValue = 40f;
     Alignment alignmentValue = Alignment.TopLeft;
     bool wrapValue = true;
     TextOverflow overflowValue = TextOverflow.Overflow;
@@ -55,7 +55,7 @@ public sealed class Label : Graphic, ILayoutElement
         }
     }
 
-    /// <summary>The font; none means the theme's regular font.</summary>
+    /// <summary>The font; none means <see cref="FontLibrary.defaultFont"/>.</summary>
     public Font? font
     {
         get => fontValue;
@@ -122,7 +122,7 @@ public sealed class Label : Graphic, ILayoutElement
         set { maxFontSizeValue = Math.Max(1f, value); settingsVersion++; }
     }
 
-    /// <summary>The font drawn with (the theme's regular font when none is set).</summary>
+    /// <summary>The font drawn with (<see cref="FontLibrary.defaultFont"/> when none is set).</summary>
     public Font resolvedFont => fontValue ?? FontLibrary.defaultFont;
 
     public TrueTypeMetrics metrics => TrueTypeMetrics.For(resolvedFont);
@@ -139,8 +139,8 @@ public sealed class Label : Graphic, ILayoutElement
     /// <summary>Height of one line at the drawn size, spacing included.</summary>
     public float lineHeight => metrics.LineHeight(resolvedFontSize) * lineSpacingValue;
 
-    // Text is ink unless a screen says otherwise.
-    public Label() => color = Theme.ink;
+    // Readable on the light panels a bare label usually sits on, until a style says otherwise.
+    public Label() => color = Color.black;
 
     // ---------------------------------------------------------------- layout element
 

@@ -5,6 +5,7 @@ using Copperwick.Engine.Platform;
 using Copperwick.Engine.Rendering;
 using Copperwick.Engine.Tests.Core;
 using Copperwick.Engine.Ui;
+using Copperwick.Engine.Tests.Ui;
 
 namespace Copperwick.Engine.Tests.Rendering;
 
@@ -38,8 +39,8 @@ public sealed class FrameRendererTests : EngineFixture
     public void World_sprites_draw_by_sorting_order_then_creation_and_before_every_canvas()
     {
         Camera();
-        var canvas = UiFactory.Canvas().rectTransform!;
-        UiFactory.Text(canvas, "on top");
+        var canvas = WidgetBuilder.Canvas().rectTransform!;
+        WidgetBuilder.Text(canvas, TestStyle.look, "on top");
         Sprite("front", Vector2.Zero, sortingOrder: 2);
         Sprite("back", Vector2.Zero, sortingOrder: -1);
         Sprite("middle A", Vector2.Zero);
@@ -73,11 +74,11 @@ public sealed class FrameRendererTests : EngineFixture
     [Fact]
     public void Canvases_draw_by_sorting_order_and_an_interface_rect_is_flipped_once()
     {
-        var overlay = UiFactory.Canvas("Overlay", sortingOrder: 3).rectTransform!;
-        var main = UiFactory.Canvas("Main").rectTransform!;
-        UiFactory.Text(overlay, "overlay");
-        UiFactory.Text(main, "main");
-        var box = UiFactory.Rect("Box", main);
+        var overlay = WidgetBuilder.Canvas("Overlay", sortingOrder: 3).rectTransform!;
+        var main = WidgetBuilder.Canvas("Main").rectTransform!;
+        WidgetBuilder.Text(overlay, TestStyle.look, "overlay");
+        WidgetBuilder.Text(main, TestStyle.look, "main");
+        var box = WidgetBuilder.Rect("Box", main);
         box.Place(Vector2.Zero, new Vector2(100, 50), new Vector2(200, 100)); // bottom-left of the screen
         box.sceneObject.AddComponent<Image>().color = Color.red;
 
@@ -91,10 +92,10 @@ public sealed class FrameRendererTests : EngineFixture
     [Fact]
     public void A_scroll_viewport_clips_its_rows_and_skips_those_outside()
     {
-        var canvas = UiFactory.Canvas().rectTransform!;
-        var list = UiFactory.ScrollList(canvas);
+        var canvas = WidgetBuilder.Canvas().rectTransform!;
+        var list = WidgetBuilder.ScrollList(canvas, TestStyle.look);
         ((RectTransform)list.transform).Place(Vector2.Zero, new Vector2(540, 960), new Vector2(800, 400));
-        for (int i = 0; i < 30; i++) UiFactory.ListRow(list.content!, "Row " + i, i);
+        for (int i = 0; i < 30; i++) WidgetBuilder.ListRow(list.content!, TestStyle.look, "Row " + i, i);
 
         var calls = DrawFrame().calls;
 
@@ -109,18 +110,18 @@ public sealed class FrameRendererTests : EngineFixture
     [Fact]
     public void A_canvas_group_fades_its_branch_and_inactive_objects_are_not_drawn()
     {
-        var canvas = UiFactory.Canvas().rectTransform!;
-        var panel = UiFactory.Panel(canvas, "Panel");
+        var canvas = WidgetBuilder.Canvas().rectTransform!;
+        var panel = WidgetBuilder.Panel(canvas, TestStyle.panel, "Panel");
         panel.sceneObject.AddComponent<CanvasGroup>().alpha = 0.5f;
-        var title = UiFactory.Text(panel.transform, "faded");
-        title.color = Theme.ink;
-        var hidden = UiFactory.Text(canvas, "hidden");
+        var title = WidgetBuilder.Text(panel.transform, TestStyle.look, "faded");
+        title.color = Color.black;
+        var hidden = WidgetBuilder.Text(canvas, TestStyle.look, "hidden");
         hidden.sceneObject.SetActive(false);
 
         var calls = DrawFrame();
 
         var text = calls.calls[calls.IndexOf("text", "faded")];
-        Assert.Equal(Theme.ink.a * 0.5f, text.color.a, 3);
+        Assert.Equal(Color.black.a * 0.5f, text.color.a, 3);
         Assert.Equal(-1, calls.IndexOf("text", "hidden"));
     }
 
@@ -128,7 +129,7 @@ public sealed class FrameRendererTests : EngineFixture
     public void Nothing_is_drawn_headless()
     {
         GameLoop.SetBackend(new NullBackend());
-        UiFactory.Text(UiFactory.Canvas().rectTransform!, "unseen");
+        WidgetBuilder.Text(WidgetBuilder.Canvas().rectTransform!, TestStyle.look, "unseen");
         var before = window.renderer;
 
         Frame();

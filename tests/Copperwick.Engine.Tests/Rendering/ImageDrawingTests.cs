@@ -20,7 +20,7 @@ public sealed class ImageDrawingTests : EngineFixture
     public void An_image_draws_by_its_type(string name, ImageType type, bool withSprite, float border, bool preserveAspect, float fill,
         string kind, string spriteName, float x, float y, float w, float h)
     {
-        var rt = UiFactory.Rect(name, UiFactory.Canvas().rectTransform);
+        var rt = WidgetBuilder.Rect(name, WidgetBuilder.Canvas().rectTransform);
         rt.Place(Vector2.Zero, new Vector2(200, 200), new Vector2(200, 200));
         var image = rt.sceneObject.AddComponent<Image>();
         image.color = Color.red;

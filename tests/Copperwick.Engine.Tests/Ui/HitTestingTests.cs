@@ -89,7 +89,7 @@ public sealed class HitTestingTests : UiFixture
     {
         var canvas = NewCanvas();
         var button = ClickCounter(canvas, "button", centre, size, clicks);
-        var icon = UiFactory.Rect("icon", button.transform);
+        var icon = WidgetBuilder.Rect("icon", button.transform);
         icon.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(50, 50));
         icon.sceneObject.AddComponent<Image>();
 
@@ -104,7 +104,7 @@ public sealed class HitTestingTests : UiFixture
     {
         var canvas = NewCanvas();
         ClickCounter(canvas, "below", centre, size, clicks);
-        var panel = UiFactory.Rect("panel", canvas);
+        var panel = WidgetBuilder.Rect("panel", canvas);
         panel.Stretch(Vector2.Zero, Vector2.One);
         var top = ClickCounter(panel, "panel button", centre, size, clicks);
         var group = panel.sceneObject.AddComponent<CanvasGroup>();
@@ -171,11 +171,11 @@ public sealed class HitTestingTests : UiFixture
     public void An_unchanged_screen_costs_no_allocation_per_frame()
     {
         var canvas = NewCanvas();
-        var column = UiFactory.Column(canvas, "Column", 10, 20);
-        for (int i = 0; i < 5; i++) UiFactory.Button(column.transform, "Button " + i);
-        UiFactory.Text(column.transform, "A label that wraps over more than one line of the column when it is narrow");
-        var list = UiFactory.ScrollList(column.transform);
-        for (int i = 0; i < 10; i++) UiFactory.ListRow(list.content!, "Row " + i, i);
+        var column = WidgetBuilder.Column(canvas, "Column", 10, 20);
+        for (int i = 0; i < 5; i++) WidgetBuilder.Button(column.transform, TestStyle.look, TestStyle.button, "Button " + i);
+        WidgetBuilder.Text(column.transform, TestStyle.look, "A label that wraps over more than one line of the column when it is narrow");
+        var list = WidgetBuilder.ScrollList(column.transform, TestStyle.look);
+        for (int i = 0; i < 10; i++) WidgetBuilder.ListRow(list.content!, TestStyle.look, "Row " + i, i);
         pointer.MoveTo(centre);
         for (int i = 0; i < 5; i++) EventSystem.ProcessFrame();
 

@@ -24,7 +24,7 @@ public sealed class InputFieldTests : UiFixture
 
     InputField MakeField(ContentType type = ContentType.Standard)
     {
-        var field = UiFactory.InputField(canvas, "Type here", type);
+        var field = WidgetBuilder.InputField(canvas, TestStyle.look, "Type here", type);
         ((RectTransform)field.transform).Place(Vector2.Zero, fieldCentre, new Vector2(600, 110));
         field.onValueChanged.AddListener(t => events.Add("changed " + t));
         field.onSubmit.AddListener(t => events.Add("submit " + t));

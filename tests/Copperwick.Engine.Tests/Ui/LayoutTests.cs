@@ -21,7 +21,7 @@ public sealed class LayoutTests : UiFixture
     /// <summary>A 600×400 panel whose bottom-left corner is at (100, 200), the parent of each case.</summary>
     static RectTransform Panel()
     {
-        var panel = UiFactory.Rect("Panel", NewCanvas());
+        var panel = WidgetBuilder.Rect("Panel", NewCanvas());
         panel.Place(Vector2.Zero, new Vector2(400, 400), new Vector2(600, 400));
         return panel;
     }
@@ -39,7 +39,7 @@ public sealed class LayoutTests : UiFixture
     [MemberData(nameof(AnchorCases))]
     public void Anchors_pivot_and_offsets_place_the_rectangle_in_its_parent(string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size, RectF expected)
     {
-        var child = UiFactory.Rect(name, Panel());
+        var child = WidgetBuilder.Rect(name, Panel());
         child.anchorMin = anchorMin;
         child.anchorMax = anchorMax;
         child.pivot = pivot;
@@ -53,9 +53,9 @@ public sealed class LayoutTests : UiFixture
     public void Anchored_children_follow_when_the_parent_is_resized()
     {
         var panel = Panel();
-        var stretched = UiFactory.Rect("stretched", panel);
-        UiFactory.Stretch(stretched, Padding.All(10));
-        var corner = UiFactory.Rect("corner", panel);
+        var stretched = WidgetBuilder.Rect("stretched", panel);
+        WidgetBuilder.Stretch(stretched, Padding.All(10));
+        var corner = WidgetBuilder.Rect("corner", panel);
         corner.Place(Vector2.One, new Vector2(-30, -30), new Vector2(40, 40));
 
         panel.sizeDelta = new Vector2(800, 600);
@@ -73,8 +73,8 @@ public sealed class LayoutTests : UiFixture
         var clicks = new List<string>();
         var canvas = NewCanvas();
         var button = ClickCounter(canvas, "button", new Vector2(900, 300), new Vector2(200, 100), clicks);
-        var column = UiFactory.Column(canvas, "Column", 10);
-        for (int i = 0; i < 3; i++) UiFactory.Size(UiFactory.Rect("row " + i, column.transform), -1, 100);
+        var column = WidgetBuilder.Column(canvas, "Column", 10);
+        for (int i = 0; i < 3; i++) WidgetBuilder.Size(WidgetBuilder.Rect("row " + i, column.transform), -1, 100);
         var script = new PointerScript(window.pendingInput);
         script.MoveTo(new Vector2(540, 960));
         var rowsBefore = column.transform.GetChildren().Select(t => ((RectTransform)t).worldRect).ToList();
@@ -100,8 +100,8 @@ public sealed class LayoutTests : UiFixture
         var rows = new List<RectTransform>();
         foreach (float h in new[] { 50f, 60f, 70f, 80f })
         {
-            var row = UiFactory.Rect("row " + h, panel);
-            UiFactory.Size(row, -1, h);
+            var row = WidgetBuilder.Rect("row " + h, panel);
+            WidgetBuilder.Size(row, -1, h);
             rows.Add(row);
         }
         rows[1].sceneObject.SetActive(false);
@@ -130,12 +130,12 @@ public sealed class LayoutTests : UiFixture
         row.childForceExpandWidth = false;
         row.childForceExpandHeight = false;
         row.spacing = 10;
-        var fixedChild = UiFactory.Rect("fixed", panel);
-        UiFactory.Size(fixedChild, 100, 50);
-        var one = UiFactory.Rect("one", panel);
-        UiFactory.Size(one, 50, 50).flexibleWidth = 1;
-        var three = UiFactory.Rect("three", panel);
-        UiFactory.Size(three, 50, 50).flexibleWidth = 3;
+        var fixedChild = WidgetBuilder.Rect("fixed", panel);
+        WidgetBuilder.Size(fixedChild, 100, 50);
+        var one = WidgetBuilder.Rect("one", panel);
+        WidgetBuilder.Size(one, 50, 50).flexibleWidth = 1;
+        var three = WidgetBuilder.Rect("three", panel);
+        WidgetBuilder.Size(three, 50, 50).flexibleWidth = 3;
         Canvas.ForceUpdateCanvases();
 
         // 600 wide: 100 + 50 + 50 + 2 × 10 leaves 380, shared 1 : 3.
@@ -162,7 +162,7 @@ public sealed class LayoutTests : UiFixture
         grid.constraint = GridConstraint.FixedColumnCount;
         grid.constraintCount = 3;
         grid.padding = Padding.All(5);
-        var cells = Enumerable.Range(0, 5).Select(i => UiFactory.Rect("cell " + i, panel)).ToList();
+        var cells = Enumerable.Range(0, 5).Select(i => WidgetBuilder.Rect("cell " + i, panel)).ToList();
         Frame();
 
         AssertRect(Rect(105, 515, 100, 80), cells[0].worldRect);
@@ -175,15 +175,15 @@ public sealed class LayoutTests : UiFixture
     public void A_fitted_list_grows_with_its_rows_and_wrapped_text_gets_taller_when_narrower()
     {
         var panel = Panel();
-        var content = UiFactory.Rect("Content", panel);
+        var content = WidgetBuilder.Rect("Content", panel);
         content.Stretch(new Vector2(0, 1), Vector2.One);
         content.pivot = new Vector2(0.5f, 1);
         var column = content.sceneObject.AddComponent<VerticalLayoutGroup>();
         column.childForceExpandHeight = false;
         column.spacing = 10;
         content.sceneObject.AddComponent<ContentSizeFitter>().verticalFit = FitMode.PreferredSize;
-        for (int i = 0; i < 3; i++) UiFactory.Size(UiFactory.Rect("row " + i, content), -1, 100);
-        var text = UiFactory.Text(content, "Three words here, then some more words so that it wraps when narrow");
+        for (int i = 0; i < 3; i++) WidgetBuilder.Size(WidgetBuilder.Rect("row " + i, content), -1, 100);
+        var text = WidgetBuilder.Text(content, TestStyle.look, "Three words here, then some more words so that it wraps when narrow");
         Frame();
         float wide = content.size.Y;
         Assert.Equal(3 * 100 + 3 * 10 + text.preferredHeight, wide, 2);
@@ -200,7 +200,7 @@ public sealed class LayoutTests : UiFixture
     public void Moving_an_interface_object_by_position_moves_its_anchored_position()
     {
         var panel = Panel();
-        var child = UiFactory.Rect("child", panel);
+        var child = WidgetBuilder.Rect("child", panel);
         child.Place(Vector2.Zero, new Vector2(50, 50), new Vector2(20, 20));
 
         child.position = new Vector3(300, 300, 0); // world position is a screen point
@@ -210,7 +210,7 @@ public sealed class LayoutTests : UiFixture
         Assert.Equal(new Vector2(210, 100), child.anchoredPosition);
         Assert.Equal(new Vector2(310, 300), child.worldRect.center);
 
-        var template = new Template("Badge", parent => UiFactory.Rect("Badge", parent).sceneObject);
+        var template = new Template("Badge", parent => WidgetBuilder.Rect("Badge", parent).sceneObject);
         var copy = (RectTransform)template.Instantiate(new Vector3(500, 450, 0), panel).transform;
         Assert.Equal(new Vector2(500, 450), copy.worldRect.center);
     }

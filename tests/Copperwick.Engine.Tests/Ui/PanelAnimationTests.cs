@@ -23,8 +23,8 @@ public sealed class PanelAnimationTests : EngineFixture
     [Fact]
     public void PanelFadesInOnOpenAndRemovesItselfAtTheEndOfItsClose()
     {
-        var canvas = UiFactory.Canvas();
-        var panel = UiFactory.Panel(canvas.transform, "Prompt");
+        var canvas = WidgetBuilder.Canvas();
+        var panel = WidgetBuilder.Panel(canvas.transform, TestStyle.panel, "Prompt");
         var group = panel.sceneObject.AddComponent<CanvasGroup>();
         var closable = panel.sceneObject.AddComponent<Closable>();
         var animator = PanelAnimations.AddTo(panel.sceneObject);

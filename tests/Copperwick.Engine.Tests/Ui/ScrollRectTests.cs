@@ -16,11 +16,11 @@ public sealed class ScrollRectTests : UiFixture
     /// <summary>A themed 800×600 list of 20 rows, each row a button that records its clicks.</summary>
     public ScrollRectTests()
     {
-        list = UiFactory.ScrollList(NewCanvas());
+        list = WidgetBuilder.ScrollList(NewCanvas(), TestStyle.look);
         ((RectTransform)list.transform).Place(Vector2.Zero, listCentre, new Vector2(800, 600));
         for (int i = 0; i < rowCount; i++)
         {
-            var row = UiFactory.ListRow(list.content!, "Row " + i, i);
+            var row = WidgetBuilder.ListRow(list.content!, TestStyle.look, "Row " + i, i);
             string name = row.name;
             row.sceneObject.AddComponent<Button>().onClick.AddListener(() => clicks.Add(name));
         }
@@ -35,7 +35,7 @@ public sealed class ScrollRectTests : UiFixture
     [Fact]
     public void A_list_starts_at_the_top_and_its_content_fits_its_rows()
     {
-        Assert.Equal(rowCount * Theme.rowHeight + (rowCount - 1) * Theme.smallSpacing, list.content!.size.Y, 1);
+        Assert.Equal(rowCount * TestStyle.look.rowHeight + (rowCount - 1) * TestStyle.look.smallSpacing, list.content!.size.Y, 1);
         Assert.Equal(1f, list.verticalNormalizedPosition, 3);
         Assert.Equal(view.worldRect.yMax, Row(0).worldRect.yMax, 1);
     }

@@ -12,7 +12,7 @@ public sealed class SliderAndToggleTests : UiFixture
     /// <summary>A themed 0..100 slider whose track runs from x = 240 to x = 840 at y = 960.</summary>
     Slider MakeSlider(bool wholeNumbers)
     {
-        var slider = UiFactory.Slider(NewCanvas(), 0, 100, 50, wholeNumbers, width: 600);
+        var slider = WidgetBuilder.Slider(NewCanvas(), TestStyle.look, 0, 100, 50, wholeNumbers, width: 600);
         ((RectTransform)slider.transform).Place(Vector2.Zero, new Vector2(540, 960), new Vector2(600, 64));
         slider.onValueChanged.AddListener(values.Add);
         return slider;
@@ -81,7 +81,7 @@ public sealed class SliderAndToggleTests : UiFixture
 
     Toggle MakeToggle(string label, float y, bool isOn = false)
     {
-        var toggle = UiFactory.Toggle(canvasRoot ??= NewCanvas(), label, isOn);
+        var toggle = WidgetBuilder.Toggle(canvasRoot ??= NewCanvas(), TestStyle.look, label, isOn);
         ((RectTransform)toggle.transform).Place(Vector2.Zero, new Vector2(540, y), new Vector2(600, 72));
         return toggle;
     }
@@ -108,7 +108,7 @@ public sealed class SliderAndToggleTests : UiFixture
     [Fact]
     public void Toggles_in_a_group_are_exclusive_and_the_one_on_stays_on()
     {
-        var group = UiFactory.Rect("Group", null).sceneObject.AddComponent<ToggleGroup>();
+        var group = WidgetBuilder.Rect("Group", null).sceneObject.AddComponent<ToggleGroup>();
         var small = MakeToggle("Small", 1200, isOn: true);
         var large = MakeToggle("Large", 900);
         small.group = group;

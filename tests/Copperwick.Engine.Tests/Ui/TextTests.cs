@@ -11,7 +11,7 @@ public sealed class TextTests : UiFixture
 
     Label MakeLabel(string text, float width, float height, float size = 40)
     {
-        var label = UiFactory.Text(NewCanvas(), text, size);
+        var label = WidgetBuilder.Text(NewCanvas(), TestStyle.look, text, size);
         label.rectTransform!.sizeDelta = new Vector2(width, height);
         return label;
     }
@@ -54,9 +54,10 @@ public sealed class TextTests : UiFixture
         Assert.True(m.ascender > 0 && m.descender < 0);
         Assert.True(m.Advance('W', 40) > m.Advance('i', 40));
         Assert.Equal(m.Advance('C', 40) + m.Advance('u', 40), m.Measure("Cu", 40), 4);
-        var labels = TrueTypeMetrics.For(FontLibrary.defaultFont); // what labels use, loaded through Resources
-        Assert.False(labels.isFallback);
-        Assert.Equal(m.Measure("Copperwick", 40), labels.Measure("Copperwick", 40));
+        FontLibrary.defaultFontPath = TestStyle.font;
+        var bare = NewCanvas().sceneObject.AddComponent<Label>(); // names no font: the default, loaded through Resources
+        Assert.False(bare.metrics.isFallback);
+        Assert.Equal(m.Measure("Copperwick", 40), bare.metrics.Measure("Copperwick", 40));
     }
 
     [FontFileFact]
@@ -150,7 +151,7 @@ public sealed class TextTests : UiFixture
     /// <summary>Whether a label's text fits its box at a size, measured by a plain label of that size.</summary>
     static bool Fits(Label label, float size)
     {
-        var probe = UiFactory.Text(label.transform.parent!, label.text, size);
+        var probe = WidgetBuilder.Text(label.transform.parent!, TestStyle.look, label.text, size);
         probe.rectTransform!.sizeDelta = label.rectTransform!.sizeDelta;
         bool wordsIntact = string.Join(" ", probe.visibleLines) == label.text;
         return wordsIntact && probe.preferredHeight <= label.rectTransform.size.Y + 0.5f;

@@ -15,12 +15,12 @@ public abstract class UiFixture : EngineFixture
     protected UiFixture() => pointer = new PointerScript(((NullBackend)GameLoop.backend).pendingInput);
 
     protected static RectTransform NewCanvas(int sortingOrder = 0, string name = "Canvas") =>
-        UiFactory.Canvas(name, sortingOrder).rectTransform!;
+        WidgetBuilder.Canvas(name, sortingOrder).rectTransform!;
 
     /// <summary>A solid image placed by its centre and size in screen points.</summary>
     protected static Image Box(Transform parent, string name, Vector2 centre, Vector2 size)
     {
-        var rt = UiFactory.Rect(name, parent);
+        var rt = WidgetBuilder.Rect(name, parent);
         rt.Place(Vector2.Zero, centre, size);
         return rt.sceneObject.AddComponent<Image>();
     }

@@ -4,6 +4,7 @@ using Copperwick.Engine.Core;
 using Copperwick.Engine.Input;
 using Copperwick.Engine.Ui;
 using Copperwick.Game.State;
+using Copperwick.Game.Ui;
 
 namespace Copperwick.Game.SceneBuilders.ContentViewer;
 

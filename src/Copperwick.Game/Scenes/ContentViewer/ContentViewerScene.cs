@@ -1,6 +1,7 @@
 using System.Numerics;
 using Copperwick.Engine.Core;
 using Copperwick.Engine.Ui;
+using Copperwick.Game.Ui;
 
 namespace Copperwick.Game.SceneBuilders.ContentViewer;
 

@@ -3,6 +3,7 @@ using Copperwick.Engine.Content;
 using Copperwick.Engine.Core;
 using Copperwick.Engine.Platform;
 using Copperwick.Engine.Ui;
+using Copperwick.Game.Ui;
 
 namespace Copperwick.Game.SceneBuilders.Start;
 

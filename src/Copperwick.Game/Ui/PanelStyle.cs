@@ -1,4 +1,4 @@
-namespace Copperwick.Engine.Ui;
+namespace Copperwick.Game.Ui;
 
 /// <summary>The kinds of panel the theme draws.</summary>
 public enum PanelStyle

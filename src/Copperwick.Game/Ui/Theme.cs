@@ -1,6 +1,8 @@
+using System.Numerics;
 using Copperwick.Engine.Core;
+using Copperwick.Engine.Ui;
 
-namespace Copperwick.Engine.Ui;
+namespace Copperwick.Game.Ui;
 
 /// <summary>
 /// The one look of the whole game: warm parchment panels in dark wood frames, copper and brass
@@ -80,4 +82,56 @@ public static class Theme
     public const float toggleSize = 72f;
     public const float rowHeight = 110f;
     public const float shadowOffset = 10f;
+
+    // ---------------------------------------------------------------- the engine's builders in this look
+
+    /// <summary>What the engine's widget builders draw with, taken from the values above.</summary>
+    public static readonly WidgetStyle widgets = new()
+    {
+        bodyFont = fontRegular,
+        buttonFont = fontSemiBold,
+        titleFont = fontBold,
+        bodySize = bodySize,
+        titleSize = titleSize,
+        buttonTextSize = buttonTextSize,
+        buttonMinTextSize = smallSize * 0.75f,
+        textColor = ink,
+        hintColor = inkFaint,
+        cornerRadius = cornerRadius,
+        smallCornerRadius = smallCornerRadius,
+        outlineWidth = outlineWidth,
+        spacing = spacing,
+        smallSpacing = smallSpacing,
+        padding = padding,
+        buttonHeight = buttonHeight,
+        buttonMinWidth = 320f,
+        fieldHeight = fieldHeight,
+        sliderHeight = sliderHeight,
+        toggleSize = toggleSize,
+        rowHeight = rowHeight,
+        shadowOffset = shadowOffset,
+        shadowColor = shadow,
+        fieldBackground = fieldBackground,
+        fieldOutline = fieldOutline,
+        toggleOutline = wood,
+        checkColor = checkColor,
+        checkSprite = "Sprites/Ui/check",
+        trackColor = trackColor,
+        trackOutline = woodLight,
+        fillColor = fillColor,
+        handleColor = handleColor,
+        handleOutline = brassDark,
+        listBackground = parchmentDark,
+        listOutline = woodLight,
+        rowColor = rowColor,
+        rowAlternateColor = rowAlternateColor,
+    };
+
+    /// <summary>How each kind of panel is drawn.</summary>
+    public static PanelLook Panel(PanelStyle style) => style switch
+    {
+        PanelStyle.Wood => new PanelLook(wood, woodDark, frameWidth, cornerRadius),
+        PanelStyle.Inset => new PanelLook(parchmentDark, woodLight.WithAlpha(0.5f), outlineWidth / 2, smallCornerRadius),
+        _ => new PanelLook(parchment, woodDark, frameWidth, cornerRadius, shadow, new Vector2(0, -shadowOffset)),
+    };
 }

@@ -5,13 +5,13 @@ using Copperwick.Engine.Core;
 namespace Copperwick.Engine.Ui;
 
 /// <summary>
-/// Builds themed widgets in one call, so screens are quick to put together and all look alike.
-/// Every colour, size and font comes from <see cref="Theme"/>. Each widget is a small tree of
-/// interface objects whose hierarchy order is stable (a button's label is its first child, a
-/// slider's handle its last), and each carries a <see cref="LayoutElement"/> with its natural
-/// size, so it stacks well in layout groups.
+/// Builds widgets in one call from a <see cref="WidgetStyle"/>, so a screen is quick to put
+/// together and every widget of one style looks alike. The builder knows no colours of its own.
+/// Each widget is a small tree of interface objects whose hierarchy order is stable (a button's
+/// label is its first child, a slider's handle its last), and each carries a
+/// <see cref="LayoutElement"/> with its natural size, so it stacks well in layout groups.
 /// </summary>
-public static class UiFactory
+public static class WidgetBuilder
 {
     /// <summary>A bare interface object under a parent.</summary>
     public static RectTransform Rect(string name, Transform? parent)
@@ -52,58 +52,39 @@ public static class UiFactory
 
     // ---------------------------------------------------------------- panels and text
 
-    /// <summary>A rounded panel filling its parent (position it after), in one of the theme's styles.</summary>
-    public static Image Panel(Transform parent, string name = "Panel", PanelStyle style = PanelStyle.Parchment)
+    /// <summary>A panel filling its parent (position it after).</summary>
+    public static Image Panel(Transform parent, PanelLook look, string name = "Panel")
     {
         var rt = Rect(name, parent);
         Stretch(rt);
         var image = rt.sceneObject.AddComponent<Image>();
-        image.cornerRadius = Theme.cornerRadius;
-        switch (style)
-        {
-            case PanelStyle.Wood:
-                image.color = Theme.wood;
-                image.outlineColor = Theme.woodDark;
-                image.outlineWidth = Theme.frameWidth;
-                break;
-            case PanelStyle.Inset:
-                image.color = Theme.parchmentDark;
-                image.cornerRadius = Theme.smallCornerRadius;
-                image.outlineColor = Theme.woodLight.WithAlpha(0.5f);
-                image.outlineWidth = Theme.outlineWidth / 2;
-                break;
-            default:
-                image.color = Theme.parchment;
-                image.outlineColor = Theme.woodDark;
-                image.outlineWidth = Theme.frameWidth;
-                image.shadowColor = Theme.shadow;
-                image.shadowOffset = new Vector2(0, -Theme.shadowOffset);
-                break;
-        }
+        image.color = look.fill;
+        image.cornerRadius = look.cornerRadius;
+        image.outlineColor = look.outline;
+        image.outlineWidth = look.outlineWidth;
+        image.shadowColor = look.shadow;
+        image.shadowOffset = look.shadowOffset;
         return image;
     }
 
-    /// <summary>A label in ink; its preferred height follows its text, so columns size it.</summary>
-    public static Label Text(Transform parent, string text, float size = Theme.bodySize, Alignment alignment = Alignment.Left, string font = Theme.fontRegular)
+    /// <summary>A label in the style's text colour; its preferred height follows its text, so columns size it. No size or font means the style's body text.</summary>
+    public static Label Text(Transform parent, WidgetStyle style, string text, float? size = null, Alignment alignment = Alignment.Left, string? font = null)
     {
+        float em = size ?? style.bodySize;
         var rt = Rect(Shorten(text), parent);
         var label = rt.sceneObject.AddComponent<Label>();
-        label.font = FontLibrary.Get(font);
-        label.fontSize = size;
-        label.color = Theme.ink;
+        label.font = FontLibrary.Get(font ?? style.bodyFont);
+        label.fontSize = em;
+        label.color = style.textColor;
         label.alignment = alignment;
         label.text = text;
         label.raycastTarget = false;
-        rt.sizeDelta = new Vector2(800, label.metrics.LineHeight(size));
+        rt.sizeDelta = new Vector2(800, label.metrics.LineHeight(em));
         return label;
     }
 
-    /// <summary>A title in the bold face.</summary>
-    public static Label Title(Transform parent, string text, float size = Theme.titleSize) =>
-        Text(parent, text, size, Alignment.Center, Theme.fontBold);
-
     /// <summary>A row that lays its children left to right at their preferred widths.</summary>
-    public static HorizontalLayoutGroup Row(Transform parent, string name = "Row", float spacing = Theme.spacing)
+    public static HorizontalLayoutGroup Row(Transform parent, string name, float spacing)
     {
         var rt = Rect(name, parent);
         var row = rt.sceneObject.AddComponent<HorizontalLayoutGroup>();
@@ -115,7 +96,7 @@ public static class UiFactory
     }
 
     /// <summary>A column that stacks its children at full width and their preferred heights.</summary>
-    public static VerticalLayoutGroup Column(Transform parent, string name = "Column", float spacing = Theme.spacing, float padding = 0)
+    public static VerticalLayoutGroup Column(Transform parent, string name, float spacing, float padding = 0)
     {
         var rt = Rect(name, parent);
         Stretch(rt);
@@ -128,64 +109,63 @@ public static class UiFactory
 
     // ---------------------------------------------------------------- widgets
 
-    /// <summary>A rounded button with a centred label; width 0 sizes it to its label.</summary>
-    public static Button Button(Transform parent, string label, Action? onClick = null, ButtonStyle? style = null, float width = 0)
+    /// <summary>A rounded button with a centred label in the given colours; width 0 sizes it to its label.</summary>
+    public static Button Button(Transform parent, WidgetStyle style, ButtonStyle colours, string label, Action? onClick = null, float width = 0)
     {
-        var look = style ?? Theme.primaryButton;
         var rt = Rect(label, parent);
         var face = rt.sceneObject.AddComponent<Image>();
-        face.color = look.face;
-        face.cornerRadius = Theme.cornerRadius;
-        face.outlineColor = look.frame;
-        face.outlineWidth = Theme.outlineWidth;
-        face.shadowColor = Theme.shadow;
-        face.shadowOffset = new Vector2(0, -Theme.shadowOffset / 2);
+        face.color = colours.face;
+        face.cornerRadius = style.cornerRadius;
+        face.outlineColor = colours.frame;
+        face.outlineWidth = style.outlineWidth;
+        face.shadowColor = style.shadowColor;
+        face.shadowOffset = new Vector2(0, -style.shadowOffset / 2);
         var button = rt.sceneObject.AddComponent<Button>();
         button.targetGraphic = face;
         if (onClick != null) button.onClick.AddListener(onClick);
 
-        var text = Text(rt, label, Theme.buttonTextSize, Alignment.Center, Theme.fontSemiBold);
-        text.color = look.text;
+        var text = Text(rt, style, label, style.buttonTextSize, Alignment.Center, style.buttonFont);
+        text.color = colours.text;
         text.wrap = false;
-        text.ShrinkToFit(Theme.smallSize * 0.75f, Theme.buttonTextSize);
-        Stretch(text.rectTransform!, new Padding(Theme.spacing, Theme.spacing, 8, 8));
+        text.ShrinkToFit(style.buttonMinTextSize, style.buttonTextSize);
+        Stretch(text.rectTransform!, new Padding(style.spacing, style.spacing, 8, 8));
 
-        float natural = Math.Max(320f, text.preferredWidth + 2 * Theme.padding);
-        Size(button, width > 0 ? width : natural, Theme.buttonHeight);
+        float natural = Math.Max(style.buttonMinWidth, text.preferredWidth + 2 * style.padding);
+        Size(button, width > 0 ? width : natural, style.buttonHeight);
         return button;
     }
 
-    /// <summary>A horizontal slider: track, copper fill and a brass handle.</summary>
-    public static Slider Slider(Transform parent, float min = 0, float max = 1, float value = 0, bool wholeNumbers = false, float width = 600)
+    /// <summary>A horizontal slider: track, fill and a round handle.</summary>
+    public static Slider Slider(Transform parent, WidgetStyle style, float min = 0, float max = 1, float value = 0, bool wholeNumbers = false, float width = 600)
     {
         var rt = Rect("Slider", parent);
         var hitArea = rt.sceneObject.AddComponent<Image>();
         hitArea.color = Color.clear; // the whole height reacts, not just the thin track
-        float band = Theme.sliderHeight * 0.34f;
+        float band = style.sliderHeight * 0.34f;
 
         var track = Rect("Track", rt);
         Band(track, band);
-        TrackLook(track.sceneObject.AddComponent<Image>(), band / 2);
+        TrackLook(track.sceneObject.AddComponent<Image>(), style, band / 2);
 
         var fillArea = Rect("Fill Area", rt);
         Band(fillArea, band);
         var fill = Rect("Fill", fillArea);
         fill.Stretch(Vector2.Zero, new Vector2(0, 1));
         var fillImage = fill.sceneObject.AddComponent<Image>();
-        fillImage.color = Theme.fillColor;
+        fillImage.color = style.fillColor;
         fillImage.cornerRadius = band / 2;
         fillImage.raycastTarget = false;
 
         var slideArea = Rect("Handle Slide Area", rt);
         slideArea.Stretch(Vector2.Zero, Vector2.One);
         var handle = Rect("Handle", slideArea);
-        float knob = Theme.sliderHeight * 0.9f;
+        float knob = style.sliderHeight * 0.9f;
         handle.Place(new Vector2(0, 0.5f), Vector2.Zero, new Vector2(knob, knob));
         var handleImage = handle.sceneObject.AddComponent<Image>();
-        handleImage.color = Theme.handleColor;
+        handleImage.color = style.handleColor;
         handleImage.cornerRadius = knob / 2;
-        handleImage.outlineColor = Theme.brassDark;
-        handleImage.outlineWidth = Theme.outlineWidth;
+        handleImage.outlineColor = style.handleOutline;
+        handleImage.outlineWidth = style.outlineWidth;
 
         var slider = rt.sceneObject.AddComponent<Slider>();
         slider.targetGraphic = handleImage;
@@ -195,74 +175,75 @@ public static class UiFactory
         slider.maxValue = max;
         slider.wholeNumbers = wholeNumbers;
         slider.SetValueWithoutNotify(value);
-        Size(slider, width, Theme.sliderHeight);
+        Size(slider, width, style.sliderHeight);
         return slider;
     }
 
     /// <summary>A check box with a label to its right.</summary>
-    public static Toggle Toggle(Transform parent, string label, bool isOn = false, float width = 600)
+    public static Toggle Toggle(Transform parent, WidgetStyle style, string label, bool isOn = false, float width = 600)
     {
+        float boxSize = style.toggleSize;
         var rt = Rect(label, parent);
         var hitArea = rt.sceneObject.AddComponent<Image>();
         hitArea.color = Color.clear;
 
         var box = Rect("Box", rt);
-        box.Place(new Vector2(0, 0.5f), new Vector2(Theme.toggleSize / 2, 0), new Vector2(Theme.toggleSize, Theme.toggleSize));
+        box.Place(new Vector2(0, 0.5f), new Vector2(boxSize / 2, 0), new Vector2(boxSize, boxSize));
         var boxImage = box.sceneObject.AddComponent<Image>();
-        boxImage.color = Theme.fieldBackground;
-        boxImage.cornerRadius = Theme.smallCornerRadius;
-        boxImage.outlineColor = Theme.wood;
-        boxImage.outlineWidth = Theme.outlineWidth;
+        boxImage.color = style.fieldBackground;
+        boxImage.cornerRadius = style.smallCornerRadius;
+        boxImage.outlineColor = style.toggleOutline;
+        boxImage.outlineWidth = style.outlineWidth;
 
         var mark = Rect("Checkmark", box);
         var markImage = mark.sceneObject.AddComponent<Image>();
-        markImage.color = Theme.checkColor;
+        markImage.color = style.checkColor;
         markImage.raycastTarget = false;
         // The check glyph when the art has it; a filled square otherwise, so the box still reads.
-        if (FileExists("Sprites/Ui/check.png") && Resources.Load<Sprite>("Sprites/Ui/check") is Sprite check)
+        if (style.checkSprite.Length > 0 && FileExists(style.checkSprite + ".png") && Resources.Load<Sprite>(style.checkSprite) is Sprite check)
         {
-            Stretch(mark, Padding.All(Theme.toggleSize * 0.1f));
+            Stretch(mark, Padding.All(boxSize * 0.1f));
             markImage.sprite = check;
             markImage.preserveAspect = true;
         }
         else
         {
-            Stretch(mark, Padding.All(Theme.toggleSize * 0.2f));
-            markImage.cornerRadius = Theme.smallCornerRadius / 2;
+            Stretch(mark, Padding.All(boxSize * 0.2f));
+            markImage.cornerRadius = style.smallCornerRadius / 2;
         }
 
-        var text = Text(rt, label);
-        Stretch(text.rectTransform!, new Padding(Theme.toggleSize + Theme.spacing, 0, 0, 0));
+        var text = Text(rt, style, label);
+        Stretch(text.rectTransform!, new Padding(boxSize + style.spacing, 0, 0, 0));
         text.alignment = Alignment.Left;
 
         var toggle = rt.sceneObject.AddComponent<Toggle>();
         toggle.targetGraphic = boxImage;
         toggle.graphic = markImage;
         toggle.SetIsOnWithoutNotify(isOn);
-        Size(toggle, width, Theme.toggleSize);
+        Size(toggle, width, boxSize);
         return toggle;
     }
 
     /// <summary>A single-line text box with a placeholder.</summary>
-    public static InputField InputField(Transform parent, string placeholder = "", ContentType contentType = ContentType.Standard, float width = 600)
+    public static InputField InputField(Transform parent, WidgetStyle style, string placeholder = "", ContentType contentType = ContentType.Standard, float width = 600)
     {
         var rt = Rect("Input Field", parent);
         var back = rt.sceneObject.AddComponent<Image>();
-        back.color = Theme.fieldBackground;
-        back.cornerRadius = Theme.smallCornerRadius;
-        back.outlineColor = Theme.fieldOutline;
-        back.outlineWidth = Theme.outlineWidth;
+        back.color = style.fieldBackground;
+        back.cornerRadius = style.smallCornerRadius;
+        back.outlineColor = style.fieldOutline;
+        back.outlineWidth = style.outlineWidth;
         rt.sceneObject.AddComponent<RectMask>();
 
-        var inset = new Padding(Theme.spacing, Theme.spacing, 6, 6);
-        var hint = Text(rt, placeholder, Theme.bodySize);
-        hint.color = Theme.inkFaint;
+        var inset = new Padding(style.spacing, style.spacing, 6, 6);
+        var hint = Text(rt, style, placeholder);
+        hint.color = style.hintColor;
         hint.wrap = false;
         hint.alignment = Alignment.Left;
         Stretch(hint.rectTransform!, inset);
         hint.sceneObject.name = "Placeholder";
 
-        var text = Text(rt, "", Theme.bodySize);
+        var text = Text(rt, style, "");
         text.wrap = false;
         text.alignment = Alignment.Left;
         Stretch(text.rectTransform!, inset);
@@ -273,8 +254,8 @@ public static class UiFactory
         field.textComponent = text;
         field.placeholder = hint;
         field.contentType = contentType;
-        field.caretColor = Theme.ink;
-        Size(field, width, Theme.fieldHeight);
+        field.caretColor = style.textColor;
+        Size(field, width, style.fieldHeight);
         return field;
     }
 
@@ -282,17 +263,17 @@ public static class UiFactory
     /// A vertical scroll list: an inset panel, a clipping viewport and a content column that grows
     /// with its rows. Add rows under <c>scrollRect.content</c>.
     /// </summary>
-    public static ScrollRect ScrollList(Transform parent, string name = "List")
+    public static ScrollRect ScrollList(Transform parent, WidgetStyle style, string name = "List")
     {
         var rt = Rect(name, parent);
         var back = rt.sceneObject.AddComponent<Image>();
-        back.color = Theme.parchmentDark;
-        back.cornerRadius = Theme.smallCornerRadius;
-        back.outlineColor = Theme.woodLight;
-        back.outlineWidth = Theme.outlineWidth / 2;
+        back.color = style.listBackground;
+        back.cornerRadius = style.smallCornerRadius;
+        back.outlineColor = style.listOutline;
+        back.outlineWidth = style.outlineWidth / 2;
 
         var viewport = Rect("Viewport", rt);
-        Stretch(viewport, Padding.All(Theme.smallSpacing));
+        Stretch(viewport, Padding.All(style.smallSpacing));
         viewport.sceneObject.AddComponent<RectMask>();
 
         var content = Rect("Content", viewport);
@@ -302,7 +283,7 @@ public static class UiFactory
         content.sizeDelta = Vector2.Zero;
         content.anchoredPosition = Vector2.Zero;
         var column = content.sceneObject.AddComponent<VerticalLayoutGroup>();
-        column.spacing = Theme.smallSpacing;
+        column.spacing = style.smallSpacing;
         column.childForceExpandHeight = false;
         var fitter = content.sceneObject.AddComponent<ContentSizeFitter>();
         fitter.verticalFit = FitMode.PreferredSize;
@@ -317,34 +298,34 @@ public static class UiFactory
     }
 
     /// <summary>A list row: a rounded strip holding a label; alternate rows are shaded.</summary>
-    public static Image ListRow(Transform content, string text, int index)
+    public static Image ListRow(Transform content, WidgetStyle style, string text, int index)
     {
         var rt = Rect("Row " + index, content);
         var strip = rt.sceneObject.AddComponent<Image>();
-        strip.color = index % 2 == 0 ? Theme.rowColor : Theme.rowAlternateColor;
-        strip.cornerRadius = Theme.smallCornerRadius;
-        var label = Text(rt, text);
-        Stretch(label.rectTransform!, new Padding(Theme.spacing, Theme.spacing, 0, 0));
+        strip.color = index % 2 == 0 ? style.rowColor : style.rowAlternateColor;
+        strip.cornerRadius = style.smallCornerRadius;
+        var label = Text(rt, style, text);
+        Stretch(label.rectTransform!, new Padding(style.spacing, style.spacing, 0, 0));
         label.alignment = Alignment.Left;
         label.wrap = false;
         label.overflow = TextOverflow.Ellipsis;
-        Size(strip, -1, Theme.rowHeight);
+        Size(strip, -1, style.rowHeight);
         return strip;
     }
 
     /// <summary>A progress bar; returns its fill, whose <c>fillAmount</c> is the progress.</summary>
-    public static Image ProgressBar(Transform parent, float value = 0, float width = 600, float height = 44)
+    public static Image ProgressBar(Transform parent, WidgetStyle style, float value = 0, float width = 600, float height = 44)
     {
         var rt = Rect("Progress Bar", parent);
         var track = rt.sceneObject.AddComponent<Image>();
-        TrackLook(track, height / 2);
+        TrackLook(track, style, height / 2);
 
         var fillRect = Rect("Fill", rt);
         Stretch(fillRect, Padding.All(4));
         var fill = fillRect.sceneObject.AddComponent<Image>();
         fill.type = ImageType.Filled;
         fill.fillAmount = value;
-        fill.color = Theme.fillColor;
+        fill.color = style.fillColor;
         fill.cornerRadius = (height - 8) / 2;
         fill.raycastTarget = false;
         Size(track, width, height);
@@ -354,7 +335,7 @@ public static class UiFactory
     /// <summary>A row of a given height in a column, holding one picture centred in it.</summary>
     public static HorizontalLayoutGroup CentredIcon(Transform column, Sprite? sprite, float rowHeight, float iconSize, string name = "Icon Row")
     {
-        var row = Row(column, name);
+        var row = Row(column, name, 0);
         row.childAlignment = Alignment.Center;
         Size(row, -1, rowHeight);
         if (sprite != null) Icon(row.transform, sprite, iconSize);
@@ -374,11 +355,11 @@ public static class UiFactory
     }
 
     /// <summary>The recessed look shared by slider tracks and progress bars.</summary>
-    static void TrackLook(Image track, float cornerRadius)
+    static void TrackLook(Image track, WidgetStyle style, float cornerRadius)
     {
-        track.color = Theme.trackColor;
+        track.color = style.trackColor;
         track.cornerRadius = cornerRadius;
-        track.outlineColor = Theme.woodLight;
+        track.outlineColor = style.trackOutline;
         track.outlineWidth = 2;
     }
 
