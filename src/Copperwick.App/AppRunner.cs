@@ -22,6 +22,7 @@ public sealed class AppRunner(AppOptions options)
     static volatile bool interrupted;
     IBackend? backend;
     RaylibBackend? window;
+    DataFolderLock? folderLock;
 
     /// <summary>Runs the game; the process exit code.</summary>
     public int Run()
@@ -31,6 +32,7 @@ public sealed class AppRunner(AppOptions options)
         using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal);
         try
         {
+            if (!ClaimDataFolder()) return 3;
             try { Boot(); }
             catch (Exception e)
             {
@@ -53,9 +55,18 @@ public sealed class AppRunner(AppOptions options)
         }
     }
 
-    void Boot()
+    /// <summary>One copy per data folder: a second one says so and stops before touching the log or the saves.</summary>
+    bool ClaimDataFolder()
     {
         if (options.dataDir != null) AppInfo.SetDataPath(options.dataDir);
+        folderLock = DataFolderLock.Acquire(AppInfo.dataPath);
+        if (!folderLock.inUse) return true;
+        Console.Error.WriteLine(folderLock.InUseMessage(AppInfo.dataPath));
+        return false;
+    }
+
+    void Boot()
+    {
         string data = AppInfo.dataPath;
         Log.OpenFile(Path.Combine(data, "copperwick.log"));
         Log.Info("Copperwick " + AppInfo.version + ", data folder " + data);
@@ -72,7 +83,8 @@ public sealed class AppRunner(AppOptions options)
         string icon = Path.Combine(Resources.Root, "Sprites", "App", "icon.png");
         var (width, height, fullscreen) = WindowPrefs.Load(options);
         Log.Info("Window " + WindowPrefs.Describe(width, height, fullscreen));
-        window = new RaylibBackend(width, height, icon, dataFolder, fitToScreen: !options.sizeGiven, fullscreen);
+        // Timing frames wants the work alone, not the wait for the next sixtieth.
+        window = new RaylibBackend(width, height, icon, dataFolder, fitToScreen: !options.sizeGiven, fullscreen, paced: !options.perf);
         return window;
     }
 
@@ -81,11 +93,15 @@ public sealed class AppRunner(AppOptions options)
         bool paced = options.headless && options.frames == null;
         if (paced) Console.WriteLine("Running headless until the game quits (Ctrl+C to stop); --frames N is advised");
         var clock = Stopwatch.StartNew();
+        var perf = options.perf ? new FramePerf() : null;
         for (long frame = 0; !ShouldStop(backend, frame); frame++)
         {
+            long before = Stopwatch.GetTimestamp();
             GameLoop.Step(backend.isHeadless ? headlessStep : backend.frameTime);
+            perf?.Record(Scenes.Active.name, Stopwatch.GetElapsedTime(before).TotalMilliseconds);
             if (paced) WaitForFrame(clock, frame + 1);
         }
+        if (perf != null) Console.WriteLine(perf.Report(backend.isHeadless ? "headless" : "window " + (int)backend.windowSize.X + "x" + (int)backend.windowSize.Y));
     }
 
     bool ShouldStop(IBackend backend, long frame) =>
@@ -119,5 +135,6 @@ public sealed class AppRunner(AppOptions options)
         catch (Exception e) { Log.Error("Closing the window failed: " + e); }
         PreferenceStore.Close();
         Log.CloseFile();
+        folderLock?.Dispose();
     }
 }

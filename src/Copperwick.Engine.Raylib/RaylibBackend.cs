@@ -37,18 +37,19 @@ public sealed class RaylibBackend : IBackend
     /// <param name="dataFolder">Where F12 screenshots go (under screenshots/); the working folder when none.</param>
     /// <param name="fitToScreen">Shrink the window (keeping its shape) when the monitor is smaller.</param>
     /// <param name="fullscreen">Start fullscreen (the window keeps its size for when it leaves).</param>
-    public RaylibBackend(int width = 540, int height = 960, string? iconPath = null, string? dataFolder = null, bool fitToScreen = false, bool fullscreen = false)
+    /// <param name="paced">Hold frames to 60 a second; off, frames run as fast as they are made (for timing the work).</param>
+    public RaylibBackend(int width = 540, int height = 960, string? iconPath = null, string? dataFolder = null, bool fitToScreen = false, bool fullscreen = false, bool paced = true)
     {
         string? noDisplay = DisplayProbe.WhyNoDisplay();
         if (noDisplay != null) throw new InvalidOperationException("Cannot open a window: " + noDisplay + "; --headless runs without one");
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | (paced ? ConfigFlags.VSyncHint : 0));
         Raylib.InitWindow(width, height, "Copperwick");
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("Could not open a window; --headless runs without one");
         Raylib.SetExitKey(KeyboardKey.Null);
         RaylibFileWrites.Install();
-        Raylib.SetTargetFPS(60);
+        Raylib.SetTargetFPS(paced ? 60 : 0);
         Raylib.SetWindowMinSize(135, 240);
         if (fitToScreen) FitToMonitor(width, height);
         lastWindowedSize = windowSize;

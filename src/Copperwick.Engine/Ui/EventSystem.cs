@@ -68,7 +68,7 @@ public static class EventSystem
     /// <summary>Dispatches this frame's pointer events; the frame loop runs it before Update.</summary>
     internal static void ProcessFrame()
     {
-        UiLayout.UpdateAll();
+        UiLayout.UpdateChanged();
         pointer.delta = PlayerInput.mousePosition - pointer.position;
         pointer.position = PlayerInput.mousePosition;
         pointer.scrollDelta = new Vector2(0, PlayerInput.mouseScrollDelta);
