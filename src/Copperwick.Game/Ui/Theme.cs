@@ -145,4 +145,12 @@ public static class Theme
         PanelStyle.Inset => new Copperwick.Engine.Ui.PanelLook(parchmentDark, woodLight.WithAlpha(0.5f), outlineWidth / 2, smallCornerRadius),
         _ => new Copperwick.Engine.Ui.PanelLook(parchment, woodDark, frameWidth, cornerRadius, shadow, new Vector2(0, -shadowOffset)),
     };
+
+    // ---------------------------------------------------------------- keyboard focus
+
+    /// <summary>The focus ring: bright gold with a dark wood edge, plain on parchment and on wood.</summary>
+    public static readonly Color focusRingColor = Color.FromHex("#FFC83D");
+    public static readonly Color focusRingEdgeColor = woodDark;
+    public const float focusRingWidth = 7f;
+    public const float focusRingGap = 5f;
 }

@@ -35,9 +35,11 @@ public sealed class ContentViewerController : Component
 
     public override void Update()
     {
-        // Arrow keys and swipes arrive as one gesture; a swipe to the left brings the next page.
-        if (Gestures.swipe == SwipeDirection.Left) NextPage();
-        else if (Gestures.swipe == SwipeDirection.Right) PreviousPage();
+        // A finger swiping left pulls in the next page; the Right arrow asks for the next page.
+        var touch = Gestures.touchSwipe;
+        var key = Gestures.keySwipe;
+        if (touch == SwipeDirection.Left || (touch == SwipeDirection.None && key == SwipeDirection.Right)) NextPage();
+        else if (touch == SwipeDirection.Right || (touch == SwipeDirection.None && key == SwipeDirection.Left)) PreviousPage();
     }
 
     public void NextPage() => ShowPage(pageIndex + 1 >= pages.Count ? 0 : pageIndex + 1);

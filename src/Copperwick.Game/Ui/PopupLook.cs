@@ -1,5 +1,6 @@
 using System.Numerics;
 using Copperwick.Engine.Animation;
+using Copperwick.Engine.Content;
 using Copperwick.Engine.Core;
 using Copperwick.Engine.Ui;
 
@@ -11,7 +12,7 @@ namespace Copperwick.Game.Ui;
 /// middle, and the open/close animation (the card grows in and the whole panel fades; the close
 /// ends by calling the panel's removal method).
 /// </summary>
-public static class PanelLook
+public static class PopupLook
 {
     public const string cardName = "Card";
     public const float cardWidth = 900f;
@@ -26,18 +27,57 @@ public static class PanelLook
     /// <summary>A screen-filling pop-up root under <paramref name="parent"/> with its card; the card's column is returned.</summary>
     public static VerticalLayoutGroup Popup(string name, Transform? parent, float cardHeight, out SceneObject root, float width = cardWidth)
     {
+        var card = PopupCard(name, parent, new Vector2(width, cardHeight), out root);
+        var column = UiFactory.Column(card, "Column", Theme.spacing, Theme.padding);
+        column.childAlignment = Alignment.Top;
+        return column;
+    }
+
+    /// <summary>A screen-filling pop-up root with a dimming scrim and an empty parchment card of a size, centred.</summary>
+    public static RectTransform PopupCard(string name, Transform? parent, Vector2 size, out SceneObject root)
+    {
         var rootRect = UiFactory.Rect(name, parent);
         UiFactory.Stretch(rootRect);
         root = rootRect.sceneObject;
         var scrim = root.AddComponent<Image>();
         scrim.color = Theme.scrim;
         root.AddComponent<CanvasGroup>();
-
         var card = UiFactory.Panel(rootRect, cardName);
-        card.rectTransform!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(width, cardHeight));
-        var column = UiFactory.Column(card.transform, "Column", Theme.spacing, Theme.padding);
-        column.childAlignment = Alignment.Top;
-        return column;
+        card.rectTransform!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, size);
+        return card.rectTransform!;
+    }
+
+    /// <summary>An inset strip (lists, detail boxes) placed in a card.</summary>
+    public static Image Inset(RectTransform card, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var inset = UiFactory.Panel(card, name, PanelStyle.Inset);
+        inset.rectTransform!.Place(anchor, position, size);
+        inset.raycastTarget = false;
+        return inset;
+    }
+
+    /// <summary>A round button showing only an icon, named for tests and the keyboard.</summary>
+    public static Button IconButton(Transform parent, string name, string sprite, float size, Action? onClick = null)
+    {
+        var rt = UiFactory.Rect(name, parent);
+        var face = rt.sceneObject.AddComponent<Image>();
+        face.color = Theme.parchmentLight;
+        face.cornerRadius = size / 2;
+        face.outlineColor = Theme.wood;
+        face.outlineWidth = Theme.outlineWidth;
+        face.shadowColor = Theme.shadow;
+        face.shadowOffset = new Vector2(0, -Theme.shadowOffset / 2);
+        var button = rt.sceneObject.AddComponent<Button>();
+        button.targetGraphic = face;
+        if (onClick != null) button.onClick.AddListener(onClick);
+        var icon = UiFactory.Rect("Icon", rt);
+        UiFactory.Stretch(icon, Padding.All(size * 0.2f));
+        var image = icon.sceneObject.AddComponent<Image>();
+        image.sprite = Resources.Load<Sprite>(sprite);
+        image.preserveAspect = true;
+        image.raycastTarget = false;
+        UiFactory.Size(button, size, size);
+        return button;
     }
 
     /// <summary>The open/close controller for a pop-up built by <see cref="Popup"/>.</summary>

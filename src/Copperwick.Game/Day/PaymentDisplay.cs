@@ -1,0 +1,7 @@
+using Copperwick.Engine.Core;
+
+namespace Copperwick.Game.Day;
+
+public class PaymentDisplay : Component
+{
+}
