@@ -70,13 +70,13 @@ public static class SaveNotice
         string? text = startText;
         if (text == null) return null;
         var panel = UiFactory.Panel(screen.transform, "Save Notice");
-        panel.rectTransform!.Place(new Vector2(0.5f, 1), new Vector2(0, -130), new Vector2(1020, 230));
+        panel.rectTransform!.Place(new Vector2(0.5f, 1), new Vector2(0, -103), new Vector2(1020, 190));
         var label = UiFactory.Text(panel.transform, text, Theme.smallSize, Alignment.Center, Theme.fontMedium);
         label.sceneObject.name = "Save Notice Text";
         label.wrap = true;
         label.color = Theme.dangerDark;
         label.ShrinkToFit(22, Theme.smallSize);
-        UiFactory.Stretch(label.rectTransform!, Padding.All(Theme.padding * 0.75f));
+        UiFactory.Stretch(label.rectTransform!, Padding.All(Theme.padding * 0.6f));
         return label;
     }
 }

@@ -3,6 +3,7 @@ using Copperwick.Engine.Content;
 using Copperwick.Engine.Core;
 using Copperwick.Engine.Platform;
 using Copperwick.Engine.Ui;
+using Copperwick.Game.State;
 using Copperwick.Game.Ui;
 
 namespace Copperwick.Game.SceneBuilders.Start;
@@ -47,6 +48,8 @@ public static class StartScene
         buttons.rectTransform!.Place(new Vector2(0.5f, 0), new Vector2(0, 420), new Vector2(640, 3 * Theme.buttonHeight));
         UiFactory.Button(buttons.transform, "Item Catalogue", () => Scenes.Load("Content"), Theme.primaryButton, 640);
         UiFactory.Button(buttons.transform, "Widget Gallery", () => Scenes.Load("Gallery"), Theme.secondaryButton, 640);
+
+        SaveNotice.AddBanner(root);
 
         var version = UiFactory.Text(root, "Version " + AppInfo.version, Theme.smallSize, Alignment.Center);
         version.sceneObject.name = "Version";
