@@ -3,6 +3,7 @@ using Copperwick.Engine.Content;
 using Copperwick.Engine.Core;
 using Copperwick.Engine.Platform;
 using Copperwick.Engine.Ui;
+using Copperwick.Game.State;
 using Copperwick.Game.Ui;
 
 namespace Copperwick.Game.SceneBuilders.Start;
@@ -49,6 +50,9 @@ public static class StartScene
         version.color = Theme.parchmentDark;
         version.rectTransform!.Place(new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(800, 60));
         menu.text = version;
+
+        // A save file set aside or a folder that cannot be written is told before anything is played.
+        SaveNotice.AddBanner(root);
 
         var prompt = TitleTemplates.NewGamePrompt();
         menu.loadGame = TitleTemplates.SlotList(TitleTemplates.SlotCard(prompt));
