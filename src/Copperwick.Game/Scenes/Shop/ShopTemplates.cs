@@ -5,7 +5,7 @@ using Copperwick.Engine.Core;
 using Copperwick.Engine.Ui;
 using Copperwick.Game.Day;
 using Copperwick.Game.Ui;
-using PanelLook = Copperwick.Game.Ui.PanelLook;
+
 
 namespace Copperwick.Game.SceneBuilders.Shop;
 
@@ -113,12 +113,12 @@ public static class ShopTemplates
 
     static SceneObject BuildCalendar(Transform? parent)
     {
-        var column = PanelLook.Popup("Calendar", parent, 1060, out var root);
+        var column = PopupLook.Popup("Calendar", parent, 1060, out var root);
         // The close button comes first: the calendar closes on its first button.
         var top = UiFactory.Row(column.transform, "Top");
         top.childAlignment = Alignment.Center;
         UiFactory.Size(top, -1, Theme.buttonHeight);
-        PanelLook.Heading(top.transform, "This Month").rectTransform!.SetSizeWithCurrentAnchors(0, 520);
+        PopupLook.Heading(top.transform, "This Month").rectTransform!.SetSizeWithCurrentAnchors(0, 520);
         UiFactory.Button(top.transform, "Close", null, Theme.secondaryButton, 220);
         var weekdays = UiFactory.Row(column.transform, "Weekdays", 6);
         weekdays.childAlignment = Alignment.Center;
@@ -165,9 +165,9 @@ public static class ShopTemplates
             mark.preserveAspect = true;
             mark.raycastTarget = false;
         }
-        var bills = PanelLook.Paragraph(column.transform, "Next bill: {0} coins, due on Sunday\nStill owed: {1} coins", Theme.bodySize, 3, Theme.fontMedium);
+        var bills = PopupLook.Paragraph(column.transform, "Next bill: {0} coins, due on Sunday\nStill owed: {1} coins", Theme.bodySize, 3, Theme.fontMedium);
         root.AddComponent<CalendarObject>().text = bills;
-        PanelLook.Animate(root);
+        PopupLook.Animate(root);
         return root;
     }
 
@@ -188,13 +188,13 @@ public static class ShopTemplates
 
     static SceneObject BuildPayment(Transform? parent)
     {
-        var column = PanelLook.Popup("Payment Display", parent, 900, out var root);
+        var column = PopupLook.Popup("Payment Display", parent, 900, out var root);
         root.AddComponent<PaymentDisplay>();
         // The pay button is the panel's first button, and the remainder its second label.
-        PanelLook.Heading(column.transform, "Bills Due");
-        PanelLook.Paragraph(column.transform, "After this payment you will still owe {0} coins.", Theme.bodySize, 2, Theme.fontMedium);
+        PopupLook.Heading(column.transform, "Bills Due");
+        PopupLook.Paragraph(column.transform, "After this payment you will still owe {0} coins.", Theme.bodySize, 2, Theme.fontMedium);
         var pay = UiFactory.Button(column.transform, "Pay", null, Theme.successButton, 420);
-        var note = PanelLook.Paragraph(column.transform, "Pay at least the bill, or more to clear the debt sooner (Less and More, or the arrow keys).", Theme.smallSize, 3);
+        var note = PopupLook.Paragraph(column.transform, "Pay at least the bill, or more to clear the debt sooner (Less and More, or the arrow keys).", Theme.smallSize, 3);
         note.color = Theme.inkSoft;
         var amount = UiFactory.Row(column.transform, "Amount");
         amount.childAlignment = Alignment.Center;
@@ -205,7 +205,7 @@ public static class ShopTemplates
         UiFactory.Size(shown, 360, 150);
         UiFactory.Button(amount.transform, "More", null, Theme.secondaryButton, 200);
         _ = pay;
-        PanelLook.Animate(root);
+        PopupLook.Animate(root);
         return root;
     }
 
