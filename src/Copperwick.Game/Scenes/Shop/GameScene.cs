@@ -39,6 +39,7 @@ public static class GameScene
 
         var day = new SceneObject("Day Manager").AddComponent<DayManager>();
         day.save = ShopTemplates.saving;
+        day.dailyReport = DailyReportTemplate.Create();
 
         new SceneObject("Customer System").AddComponent<CustomerSystem>();
         var layouts = new SceneObject("Shop").AddComponent<GameSceneCheck>();

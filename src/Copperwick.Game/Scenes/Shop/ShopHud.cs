@@ -4,6 +4,7 @@ using Copperwick.Engine.Core;
 using Copperwick.Engine.Ui;
 using Copperwick.Game.Day;
 using Copperwick.Game.Progression;
+using Copperwick.Game.Selling;
 using Copperwick.Game.Ui;
 
 namespace Copperwick.Game.SceneBuilders.Shop;
@@ -81,7 +82,7 @@ public static class ShopHud
         coins.wrap = false;
         coins.ShrinkToFit(Theme.smallSize, Theme.titleSize * 0.8f);
         coins.rectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(45, 0), new Vector2(210, 120));
-        coins.sceneObject.AddComponent<CoinReadout>();
+        CoinTracker.AddTo(coins);
     }
 
     static void LevelReadout(RectTransform root)
