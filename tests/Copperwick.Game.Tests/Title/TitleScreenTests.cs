@@ -233,6 +233,8 @@ public class TitleScreenTests
     public void TheTitleScreenRemovesTheManagersOfTheLastGameButKeepsItsState()
     {
         using var game = GameDriver.Start("Content");
+        // The manager's start-up reads slot 0, so the slot holds the state the test expects to survive.
+        P.SetPlayerCoins(4242, 0);
         var managers = new SceneObject("Managers");
         managers.AddComponent<GameManager>();
         var day = new SceneObject("Day").AddComponent<Copperwick.Game.Day.DayManager>();
