@@ -18,5 +18,6 @@ public static class SceneRegistry
             if (!Scenes.IsRegistered(name)) Scenes.Register(name, PlaceholderScene.Build);
         Gallery.GalleryScene.Register();
         ContentViewer.ContentViewerScene.Register();
+        ReportPreview.ReportPreviewScene.Register();
     }
 }
