@@ -31,4 +31,17 @@ public static class ShopScreens
     public static void PaymentPanel() { }
 
     public static void Message(string title, string body) { _ = title; _ = body; }
+
+    public static void Confirm(string title, string body, string label, Action action) { _ = title; _ = body; _ = label; _ = action; }
+
+    public static void Inventory(List<Item> items, string title) { _ = items; _ = title; }
+
+    public static void HelpButton(string page, bool flashing, bool stay) { _ = page; _ = flashing; _ = stay; }
+
+    public static bool InventoryBrowserOpen() => false;
+
+    /// <summary>Whether the shop floor answers taps: nothing open, no conversation, no bill to pay.</summary>
+    public static bool FloorIdle(bool requireNoDialogue) =>
+        DayManager.GetMode() == DayManager.Mode.ManageShop && !PromptOpen()
+        && !(requireNoDialogue && DialogueRunning());
 }

@@ -18,6 +18,7 @@ public static class SceneRegistry
             if (!Scenes.IsRegistered(name)) Scenes.Register(name, PlaceholderScene.Build);
         Gallery.GalleryScene.Register();
         ContentViewer.ContentViewerScene.Register();
+        Panels.PanelsScene.Register();
         ReportPreview.ReportPreviewScene.Register();
     }
 }

@@ -71,7 +71,7 @@ public static class DailyReportTemplate
         report.content = list.content;
         report.emptyNote = empty.sceneObject;
         root.sceneObject.AddComponent<CanvasGroup>();
-        Copperwick.Game.Ui.PanelLook.Animate(root.sceneObject, nameof(DailyReport.DestroyPrompt), panel.sceneObject.name);
+        Copperwick.Game.Ui.PopupLook.Animate(root.sceneObject, nameof(DailyReport.DestroyPrompt), panel.sceneObject.name);
         return root.sceneObject;
     });
 

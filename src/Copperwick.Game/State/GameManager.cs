@@ -128,13 +128,21 @@ public partial class GameManager : Component
     /// <summary>The first item whose asset name matches ignoring letter case; none (logged) if there is none.</summary>
     public static Item? GetItemByName(string itemName)
     {
-        string wanted = (itemName ?? "").ToLowerInvariant();
-        foreach (var item in allItems)
-        {
-            if (item.name.ToLowerInvariant() == wanted) return item;
-        }
+        if (itemsByName == null || !ReferenceEquals(indexedItems, allItems)) IndexItems();
+        if (itemsByName!.TryGetValue(itemName ?? "", out var item)) return item;
         Log.Warning("No item found with the name " + itemName);
         return null;
+    }
+
+    // Built once for each list of items loaded, so a lookup costs a hash, not a pass over every name.
+    static Item[]? indexedItems;
+    static Dictionary<string, Item>? itemsByName;
+
+    static void IndexItems()
+    {
+        indexedItems = allItems;
+        itemsByName = new Dictionary<string, Item>(allItems.Length, StringComparer.OrdinalIgnoreCase);
+        foreach (var item in allItems) itemsByName.TryAdd(item.name, item);
     }
 
     /// <summary>The customer of every roster (locked ones included) with that exact asset name, or none.</summary>

@@ -26,7 +26,7 @@ public sealed class SpawnManager : Component
     public Template? catalogueCard;
     public Template? responsePrompt = PromptTemplates.responsePrompt;
     public Template? menuDisplay;
-    public Template? inventoryDisplay;
+    public Template? inventoryDisplay = InventoryTemplates.inventoryDisplay;
     public Template? messagePrompt = PromptTemplates.messagePrompt;
     public Template? messageBoxButton = PromptTemplates.messageBoxButton;
     public Template? messageBoxYesNo = PromptTemplates.messageBoxYesNo;

@@ -24,7 +24,11 @@ public sealed class StartAndViewerTests
         Assert.Contains("2 / 11", game.VisibleTexts);
         game.Swipe(SwipeDirection.Left);
         Assert.Contains("3 / 11", game.VisibleTexts);
+        game.Press(Key.Left);
+        Assert.Contains("2 / 11", game.VisibleTexts);
         game.Press(Key.Right);
+        Assert.Contains("3 / 11", game.VisibleTexts);
+        game.Press(Key.Left);
         Assert.Contains("2 / 11", game.VisibleTexts);
         game.Click("Previous");
         game.Click("Previous");

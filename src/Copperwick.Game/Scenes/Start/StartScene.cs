@@ -1,6 +1,7 @@
 using System.Numerics;
 using Copperwick.Engine.Content;
 using Copperwick.Engine.Core;
+using Copperwick.Engine.Platform;
 using Copperwick.Engine.Ui;
 using Copperwick.Game.Ui;
 
@@ -78,5 +79,12 @@ public static class StartScene
         tagline.wrap = true;
         tagline.color = Theme.inkSoft;
         UiFactory.Size(tagline, -1, 220);
+    }
+
+    /// <summary>Ends the game (the main loop stops after this frame).</summary>
+    public static void Quit()
+    {
+        Log.Info("Quitting");
+        AppInfo.Quit();
     }
 }

@@ -135,7 +135,7 @@ public static class TitleTemplates
         var prompt = root.sceneObject.AddComponent<NewGame>();
         prompt.hint = hint;
         root.sceneObject.AddComponent<CanvasGroup>();
-        Copperwick.Game.Ui.PanelLook.Animate(root.sceneObject, nameof(NewGame.DestroyPrompt), panel.sceneObject.name);
+        Copperwick.Game.Ui.PopupLook.Animate(root.sceneObject, nameof(NewGame.DestroyPrompt), panel.sceneObject.name);
         return root.sceneObject;
     });
 
