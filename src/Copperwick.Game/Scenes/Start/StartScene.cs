@@ -37,6 +37,11 @@ public static class StartScene
         UiFactory.Button(column.transform, "Continue", null, Theme.primaryButton, 640);
         UiFactory.Button(column.transform, "Options", null, Theme.secondaryButton, 640);
         UiFactory.Button(column.transform, "Quit", null, Theme.secondaryButton, 640);
+        // Esc on the title screen itself asks before leaving; the pop-ups above it take Esc first.
+        BackAction.AddTo(canvas.sceneObject, () =>
+        {
+            if (!Prompt.IsOpen()) QuitQuestion.Open(root);
+        });
 
         var small = UiFactory.Row(menuRoot, "More", Theme.spacing);
         small.childAlignment = Alignment.Center;
