@@ -31,13 +31,19 @@ public static class StartScene
         var menu = menuRoot.sceneObject.AddComponent<MainMenuDisplay>();
 
         var column = UiFactory.Column(menuRoot, "Menu", Theme.spacing);
-        column.childAlignment = Alignment.Top;
+        // Centred, so the menu sits evenly between the sign and the small buttons with or without Options.
+        column.childAlignment = Alignment.Center;
         column.childForceExpandWidth = false;
         column.rectTransform!.Place(new Vector2(0.5f, 0), new Vector2(0, 690), new Vector2(640, 4 * Theme.buttonHeight + 3 * Theme.spacing));
         UiFactory.Button(column.transform, "New Game", null, Theme.primaryButton, 640);
         UiFactory.Button(column.transform, "Continue", null, Theme.primaryButton, 640);
         UiFactory.Button(column.transform, "Options", null, Theme.secondaryButton, 640);
         UiFactory.Button(column.transform, "Quit", null, Theme.secondaryButton, 640);
+        // Esc on the title screen itself asks before leaving; the pop-ups above it take Esc first.
+        BackAction.AddTo(canvas.sceneObject, () =>
+        {
+            if (!Prompt.IsOpen()) QuitQuestion.Open(root);
+        });
 
         var small = UiFactory.Row(menuRoot, "More", Theme.spacing);
         small.childAlignment = Alignment.Center;
