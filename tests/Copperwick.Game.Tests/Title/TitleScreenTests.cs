@@ -1,4 +1,6 @@
+using System.Reflection;
 using Copperwick.Engine.Core;
+using Copperwick.Engine.Platform;
 using Copperwick.Engine.Input;
 using Copperwick.Engine.Storage;
 using Copperwick.Game.SceneBuilders.Start;
@@ -255,7 +257,18 @@ public class TitleScreenTests
     public void TheVersionIsShownAndNotedAsSeen()
     {
         using var game = Boot();
-        Assert.Contains(game.VisibleTexts, t => t.StartsWith('v') && t.Length > 1);
-        Assert.Equal(Copperwick.Engine.Platform.AppInfo.version, P.GetUpdateNumber());
+        string gameVersion = typeof(GameBoot).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()!.InformationalVersion.Split('+')[0];
+        Assert.Equal(gameVersion, AppInfo.version);   // the game's own, not the test host's
+        Assert.Contains("v" + gameVersion, game.VisibleTexts);
+        Assert.Equal(gameVersion, P.GetUpdateNumber());
+    }
+
+    [Fact]
+    public void TheMenuAnswersAClickOnItsVeryFirstFrame()
+    {
+        // The menu is laid out before the first frame, so its buttons do not move under the pointer.
+        using var game = GameDriver.Start("Start");
+        game.Click("New Game");
+        Assert.True(game.HasButton("Slot 1"));
     }
 }
