@@ -3,6 +3,7 @@ using Copperwick.Engine.Core;
 using Copperwick.Engine.Platform;
 using Copperwick.Engine.Input;
 using Copperwick.Engine.Storage;
+using Copperwick.Engine.Ui;
 using Copperwick.Game.SceneBuilders.Start;
 using Copperwick.Game.State;
 using Copperwick.Testing;
@@ -261,6 +262,30 @@ public class TitleScreenTests
         Assert.Equal(gameVersion, AppInfo.version);   // the game's own, not the test host's
         Assert.Contains("v" + gameVersion, game.VisibleTexts);
         Assert.Equal(gameVersion, P.GetUpdateNumber());
+    }
+
+    [Fact]
+    public void ADamagedSaveFileIsToldAboveTheSignWithoutCoveringIt()
+    {
+        string folder = Directory.CreateTempSubdirectory("copperwick-title-").FullName;
+        try
+        {
+            File.WriteAllBytes(Path.Combine(folder, "prefs.db"), Enumerable.Repeat((byte)0x5A, 4096).ToArray());
+            using var game = GameDriver.StartWithStore(Path.Combine(folder, "prefs.db"));
+            game.Step(2);
+
+            var notice = game.FindAll<Label>().Single(l => l.name == "Save Notice Text");
+            var sign = (RectTransform)SceneObject.Find("Sign")!.transform;
+            Assert.StartsWith("Your save file was damaged", notice.text);
+            Assert.Contains(notice.text, game.VisibleTexts);
+            Assert.Contains("Copperwick", game.VisibleTexts);
+            Assert.False(((RectTransform)notice.transform.parent!).worldRect.Overlaps(sign.worldRect));
+            Assert.True(game.HasButton("New Game"));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Fact]
