@@ -4,6 +4,7 @@ using Copperwick.Engine.Platform;
 using Copperwick.Engine.Input;
 using Copperwick.Engine.Storage;
 using Copperwick.Engine.Ui;
+using Copperwick.Game.Conversations;
 using Copperwick.Game.SceneBuilders.Start;
 using Copperwick.Game.State;
 using Copperwick.Testing;
@@ -49,7 +50,7 @@ public class TitleScreenTests
     }
 
     [Fact]
-    public void ANewGameInAnEmptySlotSetsTheSlotAndLoadsTheShop()
+    public void ANewGameInAnEmptySlotSetsTheSlotAndOpensTheShopWithItsConversation()
     {
         using var game = Boot(() => StoreGame(0, 900));
         Assert.False(MainMenuDisplay.newUser);
@@ -59,10 +60,12 @@ public class TitleScreenTests
         Assert.Contains("Start a new game!", game.VisibleTexts);
 
         game.Click("Start");
-        game.Step();
-        Assert.Equal("Game", Scenes.Active.name);
+        game.RunUntil(() => Scenes.Active.name == "Game" && DialogueManager.dialogueRunning, 10);
+
         Assert.Equal((1, true, false), (GameManager.gameData, GameManager.newGame, GameManager.manualSeed));
-        Assert.True(P.CanContinue(0));
+        Assert.Equal((1000, 30000, 0), (GameManager.playerCoins, GameManager.currentDebt, GameManager.totalDaysPassed));
+        Assert.Equal(900, P.GetPlayerCoins(0));
+        Assert.NotEqual(0, P.GetGameSeed(1));   // the new game's random seed is kept in its slot
     }
 
     [Fact]
@@ -101,10 +104,12 @@ public class TitleScreenTests
         game.Click("Continue");
         Assert.Contains("Continue", game.VisibleTexts);
         game.Click("Slot 3");
-        game.Step();
+        // Either branch of the load routine ends in the shop: a new game in its opening conversation, a loaded one on its floor.
+        game.RunUntil(() => Scenes.Active.name == "Game" && (DialogueManager.dialogueRunning || Copperwick.Game.Day.DayManager.GetMode() == Copperwick.Game.Day.DayManager.Mode.ManageShop), 10);
 
-        Assert.Equal("Game", Scenes.Active.name);
+        // The load routine read slot 2 instead of setting up a new game over it.
         Assert.Equal((2, false), (GameManager.gameData, GameManager.newGame));
+        Assert.Equal((5555, 14), (GameManager.playerCoins, GameManager.totalDaysPassed));
         Assert.Equal(5555, P.GetPlayerCoins(2));
     }
 
