@@ -1,4 +1,5 @@
 using System.Security.Cryptography;
+using System.Text.Json;
 using Copperwick.Engine.Content;
 using Copperwick.Engine.Core;
 using Copperwick.Game.Conversations;
@@ -92,6 +93,45 @@ public class ArtTests
         var shared = items.Where(i => i.icon != null).GroupBy(i => Picture(i.icon!.path)).Where(g => g.Count() > 1)
             .Select(g => string.Join(" and ", g.Select(i => i.name)));
         Assert.Empty(shared);
+    }
+
+    // Words in an item's name that say what it is made of, and the tint each one asks for.
+    static readonly (string word, string material)[] materialWords =
+    [
+        ("linen", "linen"), ("woollen", "wool"), ("wool", "wool"), ("oak", "oak"), ("willow", "willow"), ("leather", "leather"),
+        ("fur", "fur"), ("silk", "silk"), ("copper", "copper"), ("bronze", "bronze"), ("tin", "tin"), ("iron", "iron"),
+        ("steel", "steel"), ("silver", "silver"), ("gold", "gold"), ("mithril", "mithril"), ("dragonbone", "dragonbone"),
+        ("dragonscale", "dragonscale"), ("phoenix", "phoenix"), ("starforged", "starforged"),
+    ];
+
+    [Fact]
+    public void Item_silhouettes_take_the_colour_of_a_material_their_name_gives_and_magic_glows()
+    {
+        var manifest = Path.Combine(RepositoryRoot(), "tools", "ArtBuilder", "manifests", "items.json");
+        using var json = JsonDocument.Parse(File.ReadAllText(manifest));
+        var entries = json.RootElement.EnumerateArray().ToDictionary(e => e.GetProperty("out").GetString()!);
+        var wrong = new List<string>();
+        foreach (var item in Resources.LoadAll<Item>("Items"))
+        {
+            if (item.icon == null || !entries.TryGetValue(item.icon.path, out var entry)) { wrong.Add(item.name + ": not drawn by the art manifest"); continue; }
+            var words = item.name.ToLowerInvariant().Split(' ', '-');
+            string? glow = entry.TryGetProperty("glow", out var g) ? g.GetString() : null;
+            if (words.Contains("enchanted") && glow != "enchanted") wrong.Add(item.name + ": enchanted without the enchanted glow");
+            if (words.Contains("runed") && glow != "runed") wrong.Add(item.name + ": runed without the runed glow");
+            if (entry.GetProperty("set").GetString() != "game-icons") continue; // colour pictures keep their own colours
+
+            var named = materialWords.Where(m => words.Contains(m.word)).Select(m => m.material).ToList();
+            string? material = entry.TryGetProperty("material", out var mat) ? mat.GetString() : null;
+            if (named.Count > 0 && !named.Contains(material ?? "")) wrong.Add(item.name + ": tinted " + (material ?? "by colour") + ", its name says " + string.Join(" or ", named));
+        }
+        Assert.True(wrong.Count == 0, string.Join("\n", wrong));
+    }
+
+    static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Copperwick.slnx"))) return dir.FullName;
+        throw new DirectoryNotFoundException("Copperwick.slnx not found above " + AppContext.BaseDirectory);
     }
 
     [Fact]
