@@ -165,7 +165,8 @@ public class ArtTests
                 int fringe = DarkFringePixels(file);
                 if (fringe > 0) dark.Add(Path.GetRelativePath(Resources.Root, file) + ": " + fringe + " black pixels beside bright ink");
             }
-        Assert.True(dark.Count == 0, string.Join("\n", dark));
+        Assert.True(dark.Count == 0, string.Join("\n", dark)
+            + "\nRe-run the icons step of tools/ArtBuilder, or `dotnet run --project tools/ArtBuilder -- bleed FILE.png` for a picture drawn some other way.");
     }
 
     /// <summary>Fully transparent pixels left black right next to clearly coloured, solid ink.</summary>
