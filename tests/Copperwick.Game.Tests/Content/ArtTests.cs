@@ -4,6 +4,7 @@ using Copperwick.Engine.Content;
 using Copperwick.Engine.Core;
 using Copperwick.Game.Conversations;
 using Copperwick.Game.Progression;
+using Copperwick.Game.SceneBuilders.Gallery;
 using Copperwick.Game.State;
 using Copperwick.Game.Ui;
 
@@ -125,6 +126,20 @@ public class ArtTests
             if (named.Count > 0 && !named.Contains(material ?? "")) wrong.Add(item.name + ": tinted " + (material ?? "by colour") + ", its name says " + string.Join(" or ", named));
         }
         Assert.True(wrong.Count == 0, string.Join("\n", wrong));
+    }
+
+    [Fact]
+    public void The_gallery_icon_row_is_one_style_and_its_coin_is_the_start_screens()
+    {
+        var manifest = Path.Combine(RepositoryRoot(), "tools", "ArtBuilder", "manifests", "ui.json");
+        using var json = JsonDocument.Parse(File.ReadAllText(manifest));
+        var entries = json.RootElement.EnumerateArray().ToDictionary(e => e.GetProperty("out").GetString()!);
+        var sets = GalleryScene.iconRow.Select(i => entries["Sprites/Ui/" + i].GetProperty("set").GetString()).Distinct();
+        Assert.Single(sets);
+        var coin = entries["Sprites/Ui/coin"];
+        var emblem = entries["Sprites/App/icon"];
+        Assert.Equal(emblem.GetProperty("icon").GetString(), coin.GetProperty("icon").GetString());
+        Assert.Equal(emblem.GetProperty("color").GetString(), coin.GetProperty("color").GetString());
     }
 
     static string RepositoryRoot()
