@@ -73,7 +73,7 @@ public class TitleScreenTests
     {
         using var game = Boot(() => StoreGame(1, 777));
         game.Click("New Game");
-        Assert.Contains("Money: 777", game.VisibleTexts);
+        Assert.Contains("Money: 777 coins", game.VisibleTexts);
 
         game.Click("Slot 2");
         game.Run(0.3f);
@@ -200,7 +200,7 @@ public class TitleScreenTests
         game.Click("Continue");
         var cards = Cards(game);
 
-        Assert.Equal(["Game 1", "Money: 250", "Level: 10", "Shop: Large", "Days passed: 5", "20000", "Lifetime earnings: 180250"],
+        Assert.Equal(["Game 1", "Money: 250 coins", "Level: 10", "Shop: Large", "Days passed: 5", "20000", "Lifetime earnings: 180,250 coins"],
             cards[0].texts.Select(t => t.text));
         Assert.True(cards[0].image!.sceneObject.activeInHierarchy);
         Assert.Contains("20000", game.VisibleTexts);
