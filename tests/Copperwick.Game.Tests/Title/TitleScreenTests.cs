@@ -218,7 +218,9 @@ public class TitleScreenTests
             StoreGame(0, 100);
             StoreGame(2, 200);
             P.SetMasterVolume(0.9f);
+            P.SetEffectsVolume(0.2f);
         });
+        Assert.Equal(0.2f, Copperwick.Game.Audio.SoundFXManager.volume);
         game.Click("Delete All Data");
         game.Run(0.3f);
         Assert.Contains("This action can not be undone are you sure?", game.VisibleTexts);
@@ -232,7 +234,8 @@ public class TitleScreenTests
         game.Step(2);
 
         Assert.False(P.CanContinue(0) || P.CanContinue(2));
-        Assert.Equal(0.5f, P.GetMasterVolume());
+        Assert.Equal((0.5f, 1f), (P.GetMasterVolume(), P.GetEffectsVolume()));
+        Assert.Equal(1f, Copperwick.Game.Audio.SoundFXManager.volume);   // the sounds in play follow at once
         Assert.Equal("Start", Scenes.Active.name);
         Assert.False(game.HasButton("Continue"));
     }
