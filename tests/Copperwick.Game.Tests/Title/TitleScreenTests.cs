@@ -144,8 +144,10 @@ public class TitleScreenTests
         game.Click("Seed Toggle");
         game.Type(typed);
         game.Click("Start");
-        Assert.Equal((seed, true), (GameManager.seed, GameManager.manualSeed));
-        Assert.True(Scenes.loadPending || Scenes.Active.name == "Game");
+        game.RunUntil(() => Scenes.Active.name == "Game" && DialogueManager.dialogueRunning, 10);
+
+        // The new game in the shop took the typed seed and keeps it in its slot as typed.
+        Assert.Equal((seed, seed, true), (RNG.seed, P.GetGameSeed(0), P.GetManSeed(0)));
     }
 
     [Theory]
@@ -183,7 +185,10 @@ public class TitleScreenTests
         game.Type("123");
         game.Click("Seed Toggle");
         game.Click("Start");
-        Assert.False(GameManager.manualSeed);
+        game.RunUntil(() => Scenes.Active.name == "Game" && DialogueManager.dialogueRunning, 10);
+
+        Assert.False(P.GetManSeed(0));
+        Assert.InRange(P.GetGameSeed(0), 10000, 49999);
         Assert.True(GameManager.newGame);
     }
 
