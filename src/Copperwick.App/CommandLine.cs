@@ -21,7 +21,8 @@ public static class CommandLine
           --backend-check       draw a test picture and log input, to check the window backend
           --perf                print frame times per scene (median, 99th, max, frames over 16.7/33 ms) after the run
           --help                show this text
-        Exit codes: 0 done, 1 failed at boot or could not write the screenshot, 2 bad command line.
+        Exit codes: 0 done, 1 failed at boot or could not write the screenshot, 2 bad command line,
+        3 another copy is running with the same data folder.
         """;
 
     /// <summary>The options, or an error message (then the options are the defaults).</summary>

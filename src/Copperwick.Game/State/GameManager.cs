@@ -11,7 +11,7 @@ namespace Copperwick.Game.State;
 /// template. The query helpers read the state and change nothing unless said; names compare
 /// exactly unless said.
 /// </summary>
-public class GameManager : Component
+public partial class GameManager : Component
 {
     /// <summary>The four hireable guards, in the order their loadouts are kept.</summary>
     public static readonly IReadOnlyList<string> GUARD_NAMES = ["Lynn", "Mary", "Ritner", "Umbra"];
@@ -58,8 +58,7 @@ public class GameManager : Component
     public static int seed = 10000;
 
     /// <summary>The dialogue triggers on the manager's object in attachment order: 0 opens a new game, 2 ends a lost one.</summary>
-    // Typed as components until the dialogue runner's trigger exists.
-    public List<Component> dialogueTriggers = [];
+    public List<Conversations.DialogueTrigger> dialogueTriggers = [];
 
     /// <summary>The dialogue runner, copied into the main canvas when the manager starts.</summary>
     public Template? dialogueManager;
