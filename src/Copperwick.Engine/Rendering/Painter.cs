@@ -23,9 +23,6 @@ public sealed class Painter
     IRenderer? target;
     bool currentPushed;
 
-    /// <summary>How many clips were handed to the renderer this frame (for tests and diagnostics).</summary>
-    public int clipChanges { get; private set; }
-
     /// <summary>The renderer drawn to (set for the length of one frame).</summary>
     public IRenderer renderer => target ?? throw new InvalidOperationException("Painter is not drawing");
 
@@ -46,7 +43,6 @@ public sealed class Painter
         clip = FullScreen();
         applied.Push(clip);
         currentPushed = false;
-        clipChanges = 0;
     }
 
     internal void End() => target = null;
@@ -157,7 +153,6 @@ public sealed class Painter
         if (currentPushed || applied.Peek() == clip) return;
         applied.Push(clip);
         currentPushed = true;
-        clipChanges++;
         renderer.PushClip(ToRenderer(clip));
     }
 
