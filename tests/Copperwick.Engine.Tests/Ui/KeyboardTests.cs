@@ -116,6 +116,22 @@ public sealed class KeyboardTests : UiFixture
     }
 
     [Fact]
+    public void A_panel_that_cannot_close_lets_Escape_and_Tab_through_to_the_screen()
+    {
+        MakeButton(canvas, "Screen button", 1700);
+        BackAction.AddTo(canvas.sceneObject, () => journal.Add("screen back"));
+        var notice = WidgetBuilder.Rect("Notice", canvas);
+        BackAction.AddTo(notice.sceneObject, () => { journal.Add("asked the notice"); return false; }, panel: true);
+        Frame();
+
+        pointer.Press(Key.Tab);
+        pointer.Press(Key.Escape);
+
+        Assert.Equal("Screen button", Focused);
+        Assert.Equal(new[] { "asked the notice", "screen back" }, journal);
+    }
+
+    [Fact]
     public void A_field_being_typed_in_keeps_Escape_for_cancelling_its_edit()
     {
         BackAction.AddTo(canvas.sceneObject, () => journal.Add("back"));
