@@ -1,5 +1,6 @@
 using System.Collections;
 using Copperwick.Engine.Core;
+using Copperwick.Game.Help;
 using Copperwick.Game.State;
 using InventoryDisplayPanel = Copperwick.Game.Ui.InventoryDisplayNew;
 using MessageBoxPanel = Copperwick.Game.Ui.MessageBoxButton;
@@ -37,8 +38,8 @@ public sealed class SpawnManager : Component
     public Template? timeOfDayChange;
     public Template? paymentDisplay;
     public Template? quickText = PromptTemplates.quickText;
-    public Template? hintsAndStats;
-    public Template? helpButton;
+    public Template? hintsAndStats = HelpTemplates.hintsAndStats;
+    public Template? helpButton = HelpTemplates.helpButton;
 
     public static void ResetStatics() => instance = null;
 
