@@ -32,6 +32,12 @@ public static class EventSystem
     static Graphic? hitGraphic;
     static bool selecting;
 
+    /// <summary>
+    /// True on a frame whose arrow key went to the focused widget (a slider stepping, a field
+    /// moving its caret); code that reads arrows as swipes leaves that press alone.
+    /// </summary>
+    public static bool arrowKeysTaken { get; private set; }
+
     /// <summary>How far (reference pixels) a press must move before it becomes a drag.</summary>
     public static float dragThreshold { get; set; } = 10f;
 
@@ -163,6 +169,7 @@ public static class EventSystem
 
     static void SendMoves()
     {
+        arrowKeysTaken = false;
         var target = currentSelectedGameObject;
         if (target == null) return;
         var direction = PlayerInput.GetKeyDown(Key.Left) ? MoveDirection.Left
@@ -171,12 +178,15 @@ public static class EventSystem
             : PlayerInput.GetKeyDown(Key.Down) ? MoveDirection.Down
             : MoveDirection.None;
         if (direction == MoveDirection.None) return;
+        if (target.GetComponent<InputField>() is { isFocused: true }) arrowKeysTaken = true;
         foreach (var c in target.components.ToArray())
         {
             if (c is not IMoveHandler h || !c.isActiveAndEnabled) continue;
+            arrowKeysTaken = true;
             try { h.OnMove(direction); }
             catch (Exception e) { Log.Error("Move handler of " + c + " failed: " + e); }
         }
+        if (arrowKeysTaken) Gestures.DropKeySwipe();
     }
 
     // ---------------------------------------------------------------- handler lookup
@@ -224,6 +234,7 @@ public static class EventSystem
         selected = null;
         hitGraphic = null;
         selecting = false;
+        arrowKeysTaken = false;
         hovered.Clear();
         hoverNext.Clear();
         dragThreshold = 10f;

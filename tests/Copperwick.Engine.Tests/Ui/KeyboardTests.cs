@@ -89,6 +89,32 @@ public sealed class KeyboardTests : UiFixture
     }
 
     [Fact]
+    public void An_arrow_the_focused_slider_takes_is_no_swipe()
+    {
+        var slider = WidgetBuilder.Slider(canvas, TestStyle.look, 0, 100, 50, wholeNumbers: true);
+        var swipes = new List<SwipeDirection>();
+        var probe = new SceneObject("Swipe Probe").AddComponent<SwipeProbe>();
+        probe.seen = swipes;
+        Frame();
+
+        pointer.Press(Key.Right);
+        FocusNavigator.Focus(slider);
+        pointer.Press(Key.Right);
+
+        Assert.Equal(new[] { SwipeDirection.Right }, swipes);
+        Assert.Equal(60, slider.value);
+    }
+
+    sealed class SwipeProbe : Component
+    {
+        public List<SwipeDirection> seen = new();
+        public override void Update()
+        {
+            if (Gestures.swipe != SwipeDirection.None) seen.Add(Gestures.swipe);
+        }
+    }
+
+    [Fact]
     public void Escape_closes_the_topmost_panel_first_and_Tab_stays_inside_it()
     {
         MakeButton(canvas, "Screen button", 1700);
