@@ -1,6 +1,7 @@
 using System.Numerics;
 using Copperwick.Engine.Core;
 using Copperwick.Engine.Input;
+using Copperwick.Engine.Platform;
 using Copperwick.Engine.Rendering;
 using Copperwick.Engine.Tests.Rendering;
 using Copperwick.Engine.Ui;
@@ -86,6 +87,24 @@ public sealed class KeyboardTests : UiFixture
         pointer.Press(key);
 
         Assert.Equal(expected, slider.value, 3);
+    }
+
+    [Fact]
+    public void A_held_arrow_keeps_the_slider_moving_after_a_pause()
+    {
+        var slider = WidgetBuilder.Slider(canvas, TestStyle.look, 0, 100, 0, wholeNumbers: true);
+        slider.keyStep = 1;
+        FocusNavigator.Focus(slider);
+        var keys = ((NullBackend)GameLoop.backend).pendingInput.keysDown;
+
+        keys.Add(Key.Right);
+        Frame(20); // a third of a second: only the press itself
+        Assert.Equal(1, slider.value);
+        Frame(40); // then a step every 0.08 s until it is let go
+        keys.Remove(Key.Right);
+        Frame(30);
+
+        Assert.InRange(slider.value, 6, 10);
     }
 
     [Fact]
