@@ -10,7 +10,7 @@ namespace Copperwick.Game.Help;
 /// The help panel: one page at a time under a title, with a trail of the pages visited so the
 /// back button returns to the previous one (it shows only when there is one). A page that does not
 /// exist is logged and changes nothing. Only one help panel is open at a time: a second one
-/// removes itself and leaves the first in charge. Esc goes back, or closes on the first page.
+/// removes itself and leaves the first in charge. Esc (its back action) goes back, or closes on the first page.
 /// Buttons of the panel itself: close (0), back (1).
 /// </summary>
 public sealed class HintsAndStats : Component
@@ -39,7 +39,10 @@ public sealed class HintsAndStats : Component
         {
             duplicate = true;
             Prompt.RemoveAtOnce(sceneObject);
+            return;
         }
+        // Escape reaches the panel through the engine's back actions, above any prompt it explains.
+        BackAction.AddTo(sceneObject, Exit, panel: true);
     }
 
     public override void OnDestroy()

@@ -10,7 +10,8 @@ namespace Copperwick.Game.Ui;
 /// closes by <see cref="AnimateOut"/>, which silences its buttons and plays the closing
 /// animation whose last frame calls <see cref="DestroyPrompt"/>; until then it still counts as
 /// open. A panel without an animation controller cannot close this way: it logs a warning and
-/// stays open and live.
+/// stays open and live. Escape reaches a panel through the back action it carries, which runs
+/// <see cref="Exit"/>; one without an exit lets Escape pass to what is below.
 /// </summary>
 public abstract class Prompt : Component
 {
@@ -33,6 +34,8 @@ public abstract class Prompt : Component
         instance = null;
         spawnCounter = 0;
     }
+
+    public override void Awake() => BackAction.AddTo(sceneObject, Exit, panel: true);
 
     /// <summary>The base start-up; members with a start-up of their own override it without calling it.</summary>
     public override void Start() => BecomeTheOnlyPrompt();
