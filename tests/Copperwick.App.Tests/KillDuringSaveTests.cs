@@ -1,0 +1,35 @@
+using System.Diagnostics;
+
+namespace Copperwick.App.Tests;
+
+/// <summary>A short run of the kill -9 fault-injection tool against the real app (the long run is by hand).</summary>
+public sealed class KillDuringSaveTests
+{
+    [Fact]
+    public void Killing_the_game_mid_save_leaves_every_slot_whole()
+    {
+        string? repo = FindRepository();
+        Assert.NotNull(repo);
+        var start = new ProcessStartInfo("bash") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (string a in new[] { Path.Combine(repo, "tools", "kill-during-save.sh"), "--runs", "3", "--app", typeof(Program).Assembly.Location })
+            start.ArgumentList.Add(a);
+
+        using var tool = Process.Start(start)!;
+        var said = tool.StandardOutput.ReadToEndAsync();
+        var errors = tool.StandardError.ReadToEndAsync();
+        Assert.True(tool.WaitForExit(60000), "the tool did not finish");
+
+        Assert.True(tool.ExitCode == 0, said.Result + errors.Result);
+        Assert.Contains("kills: 3", said.Result);
+        Assert.Contains("runs with a mixed, stale or lost slot: 0", said.Result);
+    }
+
+    static string? FindRepository()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Copperwick.slnx"))) return dir.FullName;
+        }
+        return null;
+    }
+}
