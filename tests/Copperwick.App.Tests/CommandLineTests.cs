@@ -20,7 +20,7 @@ public sealed class CommandLineTests
     public void Every_flag_is_read_with_its_value()
     {
         var (o, error) = CommandLine.Parse(
-            ["--headless", "--frames", "30", "--scene", "Market", "--data-dir", "/tmp/cw", "--size", "800x900", "--backend-check"]);
+            ["--headless", "--frames", "30", "--scene", "Market", "--data-dir", "/tmp/cw", "--size", "800x900", "--backend-check", "--perf"]);
         Assert.Null(error);
         Assert.True(o.headless);
         Assert.Equal(30, o.frames);
@@ -28,6 +28,7 @@ public sealed class CommandLineTests
         Assert.Equal("/tmp/cw", o.dataDir);
         Assert.Equal((800, 900, true), (o.width, o.height, o.sizeGiven));
         Assert.True(o.backendCheck);
+        Assert.True(o.perf);
     }
 
     [Theory]

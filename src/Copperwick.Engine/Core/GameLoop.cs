@@ -285,6 +285,7 @@ public static class GameLoop
     internal static void DestroyNow(SceneObject o)
     {
         if (o.gone) return;
+        o.transform.NoteShapeChanged();
         foreach (var child in o.transform.children.ToArray()) DestroyNow(child.sceneObject);
         foreach (var c in o.components.ToArray()) DestroyComponentNow(c);
         if (!inFrame) Compact();
@@ -308,6 +309,7 @@ public static class GameLoop
         }
         c.destroyed = true;
         anyDestroyed = true;
+        c.sceneObjectInternal?.transform.NoteShapeChanged();
         StopRoutinesOf(c);
         CancelDelayedOf(c);
         c.sceneObjectInternal?.components.Remove(c);

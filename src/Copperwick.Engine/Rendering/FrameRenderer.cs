@@ -25,7 +25,7 @@ public static class FrameRenderer
         {
             painter.Begin(r);
             Draw("world", SpriteRenderer.DrawAll);
-            Draw("layout", static _ => UiLayout.UpdateAll());
+            Draw("layout", static _ => UiLayout.UpdateChanged());
             Draw("interface", UiTraversal.Draw);
         }
         finally

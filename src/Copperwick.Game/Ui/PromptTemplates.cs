@@ -23,34 +23,34 @@ public static class PromptTemplates
 
     static SceneObject BuildMessagePrompt(Transform? parent)
     {
-        var column = PanelLook.Popup("Message Prompt", parent, 760, out var root);
-        PanelLook.Heading(column.transform, "Title");
-        PanelLook.Paragraph(column.transform, "", PanelLook.messageBodySize, 6);
-        var row = PanelLook.ButtonRow(column.transform);
+        var column = PopupLook.Popup("Message Prompt", parent, 760, out var root);
+        PopupLook.Heading(column.transform, "Title");
+        PopupLook.Paragraph(column.transform, "", PopupLook.messageBodySize, 6);
+        var row = PopupLook.ButtonRow(column.transform);
         UiFactory.Button(row.transform, "OK", null, Theme.primaryButton, 360);
         root.AddComponent<MessagePrompt>();
-        PanelLook.Animate(root);
+        PopupLook.Animate(root);
         return root;
     }
 
     static SceneObject BuildMessageBox(Transform? parent, string action, string exit)
     {
-        var column = PanelLook.Popup("Message Box", parent, 760, out var root);
-        PanelLook.Heading(column.transform, "Title");
-        PanelLook.Paragraph(column.transform, "", PanelLook.messageBodySize, 6);
-        var row = PanelLook.ButtonRow(column.transform);
+        var column = PopupLook.Popup("Message Box", parent, 760, out var root);
+        PopupLook.Heading(column.transform, "Title");
+        PopupLook.Paragraph(column.transform, "", PopupLook.messageBodySize, 6);
+        var row = PopupLook.ButtonRow(column.transform);
         UiFactory.Button(row.transform, action, null, Theme.primaryButton, 340);
         UiFactory.Button(row.transform, exit, null, Theme.secondaryButton, 340);
         root.AddComponent<MessageBoxButton>();
-        PanelLook.Animate(root);
+        PopupLook.Animate(root);
         return root;
     }
 
     static SceneObject BuildResponsePrompt(Transform? parent)
     {
-        var column = PanelLook.Popup("Response Prompt", parent, 560, out var root);
-        PanelLook.Paragraph(column.transform, "", Theme.bodySize + 4, 5, Theme.fontMedium);
-        var row = PanelLook.ButtonRow(column.transform);
+        var column = PopupLook.Popup("Response Prompt", parent, 560, out var root);
+        PopupLook.Paragraph(column.transform, "", Theme.bodySize + 4, 5, Theme.fontMedium);
+        var row = PopupLook.ButtonRow(column.transform);
         UiFactory.Button(row.transform, "No", null, Theme.secondaryButton, 340);
         UiFactory.Button(row.transform, "Yes", null, Theme.primaryButton, 340);
         root.AddComponent<ResponsePrompt>();
@@ -76,7 +76,7 @@ public static class PromptTemplates
         label.ShrinkToFit(Theme.smallSize, Theme.headingSize);
         UiFactory.Stretch(label.rectTransform!, new Padding(Theme.padding, Theme.padding, Theme.smallSpacing, Theme.smallSpacing));
         rt.sceneObject.AddComponent<QuickText>();
-        PanelLook.Animate(rt.sceneObject, "DestroyText", "");
+        PopupLook.Animate(rt.sceneObject, "DestroyText", "");
         return rt.sceneObject;
     }
 
@@ -111,7 +111,7 @@ public static class PromptTemplates
             Resources.Load<Sprite>("Sprites/Ui/sparkles"),
             Resources.Load<Sprite>("Sprites/Ui/star"),
         };
-        effect.colors = new[] { PanelLook.coinGold, PanelLook.lostRed, PanelLook.bonusGreen, PanelLook.experienceBlue };
+        effect.colors = new[] { PopupLook.coinGold, PopupLook.lostRed, PopupLook.bonusGreen, PopupLook.experienceBlue };
         Float(rt.sceneObject, 1.4f, 240f, "Destroy");
         return rt.sceneObject;
     }

@@ -42,7 +42,7 @@ public sealed class DriverTests
             game.Step();
 
             Assert.Equal(Path.GetFullPath(linked), Resources.Root);
-            Assert.Contains("Item Catalogue", game.VisibleTexts);
+            Assert.Contains("New Game", game.VisibleTexts);
             Assert.DoesNotContain(game.LogLines, line => line.Contains("not found") || line.Contains("failed"));
         }
         finally

@@ -14,7 +14,8 @@ public class SpawnFixture : IDisposable
 
     protected SpawnFixture()
     {
-        spawner = SpawnManager.Create();
+        // The title screen brings the run's spawner; a scene without one gets it here.
+        spawner = SpawnManager.instance ?? SpawnManager.Create();
         game.Step();
     }
 

@@ -1,0 +1,37 @@
+using Copperwick.Engine.Animation;
+using Copperwick.Engine.Core;
+using Copperwick.Engine.Ui;
+using Copperwick.Game.State;
+
+namespace Copperwick.Game.Expedition;
+
+/// <summary>The guard journal the shop floor opens: every guard who visits the shop, with the gear it owns.</summary>
+public sealed class GuardDisplay : Component
+{
+    public Member[] members = [];
+    public Template? guardOverview;
+    public Transform? content;
+    public Button? button;
+
+    public override void Start()
+    {
+        button ??= GetComponentInChildren<Button>();
+        button?.onClick.AddListener(AnimateOut);
+        if (guardOverview == null) return;
+        foreach (var m in members)
+        {
+            if (!GameManager.CheckForCustomerByName(m.name)) continue;
+            guardOverview.Instantiate(content ?? transform).GetComponent<GuardOverview>()?.Initialize(m);
+        }
+    }
+
+    public void AnimateOut()
+    {
+        var animator = GetComponent<Animator>();
+        if (animator == null || !animator.hasController) { Log.Warning("No animation Controller Found"); return; }
+        button?.onClick.RemoveAllListeners();
+        animator.SetTrigger("End");
+    }
+
+    public void DestroyPrompt() => SceneObject.Destroy(sceneObject);
+}

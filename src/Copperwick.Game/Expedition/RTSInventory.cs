@@ -1,0 +1,126 @@
+using Copperwick.Engine.Animation;
+using Copperwick.Engine.Core;
+using Copperwick.Engine.Ui;
+using Copperwick.Game.State;
+using Color = Copperwick.Engine.Core.Color;
+
+namespace Copperwick.Game.Expedition;
+
+/// <summary>
+/// The cart view: one row per piece on the cart, the selected piece's description, base value
+/// and how many the player owns at home. The party can leave (or go on) only with at most
+/// <see cref="GameManager.maxInventorySpace"/> pieces: above that the load line asks the player
+/// to remove the excess and the main button stays unusable. In the end form the main button
+/// goes home with the load.
+/// </summary>
+public sealed class RTSInventory : Component
+{
+    public const string endFormat = "Items to take back: {0}/{1}";
+
+    public Label[] texts = [];
+    public Button[] buttons = [];
+    public Template? foundItem;
+    public Transform? content;
+    public Image? invBag;
+    public string inv = "Cart: {0}/{1}";
+
+    bool closing;
+
+    public void Initialize(bool end)
+    {
+        texts = GetComponentsInChildren<Label>(includeInactive: true).Where(l => l.GetComponentInParent<Button>() == null).ToArray();
+        buttons = GetComponentsInChildren<Button>(includeInactive: true).ToArray();
+        if (texts.Length < 4 || buttons.Length < 2) { Log.Warning("The cart view needs four labels and two buttons"); return; }
+        buttons[0].onClick.RemoveAllListeners();
+        if (end)
+        {
+            buttons[0].onClick.AddListener(LeavePrompt);
+            inv = endFormat;
+            var caption = buttons[0].GetComponentInChildren<Label>();
+            if (caption != null) caption.text = "Go Home";
+        }
+        else
+        {
+            buttons[0].onClick.AddListener(ExitPrompt);
+            inv = texts[0].text.Length > 0 ? texts[0].text : inv;
+        }
+        if (RTSManager.state == RTSManager.RTSState.selectingInventory) buttons[1].onClick.AddListener(OpenMainInventory);
+        else buttons[1].sceneObject.SetActive(false);
+        SpawnFoundItems();
+        texts[0].text = LoadLine();
+    }
+
+    static List<Item> Cart => RTSManager.instance?.itemsOnCart ?? [];
+
+    /// <summary>The load line: the format with the count and capacity, or how many to remove.</summary>
+    public string LoadLine()
+    {
+        int count = Cart.Count, capacity = GameManager.maxInventorySpace;
+        return count > capacity ? "You are encumbered remove " + (count - capacity) + " items." : string.Format(inv, count, capacity);
+    }
+
+    public override void Update()
+    {
+        if (texts.Length < 4 || buttons.Length < 2) return;
+        buttons[0].interactable = !closing && Cart.Count <= GameManager.maxInventorySpace;
+        texts[0].text = LoadLine();
+        buttons[1].interactable = GameManager.playerInventory.Count > 0;
+        SetItemText();
+    }
+
+    public void SetItemText()
+    {
+        var row = FoundItem.selected;
+        if (row == null || !row.IsAlive)
+        {
+            texts[1].text = texts[2].text = texts[3].text = "";
+            if (invBag != null) invBag.color = Color.white.WithAlpha(0);
+            return;
+        }
+        var item = row.GetItem();
+        texts[1].text = item.GetDesciption();
+        texts[2].text = "Base Value: " + item.GetBasePriceInt();
+        if (invBag != null) invBag.color = Color.white;
+        texts[3].text = GameManager.GetCountOfOwnedItem(item).ToString();
+    }
+
+    public void SpawnFoundItems()
+    {
+        FoundItem.selected = null;
+        if (content == null || foundItem == null) return;
+        foreach (var child in content.GetChildren()) SceneObject.Destroy(child.sceneObject);
+        foreach (var item in Cart) foundItem.Instantiate(content).GetComponent<FoundItem>()?.Initialize(item);
+    }
+
+    public void OpenMainInventory()
+    {
+        RTSManager.instance?.SpawnInventory();
+        AnimateOut();
+    }
+
+    public void ExitPrompt()
+    {
+        RTSManager.state = RTSManager.RTSState.adventuring;
+        RTSManager.pause = false;
+        AnimateOut();
+    }
+
+    public void LeavePrompt()
+    {
+        RTSManager.state = RTSManager.RTSState.adventuring;
+        RTSManager.pause = false;
+        RTSManager.instance?.BackHomeWithStuff();
+        AnimateOut();
+    }
+
+    public void AnimateOut()
+    {
+        closing = true;
+        var animator = GetComponent<Animator>();
+        if (animator == null || !animator.hasController) { Log.Warning("No animation Controller Found"); SceneObject.Destroy(sceneObject); return; }
+        foreach (var b in buttons) b.onClick.RemoveAllListeners();
+        animator.SetTrigger("End");
+    }
+
+    public void DestroyPrompt() => SceneObject.Destroy(sceneObject);
+}

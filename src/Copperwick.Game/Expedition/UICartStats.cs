@@ -1,0 +1,77 @@
+using Copperwick.Engine.Core;
+using Copperwick.Engine.Ui;
+using Copperwick.Game.State;
+
+namespace Copperwick.Game.Expedition;
+
+/// <summary>
+/// The cart's panel: health as a whole percentage, the load against the capacity, slower and
+/// faster (quarter steps; slower stops at 0.25, faster at 1), the bag that opens the cart view,
+/// and retreat, which is refused while anyone is fighting.
+/// </summary>
+public sealed class UICartStats : Component
+{
+    public Cart? cart;
+    public Label[] texts = [];
+    public Button[] buttons = [];
+
+    public override void Awake()
+    {
+        texts = GetComponentsInChildren<Label>(includeInactive: true).ToArray();
+        buttons = GetComponentsInChildren<Button>(includeInactive: true).ToArray();
+        if (buttons.Length < 4) { Log.Warning("The cart panel needs four buttons"); return; }
+        buttons[0].onClick.AddListener(LeaveEarly);
+        buttons[1].onClick.AddListener(PauseAndOpenInv);
+        buttons[2].onClick.AddListener(() => UpdateSpeed(-0.25f));
+        buttons[3].onClick.AddListener(() => UpdateSpeed(0.25f));
+    }
+
+    public override void Update()
+    {
+        if (cart == null || !cart.IsAlive)
+        {
+            cart = SceneObject.FindObjectOfType<Cart>();
+            return;
+        }
+        if (texts.Length < 2 || RTSManager.instance == null) return;
+        texts[0].text = HealthText(cart.hitpoints, cart.maxHitpoints);
+        texts[1].text = RTSManager.instance.itemsOnCart.Count + " / " + GameManager.maxInventorySpace;
+    }
+
+    public static string HealthText(int hitpoints, int maxHitpoints) =>
+        (maxHitpoints > 0 ? (int)MathF.Floor((float)hitpoints / maxHitpoints * 100) : 0) + "%";
+
+    public void UpdateSpeed(float val)
+    {
+        if (cart == null) return;
+        float s = cart.UpdateSpeed(val);
+        if (buttons.Length < 4) return;
+        buttons[3].interactable = s < 1;
+        buttons[2].interactable = s > 0.25f;
+    }
+
+    public void PauseAndOpenInv()
+    {
+        RTSManager.instance?.SpawnRTSInventory(false);
+        RTSManager.pause = true;
+    }
+
+    public void Unpause() => RTSManager.pause = false;
+
+    public void ConfirmRetreat() => RTSManager.instance?.RetreatGame();
+
+    public void LeaveEarly()
+    {
+        RTSManager.pause = true;
+        var manager = RTSManager.instance;
+        if (manager == null) return;
+        if (manager.CharacterInCombat())
+        {
+            ExpeditionPrompts.current.MessagePrompt("You can't leave yet.", "You cannot leave while your cart or guards are in combat.", Unpause);
+            return;
+        }
+        ExpeditionPrompts.current.MessagePromptYN("Retreat!",
+            "You can leave with the items you've collected (" + manager.itemsOnCart.Count + " of " + GameManager.maxInventorySpace + "). Would you like to retreat?",
+            ConfirmRetreat, Unpause);
+    }
+}

@@ -1,0 +1,73 @@
+using System.Numerics;
+using Copperwick.Engine.Core;
+using Copperwick.Engine.Ui;
+using Copperwick.Game.Ui;
+using Color = Copperwick.Engine.Core.Color;
+
+namespace Copperwick.Game.Expedition;
+
+/// <summary>
+/// A bold label with a dark drop shadow on the world overlay, kept over its object and removed
+/// with it, so numbers read on grass, sand and snow alike.
+/// </summary>
+public sealed class WorldLabel : Component
+{
+    public Label? label;
+    Label? shadow;
+    public float fontSize = Theme.headingSize;
+
+    public override void Awake()
+    {
+        var root = WorldOverlay.Root();
+        shadow = Make(root, "Shadow");
+        shadow.color = Theme.woodDark;
+        label = Make(root, "Label");
+        Place();
+    }
+
+    Label Make(RectTransform root, string part)
+    {
+        var l = UiFactory.Title(root, "", fontSize);
+        l.sceneObject.name = name + " " + part;
+        l.wrap = false;
+        l.rectTransform!.sizeDelta = new Vector2(240, fontSize * 1.3f);
+        return l;
+    }
+
+    public string text
+    {
+        get => label?.text ?? "";
+        set
+        {
+            if (label != null) label.text = value;
+            if (shadow != null) shadow.text = value;
+        }
+    }
+
+    /// <summary>The label's colour; the shadow takes its alpha.</summary>
+    public Color color
+    {
+        get => label?.color ?? Color.white;
+        set
+        {
+            if (label != null) label.color = value;
+            if (shadow != null) shadow.color = Theme.woodDark.WithAlpha(value.a * 0.8f);
+        }
+    }
+
+    public override void LateUpdate() => Place();
+
+    void Place()
+    {
+        if (label == null || shadow == null) return;
+        WorldOverlay.Follow(label.rectTransform!, transform.position, 0);
+        WorldOverlay.Follow(shadow.rectTransform!, transform.position, 0);
+        shadow.rectTransform!.anchoredPosition += new Vector2(4, -4);
+    }
+
+    public override void OnDestroy()
+    {
+        if (label != null && label.IsAlive) SceneObject.Destroy(label.sceneObject);
+        if (shadow != null && shadow.IsAlive) SceneObject.Destroy(shadow.sceneObject);
+    }
+}

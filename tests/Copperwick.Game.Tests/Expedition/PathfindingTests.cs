@@ -1,0 +1,149 @@
+using System.Numerics;
+using Copperwick.Engine.Core;
+using Copperwick.Game.Expedition;
+
+namespace Copperwick.Game.Tests.Expedition;
+
+[Collection("Statics")]
+public sealed class PathfindingTests : WorldFixture
+{
+    static Vector2 V(float x, float y) => new(x, y);
+
+    static string Show(List<Vector2> path) => string.Join(" ", path.Select(p => "(" + p.X + "," + p.Y + ")"));
+
+    /// <summary>A grid drawn as text, top row first: '.' walkable, '#' blocked; cell (c, r) is centred at (c + 0.5, r + 0.5).</summary>
+    static List<Vector2> Grid(params string[] rows)
+    {
+        var grid = new List<Vector2>();
+        for (int x = 0; x < rows[0].Length; x++)
+            for (int y = 0; y < rows.Length; y++)
+                if (rows[rows.Length - 1 - y][x] == '.') grid.Add(V(x + 0.5f, y + 0.5f));
+        return grid;
+    }
+
+    [Theory]
+    [InlineData(true, "(0.5,0.5) (1.5,0.5) (1.5,1.5)")]   // the diagonal would cut the missing corner
+    [InlineData(false, "(0.5,0.5) (1.5,0.5) (1.5,1.5)")]
+    public void Three_points_go_round_the_missing_corner(bool diagonals, string expected)
+    {
+        var grid = new List<Vector2> { V(0.5f, 0.5f), V(1.5f, 0.5f), V(1.5f, 1.5f) };
+        Assert.Equal(expected, Show(Pathfinding.AStar(V(0.5f, 0.5f), V(1.5f, 1.5f), grid, diagonals)));
+    }
+
+    [Fact]
+    public void The_full_square_takes_the_diagonal()
+    {
+        var grid = Grid("..", "..");
+        Assert.Equal("(0.5,0.5) (1.5,1.5)", Show(Pathfinding.AStar(V(0.5f, 0.5f), V(1.5f, 1.5f), grid, true)));
+        Assert.Equal("(0.5,0.5) (0.5,1.5) (1.5,1.5)", Show(Pathfinding.AStar(V(0.5f, 0.5f), V(1.5f, 1.5f), grid, false)));
+    }
+
+    [Fact]
+    public void Ties_go_to_the_node_that_entered_the_open_list_first()
+    {
+        // Up is tried before right, so on an open field the straight-only path climbs first.
+        var grid = Grid("...", "...", "...");
+        Assert.Equal("(0.5,0.5) (0.5,1.5) (0.5,2.5) (1.5,2.5) (2.5,2.5)",
+            Show(Pathfinding.AStar(V(0.5f, 0.5f), V(2.5f, 2.5f), grid, false)));
+    }
+
+    [Fact]
+    public void A_wall_is_walked_round_and_the_nearest_points_are_start_and_end()
+    {
+        var grid = Grid(
+            "....",
+            ".##.",
+            "....");
+        var path = Pathfinding.AStar(V(0.2f, 1.4f), V(3.9f, 1.6f), grid, true);
+        // No diagonal passes the blocked corners; the upper row wins its ties because up is tried first.
+        Assert.Equal("(0.5,1.5) (0.5,2.5) (1.5,2.5) (2.5,2.5) (3.5,2.5) (3.5,1.5)", Show(path));
+    }
+
+    [Fact]
+    public void A_start_off_the_grid_points_starts_from_the_nearest_one()
+    {
+        var grid = Grid("....", "....", "....", "....", "....", "....", "....", "....");
+        var path = Pathfinding.AStar(V(3.2f, 7.9f), V(3.5f, 7.5f), grid, true);
+        Assert.Equal("(3.5,7.5)", Show(path));   // start and end on the same point: one point
+    }
+
+    [Fact]
+    public void An_unreachable_end_gives_an_empty_path_and_a_log_line()
+    {
+        var grid = Grid(".#.");
+        Assert.Empty(Pathfinding.AStar(V(0.5f, 0.5f), V(2.5f, 0.5f), grid, true));
+        Assert.Contains("No path found", Logged);
+    }
+
+    [Fact]
+    public void Weights_make_a_detour_cheaper_and_the_first_entry_of_a_position_counts()
+    {
+        var grid = Grid("...", "...").Select(p => new AStarVector(p, 1f)).ToList();
+        // The bottom row's middle point is costly to leave; a later entry for it with weight 1 is ignored.
+        int middle = grid.FindIndex(v => v.pos == V(1.5f, 0.5f));
+        grid[middle] = new AStarVector(V(1.5f, 0.5f), 10f);
+        grid.Add(new AStarVector(V(1.5f, 0.5f), 1f));
+
+        var path = Pathfinding.AStar(V(0.5f, 0.5f), V(2.5f, 0.5f), grid, false);
+
+        Assert.Equal("(0.5,0.5) (0.5,1.5) (1.5,1.5) (2.5,1.5) (2.5,0.5)", Show(path));
+    }
+
+    [Fact]
+    public void The_search_on_prepared_nodes_matches_the_list_form()
+    {
+        var grid = Grid("....", ".#..", "....");
+        var map = grid.ToDictionary(p => p, p => new AStarNode(new AStarVector(p, 1)));
+        Assert.Equal(Show(Pathfinding.AStar(V(0.5f, 0.5f), V(3.5f, 2.5f), grid, true)),
+            Show(Pathfinding.AStarAlgorithm(true, map, V(0.5f, 0.5f), V(3.5f, 2.5f))));
+    }
+
+    [Theory]
+    [InlineData(false, "(0.5,0.5) (0.5,1.5) (0.5,2.5) (1.5,2.5) (2.5,2.5)")]
+    [InlineData(true, "(0.5,0.5) (1.5,1.5) (2.5,2.5)")]
+    public void Breadth_first_finds_the_fewest_steps_in_table_order(bool diagonals, string expected)
+    {
+        var grid = Grid("...", "...", "...");
+        Assert.Equal(expected, Show(Pathfinding.BreadthFirstSearch(V(0.5f, 0.5f), V(2.5f, 2.5f), grid, 1, diagonals)));
+    }
+
+    [Fact]
+    public void Breadth_first_gives_a_single_point_twice_and_logs_when_blocked()
+    {
+        var grid = Grid(".#.");
+        Assert.Equal("(0.5,0.5) (0.5,0.5)", Show(Pathfinding.BreadthFirstSearch(V(0.4f, 0.4f), V(0.5f, 0.5f), grid, 1, true)));
+        Assert.Empty(Pathfinding.BreadthFirstSearch(V(0.5f, 0.5f), V(2.5f, 0.5f), grid, 1, true));
+        Assert.Contains("No Valid Paths", Logged);
+    }
+
+    [Fact]
+    public void The_grid_lists_free_cell_centres_column_by_column()
+    {
+        var level = new SceneObject("Grid");
+        new SceneObject("Bottom Left", level.transform).transform.position = new Vector3(-5, -3, 0);
+        new SceneObject("Top Right", level.transform).transform.position = new Vector3(4.9f, 2.9f, 0);
+        var crewPath = level.AddComponent<CrewPath>();
+        Frame();
+
+        Assert.Equal(60, CrewPath.nodes.Count);
+        Assert.Equal(V(-4.5f, -2.5f), CrewPath.nodes[0]);
+        Assert.Equal(V(-4.5f, -1.5f), CrewPath.nodes[1]);
+        Assert.Equal(V(4.5f, 2.5f), CrewPath.nodes[^1]);
+        Assert.Same(CrewPath.nodes, CrewPath.nodes);
+        Assert.NotNull(crewPath.end);
+    }
+
+    [Fact]
+    public void Only_colliders_tagged_obsticle_block_a_cell()
+    {
+        var level = new SceneObject("Grid");
+        new SceneObject("Bottom Left", level.transform).transform.position = new Vector3(0, 0, 0);
+        new SceneObject("Top Right", level.transform).transform.position = new Vector3(2.5f, 0.5f, 0);
+        Box("Rock", V(0.5f, 0.5f), V(0.8f, 0.8f), tag: CrewPath.obstacleTag);
+        Box("Bush", V(1.5f, 0.5f), V(0.8f, 0.8f), tag: "Untagged");
+        level.AddComponent<CrewPath>();
+        Frame();
+
+        Assert.Equal("(1.5,0.5) (2.5,0.5)", Show(CrewPath.nodes));
+    }
+}
