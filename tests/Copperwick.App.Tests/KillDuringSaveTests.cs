@@ -6,7 +6,7 @@ namespace Copperwick.App.Tests;
 public sealed class KillDuringSaveTests
 {
     [Fact]
-    public void Killing_the_game_mid_save_leaves_every_slot_whole()
+    public async Task Killing_the_game_mid_save_leaves_every_slot_whole()
     {
         string? repo = FindRepository();
         Assert.NotNull(repo);
@@ -15,13 +15,15 @@ public sealed class KillDuringSaveTests
             start.ArgumentList.Add(a);
 
         using var tool = Process.Start(start)!;
-        var said = tool.StandardOutput.ReadToEndAsync();
-        var errors = tool.StandardError.ReadToEndAsync();
-        Assert.True(tool.WaitForExit(60000), "the tool did not finish");
+        var reading = tool.StandardOutput.ReadToEndAsync();
+        var errorReading = tool.StandardError.ReadToEndAsync();
+        using var limit = new CancellationTokenSource(TimeSpan.FromSeconds(60));
+        await tool.WaitForExitAsync(limit.Token);
+        string said = await reading, errors = await errorReading;
 
-        Assert.True(tool.ExitCode == 0, said.Result + errors.Result);
-        Assert.Contains("kills: 3", said.Result);
-        Assert.Contains("runs with a mixed, stale or lost slot: 0", said.Result);
+        Assert.True(tool.ExitCode == 0, said + errors);
+        Assert.Contains("kills: 3", said);
+        Assert.Contains("runs with a mixed, stale or lost slot: 0", said);
     }
 
     static string? FindRepository()
