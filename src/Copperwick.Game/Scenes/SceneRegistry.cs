@@ -22,5 +22,6 @@ public static class SceneRegistry
         ContentViewer.ContentViewerScene.Register();
         Panels.PanelsScene.Register();
         ReportPreview.ReportPreviewScene.Register();
+        FolderInUse.FolderInUseScene.Register();
     }
 }
