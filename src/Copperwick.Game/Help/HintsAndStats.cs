@@ -29,6 +29,7 @@ public sealed class HintsAndStats : Component
 
     bool duplicate;
     bool closing;
+    BackAction? back;
     SceneObject? shownPage;
 
     public static void ResetStatics() => instance = null;
@@ -39,7 +40,9 @@ public sealed class HintsAndStats : Component
         {
             duplicate = true;
             Prompt.RemoveAtOnce(sceneObject);
+            return;
         }
+        back = BackAction.AddTo(sceneObject, () => Exit(), panel: true);
     }
 
     public override void OnDestroy()
@@ -133,6 +136,7 @@ public sealed class HintsAndStats : Component
             return;
         }
         closing = true;
+        if (back != null) back.enabled = false;
         foreach (var button in GetComponentsInChildren<Button>(includeInactive: true)) button.onClick.RemoveAllListeners();
         anim.SetTrigger(PanelAnimations.endTrigger);
     }
