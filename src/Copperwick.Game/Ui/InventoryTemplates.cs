@@ -96,7 +96,7 @@ public static class InventoryTemplates
         var right = new Vector2(1f, 0.5f);
         var price = UiFactory.Text(rt, "", Theme.bodySize, Alignment.Right, Theme.fontBold);
         price.wrap = false;
-        price.rectTransform!.Place(right, new Vector2(-265, 0), new Vector2(150, 80));
+        price.rectTransform!.Place(right, new Vector2(-290, 0), new Vector2(170, 80));
 
         var badgeRect = UiFactory.Rect("Count Badge", rt);
         badgeRect.Place(right, new Vector2(-75, 0), new Vector2(110, 80));

@@ -29,7 +29,7 @@ public static class PopupLook
     {
         var card = PopupCard(name, parent, new Vector2(width, cardHeight), out root);
         var column = UiFactory.Column(card, "Column", Theme.spacing, Theme.padding);
-        column.childAlignment = Alignment.Top;
+        column.childAlignment = Alignment.Center; // spare height goes above and below, not all at the foot
         return column;
     }
 
