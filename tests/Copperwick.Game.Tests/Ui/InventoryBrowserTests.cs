@@ -184,7 +184,7 @@ public sealed class InventoryBrowserTests : SpawnFixture
     public void AtTheMarketThePriceLineIsTodaysPriceAndDemandColoursTheRow()
     {
         GameManager.highDemand = new[] { ItemCategory.Swords, ItemCategory.none };
-        InventoryDisplayNew.showsCurrentPrice = () => true;
+        Copperwick.Game.Day.DayManager.SetMode(Copperwick.Game.Day.DayManager.Mode.Shopping);
         var browser = Open(Items("Iron Longsword"));
         Assert.Equal("Current Price: 1440", browser.texts[3].text);
         var row = game.Find<InventoryItem>()!;

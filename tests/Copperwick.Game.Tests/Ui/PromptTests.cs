@@ -166,6 +166,27 @@ public sealed class PromptTests : SpawnFixture
     }
 
     [Fact]
+    public void PanelsGoUnderTheShopsInterfaceRootOrTheMainCanvasAndAGoneParentFallsBack()
+    {
+        var canvas = InterfaceRoots.MainCanvas();
+        spawner.ResponsePrompt("Anyone there?", null, null);
+        Assert.Same(canvas, Open<ResponsePrompt>().transform.parent);
+        game.Click("No");
+
+        var shopRoot = UiFactory.Rect("Shop Interface", canvas);
+        shopRoot.sceneObject.AddComponent<Copperwick.Game.Day.UserInterface>();
+        spawner.ResponsePrompt("Open the shop?", null, null);
+        Assert.Same(shopRoot, Open<ResponsePrompt>().transform.parent);
+        game.Click("No");
+
+        var gone = UiFactory.Rect("Gone", canvas);
+        SceneObject.Destroy(gone.sceneObject);
+        game.Step();
+        spawner.MessagePrompt("Hello", "", null, gone);
+        Assert.Same(canvas, Open<MessagePrompt>().transform.parent);
+    }
+
+    [Fact]
     public void AMissingTemplateIsLoggedAndNothingAppears()
     {
         spawner.Calendar();
