@@ -60,7 +60,7 @@ public static class InventoryTemplates
         UiFactory.Button(row.transform, "Confirm", null, Theme.primaryButton, 380);
         UiFactory.Button(row.transform, "Close", null, Theme.secondaryButton, 380);
 
-        var list = UiFactory.ScrollList(card, "Item List");
+        var list = PopupLook.MoveScrollList(card, "Item List");
         list.rectTransform()!.Place(top, new Vector2(0, -695), new Vector2(880, 780));
 
         var browser = root.AddComponent<InventoryDisplayNew>();

@@ -191,4 +191,22 @@ public sealed class InventoryBrowserTests : SpawnFixture
         Assert.Equal("1440", row.texts[1].text);
         Assert.Equal(InventoryItem.highDemandColor, row.texts[0].color);
     }
+
+    [Fact]
+    public void TheArrowKeysScrollALongListWithMomentumAndStopAtItsEnd()
+    {
+        var armour = Engine.Content.Resources.LoadAll<Item>("Items").Where(i => i.category == ItemCategory.Armor).ToList();
+        Open(armour);
+        var list = Open<InventoryDisplayNew>().GetComponentInChildren<MoveScrollRect>()!;
+        Assert.Equal(1f, list.verticalNormalizedPosition, 0.01f);
+
+        game.Click(Rows[0]); // a clicked row hands the arrows to its list
+        game.Press(Key.Down);
+        float afterOne = list.verticalNormalizedPosition;
+        Assert.InRange(afterOne, 0f, 0.999f);
+        for (int i = 0; i < 6; i++) game.Press(Key.Down);
+        game.Run(1f);
+        Assert.Equal(0f, list.verticalNormalizedPosition, 0.001f);
+        Assert.Equal(0f, list.ySpeed, 0.01f);
+    }
 }
