@@ -10,7 +10,8 @@ namespace Copperwick.Game.Ui;
 /// closes by <see cref="AnimateOut"/>, which silences its buttons and plays the closing
 /// animation whose last frame calls <see cref="DestroyPrompt"/>; until then it still counts as
 /// open. A panel without an animation controller cannot close this way: it logs a warning and
-/// stays open and live.
+/// stays open and live. Esc presses the exit of the panel on top (<see cref="Exit"/>); a member
+/// that overrides <c>Awake</c> calls <c>base.Awake()</c> to keep that.
 /// </summary>
 public abstract class Prompt : Component
 {
