@@ -151,6 +151,24 @@ public sealed class PromptTests : SpawnFixture
     }
 
     [Fact]
+    public void TabStaysInsideTheOpenPanelAndEnterPressesTheFocusedButton()
+    {
+        spawner.MessagePrompt("Deal", "Buy the lot?", "Buy", () => journal.Add("buy"), () => journal.Add("leave"));
+        game.Step(2);
+        var box = Open<MessageBoxButton>();
+        var visited = new List<string>();
+        for (int i = 0; i < 3; i++)
+        {
+            game.Press(Key.Tab);
+            visited.Add(Engine.Ui.EventSystem.currentSelectedGameObject!.GetComponentInChildren<Engine.Ui.Label>()!.text);
+        }
+        Assert.Equal(new[] { "Buy", "Close", "Buy" }, visited);
+        game.Press(Key.Enter);
+        Assert.Equal(new[] { "buy" }, journal);
+        Assert.True(box.isClosing);
+    }
+
+    [Fact]
     public void ASecondSpawnerRemovesItselfAndTheFirstServesTheNextScene()
     {
         Scenes.Load("Gallery");
