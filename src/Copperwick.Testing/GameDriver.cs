@@ -26,13 +26,15 @@ public sealed partial class GameDriver : IDisposable
     /// <summary>The null backend whose scripted input the next frame reads.</summary>
     public NullBackend backend { get; }
 
-    GameDriver(float frameDelta, string? contentFolder)
+    GameDriver(float frameDelta, string? contentFolder, string? storeFile = null)
     {
         this.frameDelta = frameDelta;
         StaticReset.ResetAll();
         Log.toConsole = false;
         Log.StartCapture();
-        PreferenceStore.OpenInMemory();
+        // A store file lets a second driver continue where the first left off, as a second run of the game would.
+        if (storeFile != null) PreferenceStore.Open(storeFile);
+        else PreferenceStore.OpenInMemory();
         string? content = ChooseContent(contentFolder);
         // A folder named on purpose that is not there would boot a game with no content: say so at once.
         if (content != null && !Directory.Exists(content)) throw new DirectoryNotFoundException("No content folder at " + content);
@@ -64,6 +66,14 @@ public sealed partial class GameDriver : IDisposable
     public static GameDriver Start(string scene = "Start", float frameDelta = 1f / 60f, string? contentFolder = null)
     {
         var driver = new GameDriver(frameDelta, contentFolder);
+        GameBoot.Boot(scene);
+        return driver;
+    }
+
+    /// <summary>Boots the game with its save store in <paramref name="storeFile"/> instead of in memory, so games outlive the driver.</summary>
+    public static GameDriver StartWithStore(string storeFile, string scene = "Start", float frameDelta = 1f / 60f)
+    {
+        var driver = new GameDriver(frameDelta, null, storeFile);
         GameBoot.Boot(scene);
         return driver;
     }

@@ -14,10 +14,13 @@ public static class SceneRegistry
     public static void RegisterAll()
     {
         Scenes.Register(Start.StartScene.sceneName, Start.StartScene.Build);
+        Shop.GameScene.Register();
+        EndGame.EndGameScene.Register();
         foreach (var name in gameScenes)
             if (!Scenes.IsRegistered(name)) Scenes.Register(name, PlaceholderScene.Build);
         Gallery.GalleryScene.Register();
         ContentViewer.ContentViewerScene.Register();
         Panels.PanelsScene.Register();
+        ReportPreview.ReportPreviewScene.Register();
     }
 }

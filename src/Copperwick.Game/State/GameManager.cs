@@ -58,8 +58,7 @@ public partial class GameManager : Component
     public static int seed = 10000;
 
     /// <summary>The dialogue triggers on the manager's object in attachment order: 0 opens a new game, 2 ends a lost one.</summary>
-    // Typed as components until the dialogue runner's trigger exists.
-    public List<Component> dialogueTriggers = [];
+    public List<Conversations.DialogueTrigger> dialogueTriggers = [];
 
     /// <summary>The dialogue runner, copied into the main canvas when the manager starts.</summary>
     public Template? dialogueManager;

@@ -28,8 +28,8 @@ public static class InterfaceRoots
         return made.transform;
     }
 
-    /// <summary>The shop's interface root (its <see cref="Day.UserInterface"/>), or the main canvas where the scene has none.</summary>
-    public static Transform UserInterface() => SceneObject.FindObjectOfType<Day.UserInterface>()?.transform ?? MainCanvas();
+    /// <summary>The shop's interface root (the component marked <see cref="IUserInterfaceRoot"/>), or the main canvas where the scene has none.</summary>
+    public static Transform UserInterface() => (SceneObject.FindObjectOfType<IUserInterfaceRoot>() as Component)?.transform ?? MainCanvas();
 
     /// <summary>The object tagged "Footer", or the main canvas.</summary>
     public static Transform Footer() => SceneObject.FindWithTag(footerTag)?.transform ?? MainCanvas();

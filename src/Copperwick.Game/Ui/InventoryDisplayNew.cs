@@ -269,5 +269,6 @@ public sealed class InventoryDisplayNew : Prompt
         return n;
     }
 
-    public static string CategoryName(ItemCategory category) => category == ItemCategory.none ? "None" : category.ToString();
+    /// <summary>The shop-sign name of a category; the empty page of an empty list reads "None".</summary>
+    public static string CategoryName(ItemCategory category) => category == ItemCategory.none ? "None" : Labels.Category(category);
 }

@@ -1,7 +1,10 @@
 using System.Security.Cryptography;
+using System.Text.Json;
 using Copperwick.Engine.Content;
 using Copperwick.Engine.Core;
 using Copperwick.Game.Conversations;
+using Copperwick.Game.Progression;
+using Copperwick.Game.SceneBuilders.Gallery;
 using Copperwick.Game.State;
 using Copperwick.Game.Ui;
 
@@ -14,13 +17,6 @@ namespace Copperwick.Game.Tests.Content;
 [Collection("Statics")]
 public class ArtTests
 {
-    // The level-up speakers are looked up by these portrait names. "Adventurer" is Mary.
-    static readonly (string character, string portrait)[] levelUpSpeakers =
-    [
-        ("Aldous Quarrel", "Portraits/Aldous Quarrel"), ("Mary", "Portraits/Adventurer"), ("Fennick", "Portraits/Fennick"),
-        ("Bamba", "Portraits/Bamba"), ("Tobin Hardacre", "Portraits/Tobin Hardacre"),
-    ];
-
     public ArtTests()
     {
         StaticReset.ResetAll();
@@ -45,7 +41,12 @@ public class ArtTests
             foreach (var d in talk.interactions.SelectMany(i => i.dialogue)) Add(d.name, d.characterImage, talk.path);
         foreach (var e in Resources.LoadAll<WorldEvent>("WorldEvents"))
             foreach (var d in e.dialogue) Add(d.name, d.characterImage, e.path);
-        foreach (var (character, portrait) in levelUpSpeakers) Add(character, Resources.Load<Sprite>(portrait), "level-up table");
+        GameManager.portraits = Resources.LoadAll<Sprite>("Portraits");
+        foreach (var level in LevelMilestones.Build())
+        {
+            if (level.dialogue.characterImage == null) faces.Add((level.dialogue.name, "Portraits/(none)", "level " + level.level));
+            else Add(level.dialogue.name, level.dialogue.characterImage, "level " + level.level);
+        }
         return faces;
     }
 
@@ -59,7 +60,7 @@ public class ArtTests
         Assert.True(faces.Count > 30, faces.Count + " faces found");
         var wrong = new List<string>();
 
-        // One character, one picture (Mary's two portrait names must show the same face).
+        // One character, one picture.
         foreach (var group in faces.GroupBy(f => f.character))
         {
             var pictures = group.Select(f => Picture(f.portrait)).Distinct().Count();
@@ -72,8 +73,7 @@ public class ArtTests
             if (characters.Count > 1) wrong.Add("one face shared by " + string.Join(" and ", characters) + ": " + string.Join(", ", group.Select(f => f.portrait).Distinct()));
         }
         // A portrait is known by its character's name.
-        var aliases = levelUpSpeakers.Select(s => s.portrait).ToHashSet();
-        foreach (var f in faces.Where(f => f.portrait != "Portraits/" + f.character && !aliases.Contains(f.portrait)).DistinctBy(f => (f.character, f.portrait)))
+        foreach (var f in faces.Where(f => f.portrait != "Portraits/" + f.character).DistinctBy(f => (f.character, f.portrait)))
             wrong.Add(f.character + " uses " + f.portrait + " in " + f.where);
 
         Assert.True(wrong.Count == 0, string.Join("\n", wrong));
@@ -94,6 +94,59 @@ public class ArtTests
         var shared = items.Where(i => i.icon != null).GroupBy(i => Picture(i.icon!.path)).Where(g => g.Count() > 1)
             .Select(g => string.Join(" and ", g.Select(i => i.name)));
         Assert.Empty(shared);
+    }
+
+    // Words in an item's name that say what it is made of, and the tint each one asks for.
+    static readonly (string word, string material)[] materialWords =
+    [
+        ("linen", "linen"), ("woollen", "wool"), ("wool", "wool"), ("oak", "oak"), ("willow", "willow"), ("leather", "leather"),
+        ("fur", "fur"), ("silk", "silk"), ("copper", "copper"), ("bronze", "bronze"), ("tin", "tin"), ("iron", "iron"),
+        ("steel", "steel"), ("silver", "silver"), ("gold", "gold"), ("mithril", "mithril"), ("dragonbone", "dragonbone"),
+        ("dragonscale", "dragonscale"), ("phoenix", "phoenix"), ("starforged", "starforged"),
+    ];
+
+    [Fact]
+    public void Item_silhouettes_take_the_colour_of_a_material_their_name_gives_and_magic_glows()
+    {
+        var manifest = Path.Combine(RepositoryRoot(), "tools", "ArtBuilder", "manifests", "items.json");
+        using var json = JsonDocument.Parse(File.ReadAllText(manifest));
+        var entries = json.RootElement.EnumerateArray().ToDictionary(e => e.GetProperty("out").GetString()!);
+        var wrong = new List<string>();
+        foreach (var item in Resources.LoadAll<Item>("Items"))
+        {
+            if (item.icon == null || !entries.TryGetValue(item.icon.path, out var entry)) { wrong.Add(item.name + ": not drawn by the art manifest"); continue; }
+            var words = item.name.ToLowerInvariant().Split(' ', '-');
+            string? glow = entry.TryGetProperty("glow", out var g) ? g.GetString() : null;
+            if (words.Contains("enchanted") && glow != "enchanted") wrong.Add(item.name + ": enchanted without the enchanted glow");
+            if (words.Contains("runed") && glow != "runed") wrong.Add(item.name + ": runed without the runed glow");
+            if (entry.GetProperty("set").GetString() != "game-icons") continue; // colour pictures keep their own colours
+
+            var named = materialWords.Where(m => words.Contains(m.word)).Select(m => m.material).ToList();
+            string? material = entry.TryGetProperty("material", out var mat) ? mat.GetString() : null;
+            if (named.Count > 0 && !named.Contains(material ?? "")) wrong.Add(item.name + ": tinted " + (material ?? "by colour") + ", its name says " + string.Join(" or ", named));
+        }
+        Assert.True(wrong.Count == 0, string.Join("\n", wrong));
+    }
+
+    [Fact]
+    public void The_gallery_icon_row_is_one_style_and_its_coin_is_the_start_screens()
+    {
+        var manifest = Path.Combine(RepositoryRoot(), "tools", "ArtBuilder", "manifests", "ui.json");
+        using var json = JsonDocument.Parse(File.ReadAllText(manifest));
+        var entries = json.RootElement.EnumerateArray().ToDictionary(e => e.GetProperty("out").GetString()!);
+        var sets = GalleryScene.iconRow.Select(i => entries["Sprites/Ui/" + i].GetProperty("set").GetString()).Distinct();
+        Assert.Single(sets);
+        var coin = entries["Sprites/Ui/coin"];
+        var emblem = entries["Sprites/App/icon"];
+        Assert.Equal(emblem.GetProperty("icon").GetString(), coin.GetProperty("icon").GetString());
+        Assert.Equal(emblem.GetProperty("color").GetString(), coin.GetProperty("color").GetString());
+    }
+
+    static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Copperwick.slnx"))) return dir.FullName;
+        throw new DirectoryNotFoundException("Copperwick.slnx not found above " + AppContext.BaseDirectory);
     }
 
     [Fact]
@@ -127,7 +180,8 @@ public class ArtTests
                 int fringe = DarkFringePixels(file);
                 if (fringe > 0) dark.Add(Path.GetRelativePath(Resources.Root, file) + ": " + fringe + " black pixels beside bright ink");
             }
-        Assert.True(dark.Count == 0, string.Join("\n", dark));
+        Assert.True(dark.Count == 0, string.Join("\n", dark)
+            + "\nRe-run the icons step of tools/ArtBuilder, or `dotnet run --project tools/ArtBuilder -- bleed FILE.png` for a picture drawn some other way.");
     }
 
     /// <summary>Fully transparent pixels left black right next to clearly coloured, solid ink.</summary>

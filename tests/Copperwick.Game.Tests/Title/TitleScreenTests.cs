@@ -158,7 +158,7 @@ public class TitleScreenTests
         Assert.Contains("Please enter a seed between 10000 and 50000 or turn off manual seed selection by clicking the acorn.", game.VisibleTexts);
         Assert.False(GameManager.newGame);
 
-        game.Click("OK");
+        game.Press(Key.Escape);   // closes the message, not the prompt under it
         game.Run(0.3f);
         Assert.DoesNotContain("Invalid Seed", game.VisibleTexts);
         Assert.NotNull(game.Find<NewGame>());
@@ -233,6 +233,8 @@ public class TitleScreenTests
     public void TheTitleScreenRemovesTheManagersOfTheLastGameButKeepsItsState()
     {
         using var game = GameDriver.Start("Content");
+        // The manager's start-up reads slot 0, so the slot holds the state the test expects to survive.
+        P.SetPlayerCoins(4242, 0);
         var managers = new SceneObject("Managers");
         managers.AddComponent<GameManager>();
         var day = new SceneObject("Day").AddComponent<Copperwick.Game.Day.DayManager>();

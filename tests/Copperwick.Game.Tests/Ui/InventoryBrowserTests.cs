@@ -29,7 +29,7 @@ public sealed class InventoryBrowserTests : SpawnFixture
         var browser = Open(list);
 
         Assert.Equal(new[] { ItemCategory.Axe, ItemCategory.Swords }, browser.itemCategories);
-        Assert.Equal("Axe", browser.texts[1].text);
+        Assert.Equal("Axes", browser.texts[1].text);
         Assert.Equal(new[] { "Copper Hatchet" }, Rows);
 
         game.Click("Next");
@@ -79,7 +79,7 @@ public sealed class InventoryBrowserTests : SpawnFixture
 
         game.Swipe(SwipeDirection.Left); // a finger pulls the next page in
         game.Step(3);
-        Assert.Equal("Axe", browser.texts[1].text);
+        Assert.Equal("Axes", browser.texts[1].text);
         game.Press(Key.Right); // on the keyboard Right is next
         game.Step(3);
         Assert.Equal("Swords", browser.texts[1].text);
@@ -121,7 +121,7 @@ public sealed class InventoryBrowserTests : SpawnFixture
         var browser = Open(list, keepOpen: true, refresh: true, confirm: () => list.Remove(InventoryItem.selected!.item!));
         game.Click("Next");
         game.Step(3);
-        Assert.Equal("Axe", browser.texts[1].text);
+        Assert.Equal("Axes", browser.texts[1].text);
 
         game.Click("Confirm"); // the last axe goes: the page falls back to the first category
         game.Step(3);
