@@ -6,7 +6,7 @@
 #
 #   tools/desktop-check.sh [OUT_DIR]
 #
-# Uses $DISPLAY when set, otherwise starts its own Xvfb on :$CHECK_DISPLAY (default 97).
+# Uses $DISPLAY when set, otherwise starts its own Xvfb on a free display.
 # Screenshots taken on the way (focus ring, quit question) are copied to OUT_DIR
 # (default /tmp/desktop-check) to be looked at. Exits 1 when a check fails.
 # Needs: dotnet, xdotool, Xvfb (apt-get install xvfb xdotool).
@@ -37,10 +37,14 @@ for tool in xdotool dotnet; do
     command -v "$tool" >/dev/null || { echo "needs $tool"; exit 2; }
 done
 if [ -z "${DISPLAY:-}" ]; then
-    export DISPLAY=":${CHECK_DISPLAY:-97}"
-    Xvfb "$DISPLAY" -screen 0 1280x1024x24 >/dev/null 2>&1 &
+    command -v Xvfb >/dev/null || { echo "needs Xvfb"; exit 2; }
+    # Xvfb picks a free display number and writes it to the file.
+    number_file="$work/.display"
+    Xvfb -displayfd 3 -screen 0 1280x1024x24 3>"$number_file" >/dev/null 2>&1 &
     xvfb_pid=$!
-    sleep 1
+    for _ in $(seq 1 50); do [ -s "$number_file" ] && break; sleep 0.1; done
+    export DISPLAY=":$(cat "$number_file")"
+    rm -f "$number_file"
 fi
 screen_size=$(xdotool getdisplaygeometry | tr ' ' 'x')
 

@@ -30,6 +30,8 @@ public sealed class RaylibBackend : IBackend
     readonly string screenshotFolder;
     bool framePending, drawing, screenshotWanted, disposed;
     Vector2 lastWindowedSize;
+    bool fullscreenWanted;
+    int framesShown;
 
     /// <param name="iconPath">PNG for the window icon; skipped when missing.</param>
     /// <param name="dataFolder">Where F12 screenshots go (under screenshots/); the working folder when none.</param>
@@ -57,7 +59,9 @@ public sealed class RaylibBackend : IBackend
         windowRenderer = new RaylibRenderer(textures, text);
         sound = new RaylibAudio();
         Screen.windowSize = windowSize;
-        if (fullscreen) SetFullscreen(true);
+        // Switched once the window has shown a frame: raylib can crash switching a window that
+        // the desktop has not mapped yet.
+        fullscreenWanted = fullscreen;
     }
 
     public string name => "raylib";
@@ -78,7 +82,7 @@ public sealed class RaylibBackend : IBackend
     public IAudioDevice audio => sound;
 
     /// <summary>Whether the window covers the whole monitor.</summary>
-    public bool isFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+    public bool isFullscreen => fullscreenWanted || Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
     /// <summary>The window's size when not fullscreen (what to remember for the next run).</summary>
     public Vector2 windowedSize => isFullscreen ? lastWindowedSize : windowSize;
@@ -86,7 +90,8 @@ public sealed class RaylibBackend : IBackend
     /// <summary>Switches between the window and fullscreen; logs the change.</summary>
     public void SetFullscreen(bool on)
     {
-        if (on == isFullscreen) return;
+        fullscreenWanted = false;
+        if (on == Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) return;
         if (on) lastWindowedSize = windowSize;
         Raylib.ToggleBorderlessWindowed();
         Screen.windowSize = windowSize;
@@ -100,6 +105,11 @@ public sealed class RaylibBackend : IBackend
     {
         PresentOrPoll();
         input.Read(raw);
+        if (fullscreenWanted && framesShown > 0)
+        {
+            fullscreenWanted = false;
+            SetFullscreen(true);
+        }
         if (input.fullscreenPressed) SetFullscreen(!isFullscreen);
         Screen.windowSize = raw.windowSize;
         if (input.screenshotPressed) screenshotWanted = true;
@@ -187,6 +197,7 @@ public sealed class RaylibBackend : IBackend
     {
         framePending = false;
         Raylib.EndDrawing();
+        framesShown++;
     }
 
     static void FitToMonitor(int width, int height)

@@ -20,6 +20,7 @@ public static class GameBoot
             Log.Warning("No scene named " + startScene + "; starting at Start");
             startScene = "Start";
         }
+        Audio.GameAudio.CreatePlayers(); // before the first scene, so its music starts with it
         Scenes.LoadNow(startScene);
         FocusNavigator.ringColor = Theme.focusRingColor;
         FocusNavigator.ringEdgeColor = Theme.focusRingEdgeColor;

@@ -46,6 +46,12 @@ public sealed class PreferenceBatch : IDisposable
     /// </summary>
     public bool succeeded => outer != null ? failure == null : committed;
 
+    /// <summary>
+    /// Raised once when the outermost batch ends without its writes stored, for whatever reason
+    /// (a store failure, or the group was never completed), with the reason.
+    /// </summary>
+    public event Action<string>? NotStored;
+
     /// <summary>Marks the writes as wanted; they are committed when the outermost batch is disposed.</summary>
     public void Complete() => completed = true;
 
@@ -71,6 +77,9 @@ public sealed class PreferenceBatch : IDisposable
         bool commit = completed && !doomed && failureText == null;
         if (completed && doomed) Log.Warning("Preference batch rolled back: an inner batch was not completed");
         committed = PreferenceStore.EndBatch(this, commit);
+        if (committed) return;
+        try { NotStored?.Invoke(failureText ?? "the group was not completed"); }
+        catch (Exception e) { Log.Error("A handler of an unsaved group failed: " + e); }
     }
 
     internal PreferenceBatch Join() => new(this);

@@ -104,6 +104,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
     /// <summary>The part of the label's rectangle its text covers (one line; a wrapped label gives its full width).</summary>
     RectF? WordsRect()
     {
+        label ??= sceneObject.GetComponentInChildren<Label>();
         if (label == null || !label.IsAlive || !label.isActiveAndEnabled || label.rectTransform is not RectTransform rt || label.text.Length == 0) return null;
         var area = rt.worldRect;
         float width = Math.Min(area.width, label.preferredWidth * (rt.size.X > 0 ? area.width / rt.size.X : 1f));

@@ -16,7 +16,7 @@ public static class LevelMilestones
 
     public static LevelStatus[] Build() =>
     [
-        Entry(ProgressionSystem.MARKET, "Aldous Quarrel", "ShopKeep",
+        Entry(ProgressionSystem.MARKET, "Aldous Quarrel", "Aldous Quarrel",
             [
                 "You seem to be doing well, but relyin on the catalogue might not be enough.",
                 "Come visit the market some time. Everything there is sold at its current market value. \n",
@@ -24,7 +24,7 @@ public static class LevelMilestones
             ],
             "tutorials/visitmarker", "Market Unlocked",
             "In the mornings you can go to the market. All items there are sold at cost."),
-        Entry(ProgressionSystem.ADVENTURE, "Mary", "Adventurer",
+        Entry(ProgressionSystem.ADVENTURE, "Mary", "Mary",
             [
                 "Hey! Have you heard about the great treasure?\nThey say that if you make your way though the forest, mountains and ruins There is a some kind of treasure.",
                 "But it's dangerous to travel those roads, there are wild animals, orcs and even magic creatures.",
@@ -33,7 +33,7 @@ public static class LevelMilestones
             ],
             "tutorials/adventuring", "Adventure Unlocked",
             "You can now spend a day to go adventure. This is only available in the morning. Adventuring lets travel in a caravan to fight monsters and get more items. Make sure and hire some guards."),
-        Entry(ProgressionSystem.REQUESTS, "Fennick", "OldMan",
+        Entry(ProgressionSystem.REQUESTS, "Fennick", "Fennick",
             [
                 "Sometimes I want something that you don't have on your shelves. You should really thing about taking requests.",
                 "(Customers can now request specific items. Customers will pay highly for request.)",
@@ -47,7 +47,7 @@ public static class LevelMilestones
                 "(You will be able to bring more back from adventuring. 10 items instead of 5.)",
             ],
             "", "Hold More Items", "You will be able to bring more back from adventuring. 10 items instead of 5."),
-        Entry(ProgressionSystem.SHELF, "Aldous Quarrel", "ShopKeep",
+        Entry(ProgressionSystem.SHELF, "Aldous Quarrel", "Aldous Quarrel",
             [
                 "Ay. I've got this old shelf I'm not using. I figure you can use it to display items you wanna sell at a bargain.",
                 "(You can place up to 10 items on your new shelf. While the store is open people may purchase from that shelf automatically. They will be purchased at base cost regardless of market trends.)",

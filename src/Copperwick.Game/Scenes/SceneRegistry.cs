@@ -21,5 +21,6 @@ public static class SceneRegistry
         Gallery.GalleryScene.Register();
         ContentViewer.ContentViewerScene.Register();
         Panels.PanelsScene.Register();
+        ReportPreview.ReportPreviewScene.Register();
     }
 }

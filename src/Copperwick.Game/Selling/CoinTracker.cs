@@ -42,8 +42,10 @@ public class CoinTracker : Component
     public static CoinTracker AddTo(Label label)
     {
         var tracker = label.sceneObject.AddComponent<CoinTracker>();
-        tracker.coinClips = Array.ConvertAll(defaultClips, path => Resources.Load<AudioClip>(path)!);
-        tracker.coinClips = Array.FindAll(tracker.coinClips, clip => clip != null);
+        var clips = new List<AudioClip>();
+        foreach (string path in defaultClips)
+            if (Resources.Load<AudioClip>(path) is AudioClip clip) clips.Add(clip);
+        tracker.coinClips = clips.ToArray();
         return tracker;
     }
 

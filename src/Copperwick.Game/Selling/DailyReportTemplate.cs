@@ -41,7 +41,7 @@ public static class DailyReportTemplate
 
         var caption = UiFactory.Text(panel.transform, "Profit", Theme.headingSize, Alignment.Left, Theme.fontSemiBold);
         caption.wrap = false;
-        caption.rectTransform!.Place(new Vector2(0, 0), new Vector2(300, 300), new Vector2(400, 110));
+        caption.rectTransform!.Place(new Vector2(0, 0), new Vector2(385, 300), new Vector2(400, 110));
         if (Load("Sprites/Ui/coin-stack") is Sprite stack)
         {
             var icon = UiFactory.Icon(panel.transform, stack, 96);

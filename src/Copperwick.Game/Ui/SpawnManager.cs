@@ -1,6 +1,8 @@
 using System.Collections;
 using Copperwick.Engine.Core;
 using Copperwick.Engine.Input;
+using Copperwick.Game.Help;
+using HelpPanel = Copperwick.Game.Help.HintsAndStats;
 using Copperwick.Game.State;
 using InventoryDisplayPanel = Copperwick.Game.Ui.InventoryDisplayNew;
 using MessageBoxPanel = Copperwick.Game.Ui.MessageBoxButton;
@@ -37,8 +39,8 @@ public sealed class SpawnManager : Component
     public Template? timeOfDayChange;
     public Template? paymentDisplay;
     public Template? quickText = PromptTemplates.quickText;
-    public Template? hintsAndStats;
-    public Template? helpButton;
+    public Template? hintsAndStats = HelpTemplates.hintsAndStats;
+    public Template? helpButton = HelpTemplates.helpButton;
 
     public static void ResetStatics() => instance = null;
 
@@ -63,7 +65,10 @@ public sealed class SpawnManager : Component
 
     public override void Update()
     {
-        if (Input.GetKeyDown(Key.Escape)) Prompt.ExitTopmost();
+        if (!Input.GetKeyDown(Key.Escape)) return;
+        // The help panel sits over whatever it explains, so Esc answers it first.
+        if (HelpPanel.instance is HelpPanel help && help.isActiveAndEnabled && help.Exit()) return;
+        Prompt.ExitTopmost();
     }
 
     // ---------------------------------------------------------------- the day's banners and cards

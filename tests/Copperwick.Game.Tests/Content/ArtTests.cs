@@ -2,6 +2,7 @@ using System.Security.Cryptography;
 using Copperwick.Engine.Content;
 using Copperwick.Engine.Core;
 using Copperwick.Game.Conversations;
+using Copperwick.Game.Progression;
 using Copperwick.Game.State;
 using Copperwick.Game.Ui;
 
@@ -14,13 +15,6 @@ namespace Copperwick.Game.Tests.Content;
 [Collection("Statics")]
 public class ArtTests
 {
-    // The level-up speakers are looked up by these portrait names. "Adventurer" is Mary.
-    static readonly (string character, string portrait)[] levelUpSpeakers =
-    [
-        ("Aldous Quarrel", "Portraits/Aldous Quarrel"), ("Mary", "Portraits/Adventurer"), ("Fennick", "Portraits/Fennick"),
-        ("Bamba", "Portraits/Bamba"), ("Tobin Hardacre", "Portraits/Tobin Hardacre"),
-    ];
-
     public ArtTests()
     {
         StaticReset.ResetAll();
@@ -45,7 +39,12 @@ public class ArtTests
             foreach (var d in talk.interactions.SelectMany(i => i.dialogue)) Add(d.name, d.characterImage, talk.path);
         foreach (var e in Resources.LoadAll<WorldEvent>("WorldEvents"))
             foreach (var d in e.dialogue) Add(d.name, d.characterImage, e.path);
-        foreach (var (character, portrait) in levelUpSpeakers) Add(character, Resources.Load<Sprite>(portrait), "level-up table");
+        GameManager.portraits = Resources.LoadAll<Sprite>("Portraits");
+        foreach (var level in LevelMilestones.Build())
+        {
+            if (level.dialogue.characterImage == null) faces.Add((level.dialogue.name, "Portraits/(none)", "level " + level.level));
+            else Add(level.dialogue.name, level.dialogue.characterImage, "level " + level.level);
+        }
         return faces;
     }
 
@@ -59,7 +58,7 @@ public class ArtTests
         Assert.True(faces.Count > 30, faces.Count + " faces found");
         var wrong = new List<string>();
 
-        // One character, one picture (Mary's two portrait names must show the same face).
+        // One character, one picture.
         foreach (var group in faces.GroupBy(f => f.character))
         {
             var pictures = group.Select(f => Picture(f.portrait)).Distinct().Count();
@@ -72,8 +71,7 @@ public class ArtTests
             if (characters.Count > 1) wrong.Add("one face shared by " + string.Join(" and ", characters) + ": " + string.Join(", ", group.Select(f => f.portrait).Distinct()));
         }
         // A portrait is known by its character's name.
-        var aliases = levelUpSpeakers.Select(s => s.portrait).ToHashSet();
-        foreach (var f in faces.Where(f => f.portrait != "Portraits/" + f.character && !aliases.Contains(f.portrait)).DistinctBy(f => (f.character, f.portrait)))
+        foreach (var f in faces.Where(f => f.portrait != "Portraits/" + f.character).DistinctBy(f => (f.character, f.portrait)))
             wrong.Add(f.character + " uses " + f.portrait + " in " + f.where);
 
         Assert.True(wrong.Count == 0, string.Join("\n", wrong));

@@ -42,7 +42,7 @@ public sealed class DesktopKeysTests
         game.Press(Key.Escape);
         game.Run(0.3f);
 
-        Assert.Throws<InvalidOperationException>(() => game.Click("Widget Gallery")); // covered by the dimmed screen
+        Assert.Throws<InvalidOperationException>(() => game.Click("New Game")); // covered by the dimmed screen
         game.Press(Key.Tab);
         Assert.Equal("Stay", EventSystem.currentSelectedGameObject?.name);
         game.Click("Stay");
@@ -63,20 +63,42 @@ public sealed class DesktopKeysTests
     }
 
     [Fact]
-    public void Tab_and_Enter_open_the_catalogue_and_Escape_comes_back()
+    public void Tab_and_Enter_open_the_slot_list_and_Escape_closes_it_without_asking()
     {
         using var game = GameDriver.Start("Start");
         game.Step(2);
 
         game.Press(Key.Tab);
-        Assert.Equal("Item Catalogue", EventSystem.currentSelectedGameObject?.name);
+        Assert.Equal("New Game", EventSystem.currentSelectedGameObject?.name);
         game.Press(Key.Enter);
-        game.Step();
-        Assert.Equal("Content", Scenes.Active.name);
+        Assert.NotNull(game.Find<LoadGame>());
+        Assert.Equal("Slot 1", EventSystem.currentSelectedGameObject?.name);
+        game.Press(Key.Enter);
+        Assert.NotNull(game.Find<NewGame>());
 
         game.Press(Key.Escape);
+        game.Run(0.5f);
+        Assert.Null(game.Find<NewGame>());
+        game.Press(Key.Escape);
         game.Step();
+        Assert.Null(game.Find<LoadGame>());
+        Assert.False(Asking(game));
         Assert.Equal("Start", Scenes.Active.name);
+    }
+
+    [Fact]
+    public void Escape_over_a_message_closes_only_the_message()
+    {
+        using var game = GameDriver.Start("Start");
+        game.Step(2);
+        game.Click("Delete All Data");
+        game.Run(0.3f);
+
+        game.Press(Key.Escape);
+        game.Run(0.5f);
+
+        Assert.DoesNotContain("Delete All Saved Data", game.VisibleTexts);
+        Assert.Null(game.Find<Copperwick.Game.Ui.Prompt>());
         Assert.False(Asking(game));
     }
 

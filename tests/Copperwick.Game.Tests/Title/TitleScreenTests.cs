@@ -158,7 +158,7 @@ public class TitleScreenTests
         Assert.Contains("Please enter a seed between 10000 and 50000 or turn off manual seed selection by clicking the acorn.", game.VisibleTexts);
         Assert.False(GameManager.newGame);
 
-        game.Click("OK");
+        game.Press(Key.Escape);   // closes the message, not the prompt under it
         game.Run(0.3f);
         Assert.DoesNotContain("Invalid Seed", game.VisibleTexts);
         Assert.NotNull(game.Find<NewGame>());

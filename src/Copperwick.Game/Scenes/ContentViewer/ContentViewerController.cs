@@ -90,7 +90,7 @@ public sealed class ContentViewerController : Component
         UiFactory.Size(chip, -1, 40);
         var tier = UiFactory.Text(chip.transform, TierLine(item), 24, Alignment.Center, Theme.fontBold);
         tier.wrap = false;
-        tier.ShrinkToFit(16, 24);
+        tier.ShrinkToFit(20, 24);
         tier.color = Theme.tierChipText;
         UiFactory.Stretch(tier.rectTransform!);
 

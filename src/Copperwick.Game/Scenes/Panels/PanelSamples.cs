@@ -55,6 +55,16 @@ public sealed class PanelSamples
         yield return ("Dialogue", StartDialogue);
         yield return ("Price Entry", OpenPriceEntry);
         yield return ("Inventory", OpenInventory);
+        yield return ("Help Pages", () =>
+        {
+            Spawner?.HintsAndStats("main");
+            Say("The help book is open on its contents.");
+        });
+        yield return ("Help Button", () =>
+        {
+            Spawner?.HelpButton("tutorials/shop", true, false);
+            Say("A flashing help button appeared at the top right.");
+        });
     }
 
     void StartDialogue()

@@ -26,6 +26,7 @@ public class LoadGame : Component
         button = sceneObject.GetComponentInChildren<Button>(includeInactive: true);
         if (text != null) text.text = newGame ? "New Game" : "Continue";
         button?.onClick.AddListener(Close);
+        TitleCanvas.CloseOnEscape(sceneObject, Close);
         if (container == null || gameData == null)
         {
             Log.Error("The slot list needs a container and a card template");
@@ -40,11 +41,7 @@ public class LoadGame : Component
             card.Initialize(slot, newGame);
             cards.Add(card);
         }
-    }
-
-    public override void Update()
-    {
-        if (Copperwick.Engine.Input.Input.GetKeyDown(Copperwick.Engine.Input.Key.Escape) && TitleCanvas.IsTopPanel(sceneObject)) Close();
+        TitleCanvas.FocusOn(cards.Count > 0 ? cards[0].button : button);
     }
 
     public void Close() => SceneObject.Destroy(sceneObject);

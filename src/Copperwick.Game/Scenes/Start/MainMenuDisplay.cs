@@ -43,7 +43,7 @@ public class MainMenuDisplay : Component
         buttons[2].onClick.AddListener(Options);
         // Without an options panel in this build the button would do nothing, so it is not shown.
         buttons[2].sceneObject.SetActive(optionsMenu != null);
-        buttons[3].onClick.AddListener(AppInfo.Quit);
+        buttons[3].onClick.AddListener(StartScene.Quit);
         buttons[4].onClick.AddListener(ResetAllData);
         buttons[5].onClick.AddListener(ToPrivacyPolicy);
 

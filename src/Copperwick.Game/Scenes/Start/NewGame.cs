@@ -25,6 +25,8 @@ public class NewGame : Component
     /// <summary>The line that points at the acorn while the seed entry is hidden.</summary>
     public Label? hint;
 
+    BackAction? back;
+
     public void Initialize(int game, bool newGame)
     {
         this.game = game;
@@ -42,14 +44,9 @@ public class NewGame : Component
 
         texts[0].text = newGame ? "New Game" : "Delete Game " + (game + 1);
         texts[1].text = newGame ? "Start a new game!" : "Delete this file and start a new game?";
+        back = TitleCanvas.CloseOnEscape(sceneObject, AnimateOut);
         ShowSeedEntry();
-    }
-
-    public override void Update()
-    {
-        // Esc cancels, unless it is leaving the seed entry or a message on top of the prompt is open.
-        if (Copperwick.Engine.Input.Input.GetKeyDown(Copperwick.Engine.Input.Key.Escape) && !(inputField?.isFocused ?? false) && TitleCanvas.IsTopPanel(sceneObject))
-            AnimateOut();
+        if (!ifActive) TitleCanvas.FocusOn(buttons[1]);
     }
 
     public void toggleIfActive()
@@ -91,6 +88,8 @@ public class NewGame : Component
             return;
         }
         foreach (var button in buttons) button.onClick.RemoveAllListeners();
+        // A closing prompt no longer answers Esc, so the next Esc reaches what is under it.
+        if (back != null) back.enabled = false;
         anim.SetTrigger(PanelAnimations.endTrigger);
     }
 

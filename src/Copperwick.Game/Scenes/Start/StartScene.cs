@@ -3,6 +3,7 @@ using Copperwick.Engine.Content;
 using Copperwick.Engine.Core;
 using Copperwick.Engine.Platform;
 using Copperwick.Engine.Ui;
+using Copperwick.Game.State;
 using Copperwick.Game.Ui;
 
 namespace Copperwick.Game.SceneBuilders.Start;
@@ -30,13 +31,19 @@ public static class StartScene
         var menu = menuRoot.sceneObject.AddComponent<MainMenuDisplay>();
 
         var column = UiFactory.Column(menuRoot, "Menu", Theme.spacing);
-        column.childAlignment = Alignment.Top;
+        // Centred, so the menu sits evenly between the sign and the small buttons with or without Options.
+        column.childAlignment = Alignment.Center;
         column.childForceExpandWidth = false;
         column.rectTransform!.Place(new Vector2(0.5f, 0), new Vector2(0, 690), new Vector2(640, 4 * Theme.buttonHeight + 3 * Theme.spacing));
         UiFactory.Button(column.transform, "New Game", null, Theme.primaryButton, 640);
         UiFactory.Button(column.transform, "Continue", null, Theme.primaryButton, 640);
         UiFactory.Button(column.transform, "Options", null, Theme.secondaryButton, 640);
         UiFactory.Button(column.transform, "Quit", null, Theme.secondaryButton, 640);
+        // Esc on the title screen itself asks before leaving; the pop-ups above it take Esc first.
+        BackAction.AddTo(canvas.sceneObject, () =>
+        {
+            if (!Prompt.IsOpen()) QuitQuestion.Open(root);
+        });
 
         var small = UiFactory.Row(menuRoot, "More", Theme.spacing);
         small.childAlignment = Alignment.Center;
@@ -49,6 +56,9 @@ public static class StartScene
         version.color = Theme.parchmentDark;
         version.rectTransform!.Place(new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(800, 60));
         menu.text = version;
+
+        // A save file set aside or a folder that cannot be written is told before anything is played.
+        SaveNotice.AddBanner(root);
 
         var prompt = TitleTemplates.NewGamePrompt();
         menu.loadGame = TitleTemplates.SlotList(TitleTemplates.SlotCard(prompt));

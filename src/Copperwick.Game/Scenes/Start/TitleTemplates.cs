@@ -72,7 +72,7 @@ public static class TitleTemplates
         CardText(rt, "Lifetime earnings: 0", Theme.smallSize, Theme.fontMedium, new Vector2(left, -226), 430, rowHeight);
 
         var shopIcon = Picture(rt, "Sprites/Ui/shop", "Shop Picture", new Vector2(0, 0.5f), new Vector2(120, 0), 170);
-        var emptyIcon = Picture(rt, "Sprites/Ui/plus", "New Game Picture", new Vector2(0, 0.5f), new Vector2(120, 0), 120);
+        var emptyIcon = Picture(rt, "Sprites/Ui/quill", "New Game Picture", new Vector2(0, 0.5f), new Vector2(120, 0), 150);
 
         var badges = UiFactory.Row(rt, "Achievements", Theme.smallSpacing);
         badges.childAlignment = Alignment.Right;
@@ -97,7 +97,7 @@ public static class TitleTemplates
     {
         var root = Scrim("New Game Prompt", parent);
         var panel = UiFactory.Panel(root, "Prompt Panel");
-        panel.rectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(900, 780));
+        panel.rectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(900, 700));
 
         var title = UiFactory.Title(panel.transform, "New Game", Theme.titleSize);
         title.wrap = false;
@@ -128,9 +128,9 @@ public static class TitleTemplates
         field.GetComponent<RectTransform>()!.Place(new Vector2(0, 1), new Vector2(535, -400), new Vector2(650, Theme.fieldHeight));
 
         var start = UiFactory.Button(panel.transform, "Start", null, Theme.primaryButton, 360);
-        start.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(200, 120), new Vector2(360, Theme.buttonHeight));
+        start.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(200, 110), new Vector2(360, Theme.buttonHeight));
         var cancel = UiFactory.Button(panel.transform, "Cancel", null, Theme.secondaryButton, 360);
-        cancel.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(-200, 120), new Vector2(360, Theme.buttonHeight));
+        cancel.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(-200, 110), new Vector2(360, Theme.buttonHeight));
 
         var prompt = root.sceneObject.AddComponent<NewGame>();
         prompt.hint = hint;
