@@ -132,4 +132,26 @@ public class ShopFloorTests
         game.Click("Menu");
         game.RunUntil(() => game.HasButton("Title Screen"), 2);
     }
+
+    [Theory]
+    [InlineData(DayManager.Mode.Bar, 1)]
+    [InlineData(DayManager.Mode.Shopping, 1)]
+    [InlineData(DayManager.Mode.Adventure, 2)]
+    [InlineData(DayManager.Mode.ManageShop, 0)]
+    public void Coming_back_to_the_shop_moves_the_time_by_the_trip_and_the_shop_still_talks(DayManager.Mode trip, int steps)
+    {
+        using var game = IdleShop(xp: 0, forecast: [-1, -1, 0, 0]);
+        var manager = GameManager.instance;
+        DayManager.SetMode(trip);
+        Scenes.Load("Game");
+        game.Step(2);
+        game.RunUntil(() => game.Find<TimeOfDayChange>() == null && DayManager.GetMode() == DayManager.Mode.ManageShop, 5);
+        game.Step(2);
+
+        Assert.Equal(steps, GameManager.timeOfDay);
+        Assert.Same(manager, GameManager.instance);
+        Assert.Single(game.FindAll<GameManager>());
+        Assert.True(DialogueManager.instance is { IsAlive: true });
+        Assert.Equal(8, game.FindAll<Copperwick.Game.Selling.Shelf>().Count);
+    }
 }
