@@ -74,7 +74,9 @@ public sealed class AppRunner(AppOptions options)
         backend = CreateBackend(data);
         if (options.backendCheck) backend = new BackendCheck(backend);
         GameLoop.SetBackend(backend);
-        if (!options.backendCheck) GameBoot.Boot(options.scene);
+        if (options.backendCheck) return;
+        GameBoot.Boot(options.scene);
+        ContentWarmUp.Run();
     }
 
     IBackend CreateBackend(string dataFolder)
