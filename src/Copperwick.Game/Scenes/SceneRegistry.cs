@@ -14,6 +14,7 @@ public static class SceneRegistry
     public static void RegisterAll()
     {
         Scenes.Register(Start.StartScene.sceneName, Start.StartScene.Build);
+        Scenes.Register(Rts.RtsScene.sceneName, Rts.RtsScene.Build);
         foreach (var name in gameScenes)
             if (!Scenes.IsRegistered(name)) Scenes.Register(name, PlaceholderScene.Build);
         Gallery.GalleryScene.Register();
