@@ -19,4 +19,6 @@ public sealed record AppOptions
     public bool help { get; init; }
     /// <summary>Draws a fixed test picture and logs input instead of running the game (diagnostics).</summary>
     public bool backendCheck { get; init; }
+    /// <summary>Prints frame-time figures per scene after the run.</summary>
+    public bool perf { get; init; }
 }

@@ -10,7 +10,8 @@ using Copperwick.Game;
 namespace Copperwick.App;
 
 /// <summary>
-/// Boots the game and runs its frames: data folder, log file, save store, backend, scenes, then
+/// Boots the game and runs its frames: data folder, log file, save store, backend (the window as
+/// it was left last time, see <see cref="WindowPrefs"/>), scenes, then
 /// one <see cref="GameLoop.Step"/> per frame until the window closes, the game quits, the frame
 /// limit is reached or the process is asked to stop (Ctrl+C, SIGTERM). Headless frames step a fixed sixtieth of a second; without a frame
 /// limit they are also paced in real time, so timers and network waits behave as in the window.
@@ -20,6 +21,8 @@ public sealed class AppRunner(AppOptions options)
     const float headlessStep = 1f / 60f;
     static volatile bool interrupted;
     IBackend? backend;
+    RaylibBackend? window;
+    DataFolderLock? folderLock;
 
     /// <summary>Runs the game; the process exit code.</summary>
     public int Run()
@@ -29,6 +32,7 @@ public sealed class AppRunner(AppOptions options)
         using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal);
         try
         {
+            if (!ClaimDataFolder()) return 3;
             try { Boot(); }
             catch (Exception e)
             {
@@ -51,9 +55,18 @@ public sealed class AppRunner(AppOptions options)
         }
     }
 
-    void Boot()
+    /// <summary>One copy per data folder: a second one says so and stops before touching the log or the saves.</summary>
+    bool ClaimDataFolder()
     {
         if (options.dataDir != null) AppInfo.SetDataPath(options.dataDir);
+        folderLock = DataFolderLock.Acquire(AppInfo.dataPath);
+        if (!folderLock.inUse) return true;
+        Console.Error.WriteLine(folderLock.InUseMessage(AppInfo.dataPath));
+        return false;
+    }
+
+    void Boot()
+    {
         string data = AppInfo.dataPath;
         Log.OpenFile(Path.Combine(data, "copperwick.log"));
         Log.Info("Copperwick " + AppInfo.version + ", data folder " + data);
@@ -68,7 +81,11 @@ public sealed class AppRunner(AppOptions options)
     {
         if (options.headless) return new NullBackend();
         string icon = Path.Combine(Resources.Root, "Sprites", "App", "icon.png");
-        return new RaylibBackend(options.width, options.height, icon, dataFolder, fitToScreen: !options.sizeGiven);
+        var (width, height, fullscreen) = WindowPrefs.Load(options);
+        Log.Info("Window " + WindowPrefs.Describe(width, height, fullscreen));
+        // Timing frames wants the work alone, not the wait for the next sixtieth.
+        window = new RaylibBackend(width, height, icon, dataFolder, fitToScreen: !options.sizeGiven, fullscreen, paced: !options.perf);
+        return window;
     }
 
     void RunFrames(IBackend backend)
@@ -76,11 +93,15 @@ public sealed class AppRunner(AppOptions options)
         bool paced = options.headless && options.frames == null;
         if (paced) Console.WriteLine("Running headless until the game quits (Ctrl+C to stop); --frames N is advised");
         var clock = Stopwatch.StartNew();
+        var perf = options.perf ? new FramePerf() : null;
         for (long frame = 0; !ShouldStop(backend, frame); frame++)
         {
+            long before = Stopwatch.GetTimestamp();
             GameLoop.Step(backend.isHeadless ? headlessStep : backend.frameTime);
+            perf?.Record(Scenes.Active.name, Stopwatch.GetElapsedTime(before).TotalMilliseconds);
             if (paced) WaitForFrame(clock, frame + 1);
         }
+        if (perf != null) Console.WriteLine(perf.Report(backend.isHeadless ? "headless" : "window " + (int)backend.windowSize.X + "x" + (int)backend.windowSize.Y));
     }
 
     bool ShouldStop(IBackend backend, long frame) =>
@@ -93,6 +114,9 @@ public sealed class AppRunner(AppOptions options)
         if (wait > 1) Thread.Sleep((int)wait);
     }
 
+    /// <summary>Forgets a stop request, so a fresh run is not stopped by an old signal.</summary>
+    public static void ResetStatics() => interrupted = false;
+
     static void OnStopSignal(PosixSignalContext context)
     {
         // Stop after the current frame, so the save store and log are closed properly.
@@ -102,9 +126,15 @@ public sealed class AppRunner(AppOptions options)
 
     void ShutDown()
     {
+        if (window != null)
+        {
+            var size = window.windowedSize;
+            WindowPrefs.Save(options, (int)size.X, (int)size.Y, window.isFullscreen);
+        }
         try { backend?.Dispose(); }
         catch (Exception e) { Log.Error("Closing the window failed: " + e); }
         PreferenceStore.Close();
         Log.CloseFile();
+        folderLock?.Dispose();
     }
 }

@@ -19,8 +19,10 @@ public static class CommandLine
           --data-dir DIR        where the save store, log and config override live
           --size WxH            window size in pixels (default 540x960)
           --backend-check       draw a test picture and log input, to check the window backend
+          --perf                print frame times per scene (median, 99th, max, frames over 16.7/33 ms) after the run
           --help                show this text
-        Exit codes: 0 done, 1 failed at boot or could not write the screenshot, 2 bad command line.
+        Exit codes: 0 done, 1 failed at boot or could not write the screenshot, 2 bad command line,
+        3 another copy is running with the same data folder.
         """;
 
     /// <summary>The options, or an error message (then the options are the defaults).</summary>
@@ -39,6 +41,7 @@ public static class CommandLine
                 case "--headless": o = o with { headless = true }; error = NoValue(flag, inline); break;
                 case "--help" or "-h": o = o with { help = true }; error = NoValue(flag, inline); break;
                 case "--backend-check": o = o with { backendCheck = true }; error = NoValue(flag, inline); break;
+                case "--perf": o = o with { perf = true }; error = NoValue(flag, inline); break;
                 case "--frames": error = Value(args, ref i, inline, flag, out var f) ?? ParseFrames(f, ref o); break;
                 case "--screenshot": error = Value(args, ref i, inline, flag, out var p) ?? Set(ref o, o with { screenshotPath = p }); break;
                 case "--scene": error = Value(args, ref i, inline, flag, out var s) ?? Set(ref o, o with { scene = s }); break;

@@ -8,7 +8,7 @@ internal static class KeyMap
 {
     public static readonly (Key key, KeyboardKey raylib)[] pairs = Build();
 
-    static readonly Dictionary<KeyboardKey, Key> byRaylib = pairs.ToDictionary(p => p.raylib, p => p.key);
+    static readonly IReadOnlyDictionary<KeyboardKey, Key> byRaylib = pairs.ToDictionary(p => p.raylib, p => p.key);
 
     /// <summary>The game's key for a raylib key code; None for keys the game does not read.</summary>
     public static Key FromRaylib(int code) => byRaylib.TryGetValue((KeyboardKey)code, out var k) ? k : Key.None;

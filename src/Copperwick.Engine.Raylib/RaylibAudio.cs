@@ -7,7 +7,8 @@ namespace Copperwick.Engine.RaylibBackend;
 
 /// <summary>
 /// Sound through raylib's audio device. Without a device (a machine with no sound server) it
-/// logs one line and every call is silent. Clips are loaded on first play and kept; a clip that
+/// logs one line (the sound libraries' own complaints are kept off the terminal) and every call
+/// is silent. Clips are loaded on first play and kept; a clip that
 /// cannot be loaded is logged once and then plays as nothing.
 /// </summary>
 internal sealed class RaylibAudio : IAudioDevice, IDisposable
@@ -22,7 +23,7 @@ internal sealed class RaylibAudio : IAudioDevice, IDisposable
 
     public RaylibAudio()
     {
-        Raylib.InitAudioDevice();
+        QuietStandardError.Run(Raylib.InitAudioDevice);
         available = Raylib.IsAudioDeviceReady();
         if (!available) Log.Info("No sound device: sound is off");
     }

@@ -12,14 +12,15 @@ namespace Copperwick.Engine.RaylibBackend;
 /// drawing through raylib, reading mouse and keyboard, playing sound. A finished frame is
 /// presented when the next one starts (or its input is read), so until then the window's back
 /// buffer still holds exactly what was drawn and a screenshot can copy it. F12 writes a
-/// screenshot into the data folder's screenshots/. Escape does not close the window (the game
-/// uses it); the window's close button does.
+/// screenshot into the data folder's screenshots/ and reports it through <see cref="Screenshots"/>
+/// (raylib's own capture into the working folder is refused); F11 and Alt+Enter switch between
+/// the window and fullscreen (a borderless window over the whole monitor, which keeps the
+/// desktop's resolution). Escape does not close the window (the game uses it); the window's close
+/// button does. The letterbox bars take the clear colour, so they continue the screen's backdrop.
+/// raylib's own log lines are kept to errors: the game logs what it needs in its own words.
 /// </summary>
 public sealed class RaylibBackend : IBackend
 {
-    /// <summary>Colour of the letterbox bars around the game area.</summary>
-    public static readonly Color barColor = new(0.05f, 0.045f, 0.04f);
-
     readonly TextureCache textures = new();
     readonly FontCache fonts = new();
     readonly TextRenderer text;
@@ -28,29 +29,39 @@ public sealed class RaylibBackend : IBackend
     readonly RaylibAudio sound;
     readonly string screenshotFolder;
     bool framePending, drawing, screenshotWanted, disposed;
+    Vector2 lastWindowedSize;
+    bool fullscreenWanted;
+    int framesShown;
 
     /// <param name="iconPath">PNG for the window icon; skipped when missing.</param>
     /// <param name="dataFolder">Where F12 screenshots go (under screenshots/); the working folder when none.</param>
     /// <param name="fitToScreen">Shrink the window (keeping its shape) when the monitor is smaller.</param>
-    public RaylibBackend(int width = 540, int height = 960, string? iconPath = null, string? dataFolder = null, bool fitToScreen = false)
+    /// <param name="fullscreen">Start fullscreen (the window keeps its size for when it leaves).</param>
+    /// <param name="paced">Hold frames to 60 a second; off, frames run as fast as they are made (for timing the work).</param>
+    public RaylibBackend(int width = 540, int height = 960, string? iconPath = null, string? dataFolder = null, bool fitToScreen = false, bool fullscreen = false, bool paced = true)
     {
         string? noDisplay = DisplayProbe.WhyNoDisplay();
         if (noDisplay != null) throw new InvalidOperationException("Cannot open a window: " + noDisplay + "; --headless runs without one");
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | (paced ? ConfigFlags.VSyncHint : 0));
         Raylib.InitWindow(width, height, "Copperwick");
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("Could not open a window; --headless runs without one");
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
+        RaylibFileWrites.Install();
+        Raylib.SetTargetFPS(paced ? 60 : 0);
         Raylib.SetWindowMinSize(135, 240);
         if (fitToScreen) FitToMonitor(width, height);
+        lastWindowedSize = windowSize;
         WindowIcon.Set(iconPath);
         screenshotFolder = Path.Combine(dataFolder ?? Directory.GetCurrentDirectory(), "screenshots");
         text = new TextRenderer(fonts);
         windowRenderer = new RaylibRenderer(textures, text);
         sound = new RaylibAudio();
         Screen.windowSize = windowSize;
+        // Switched once the window has shown a frame: raylib can crash switching a window that
+        // the desktop has not mapped yet.
+        fullscreenWanted = fullscreen;
     }
 
     public string name => "raylib";
@@ -70,10 +81,36 @@ public sealed class RaylibBackend : IBackend
 
     public IAudioDevice audio => sound;
 
+    /// <summary>Whether the window covers the whole monitor.</summary>
+    public bool isFullscreen => fullscreenWanted || Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>The window's size when not fullscreen (what to remember for the next run).</summary>
+    public Vector2 windowedSize => isFullscreen ? lastWindowedSize : windowSize;
+
+    /// <summary>Switches between the window and fullscreen; logs the change.</summary>
+    public void SetFullscreen(bool on)
+    {
+        fullscreenWanted = false;
+        if (on == Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) return;
+        if (on) lastWindowedSize = windowSize;
+        Raylib.ToggleBorderlessWindowed();
+        Screen.windowSize = windowSize;
+        // The window reports its new size only after the next poll, so the log names what was asked for.
+        int monitor = Raylib.GetCurrentMonitor();
+        Log.Info(on ? "Fullscreen " + Raylib.GetMonitorWidth(monitor) + "×" + Raylib.GetMonitorHeight(monitor)
+            : "Windowed " + (int)lastWindowedSize.X + "×" + (int)lastWindowedSize.Y);
+    }
+
     public void ReadInput(RawInput raw)
     {
         PresentOrPoll();
         input.Read(raw);
+        if (fullscreenWanted && framesShown > 0)
+        {
+            fullscreenWanted = false;
+            SetFullscreen(true);
+        }
+        if (input.fullscreenPressed) SetFullscreen(!isFullscreen);
         Screen.windowSize = raw.windowSize;
         if (input.screenshotPressed) screenshotWanted = true;
     }
@@ -85,7 +122,7 @@ public sealed class RaylibBackend : IBackend
         Raylib.BeginDrawing();
         drawing = true;
         Screen.windowSize = windowSize;
-        windowRenderer.Begin(ViewTransform.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), clearColor, barColor);
+        windowRenderer.Begin(ViewTransform.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), clearColor, clearColor);
         return windowRenderer;
     }
 
@@ -98,7 +135,8 @@ public sealed class RaylibBackend : IBackend
         framePending = true;
         if (!screenshotWanted) return;
         screenshotWanted = false;
-        SaveScreenshot(ScreenshotFile.NewPathIn(screenshotFolder));
+        string path = ScreenshotFile.NewPathIn(screenshotFolder);
+        Screenshots.Report(path, SaveScreenshot(path));
     }
 
     /// <summary>Writes the frame drawn last (not yet replaced by the next one) as a PNG.</summary>
@@ -137,7 +175,7 @@ public sealed class RaylibBackend : IBackend
     {
         var renderer = new RaylibRenderer(textures, text);
         Raylib.BeginTextureMode(target);
-        renderer.Begin(ViewTransform.Fit(width, height), GameLoop.clearColor, barColor);
+        renderer.Begin(ViewTransform.Fit(width, height), GameLoop.clearColor, GameLoop.clearColor);
         try { draw(renderer); }
         catch (Exception e) { Log.Error("Drawing the off-screen image failed: " + e); }
         finally
@@ -159,6 +197,7 @@ public sealed class RaylibBackend : IBackend
     {
         framePending = false;
         Raylib.EndDrawing();
+        framesShown++;
     }
 
     static void FitToMonitor(int width, int height)

@@ -11,11 +11,18 @@ namespace Copperwick.Engine.RaylibBackend;
 /// pressed keys), so quick taps are never lost. A mouse button counts as held on any frame
 /// raylib reports it pressed; raylib keeps no queue of mouse buttons, so a press and release that
 /// both fall between two polls (under a frame, quicker than a hand clicks) cannot be seen.
+/// The window's own keys are picked out here: F12 (screenshot), F11 and Alt+Enter (fullscreen);
+/// the Enter of an Alt+Enter is kept from the game until it is let go, so it never presses a button.
 /// </summary>
 internal sealed class RaylibInput
 {
+    bool holdingBackEnter;
+
     /// <summary>True on the frame F12 went down (the backend writes a screenshot).</summary>
     public bool screenshotPressed { get; private set; }
+
+    /// <summary>True on the frame F11, or Enter with Alt held, went down (the backend toggles fullscreen).</summary>
+    public bool fullscreenPressed { get; private set; }
 
     public void Read(RawInput raw)
     {
@@ -38,13 +45,19 @@ internal sealed class RaylibInput
         var pairs = KeyMap.pairs;
         for (int i = 0; i < pairs.Length; i++)
             if (Raylib.IsKeyDown(pairs[i].raylib)) raw.keysDown.Add(pairs[i].key);
-        screenshotPressed = false;
+        screenshotPressed = fullscreenPressed = false;
+        bool alt = raw.keysDown.Contains(Key.LeftAlt) || raw.keysDown.Contains(Key.RightAlt);
         for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
         {
             var key = KeyMap.FromRaylib(code);
             if (key != Key.None) raw.keysDown.Add(key);
             if (key == Key.F12) screenshotPressed = true;
+            if (key == Key.F11) fullscreenPressed = true;
+            if (key == Key.Enter && alt) { fullscreenPressed = true; holdingBackEnter = true; }
         }
+        if (!holdingBackEnter) return;
+        if (raw.keysDown.Contains(Key.Enter)) raw.keysDown.Remove(Key.Enter);
+        else holdingBackEnter = false;
     }
 
     static void ReadTyped(RawInput raw)

@@ -16,7 +16,8 @@ internal static class ScreenshotFile
             Directory.CreateDirectory(Path.GetDirectoryName(full)!);
             Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
             MakeOpaque(image);
-            bool ok = Raylib.ExportImage(image, full);
+            bool ok;
+            using (RaylibFileWrites.Allow()) ok = Raylib.ExportImage(image, full);
             if (ok) Log.Info("Screenshot written: " + full);
             else Log.Warning("Could not write the screenshot " + full);
             return ok;

@@ -13,11 +13,19 @@ public static class GameBoot
     {
         FontLibrary.defaultFontPath = Theme.fontRegular; // labels that name no font read in the game's face
         SceneRegistry.RegisterAll();
+        // One line a screen change: the log then tells what the player went through.
+        Scenes.Loaded += static scene => Log.Info("Screen " + scene.name);
         if (!Scenes.IsRegistered(startScene))
         {
             Log.Warning("No scene named " + startScene + "; starting at Start");
             startScene = "Start";
         }
+        Audio.GameAudio.CreatePlayers(); // before the first scene, so its music starts with it
         Scenes.LoadNow(startScene);
+        FocusNavigator.ringColor = Theme.focusRingColor;
+        FocusNavigator.ringEdgeColor = Theme.focusRingEdgeColor;
+        FocusNavigator.ringWidth = Theme.focusRingWidth;
+        FocusNavigator.ringGap = Theme.focusRingGap;
+        ScreenshotNotice.Install();
     }
 }

@@ -11,28 +11,44 @@ namespace Copperwick.Testing;
 /// <summary>
 /// Boots the whole game headless and plays it frame by frame, as a player would. Every boot
 /// starts from a fresh program: class-wide state reset, an empty in-memory save store, the
-/// repository's content/, the null backend and a captured log. Frames step by a fixed delta
-/// (1/60 s unless given), so a seed plays the same way every run.
+/// content folder (given, else named by <see cref="contentVariable"/>, else the repository's
+/// content/ above the test binaries), the null backend and a captured log. Frames step by a fixed
+/// delta (1/60 s unless given), so a seed plays the same way every run.
 /// </summary>
 public sealed partial class GameDriver : IDisposable
 {
+    /// <summary>The environment variable that names the content folder, for test projects outside this repository.</summary>
+    public const string contentVariable = "COPPERWICK_CONTENT";
+
     readonly float frameDelta;
     bool disposed;
 
     /// <summary>The null backend whose scripted input the next frame reads.</summary>
     public NullBackend backend { get; }
 
-    GameDriver(float frameDelta)
+    GameDriver(float frameDelta, string? contentFolder, string? storeFile = null)
     {
         this.frameDelta = frameDelta;
         StaticReset.ResetAll();
         Log.toConsole = false;
         Log.StartCapture();
-        PreferenceStore.OpenInMemory();
-        string? repoContent = FindRepositoryContent();
-        if (repoContent != null) Resources.SetRoot(repoContent);
+        // A store file lets a second driver continue where the first left off, as a second run of the game would.
+        if (storeFile != null) PreferenceStore.Open(storeFile);
+        else PreferenceStore.OpenInMemory();
+        string? content = ChooseContent(contentFolder);
+        // A folder named on purpose that is not there would boot a game with no content: say so at once.
+        if (content != null && !Directory.Exists(content)) throw new DirectoryNotFoundException("No content folder at " + content);
+        if (content != null) Resources.SetRoot(content);
         backend = new NullBackend();
         GameLoop.SetBackend(backend);
+    }
+
+    static string? ChooseContent(string? given)
+    {
+        if (!string.IsNullOrWhiteSpace(given)) return given;
+        string? named = Environment.GetEnvironmentVariable(contentVariable);
+        if (!string.IsNullOrWhiteSpace(named)) return named;
+        return FindRepositoryContent();
     }
 
     /// <summary>The repository's content/ folder (next to Copperwick.slnx above the test binaries), or none.</summary>
@@ -46,10 +62,18 @@ public sealed partial class GameDriver : IDisposable
         return null;
     }
 
-    /// <summary>Boots the game into a scene ("Start" is the title screen).</summary>
-    public static GameDriver Start(string scene = "Start", float frameDelta = 1f / 60f)
+    /// <summary>Boots the game into a scene ("Start" is the title screen), with its content from <paramref name="contentFolder"/> when given.</summary>
+    public static GameDriver Start(string scene = "Start", float frameDelta = 1f / 60f, string? contentFolder = null)
     {
-        var driver = new GameDriver(frameDelta);
+        var driver = new GameDriver(frameDelta, contentFolder);
+        GameBoot.Boot(scene);
+        return driver;
+    }
+
+    /// <summary>Boots the game with its save store in <paramref name="storeFile"/> instead of in memory, so games outlive the driver.</summary>
+    public static GameDriver StartWithStore(string storeFile, string scene = "Start", float frameDelta = 1f / 60f)
+    {
+        var driver = new GameDriver(frameDelta, null, storeFile);
         GameBoot.Boot(scene);
         return driver;
     }

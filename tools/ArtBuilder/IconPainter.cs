@@ -7,13 +7,15 @@ namespace ArtBuilder;
 /// <summary>
 /// Turns one icon into a square PNG: the drawing is fitted to its own ink so every icon fills the
 /// frame alike. Monochrome silhouettes are tinted, shaded top to bottom and given a dark rim and a
-/// soft shadow so they read on light and dark panels; colour icons are drawn as they are.
+/// soft shadow so they read on light and dark panels; colour icons are drawn as they are. A glow,
+/// when asked for, is a soft halo behind either kind. Transparent pixels are written with the
+/// colour of the ink next to them, so the game's filtering never pulls a dark fringe into an edge.
 /// </summary>
 public static class IconPainter
 {
     private const int ProbeSize = 512;
 
-    public static byte[]? Paint(IconSource icon, SKColor tint, int size)
+    public static byte[]? Paint(IconSource icon, SKColor tint, int size, SKColor? glow = null)
     {
         using var svg = SKSvg.CreateFromSvg(ToSvg(icon, tint));
         var picture = svg.Picture;
@@ -21,7 +23,8 @@ public static class IconPainter
         var ink = FindInk(picture);
         if (ink is null) return null;
 
-        var pad = size * (icon.Monochrome ? 0.08f : 0.05f);
+        // A halo needs room round the drawing or it would be cut off at the frame.
+        var pad = size * (glow is null ? (icon.Monochrome ? 0.08f : 0.05f) : 0.12f);
         var scale = (size - 2 * pad) / Math.Max(ink.Value.Width, ink.Value.Height);
         var matrix = SKMatrix.CreateTranslation(-ink.Value.MidX, -ink.Value.MidY)
             .PostConcat(SKMatrix.CreateScale(scale, scale))
@@ -31,9 +34,10 @@ public static class IconPainter
         using var surface = SKSurface.Create(info);
         var canvas = surface.Canvas;
         canvas.Clear(SKColors.Transparent);
+        using var silhouette = Draw(info, picture, matrix);
+        if (glow is { } halo) DrawGlow(canvas, silhouette, halo, size);
         if (icon.Monochrome)
         {
-            using var silhouette = Draw(info, picture, matrix);
             var top = size / 2f - ink.Value.Height * scale / 2;
             DrawSilhouette(canvas, silhouette, tint, size, top, top + ink.Value.Height * scale);
         }
@@ -43,8 +47,34 @@ public static class IconPainter
         }
 
         using var image = surface.Snapshot();
-        using var data = image.Encode(SKEncodedImageFormat.Png, 100);
+        return EncodeBled(image, size);
+    }
+
+    /// <summary>PNG bytes of the picture with straight alpha, its transparent pixels coloured by their neighbours.</summary>
+    private static byte[] EncodeBled(SKImage image, int size)
+    {
+        var straight = new SKImageInfo(size, size, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        using var bitmap = new SKBitmap(straight);
+        if (!image.ReadPixels(straight, bitmap.GetPixels(), straight.RowBytes, 0, 0))
+            throw new InvalidOperationException("could not read back the drawn icon");
+        var pixels = bitmap.GetPixelSpan().ToArray();
+        EdgeBleed.Apply(pixels, size, size);
+        System.Runtime.InteropServices.Marshal.Copy(pixels, 0, bitmap.GetPixels(), pixels.Length);
+        bitmap.NotifyPixelsChanged();
+        using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
         return data.ToArray();
+    }
+
+    private static void DrawGlow(SKCanvas canvas, SKImage silhouette, SKColor glow, int size)
+    {
+        // Two layers: a wide faint haze and a tighter bright ring, both in the glow's colour.
+        foreach (var (grow, blur, alpha) in new[] { (0.06f, 0.05f, (byte)190), (0.025f, 0.02f, (byte)235) })
+        {
+            using var grown = SKImageFilter.CreateBlur(size * blur, size * blur, SKImageFilter.CreateDilate(size * grow, size * grow));
+            using var tinted = SKImageFilter.CreateColorFilter(SKColorFilter.CreateBlendMode(glow.WithAlpha(alpha), SKBlendMode.SrcIn), grown);
+            using var paint = new SKPaint { ImageFilter = tinted };
+            canvas.DrawImage(silhouette, 0, 0, SKSamplingOptions.Default, paint);
+        }
     }
 
     private static string ToSvg(IconSource icon, SKColor tint)

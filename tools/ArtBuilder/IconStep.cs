@@ -8,8 +8,8 @@ public static class IconStep
 {
     private const int DefaultSize = 256;
 
-    // Tier tints: humble brown, iron blue-grey, silver-teal, rare purple, legendary gold.
-    private static readonly string[] TierColors = ["#9c6b3f", "#6f87a0", "#9fd4d0", "#9a6bd6", "#e8b93c"];
+    // A monochrome icon with neither material nor colour: a neutral parchment tone.
+    private static readonly SKColor Plain = SKColor.Parse("#d8c8a8");
 
     public static int Run(string manifests, string nodeModules, string content)
     {
@@ -62,12 +62,22 @@ public static class IconStep
         var icon = library.Find(entry.Set, entry.Icon);
         if (icon is null) return $"icon \"{entry.Icon}\" not found in set \"{entry.Set}\"";
         icon = icon.Turned(entry.Rotate ?? 0, hFlip: entry.Flip ?? false);
+        if (entry.Tier is not null) return "\"tier\" is no longer a tint; name the item's \"material\" instead";
         var tint = Tint(entry);
-        if (tint is null) return entry.Color is null ? $"tier {entry.Tier} is not 1-5" : $"color \"{entry.Color}\" is not #rrggbb";
+        if (tint is null)
+            return entry.Color is null
+                ? $"material \"{entry.Material}\" is not one of {string.Join(", ", Materials.Names)}"
+                : $"color \"{entry.Color}\" is not #rrggbb";
+        SKColor? glow = null;
+        if (entry.Glow is { } glowName)
+        {
+            glow = Materials.Glow(glowName);
+            if (glow is null) return $"glow \"{glowName}\" is not #rrggbb or one of {string.Join(", ", Materials.GlowNames)}";
+        }
         var size = entry.Size ?? DefaultSize;
         if (size is < 16 or > 2048) return $"size {size} out of range 16-2048";
 
-        var png = IconPainter.Paint(icon, tint.Value, size);
+        var png = IconPainter.Paint(icon, tint.Value, size, glow);
         if (png is null) return "the icon drew nothing";
         var path = Path.Combine(content, entry.Out + ".png");
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
@@ -79,7 +89,7 @@ public static class IconStep
     private static SKColor? Tint(ManifestEntry entry)
     {
         if (entry.Color is { } color) return SKColor.TryParse(color, out var c) ? c : null;
-        var tier = entry.Tier ?? 1;
-        return tier is >= 1 and <= 5 ? SKColor.Parse(TierColors[tier - 1]) : null;
+        if (entry.Material is { } material) return Materials.Tint(material);
+        return Plain;
     }
 }

@@ -1,7 +1,8 @@
 using ArtBuilder;
 
 // Usage: dotnet run --project tools/ArtBuilder [icons] [fonts] [--manifests DIR] [--out DIR]
-// With no step named both run; --manifests and --out let you try icons without touching content/.
+//        dotnet run --project tools/ArtBuilder bleed FILE.png...
+// With no step named icons and fonts run; --manifests and --out let you try icons without touching content/.
 var root = FindRepoRoot();
 if (root is null)
 {
@@ -13,6 +14,9 @@ var tool = Path.Combine(root, "tools", "ArtBuilder");
 var nodeModules = Path.Combine(tool, "node_modules");
 var manifests = Path.Combine(tool, "manifests");
 var content = Path.Combine(root, "content");
+if (args.Length > 0 && args[0] == "bleed")
+    return BleedStep.Run(args.Skip(1).Select(Path.GetFullPath).ToList()) == 0 ? 0 : 1;
+
 var steps = new List<string>();
 for (var i = 0; i < args.Length; i++)
 {

@@ -10,6 +10,8 @@ public static class Effects
     public static IEnumerable<(string Name, float[] Samples, int SampleRate)> All()
     {
         yield return ("coin", Coin(), Sr);
+        yield return ("coin-2", CoinHigh(), Sr);
+        yield return ("coin-3", CoinPair(), Sr);
         yield return ("coin-drop", CoinDrop(), Sr);
         yield return ("click", Click(), Sr);
         yield return ("pop", Pop(), Sr);
@@ -18,6 +20,7 @@ public static class Effects
         yield return ("level-up", LevelUp(), Sr);
         yield return ("cash-register", CashRegister(), Sr);
         yield return ("sword-hit", SwordHit(), Sr);
+        yield return ("hit", Hit(), Sr);
         yield return ("arrow", Arrow(), Sr);
         yield return ("magic", Magic(), Sr);
         yield return ("hurt", Hurt(), Sr);
@@ -35,6 +38,25 @@ public static class Effects
         var t = new Track(0.5f, Sr);
         t.Mix(0, Bell(Env.Hz(83), 0.1f, Sr, CoinPartials), 0.7f);   // B5
         t.Mix(0.07f, Bell(Env.Hz(88), 0.45f, Sr, CoinPartials));    // E6
+        return t.Finish(-8);
+    }
+
+    // The coin counter plays several coins in a row, so its coins differ in pitch and rhythm.
+    private static float[] CoinHigh()
+    {
+        var t = new Track(0.5f, Sr);
+        t.Mix(0, Bell(Env.Hz(86), 0.1f, Sr, CoinPartials), 0.7f);   // D6
+        t.Mix(0.06f, Bell(Env.Hz(91), 0.42f, Sr, CoinPartials));    // G6
+        return t.Finish(-8);
+    }
+
+    private static float[] CoinPair()
+    {
+        // Two coins landing on each other: a quick clink and a lower ring.
+        var t = new Track(0.6f, Sr);
+        t.Mix(0, Bell(Env.Hz(88), 0.08f, Sr, CoinPartials), 0.6f);  // E6
+        t.Mix(0.045f, Bell(Env.Hz(90), 0.08f, Sr, CoinPartials), 0.55f);
+        t.Mix(0.11f, Bell(Env.Hz(81), 0.45f, Sr, CoinPartials));    // A5
         return t.Finish(-8);
     }
 
@@ -126,6 +148,17 @@ public static class Effects
         t.Mix(0, Render(0.12f, Sr, s => bp.Next(noise.Next(), 2400f) * Env.Strike(s, 0.003f, 0.025f)), 0.35f);
         t.Mix(0, Bell(520f, 0.55f, Sr, [(1f, 0.5f, 0.12f), (2.41f, 0.6f, 0.09f), (4.13f, 0.4f, 0.07f), (6.55f, 0.2f, 0.05f)], 0.002f), 0.7f);
         t.Mix(0, Drum(110f, Sr, Noise.SeedOf("sword-thud"), 0.06f), 0.5f);
+        return t.Finish(-8);
+    }
+
+    private static float[] Hit()
+    {
+        // A blunt blow (a club, a claw): a low thud with a short slap of noise, no ring of steel.
+        var t = new Track(0.35f, Sr);
+        var noise = new Noise(Noise.SeedOf("hit"));
+        var bp = new BandPass(1.1f, Sr);
+        t.Mix(0, Drum(85f, Sr, Noise.SeedOf("hit-thud"), 0.09f));
+        t.Mix(0, Render(0.08f, Sr, s => bp.Next(noise.Next(), 900f) * Env.Strike(s, 0.002f, 0.02f)), 0.55f);
         return t.Finish(-8);
     }
 

@@ -19,6 +19,8 @@ public static class Resources
 {
     static readonly object gate = new();
     static readonly Dictionary<string, Asset?> cache = new(StringComparer.Ordinal);
+    // Assets already handed out, by the path and type asked for, so a repeated load never touches the disk.
+    static readonly Dictionary<(string path, Type type), Asset> byRequest = new();
     static readonly List<string> loading = new();
     static string? rootOverride;
     static string? foundRoot;
@@ -39,13 +41,18 @@ public static class Resources
         {
             rootOverride = Path.GetFullPath(dir);
             cache.Clear();
+            byRequest.Clear();
         }
     }
 
     /// <summary>Forgets every loaded asset, so the next load reads the files again.</summary>
     public static void ClearCache()
     {
-        lock (gate) cache.Clear();
+        lock (gate)
+        {
+            cache.Clear();
+            byRequest.Clear();
+        }
     }
 
     public static void ResetStatics()
@@ -53,6 +60,7 @@ public static class Resources
         lock (gate)
         {
             cache.Clear();
+            byRequest.Clear();
             loading.Clear();
             rootOverride = null;
             foundRoot = null;
@@ -65,6 +73,7 @@ public static class Resources
         lock (gate)
         {
             string clean = CleanPath(path);
+            if (byRequest.TryGetValue((clean, typeof(T)), out var known)) return (T)known;
             string? file = FindFile(clean, typeof(T));
             if (file == null)
             {
@@ -72,6 +81,7 @@ public static class Resources
                 return null;
             }
             var asset = LoadFile(file, clean, typeof(T));
+            if (asset is T found) byRequest[(clean, typeof(T))] = found;
             if (asset == null || asset is T) return asset as T;
             Log.Warning("Asset " + clean + " is a " + asset.GetType().Name + ", not a " + typeof(T).Name);
             return null;
@@ -131,8 +141,13 @@ public static class Resources
                 if (dropped) Log.Warning("Empty entry in a list of " + typeof(T).Name + " references in " + referrer + " was dropped");
                 return null;
             }
+            if (byRequest.TryGetValue((clean, typeof(T)), out var known)) return (T)known;
             string? file = FindFile(clean, typeof(T));
-            if ((file == null ? null : LoadFile(file, clean, typeof(T))) is T asset) return asset;
+            if ((file == null ? null : LoadFile(file, clean, typeof(T))) is T asset)
+            {
+                byRequest[(clean, typeof(T))] = asset;
+                return asset;
+            }
             Log.Warning("Reference " + clean + " in " + referrer + " does not resolve to a " + typeof(T).Name
                 + (dropped ? "; the entry was dropped" : "; left empty"));
             return null;

@@ -42,6 +42,7 @@ public abstract class Component
         {
             if (enabledFlag == value) return;
             enabledFlag = value;
+            sceneObjectInternal?.transform.NoteShapeChanged();
             if (sceneObjectInternal == null || !sceneObjectInternal.activeInHierarchy || destroyed) return;
             if (value) GameLoop.OnBecameActive(this);
             else GameLoop.OnBecameInactive(this);

@@ -1,21 +1,26 @@
 using System.Collections;
-using Copperwick.Engine.Input;
-using Copperwick.Engine.Physics;
+using System.Reflection;
 using Copperwick.Engine.Platform;
-using Copperwick.Engine.Ui;
 
 namespace Copperwick.Engine.Core;
 
 /// <summary>
-/// Runs one frame at a time, in this order:
-/// 1. input poll; 2. fixed steps (FixedUpdate, then trigger contacts); 3. Start for components
-/// created or enabled since the last frame; 4. interface events, then Update in creation order;
-/// 5. routines and delayed calls; 6. LateUpdate; 7. pending destroys, then a pending scene load;
-/// 8. sound streaming and render (skipped headless). Nothing thrown by game code escapes a frame.
+/// Runs one frame at a time: advances the clock, then runs <see cref="FrameSystems"/> in order.
+/// The engine's list is: 1. input poll; 2. fixed steps (FixedUpdate, then physics and trigger
+/// contacts); 3. Start for components created or enabled since the last frame; 4. interface
+/// events; 5. Update in creation order; 6. routines and delayed calls; 7. LateUpdate; 8. routines
+/// waiting for the end of the frame, pending destroys, then a pending scene load; 9. sound
+/// streaming; 10. render (skipped headless). Update, LateUpdate and FixedUpdate are called only
+/// on components whose type overrides them, decided once per type. Nothing thrown by game code
+/// escapes a frame.
 /// </summary>
 public static class GameLoop
 {
     static readonly List<Component> components = new();
+    static readonly List<Component> updaters = new();
+    static readonly List<Component> lateUpdaters = new();
+    static readonly List<Component> fixedUpdaters = new();
+    static readonly Dictionary<Type, Phases> phasesByType = new();
     static List<Component> startQueue = new();
     static List<Component> startSwap = new();
     static readonly List<Routine> routines = new();
@@ -26,7 +31,7 @@ public static class GameLoop
     static int deferDepth;
     static long creationCounter;
     static double fixedAccumulator;
-    static bool inFrame;
+    static bool inFrame, anyDestroyed;
 
     /// <summary>The backend the loop polls and draws with (the null backend until one is set).</summary>
     public static IBackend backend { get; private set; } = new NullBackend();
@@ -34,10 +39,16 @@ public static class GameLoop
     /// <summary>Colour the window is cleared to behind the scene.</summary>
     public static Color clearColor { get; set; } = new(0.12f, 0.1f, 0.09f);
 
+    /// <summary>True while routines waiting for the end of the frame run.</summary>
+    internal static bool inEndOfFrame { get; private set; }
+
     public static void SetBackend(IBackend b) => backend = b;
 
     /// <summary>Number of live components (for diagnostics and tests).</summary>
     public static int componentCount => components.Count;
+
+    /// <summary>How many components are visited in each phase (for diagnostics and tests).</summary>
+    public static (int update, int lateUpdate, int fixedUpdate) phaseCounts => (updaters.Count, lateUpdaters.Count, fixedUpdaters.Count);
 
     // ---------------------------------------------------------------- frame
 
@@ -51,64 +62,73 @@ public static class GameLoop
         Time.deltaTime = dt * Time.timeScale;
         Time.unscaledTimeD += dt;
         Time.timeD += Time.deltaTime;
-
-        try { InputSystem.Poll(backend); }
-        catch (Exception e) { Log.Error("Frame step input failed: " + e); }
-
-        fixedAccumulator += Time.deltaTime;
-        float frameDelta = Time.deltaTime;
-        while (fixedAccumulator + 1e-7 >= Time.fixedDeltaTime && Time.fixedDeltaTime > 0)
-        {
-            fixedAccumulator -= Time.fixedDeltaTime;
-            Time.fixedTime += Time.fixedDeltaTime;
-            Time.deltaTime = Time.fixedDeltaTime;
-            RunPhase(Phase.Fixed);
-            try { Physics2D.Simulate(); }
-            catch (Exception e) { Log.Error("Frame step physics failed: " + e); }
-        }
-        Time.deltaTime = frameDelta;
-
-        RunStarts();
-        try { EventSystem.ProcessFrame(); }
-        catch (Exception e) { Log.Error("Frame step events failed: " + e); }
-        RunPhase(Phase.Update);
-        RunRoutinesAndDelayed();
-        RunPhase(Phase.Late);
-        ProcessDestroys();
-        Scenes.ProcessPendingLoad();
-        inFrame = false;
-
-        try
-        {
-            backend.audio.Update();
-            if (!backend.isHeadless) FrameRenderer.Render(backend);
-        }
-        catch (Exception e) { Log.Error("Frame step render failed: " + e); }
+        try { FrameSystems.RunFrame(); }
+        finally { inFrame = false; }
     }
 
-    enum Phase { Fixed, Update, Late }
-
-    static void RunPhase(Phase phase)
+    /// <summary>Runs as many fixed steps as the frame's time covers, each running the fixed-step systems.</summary>
+    internal static void RunFixedSteps()
     {
-        int count = components.Count;
-        for (int i = 0; i < count && i < components.Count; i++)
+        fixedAccumulator += Time.deltaTime;
+        float frameDelta = Time.deltaTime;
+        try
         {
-            var c = components[i];
+            while (fixedAccumulator + 1e-7 >= Time.fixedDeltaTime && Time.fixedDeltaTime > 0)
+            {
+                fixedAccumulator -= Time.fixedDeltaTime;
+                Time.fixedTime += Time.fixedDeltaTime;
+                Time.deltaTime = Time.fixedDeltaTime;
+                FrameSystems.RunFixedStep();
+            }
+        }
+        finally { Time.deltaTime = frameDelta; }
+    }
+
+    [Flags]
+    enum Phases : byte { None = 0, Update = 1, Late = 2, Fixed = 4 }
+
+    internal static void RunFixedUpdates() => RunPhase(fixedUpdaters, Phases.Fixed);
+    internal static void RunUpdates() => RunPhase(updaters, Phases.Update);
+    internal static void RunLateUpdates() => RunPhase(lateUpdaters, Phases.Late);
+
+    static void RunPhase(List<Component> list, Phases phase)
+    {
+        int count = list.Count;
+        for (int i = 0; i < count && i < list.Count; i++)
+        {
+            var c = list[i];
             if (!c.started || c.destroyed || !c.isActiveAndEnabled) continue;
             try
             {
                 switch (phase)
                 {
-                    case Phase.Fixed: c.FixedUpdate(); break;
-                    case Phase.Update: c.Update(); break;
+                    case Phases.Fixed: c.FixedUpdate(); break;
+                    case Phases.Update: c.Update(); break;
                     default: c.LateUpdate(); break;
                 }
             }
-            catch (Exception e) { Log.Error(phase + " of " + c + " failed: " + e); }
+            catch (Exception e) { Log.Error(PhaseName(phase) + " of " + c + " failed: " + e); }
         }
     }
 
-    static void RunStarts()
+    static string PhaseName(Phases phase) => phase switch { Phases.Fixed => "FixedUpdate", Phases.Update => "Update", _ => "LateUpdate" };
+
+    /// <summary>Which per-frame calls a component type overrides, worked out once per type.</summary>
+    static Phases PhasesOf(Type type)
+    {
+        if (phasesByType.TryGetValue(type, out var known)) return known;
+        var phases = Phases.None;
+        if (Overrides(type, nameof(Component.Update))) phases |= Phases.Update;
+        if (Overrides(type, nameof(Component.LateUpdate))) phases |= Phases.Late;
+        if (Overrides(type, nameof(Component.FixedUpdate))) phases |= Phases.Fixed;
+        phasesByType[type] = phases;
+        return phases;
+    }
+
+    static bool Overrides(Type type, string method) =>
+        type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public, Type.EmptyTypes)?.DeclaringType != typeof(Component);
+
+    internal static void RunStarts()
     {
         (startQueue, startSwap) = (startSwap, startQueue);
         foreach (var c in startSwap)
@@ -121,30 +141,50 @@ public static class GameLoop
         startSwap.Clear();
     }
 
-    static void RunRoutinesAndDelayed()
+    internal static void RunRoutinesAndDelayed()
     {
-        int count = routines.Count;
-        for (int i = 0; i < count && i < routines.Count; i++)
-        {
-            var r = routines[i];
-            if (r.isDone) continue;
-            if (!r.owner.IsAlive || !r.owner.sceneObject.activeInHierarchy) { r.Stop(); continue; }
-            r.Advance(first: false);
-        }
-        routines.RemoveAll(r => r.isDone);
+        AdvanceRoutines(endOfFrame: false);
 
         int dcount = delayed.Count;
+        bool anyDone = false;
         for (int i = 0; i < dcount && i < delayed.Count; i++)
         {
             var d = delayed[i];
-            if (d.done) continue;
-            if (!d.owner.IsAlive) { d.done = true; continue; }
+            if (d.done) { anyDone = true; continue; }
+            if (!d.owner.IsAlive) { d.done = anyDone = true; continue; }
             if (Time.timeD + 1e-6 < d.at || Time.frameCount <= d.frame) continue;
-            d.done = true;
+            d.done = anyDone = true;
             try { d.action(); }
             catch (Exception e) { Log.Error("Delayed call on " + d.owner + " failed: " + e); }
         }
-        delayed.RemoveAll(d => d.done);
+        if (anyDone) delayed.RemoveAll(d => d.done);
+    }
+
+    static void AdvanceRoutines(bool endOfFrame)
+    {
+        int count = routines.Count;
+        bool anyDone = false;
+        for (int i = 0; i < count && i < routines.Count; i++)
+        {
+            var r = routines[i];
+            if (r.isDone) { anyDone = true; continue; }
+            if (endOfFrame && !r.waitsForEndOfFrame) continue;
+            if (!r.owner.IsAlive || !r.owner.sceneObject.activeInHierarchy) { r.Stop(); anyDone = true; continue; }
+            r.Advance(first: false);
+            anyDone |= r.isDone;
+        }
+        if (anyDone) routines.RemoveAll(r => r.isDone);
+    }
+
+    /// <summary>The frame's last game step: routines waiting for the end of the frame, pending destroys, then a pending scene load.</summary>
+    internal static void RunEndOfFrame()
+    {
+        inEndOfFrame = true;
+        try { AdvanceRoutines(endOfFrame: true); }
+        finally { inEndOfFrame = false; }
+        ProcessDestroys();
+        Scenes.ProcessPendingLoad();
+        inFrame = false;
     }
 
     // ---------------------------------------------------------------- lifecycle
@@ -153,7 +193,25 @@ public static class GameLoop
     {
         c.creationOrder = ++creationCounter;
         components.Add(c);
+        // Creation order is ascending, so appending keeps every phase list in creation order.
+        var phases = PhasesOf(c.GetType());
+        if ((phases & Phases.Update) != 0) updaters.Add(c);
+        if ((phases & Phases.Late) != 0) lateUpdaters.Add(c);
+        if ((phases & Phases.Fixed) != 0) fixedUpdaters.Add(c);
     }
+
+    /// <summary>Drops removed components from the lists, only when something was removed.</summary>
+    static void Compact()
+    {
+        if (!anyDestroyed) return;
+        anyDestroyed = false;
+        components.RemoveAll(isDestroyed);
+        updaters.RemoveAll(isDestroyed);
+        lateUpdaters.RemoveAll(isDestroyed);
+        fixedUpdaters.RemoveAll(isDestroyed);
+    }
+
+    static readonly Predicate<Component> isDestroyed = c => c.destroyed;
 
     internal static void OnComponentAdded(Component c)
     {
@@ -220,16 +278,17 @@ public static class GameLoop
             foreach (var c in comps) DestroyComponentNow(c);
             foreach (var o in objs) DestroyNow(o);
         }
-        components.RemoveAll(c => c.destroyed);
+        Compact();
     }
 
     /// <summary>Removes an object and its subtree at once (scene unloads and end of frame).</summary>
     internal static void DestroyNow(SceneObject o)
     {
         if (o.gone) return;
+        o.transform.NoteShapeChanged();
         foreach (var child in o.transform.children.ToArray()) DestroyNow(child.sceneObject);
         foreach (var c in o.components.ToArray()) DestroyComponentNow(c);
-        if (!inFrame) components.RemoveAll(c => c.destroyed);
+        if (!inFrame) Compact();
         o.transform.DetachFromParent();
         o.gone = true;
     }
@@ -249,6 +308,8 @@ public static class GameLoop
             catch (Exception e) { Log.Error("OnDestroy of " + c + " failed: " + e); }
         }
         c.destroyed = true;
+        anyDestroyed = true;
+        c.sceneObjectInternal?.transform.NoteShapeChanged();
         StopRoutinesOf(c);
         CancelDelayedOf(c);
         c.sceneObjectInternal?.components.Remove(c);
@@ -296,6 +357,10 @@ public static class GameLoop
     public static void ResetStatics()
     {
         components.Clear();
+        updaters.Clear();
+        lateUpdaters.Clear();
+        fixedUpdaters.Clear();
+        phasesByType.Clear();
         startQueue.Clear();
         startSwap.Clear();
         routines.Clear();
@@ -306,7 +371,7 @@ public static class GameLoop
         deferDepth = 0;
         creationCounter = 0;
         fixedAccumulator = 0;
-        inFrame = false;
+        inFrame = anyDestroyed = inEndOfFrame = false;
         backend = new NullBackend();
         clearColor = new(0.12f, 0.1f, 0.09f);
     }

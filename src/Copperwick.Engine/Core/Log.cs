@@ -40,7 +40,14 @@ public static class Log
         }
     }
 
-    /// <summary>Append lines to a log file (the data folder's log), replacing any earlier file.</summary>
+    /// <summary>Past this size a log file is set aside as ".1" when it is opened, so logs never grow without end.</summary>
+    public const long RotateBytes = 1024 * 1024;
+
+    /// <summary>
+    /// Appends lines to a log file (the data folder's log). An earlier run's lines stay: the file
+    /// is appended to, and once it has grown past <see cref="RotateBytes"/> it is renamed to
+    /// "name.1" (replacing an older one) and a new file is begun.
+    /// </summary>
     public static void OpenFile(string path)
     {
         lock (gate)
@@ -48,8 +55,11 @@ public static class Log
             try
             {
                 file?.Dispose();
+                file = null;
                 Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-                file = new StreamWriter(path, append: false) { AutoFlush = true };
+                var existing = new FileInfo(path);
+                if (existing.Exists && existing.Length > RotateBytes) File.Move(path, path + ".1", overwrite: true);
+                file = new StreamWriter(path, append: true) { AutoFlush = true };
             }
             catch (Exception e)
             {
@@ -73,6 +83,13 @@ public static class Log
     public static void StopCapture()
     {
         lock (gate) captured = null;
+    }
+
+    /// <summary>Stops capturing and writes to the console again; the log file stays open, as it belongs to the process, not to one game.</summary>
+    public static void ResetStatics()
+    {
+        lock (gate) captured = null;
+        toConsole = true;
     }
 
     /// <summary>A copy of the lines kept since capture started (empty when not capturing).</summary>

@@ -18,6 +18,9 @@ public sealed class Routine
 
     public bool isDone { get; private set; }
 
+    /// <summary>True while it waits for the end of a frame, so only such routines are visited then.</summary>
+    internal bool waitsForEndOfFrame => waitingOn is Wait { resumesAtEndOfFrame: true };
+
     internal Routine(Component owner, IEnumerator body)
     {
         this.owner = owner;

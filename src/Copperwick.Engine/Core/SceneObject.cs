@@ -52,6 +52,7 @@ public sealed class SceneObject
             parent.children.Add(t);
             layer = parent.sceneObject.layer;
         }
+        t.NoteShapeChanged();
         GameLoop.OnComponentAdded(t);
     }
 
@@ -67,6 +68,7 @@ public sealed class SceneObject
         if (component.sceneObjectInternal != null) throw new InvalidOperationException("Component already attached");
         component.sceneObjectInternal = this;
         components.Add(component);
+        transform.NoteShapeChanged();
         GameLoop.Register(component);
         GameLoop.OnComponentAdded(component);
         return component;
@@ -125,6 +127,7 @@ public sealed class SceneObject
         if (active == value || gone) return;
         bool was = activeInHierarchy;
         active = value;
+        transform.NoteShapeChanged();
         OnHierarchyActiveMaybeChanged(was);
     }
 

@@ -12,6 +12,22 @@ public class Transform : Component
     internal Transform? parentInternal;
     internal readonly List<Transform> children = new();
 
+    static long shapeChanges;
+    // On a root: the count of shape changes when something in its tree last changed shape.
+    internal long shapeStamp;
+
+    /// <summary>The count of shape changes so far; a tree whose root stamp is above a remembered count changed since.</summary>
+    internal static long shapeChangeCount => shapeChanges;
+
+    /// <summary>
+    /// Notes that the shape of this tree changed (a child added, moved or removed, an object or
+    /// component switched on or off, a size or a text that layout reads), so whatever lays the
+    /// tree out knows to do it again. Only the root is stamped: the walk up is all it costs.
+    /// </summary>
+    internal void NoteShapeChanged() => root.shapeStamp = ++shapeChanges;
+
+    public static void ResetStatics() => shapeChanges = 0;
+
     public Vector3 localPosition { get; set; }
     public float localRotation { get; set; }
     public Vector3 localScale { get; set; } = Vector3.One;
@@ -74,6 +90,7 @@ public class Transform : Component
         if (newParent == this || (newParent != null && newParent.IsChildOf(this))) return;
         Vector3 world = position;
         bool wasActive = sceneObject.activeInHierarchy;
+        NoteShapeChanged();
         DetachFromParent();
         if (newParent == null)
         {
@@ -86,6 +103,7 @@ public class Transform : Component
             sceneObject.MoveToScene(newParent.sceneObject.scene);
         }
         if (worldPositionStays) position = world;
+        NoteShapeChanged();
         sceneObject.OnHierarchyActiveMaybeChanged(wasActive);
     }
 
@@ -112,6 +130,7 @@ public class Transform : Component
 
     public void SetSiblingIndex(int index)
     {
+        NoteShapeChanged();
         var list = parentInternal?.children;
         if (list != null)
         {

@@ -9,7 +9,9 @@ public abstract class Wait
 {
     internal abstract bool Done(int startedFrame);
 
-    /// <summary>Resumes once this many seconds of game time have passed.</summary>
+    internal virtual bool resumesAtEndOfFrame => false;
+
+    /// <summary>Resumes once this many seconds of game time have passed, never on the frame it began (so 0 is the next frame).</summary>
     public static Wait Seconds(float seconds) => new SecondsWait(seconds);
 
     /// <summary>Resumes once this many seconds of real time have passed, whatever the time scale.</summary>
@@ -24,8 +26,12 @@ public abstract class Wait
     /// <summary>Resumes after a number of frames.</summary>
     public static Wait Frames(int frames) => new FramesWait(frames);
 
-    /// <summary>Resumes at the fixed step after the wait began (before this frame's Update).</summary>
-    public static Wait EndOfFrame() => new FramesWait(1);
+    /// <summary>
+    /// Resumes at the end of the frame the wait began in: after every LateUpdate, before pending
+    /// destroys, a scene load and drawing. Waited on from the end of a frame, it resumes at the
+    /// end of the next one.
+    /// </summary>
+    public static Wait EndOfFrame() => new EndOfFrameWait();
 
     internal virtual void Begin() { }
 
@@ -46,6 +52,14 @@ public abstract class Wait
     sealed class ConditionWait(Func<bool> condition, bool expect) : Wait
     {
         internal override bool Done(int startedFrame) => Time.frameCount > startedFrame && condition() == expect;
+    }
+
+    sealed class EndOfFrameWait : Wait
+    {
+        bool begunAtEnd;
+        internal override bool resumesAtEndOfFrame => true;
+        internal override void Begin() => begunAtEnd = GameLoop.inEndOfFrame;
+        internal override bool Done(int startedFrame) => GameLoop.inEndOfFrame && (Time.frameCount > startedFrame || !begunAtEnd);
     }
 
     sealed class FramesWait(int frames) : Wait

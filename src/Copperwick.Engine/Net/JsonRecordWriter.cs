@@ -24,6 +24,9 @@ public static class JsonRecordWriter
 
     static readonly ConcurrentDictionary<Type, Member[]> members = new();
 
+    /// <summary>Forgets the members read from record types (they are read again on first use).</summary>
+    public static void ResetStatics() => members.Clear();
+
     public static string ToJson(object? record)
     {
         var builder = new StringBuilder(256);

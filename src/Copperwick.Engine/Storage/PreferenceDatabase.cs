@@ -5,7 +5,9 @@ namespace Copperwick.Engine.Storage;
 /// <summary>
 /// One open SQLite connection holding the preference table, with its statements prepared once.
 /// Rows are (key, kind, value): ints as integers, floats as their 32-bit pattern (exact, and
-/// SQLite would turn NaN into NULL), strings as text.
+/// SQLite would turn NaN into NULL), strings as text. A file is only handed out once it has
+/// passed its integrity check and taken a trial write, so a damaged or read-only store is found
+/// at start-up rather than at the first save.
 /// </summary>
 internal sealed class PreferenceDatabase : IDisposable
 {
@@ -13,56 +15,134 @@ internal sealed class PreferenceDatabase : IDisposable
     internal const int FloatKind = 1;
     internal const int StringKind = 2;
 
+    /// <summary>How long a statement waits for a lock held elsewhere: short, since every call is on the main thread.</summary>
+    internal const int BusyMilliseconds = 250;
+
+    internal const int SqliteBusy = 5;
+    internal const int SqliteLocked = 6;
+
+    const string CreateTable =
+        "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value) WITHOUT ROWID;";
+
     readonly SqliteConnection connection;
-    readonly SqliteCommand put, get, has, delete, deleteAll;
+    readonly SqliteCommand put, get, has, delete, deleteAll, keys;
     SqliteTransaction? transaction;
 
-    PreferenceDatabase(SqliteConnection connection)
+    /// <summary>False for a store that lasts only this run.</summary>
+    internal bool isFile { get; }
+
+    PreferenceDatabase(SqliteConnection connection, bool isFile)
     {
         this.connection = connection;
+        this.isFile = isFile;
         put = Prepare("INSERT OR REPLACE INTO prefs (key, kind, value) VALUES ($key, $kind, $value)", "$key", "$kind", "$value");
         get = Prepare("SELECT kind, value FROM prefs WHERE key = $key", "$key");
         has = Prepare("SELECT 1 FROM prefs WHERE key = $key", "$key");
         delete = Prepare("DELETE FROM prefs WHERE key = $key", "$key");
         deleteAll = Prepare("DELETE FROM prefs");
+        keys = Prepare("SELECT key FROM prefs WHERE substr(key, 1, length($prefix)) = $prefix ORDER BY key", "$prefix");
     }
 
-    internal static PreferenceDatabase OpenFile(string filePath)
+    /// <summary>
+    /// Opens (or creates) a store file and proves it sound: integrity check, WAL journal, a trial
+    /// write. Throws when any of these fails; the caller decides what to tell the player.
+    /// </summary>
+    internal static PreferenceDatabase OpenFile(string fullPath)
     {
-        string full = Path.GetFullPath(filePath);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        var builder = new SqliteConnectionStringBuilder
-        {
-            DataSource = full,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            // A pooled connection would keep the file open after Close.
-            Pooling = false,
-        };
-        // WAL keeps the last committed save readable through a crash mid-write; NORMAL sync is
-        // safe with WAL and keeps a save from waiting on the disk for each statement.
-        return Create(builder.ToString(), "PRAGMA journal_mode=WAL; PRAGMA synchronous=NORMAL;");
-    }
-
-    internal static PreferenceDatabase OpenMemory() =>
-        Create(new SqliteConnectionStringBuilder { DataSource = ":memory:", Pooling = false }.ToString(), "");
-
-    static PreferenceDatabase Create(string connectionString, string pragmas)
-    {
-        var connection = new SqliteConnection(connectionString);
+        var connection = new SqliteConnection(ConnectionString(fullPath, SqliteOpenMode.ReadWriteCreate));
         try
         {
             connection.Open();
-            using (var setup = connection.CreateCommand())
-            {
-                setup.CommandText = pragmas +
-                    "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value) WITHOUT ROWID;";
-                setup.ExecuteNonQuery();
-            }
-            return new PreferenceDatabase(connection);
+            Execute(connection, "PRAGMA busy_timeout=" + BusyMilliseconds + ";");
+            string check = QuickCheck(connection);
+            if (check != "ok") throw new InvalidDataException("it failed its integrity check (" + check + ")");
+            // WAL keeps the last committed save readable through a crash mid-write.
+            string mode = Scalar(connection, "PRAGMA journal_mode=WAL;");
+            if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
+                throw new IOException("it cannot be written (journal mode " + mode + ")");
+            // NORMAL sync is safe with WAL and keeps a save from waiting on the disk for each statement.
+            Execute(connection, "PRAGMA synchronous=NORMAL;" + CreateTable);
+            // A read-only file opens and reads fine; only a write shows it, so try one now.
+            Execute(connection, "BEGIN IMMEDIATE; INSERT OR REPLACE INTO prefs (key, kind, value) VALUES ('', 0, 0); ROLLBACK;");
+            return new PreferenceDatabase(connection, isFile: true);
         }
         catch
         {
             connection.Dispose();
+            throw;
+        }
+    }
+
+    internal static PreferenceDatabase OpenMemory()
+    {
+        var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = ":memory:", Pooling = false }.ToString());
+        connection.Open();
+        Execute(connection, CreateTable);
+        return new PreferenceDatabase(connection, isFile: false);
+    }
+
+    /// <summary>
+    /// Every row of a store file that reads whole, opened read-only; none when the file cannot be
+    /// read or fails its integrity check (its values are then not trusted at all).
+    /// </summary>
+    internal static List<(string key, long kind, object? value)>? TryReadAll(string fullPath)
+    {
+        try
+        {
+            using var connection = new SqliteConnection(ConnectionString(fullPath, SqliteOpenMode.ReadOnly));
+            connection.Open();
+            if (QuickCheck(connection) != "ok") return null;
+            using var select = connection.CreateCommand();
+            select.CommandText = "SELECT key, kind, value FROM prefs";
+            using var reader = select.ExecuteReader();
+            var rows = new List<(string, long, object?)>();
+            while (reader.Read()) rows.Add((reader.GetString(0), reader.GetInt64(1), reader.IsDBNull(2) ? null : reader.GetValue(2)));
+            return rows;
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or InvalidCastException)
+        {
+            return null;
+        }
+    }
+
+    static string ConnectionString(string fullPath, SqliteOpenMode mode) => new SqliteConnectionStringBuilder
+    {
+        DataSource = fullPath,
+        Mode = mode,
+        // A pooled connection would keep the file open after Close.
+        Pooling = false,
+        // The library retries a busy statement for this many seconds; the shortest it allows.
+        DefaultTimeout = 1,
+    }.ToString();
+
+    static string QuickCheck(SqliteConnection connection) => Scalar(connection, "PRAGMA quick_check(1);");
+
+    static string Scalar(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return Convert.ToString(command.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture) ?? "";
+    }
+
+    static void Execute(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+
+    /// <summary>Writes rows read by <see cref="TryReadAll"/> in one transaction.</summary>
+    internal void PutAll(List<(string key, long kind, object? value)> rows)
+    {
+        Begin();
+        try
+        {
+            foreach (var (key, kind, value) in rows) Put(key, (int)kind, value ?? DBNull.Value);
+            Commit();
+        }
+        catch
+        {
+            Rollback();
             throw;
         }
     }
@@ -90,13 +170,26 @@ internal sealed class PreferenceDatabase : IDisposable
         get.Parameters[0].Value = key;
         using var reader = get.ExecuteReader();
         if (!reader.Read() || reader.GetInt32(0) != kind || reader.IsDBNull(1)) return null;
-        return kind == StringKind ? reader.GetString(1) : reader.GetInt64(1);
+        // A value of another storage class (a damaged or hand-edited row) reads as missing.
+        object value = reader.GetValue(1);
+        if (kind == StringKind) return value as string;
+        return value is long ? value : null;
     }
 
     internal bool Has(string key)
     {
         has.Parameters[0].Value = key;
         return has.ExecuteScalar() != null;
+    }
+
+    /// <summary>Every stored key that starts with the prefix, in key order.</summary>
+    internal List<string> KeysStartingWith(string prefix)
+    {
+        keys.Parameters[0].Value = prefix;
+        using var reader = keys.ExecuteReader();
+        var found = new List<string>();
+        while (reader.Read()) found.Add(reader.GetString(0));
+        return found;
     }
 
     internal void Delete(string key)
@@ -107,7 +200,8 @@ internal sealed class PreferenceDatabase : IDisposable
 
     internal void DeleteAll() => deleteAll.ExecuteNonQuery();
 
-    internal void Begin() => SetTransaction(connection.BeginTransaction());
+    /// <summary>Takes the write lock now, so a store locked elsewhere fails here and not halfway through a save.</summary>
+    internal void Begin() => SetTransaction(connection.BeginTransaction(deferred: false));
 
     internal void Commit()
     {
@@ -138,7 +232,7 @@ internal sealed class PreferenceDatabase : IDisposable
     {
         transaction = t;
         // The prepared statements must name the open transaction to run inside it.
-        put.Transaction = get.Transaction = has.Transaction = delete.Transaction = deleteAll.Transaction = t;
+        put.Transaction = get.Transaction = has.Transaction = delete.Transaction = deleteAll.Transaction = keys.Transaction = t;
     }
 
     public void Dispose()
@@ -151,6 +245,7 @@ internal sealed class PreferenceDatabase : IDisposable
         has.Dispose();
         delete.Dispose();
         deleteAll.Dispose();
+        keys.Dispose();
         connection.Dispose();
     }
 }

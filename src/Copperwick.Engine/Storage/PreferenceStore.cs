@@ -8,7 +8,11 @@ namespace Copperwick.Engine.Storage;
 /// - Each value remembers its type; reading a key as another type gives the default.
 /// - Floats round-trip bit for bit (single precision, NaN and -0 included).
 /// - Writes inside <see cref="BeginBatch"/> land together or not at all, so an interrupted save
-///   leaves the previous save whole; reads inside a batch see its writes.
+///   leaves the previous save whole; reads inside a batch see its writes. A group that cannot
+///   begin, or whose write fails, stores nothing, and its batch reports it.
+/// - A store file that is damaged, read-only or locked is never used half-way: see
+///   <see cref="StoreOpener"/>; <see cref="openProblem"/> says what happened, for the player.
+/// - A lock held elsewhere is waited for briefly, never for long on the main thread.
 /// - Nothing throws: database faults are logged and read as defaults; with no store opened, the
 ///   first use opens an in-memory one (with one warning).
 /// </summary>
@@ -18,22 +22,25 @@ public static class PreferenceStore
     static PreferenceDatabase? current;
     static PreferenceBatch? outerBatch;
 
+    /// <summary>What went wrong when the store file was last opened; none when it opened cleanly.</summary>
+    public static StoreProblem? openProblem { get; private set; }
+
+    /// <summary>The last write or group of writes that failed, in plain technical words; none since opening.</summary>
+    public static string? lastFailure { get; private set; }
+
+    /// <summary>Whether writes are kept in a file that outlasts this run.</summary>
+    public static bool isPersistent
+    {
+        get { lock (gate) return current?.isFile == true; }
+    }
+
     /// <summary>Opens (or creates) the store file, creating its folders, and makes it current.</summary>
     public static void Open(string filePath)
     {
         lock (gate)
         {
             Close();
-            try
-            {
-                current = PreferenceDatabase.OpenFile(filePath);
-            }
-            catch (Exception e)
-            {
-                // The game still runs on a store that lasts only this session.
-                Log.Error("Could not open the preference store " + filePath + ": " + e.Message + "; using an in-memory store");
-                current = PreferenceDatabase.OpenMemory();
-            }
+            (current, openProblem) = StoreOpener.Open(filePath);
         }
     }
 
@@ -56,6 +63,8 @@ public static class PreferenceStore
             outerBatch = null;
             current?.Dispose();
             current = null;
+            openProblem = null;
+            lastFailure = null;
         }
     }
 
@@ -67,10 +76,11 @@ public static class PreferenceStore
     public static void SetString(string key, string v) => Write(key, PreferenceDatabase.StringKind, v ?? "");
 
     public static int GetInt(string key, int defaultValue = 0) =>
-        Read(key, PreferenceDatabase.IntKind) is long v ? (int)v : defaultValue;
+        Read(key, PreferenceDatabase.IntKind) is long v && v is >= int.MinValue and <= int.MaxValue ? (int)v : defaultValue;
 
     public static float GetFloat(string key, float defaultValue = 0f) =>
-        Read(key, PreferenceDatabase.FloatKind) is long bits ? BitConverter.Int32BitsToSingle((int)bits) : defaultValue;
+        Read(key, PreferenceDatabase.FloatKind) is long bits && bits is >= int.MinValue and <= int.MaxValue
+            ? BitConverter.Int32BitsToSingle((int)bits) : defaultValue;
 
     public static string GetString(string key, string defaultValue = "") =>
         Read(key, PreferenceDatabase.StringKind) is string v ? v : defaultValue;
@@ -81,21 +91,26 @@ public static class PreferenceStore
         lock (gate) return Guard(db => db.Has(key), false, "check " + key);
     }
 
+    /// <summary>Every stored key that starts with the prefix, in key order (ordinal); empty when none or on a fault.</summary>
+    public static IReadOnlyList<string> KeysStartingWith(string prefix)
+    {
+        if (string.IsNullOrEmpty(prefix)) return Array.Empty<string>();
+        lock (gate) return Guard<IReadOnlyList<string>>(db => db.KeysStartingWith(prefix), Array.Empty<string>(), "list the keys " + prefix + "*");
+    }
+
     public static void DeleteKey(string key)
     {
         if (key == null) return;
-        lock (gate) Guard(db => { db.Delete(key); return true; }, false, "delete " + key);
+        Change(db => db.Delete(key), "delete " + key);
     }
 
-    public static void DeleteAll()
-    {
-        lock (gate) Guard(db => { db.DeleteAll(); return true; }, false, "delete all keys");
-    }
+    public static void DeleteAll() => Change(db => db.DeleteAll(), "delete all keys");
 
     /// <summary>
     /// Starts a group of writes that land together when the batch is completed and disposed.
     /// A batch begun inside another joins it: the outer one decides, and an inner batch that
-    /// was not completed makes the whole group roll back.
+    /// was not completed makes the whole group roll back. The write lock is taken here, so a
+    /// store locked elsewhere fails the group at once and nothing of it is written.
     /// </summary>
     public static PreferenceBatch BeginBatch()
     {
@@ -103,30 +118,50 @@ public static class PreferenceStore
         {
             if (outerBatch != null) return outerBatch.Join();
             var db = Current();
-            bool begun = Guard(d => { d.Begin(); return true; }, false, "begin a batch");
-            outerBatch = new PreferenceBatch(begun ? db : null);
+            try
+            {
+                db.Begin();
+                outerBatch = new PreferenceBatch(db);
+            }
+            catch (Exception e)
+            {
+                string why = "could not begin: " + e.Message;
+                lastFailure = why;
+                outerBatch = new PreferenceBatch(null, why);
+                Log.Error("A group of preference writes " + why + "; none of it will be stored");
+            }
             return outerBatch;
         }
     }
 
-    /// <summary>Called by the outermost batch when it is disposed.</summary>
-    internal static void EndBatch(PreferenceBatch batch, bool commit)
+    /// <summary>Called by the outermost batch when it is disposed; whether its writes were committed.</summary>
+    internal static bool EndBatch(PreferenceBatch batch, bool commit)
     {
         lock (gate)
         {
-            if (outerBatch != batch) return;
+            if (outerBatch != batch) return false;
             outerBatch = null;
             var db = batch.database;
-            if (db == null || db != current) return;
+            if (db == null || db != current) return false;
             try
             {
                 if (commit) db.Commit();
                 else db.Rollback();
+                return commit;
             }
             catch (Exception e)
             {
-                Log.Error("Preference store could not " + (commit ? "commit" : "roll back") + " a batch: " + e.Message);
-                db.ForgetTransaction();
+                string why = "could not " + (commit ? "commit" : "roll back") + ": " + e.Message;
+                Log.Error("Preference store " + why);
+                if (commit)
+                {
+                    lastFailure = why;
+                    batch.Fail(why);
+                }
+                // A failed commit leaves the transaction open; rolling it back keeps the old values.
+                try { db.Rollback(); }
+                catch (Exception) { db.ForgetTransaction(); }
+                return false;
             }
         }
     }
@@ -134,7 +169,27 @@ public static class PreferenceStore
     static void Write(string key, int kind, object value)
     {
         if (key == null) { Log.Error("Preference store: a value was written without a key"); return; }
-        lock (gate) Guard(db => { db.Put(key, kind, value); return true; }, false, "write " + key);
+        Change(db => db.Put(key, kind, value), "write " + key);
+    }
+
+    /// <summary>One write or delete; inside a group that has failed it is refused, so nothing lands key by key.</summary>
+    static void Change(Action<PreferenceDatabase> action, string what)
+    {
+        lock (gate)
+        {
+            if (outerBatch?.failure != null) return;
+            try
+            {
+                action(Current());
+            }
+            catch (Exception e)
+            {
+                string why = "could not " + what + ": " + e.Message;
+                lastFailure = why;
+                if (outerBatch != null) outerBatch.Fail(why);
+                else Log.Error("Preference store " + why);
+            }
+        }
     }
 
     static object? Read(string key, int kind)

@@ -6,9 +6,11 @@ namespace Copperwick.Engine.Ui;
 /// A widget that runs its click handlers. Guarantees: <see cref="onClick"/> fires once when the
 /// pointer is released over the same button that took the press, only while the button is
 /// interactable, and not when the press turned into a drag (of a list around it); while held it
-/// shrinks to <see cref="pressedScale"/> (drawing only) and shows its pressed colour.
+/// shrinks to <see cref="pressedScale"/> (drawing only) and shows its pressed colour. Enter or
+/// Space on the focused button (and Escape on one marked by <see cref="BackAction.ForButton"/>)
+/// fire it the same way, with the same short press.
 /// </summary>
-public sealed class Button : Selectable, IPointerClickHandler
+public sealed class Button : Selectable, IPointerClickHandler, ISubmitHandler
 {
     const float ScaleSpeed = 14f; // per second: the press feedback settles in a few frames
 
@@ -22,6 +24,14 @@ public sealed class Button : Selectable, IPointerClickHandler
     public void OnPointerClick(PointerEventData eventData)
     {
         if (!IsInteractable()) return;
+        onClick.Invoke();
+    }
+
+    public void OnSubmit()
+    {
+        if (!IsInteractable()) return;
+        // The keyboard gets the same dip as a click; LateUpdate eases it back.
+        if (transform is RectTransform rt) rt.visualScale = pressedScale;
         onClick.Invoke();
     }
 

@@ -20,6 +20,18 @@ public sealed class Canvas : Component
 
     public RectTransform? rectTransform => transform as RectTransform;
 
+    Transform? laidRoot;
+    long laidAt = -1;
+
+    /// <summary>True when something in this canvas's tree changed shape since its last layout (or it never had one).</summary>
+    internal bool needsLayout => laidAt < 0 || laidRoot != transform.root || transform.root.shapeStamp > laidAt;
+
+    internal void MarkLaidOut()
+    {
+        laidRoot = transform.root;
+        laidAt = Transform.shapeChangeCount;
+    }
+
     /// <summary>True when no enabled canvas is above this one in the hierarchy.</summary>
     public bool isRootCanvas
     {
@@ -47,12 +59,13 @@ public sealed class Canvas : Component
 
     public override void OnEnable()
     {
+        laidAt = -1;
         if (!enabledCanvases.Contains(this)) enabledCanvases.Add(this);
     }
 
     public override void OnDisable() => enabledCanvases.Remove(this);
 
-    /// <summary>Runs the layout of every canvas now, instead of at the next frame's event step.</summary>
+    /// <summary>Runs the layout of every canvas now, changed or not, instead of at the next frame's event step.</summary>
     public static void ForceUpdateCanvases() => UiLayout.UpdateAll();
 
     /// <summary>The enabled root canvases in draw order (a list reused every call).</summary>

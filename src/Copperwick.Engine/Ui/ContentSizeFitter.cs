@@ -8,8 +8,18 @@ namespace Copperwick.Engine.Ui;
 /// </summary>
 public sealed class ContentSizeFitter : Component
 {
-    public FitMode horizontalFit { get; set; } = FitMode.Unconstrained;
-    public FitMode verticalFit { get; set; } = FitMode.Unconstrained;
+    FitMode horizontalFitValue = FitMode.Unconstrained;
+    public FitMode horizontalFit
+    {
+        get => horizontalFitValue;
+        set => UiLayout.Set(this, ref horizontalFitValue, value);
+    }
+    FitMode verticalFitValue = FitMode.Unconstrained;
+    public FitMode verticalFit
+    {
+        get => verticalFitValue;
+        set => UiLayout.Set(this, ref verticalFitValue, value);
+    }
 
     public void SetLayoutHorizontal() => Fit(0, horizontalFit);
 

@@ -18,7 +18,8 @@ namespace Copperwick.Engine.Ui;
 /// gets its pointer-up at once.</item>
 /// <item>Enter and exit go to every object that the pointer comes onto or leaves, ancestors included.</item>
 /// <item>A press selects the nearest selectable under it and deselects the selected object
-/// otherwise; arrow keys go to the selected object's move handlers.</item>
+/// otherwise; then the keyboard is handled (<see cref="FocusNavigator"/>: Tab, Enter, Space,
+/// Escape) and arrow keys go to the selected object's move handlers.</item>
 /// <item>A handler that throws is logged and the frame goes on. Nothing is allocated per frame.</item>
 /// </list>
 /// </summary>
@@ -67,7 +68,7 @@ public static class EventSystem
     /// <summary>Dispatches this frame's pointer events; the frame loop runs it before Update.</summary>
     internal static void ProcessFrame()
     {
-        UiLayout.UpdateAll();
+        UiLayout.UpdateChanged();
         pointer.delta = PlayerInput.mousePosition - pointer.position;
         pointer.position = PlayerInput.mousePosition;
         pointer.scrollDelta = new Vector2(0, PlayerInput.mouseScrollDelta);
@@ -79,6 +80,7 @@ public static class EventSystem
         if (pointer.pointerDrag != null && (PlayerInput.GetMouseButton(0) || PlayerInput.GetMouseButtonUp(0))) Drag();
         if (PlayerInput.GetMouseButtonUp(0)) Release(over);
         if (pointer.scrollDelta != Vector2.Zero && over != null) Bubble<IScrollHandler>(over, static (h, e) => h.OnScroll(e));
+        FocusNavigator.ProcessFrame();
         SendMoves();
     }
 

@@ -9,10 +9,30 @@ namespace Copperwick.Engine.Ui;
 /// </summary>
 public sealed class GridLayoutGroup : LayoutGroup
 {
-    public Vector2 cellSize { get; set; } = new(100, 100);
-    public Vector2 spacing { get; set; }
-    public GridConstraint constraint { get; set; } = GridConstraint.Flexible;
-    public int constraintCount { get; set; } = 2;
+    Vector2 cellSizeValue = new(100, 100);
+    public Vector2 cellSize
+    {
+        get => cellSizeValue;
+        set => UiLayout.Set(this, ref cellSizeValue, value);
+    }
+    Vector2 spacingValue;
+    public Vector2 spacing
+    {
+        get => spacingValue;
+        set => UiLayout.Set(this, ref spacingValue, value);
+    }
+    GridConstraint constraintValue = GridConstraint.Flexible;
+    public GridConstraint constraint
+    {
+        get => constraintValue;
+        set => UiLayout.Set(this, ref constraintValue, value);
+    }
+    int constraintCountValue = 2;
+    public int constraintCount
+    {
+        get => constraintCountValue;
+        set => UiLayout.Set(this, ref constraintCountValue, value);
+    }
 
     protected override void Calculate(int axis)
     {

@@ -9,11 +9,36 @@ namespace Copperwick.Engine.Ui;
 /// </summary>
 public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 {
-    public float spacing { get; set; }
-    public bool childControlWidth { get; set; } = true;
-    public bool childControlHeight { get; set; } = true;
-    public bool childForceExpandWidth { get; set; } = true;
-    public bool childForceExpandHeight { get; set; } = true;
+    float spacingValue;
+    public float spacing
+    {
+        get => spacingValue;
+        set => UiLayout.Set(this, ref spacingValue, value);
+    }
+    bool childControlWidthValue = true;
+    public bool childControlWidth
+    {
+        get => childControlWidthValue;
+        set => UiLayout.Set(this, ref childControlWidthValue, value);
+    }
+    bool childControlHeightValue = true;
+    public bool childControlHeight
+    {
+        get => childControlHeightValue;
+        set => UiLayout.Set(this, ref childControlHeightValue, value);
+    }
+    bool childForceExpandWidthValue = true;
+    public bool childForceExpandWidth
+    {
+        get => childForceExpandWidthValue;
+        set => UiLayout.Set(this, ref childForceExpandWidthValue, value);
+    }
+    bool childForceExpandHeightValue = true;
+    public bool childForceExpandHeight
+    {
+        get => childForceExpandHeightValue;
+        set => UiLayout.Set(this, ref childForceExpandHeightValue, value);
+    }
 
     /// <summary>True for a column (the main axis is y).</summary>
     protected abstract bool isVertical { get; }

@@ -23,7 +23,14 @@ public sealed class Image : Graphic, ILayoutElement, IAnimatableSprite
     public Sprite? sprite
     {
         get => spriteValue;
-        set { spriteValue = value; fillSprite = null; fillSpriteAmount = -1f; }
+        set
+        {
+            // Only a change of the picture's size matters to layout; an animation swapping frames does not relay.
+            if (spriteValue?.rect != value?.rect || spriteValue?.border != value?.border) UiLayout.Changed(this);
+            spriteValue = value;
+            fillSprite = null;
+            fillSpriteAmount = -1f;
+        }
     }
 
     public ImageType type { get; set; } = ImageType.Simple;

@@ -18,7 +18,11 @@ namespace Copperwick.Engine.Ui;
 /// <item><see cref="onValueChanged"/> fires on every change of the text; Enter fires
 /// <see cref="onSubmit"/> then <see cref="onEndEdit"/>; losing the focus otherwise fires
 /// <see cref="onEndEdit"/>; Escape puts back the text from before the focus, then ends the edit.</item>
-/// <item>The placeholder shows while the text is empty; the caret blinks while focused.</item>
+/// <item>The placeholder shows while the text is empty; the caret blinks while focused, on the
+/// boundary before its character (the whole line is drawn, never shortened under the caret).
+/// A single line too long for the box slides sideways to keep the caret in view, and shows its
+/// start again when the edit ends. While focused the field wears the focus ring
+/// (<see cref="FocusNavigator"/>), so it is clear where typing goes.</item>
 /// </list>
 /// </summary>
 public sealed class InputField : Selectable, IPointerClickHandler, IDrawsAfterChildren
@@ -33,6 +37,8 @@ public sealed class InputField : Selectable, IPointerClickHandler, IDrawsAfterCh
     float caretClock;
     Key heldKey;
     float heldFor, nextRepeat;
+    float scroll, textHome;
+    bool textHomeKnown;
 
     public UiEvent<string> onValueChanged { get; } = new();
     public UiEvent<string> onEndEdit { get; } = new();
@@ -54,6 +60,9 @@ public sealed class InputField : Selectable, IPointerClickHandler, IDrawsAfterCh
     public Color caretColor { get; set; } = new(0.2f, 0.14f, 0.1f);
 
     public float caretWidth { get; set; } = 3f;
+
+    /// <summary>How far the text has slid left to keep the caret in view (reference pixels).</summary>
+    public float textScroll => scroll;
 
     /// <summary>Caret blinks per second.</summary>
     public float caretBlinkRate { get; set; } = 1.1f;
@@ -92,6 +101,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, IDrawsAfterCh
         if (!focused) return;
         focused = false;
         heldKey = Key.None;
+        KeepCaretInView();
         onEndEdit.Invoke(textField);
         if (isSelected) EventSystem.SetSelectedGameObject(null);
     }
@@ -117,6 +127,12 @@ public sealed class InputField : Selectable, IPointerClickHandler, IDrawsAfterCh
     {
         DeactivateInputField();
         base.OnDisable();
+    }
+
+    public override void LateUpdate()
+    {
+        base.LateUpdate();
+        KeepCaretInView();
     }
 
     public override void Update()
@@ -272,6 +288,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, IDrawsAfterCh
         if (!focused) return;
         focused = false;
         heldKey = Key.None;
+        KeepCaretInView();
         onSubmit.Invoke(textField);
         onEndEdit.Invoke(textField);
         if (isSelected) EventSystem.SetSelectedGameObject(null);
@@ -290,6 +307,33 @@ public sealed class InputField : Selectable, IPointerClickHandler, IDrawsAfterCh
     }
 
     // ---------------------------------------------------------------- caret
+
+    /// <summary>Slides a single line so the caret stays inside the box (back to the start when not focused).</summary>
+    void KeepCaretInView()
+    {
+        if (lineType != LineType.SingleLine || textComponent?.rectTransform is not RectTransform rt) return;
+        // The whole line is drawn and the field's mask cuts it, so nothing is shortened under the caret.
+        if (textComponent.overflow != TextOverflow.Overflow) textComponent.overflow = TextOverflow.Overflow;
+        if (!textHomeKnown) { textHome = rt.anchoredPosition.X; textHomeKnown = true; }
+        float target = 0;
+        if (focused)
+        {
+            var m = textComponent.metrics;
+            float size = textComponent.resolvedFontSize;
+            float view = rt.size.X;
+            float room = caretWidth * 2;
+            float caretX = m.Measure(textField, 0, caret, size);
+            float lineWidth = m.Measure(textField, 0, textField.Length, size);
+            target = scroll;
+            if (caretX - target > view - room) target = caretX - view + room;
+            // Moving back left shows a quarter of the box before the caret, so the words around it read.
+            if (caretX - target < 0) target = caretX - view / 4;
+            target = Math.Clamp(target, 0, Math.Max(0, lineWidth + room - view));
+        }
+        if (target == scroll && rt.anchoredPosition.X == textHome - scroll) return;
+        scroll = target;
+        rt.anchoredPosition = new System.Numerics.Vector2(textHome - scroll, rt.anchoredPosition.Y);
+    }
 
     void IDrawsAfterChildren.DrawAfterChildren(Painter painter)
     {

@@ -51,7 +51,9 @@ public sealed class Label : Graphic, ILayoutElement
         set
         {
             value ??= "";
-            if (!string.Equals(value, textValue, StringComparison.Ordinal)) textValue = value;
+            if (string.Equals(value, textValue, StringComparison.Ordinal)) return;
+            textValue = value;
+            UiLayout.Changed(this);
         }
     }
 
@@ -59,13 +61,13 @@ public sealed class Label : Graphic, ILayoutElement
     public Font? font
     {
         get => fontValue;
-        set { fontValue = value; settingsVersion++; }
+        set { fontValue = value; Relayout(); }
     }
 
     public float fontSize
     {
         get => fontSizeValue;
-        set { fontSizeValue = Math.Max(1f, value); settingsVersion++; }
+        set { fontSizeValue = Math.Max(1f, value); Relayout(); }
     }
 
     public Alignment alignment
@@ -78,27 +80,27 @@ public sealed class Label : Graphic, ILayoutElement
     public bool wrap
     {
         get => wrapValue;
-        set { wrapValue = value; settingsVersion++; }
+        set { wrapValue = value; Relayout(); }
     }
 
     public TextOverflow overflow
     {
         get => overflowValue;
-        set { overflowValue = value; settingsVersion++; }
+        set { overflowValue = value; Relayout(); }
     }
 
     /// <summary>Line height as a multiple of the font's own line height.</summary>
     public float lineSpacing
     {
         get => lineSpacingValue;
-        set { lineSpacingValue = Math.Max(0.1f, value); settingsVersion++; }
+        set { lineSpacingValue = Math.Max(0.1f, value); Relayout(); }
     }
 
     /// <summary>Shrink (or grow) the text to the largest size between the limits that fits the rectangle.</summary>
     public bool bestFit
     {
         get => bestFitValue;
-        set { bestFitValue = value; settingsVersion++; }
+        set { bestFitValue = value; Relayout(); }
     }
 
     /// <summary>Shrinks the text to the largest size between the limits that fits; returns the label.</summary>
@@ -113,13 +115,13 @@ public sealed class Label : Graphic, ILayoutElement
     public float minFontSize
     {
         get => minFontSizeValue;
-        set { minFontSizeValue = Math.Max(1f, value); settingsVersion++; }
+        set { minFontSizeValue = Math.Max(1f, value); Relayout(); }
     }
 
     public float maxFontSize
     {
         get => maxFontSizeValue;
-        set { maxFontSizeValue = Math.Max(1f, value); settingsVersion++; }
+        set { maxFontSizeValue = Math.Max(1f, value); Relayout(); }
     }
 
     /// <summary>The font drawn with (<see cref="FontLibrary.defaultFont"/> when none is set).</summary>
@@ -141,6 +143,15 @@ public sealed class Label : Graphic, ILayoutElement
 
     // Readable on the light panels a bare label usually sits on, until a style says otherwise.
     public Label() => color = Color.black;
+
+    void Relayout()
+    {
+        settingsVersion++;
+        UiLayout.Changed(this);
+    }
+
+    /// <summary>Empties the shared line buffer used to measure text.</summary>
+    public static void ResetStatics() => scratch.Clear();
 
     // ---------------------------------------------------------------- layout element
 

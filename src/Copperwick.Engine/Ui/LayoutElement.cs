@@ -9,12 +9,47 @@ namespace Copperwick.Engine.Ui;
 /// </summary>
 public sealed class LayoutElement : Component, ILayoutElement
 {
-    public bool ignoreLayout { get; set; }
-    public float minWidth { get; set; } = -1;
-    public float minHeight { get; set; } = -1;
-    public float preferredWidth { get; set; } = -1;
-    public float preferredHeight { get; set; } = -1;
-    public float flexibleWidth { get; set; } = -1;
-    public float flexibleHeight { get; set; } = -1;
+    bool ignoreLayoutValue;
+    public bool ignoreLayout
+    {
+        get => ignoreLayoutValue;
+        set => UiLayout.Set(this, ref ignoreLayoutValue, value);
+    }
+    float minWidthValue = -1;
+    public float minWidth
+    {
+        get => minWidthValue;
+        set => UiLayout.Set(this, ref minWidthValue, value);
+    }
+    float minHeightValue = -1;
+    public float minHeight
+    {
+        get => minHeightValue;
+        set => UiLayout.Set(this, ref minHeightValue, value);
+    }
+    float preferredWidthValue = -1;
+    public float preferredWidth
+    {
+        get => preferredWidthValue;
+        set => UiLayout.Set(this, ref preferredWidthValue, value);
+    }
+    float preferredHeightValue = -1;
+    public float preferredHeight
+    {
+        get => preferredHeightValue;
+        set => UiLayout.Set(this, ref preferredHeightValue, value);
+    }
+    float flexibleWidthValue = -1;
+    public float flexibleWidth
+    {
+        get => flexibleWidthValue;
+        set => UiLayout.Set(this, ref flexibleWidthValue, value);
+    }
+    float flexibleHeightValue = -1;
+    public float flexibleHeight
+    {
+        get => flexibleHeightValue;
+        set => UiLayout.Set(this, ref flexibleHeightValue, value);
+    }
     public int layoutPriority => 1;
 }

@@ -16,9 +16,29 @@ public abstract class LayoutGroup : Component, ILayoutElement
     readonly float[] totalMin = new float[2], totalPreferred = new float[2], totalFlexible = new float[2];
     int calculatedStamp0 = -1, calculatedStamp1 = -1;
 
-    public Padding padding { get; set; }
+    Padding paddingValue;
 
-    public Alignment childAlignment { get; set; } = Alignment.TopLeft;
+    public Padding padding
+
+    {
+
+        get => paddingValue;
+
+        set => UiLayout.Set(this, ref paddingValue, value);
+
+    }
+
+    Alignment childAlignmentValue = Alignment.TopLeft;
+
+    public Alignment childAlignment
+
+    {
+
+        get => childAlignmentValue;
+
+        set => UiLayout.Set(this, ref childAlignmentValue, value);
+
+    }
 
     public RectTransform rectTransform => transform as RectTransform ?? throw new InvalidOperationException(name + " needs a RectTransform");
 

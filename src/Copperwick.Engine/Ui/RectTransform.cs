@@ -29,34 +29,34 @@ public class RectTransform : Transform
     public Vector2 anchorMin
     {
         get => anchorMinValue;
-        set { Absorb(); anchorMinValue = value; Refresh(); }
+        set { Absorb(); Resized(anchorMinValue != value); anchorMinValue = value; Refresh(); }
     }
 
     public Vector2 anchorMax
     {
         get => anchorMaxValue;
-        set { Absorb(); anchorMaxValue = value; Refresh(); }
+        set { Absorb(); Resized(anchorMaxValue != value); anchorMaxValue = value; Refresh(); }
     }
 
     /// <summary>The point of the rectangle (fractions of its size) that its position refers to and it scales about.</summary>
     public Vector2 pivot
     {
         get => pivotValue;
-        set { Absorb(); pivotValue = value; Refresh(); }
+        set { Absorb(); Resized(pivotValue != value); pivotValue = value; Refresh(); }
     }
 
     /// <summary>The pivot's offset from the anchors' reference point.</summary>
     public Vector2 anchoredPosition
     {
         get { Refresh(); return anchoredPositionValue; }
-        set { Absorb(); anchoredPositionValue = value; Refresh(); }
+        set { Absorb(); Moved(anchoredPositionValue != value); anchoredPositionValue = value; Refresh(); }
     }
 
     /// <summary>The size beyond the distance between the anchors (the plain size when the anchors meet).</summary>
     public Vector2 sizeDelta
     {
         get => sizeDeltaValue;
-        set { Absorb(); sizeDeltaValue = value; Refresh(); }
+        set { Absorb(); Resized(sizeDeltaValue != value); sizeDeltaValue = value; Refresh(); }
     }
 
     /// <summary>The lower-left corner's offset from the lower-left anchor.</summary>
@@ -67,6 +67,7 @@ public class RectTransform : Transform
         {
             Vector2 change = value - offsetMin;
             Absorb();
+            Resized(change != Vector2.Zero);
             sizeDeltaValue -= change;
             anchoredPositionValue += change * (Vector2.One - pivotValue);
             Refresh();
@@ -81,6 +82,7 @@ public class RectTransform : Transform
         {
             Vector2 change = value - offsetMax;
             Absorb();
+            Resized(change != Vector2.Zero);
             sizeDeltaValue += change;
             anchoredPositionValue += change * pivotValue;
             Refresh();
@@ -120,6 +122,7 @@ public class RectTransform : Transform
     public void Stretch(Vector2 min, Vector2 max)
     {
         Absorb();
+        Resized(true);
         anchorMinValue = min;
         anchorMaxValue = max;
         anchoredPositionValue = Vector2.Zero;
@@ -131,6 +134,7 @@ public class RectTransform : Transform
     public void Place(Vector2 anchor, Vector2 position, Vector2 rectSize)
     {
         Absorb();
+        Resized(true);
         anchorMinValue = anchor;
         anchorMaxValue = anchor;
         anchoredPositionValue = position;
@@ -142,6 +146,7 @@ public class RectTransform : Transform
     public void SetSizeWithCurrentAnchors(int axis, float value)
     {
         Absorb();
+        Resized(true);
         float parent = Axis(ParentSize(), axis);
         float spread = Axis(anchorMaxValue, axis) - Axis(anchorMinValue, axis);
         sizeDeltaValue = WithAxis(sizeDeltaValue, axis, value - parent * spread);
@@ -184,6 +189,23 @@ public class RectTransform : Transform
     public bool ContainsScreenPoint(Vector2 screenPoint) => worldRect.Contains(screenPoint);
 
     public override void Awake() => Refresh();
+
+    // ---------------------------------------------------------------- telling layout
+
+    /// <summary>A change of size or anchoring: groups and fitters here or above may place things differently.</summary>
+    void Resized(bool changed)
+    {
+        if (changed) UiLayout.Changed(this);
+    }
+
+    /// <summary>A move matters to layout only under a group, which puts the child back where it belongs.</summary>
+    void Moved(bool changed)
+    {
+        if (!changed || parent == null) return;
+        var siblings = parent.sceneObject.components;
+        for (int i = 0; i < siblings.Count; i++)
+            if (siblings[i] is LayoutGroup { enabled: true }) { UiLayout.Changed(this); return; }
+    }
 
     // ---------------------------------------------------------------- keeping localPosition in step
 

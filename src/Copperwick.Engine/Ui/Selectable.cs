@@ -8,7 +8,8 @@ namespace Copperwick.Engine.Ui;
 /// enclosing canvas group forbids it; a press on an interactable widget makes it the event
 /// system's selected object; the target graphic shows the state colour (normal, highlighted
 /// under the pointer, pressed while held over it, disabled) and fades between them. A widget
-/// that is not interactable still stops the pointer, so nothing behind it reacts.
+/// that is not interactable still stops the pointer, so nothing behind it reacts. The keyboard
+/// reaches every interactable widget with <see cref="navigable"/> on (see <see cref="FocusNavigator"/>).
 /// </summary>
 public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler, ISelectHandler, IDeselectHandler
 {
@@ -18,6 +19,12 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     bool tintInitialised;
 
     public bool interactable { get; set; } = true;
+
+    /// <summary>Whether Tab stops here (off for widgets that only the pointer should reach).</summary>
+    public bool navigable { get; set; } = true;
+
+    /// <summary>The screen rectangle the focus ring goes round (the whole widget unless it says otherwise).</summary>
+    public virtual RectF focusRect => (transform as RectTransform)?.worldRect ?? default;
 
     /// <summary>The graphic that shows the state colours (by default the first graphic on the object).</summary>
     public Graphic? targetGraphic { get; set; }

@@ -7,9 +7,10 @@ namespace Copperwick.Engine.Ui;
 /// track. Guarantees: the value is always clamped to the range (and whole with
 /// <see cref="wholeNumbers"/>); <see cref="onValueChanged"/> fires only when it really changes;
 /// a press on the track jumps there and dragging follows the pointer at once (no drag
-/// threshold); the fill and handle follow the value.
+/// threshold); the fill and handle follow the value. While focused, Right and Up raise it and
+/// Left and Down lower it by <see cref="keyStep"/>.
 /// </summary>
-public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
+public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler, IMoveHandler
 {
     float minValueField, maxValueField = 1f, valueField;
     bool wholeNumbersField;
@@ -62,7 +63,24 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
         set { handleRectField = value; UpdateVisuals(); }
     }
 
+    /// <summary>How far one arrow press moves the value; 0 means a tenth of the range (at least 1 for whole numbers).</summary>
+    public float keyStep { get; set; }
+
     public void SetValueWithoutNotify(float input) => Set(input, notify: false);
+
+    public void OnMove(MoveDirection direction)
+    {
+        if (!IsInteractable()) return;
+        float step = keyStep > 0 ? keyStep : Math.Abs(maxValueField - minValueField) / 10f;
+        if (wholeNumbersField) step = Math.Max(1f, MathF.Round(step));
+        // A slider whose maximum is below its minimum still moves right for Right.
+        float sign = maxValueField >= minValueField ? 1f : -1f;
+        switch (direction)
+        {
+            case MoveDirection.Right or MoveDirection.Up: value = valueField + step * sign; break;
+            case MoveDirection.Left or MoveDirection.Down: value = valueField - step * sign; break;
+        }
+    }
 
     public override void Awake()
     {

@@ -22,6 +22,7 @@ internal static class UiTraversal
             var rt = roots[i].rectTransform!;
             DrawNode(rt, painter, ParentWorld(rt));
         }
+        FocusNavigator.DrawRing(painter);
     }
 
     static void DrawNode(Transform t, Painter painter, Matrix3x2 parentWorld)

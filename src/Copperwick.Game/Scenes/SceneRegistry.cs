@@ -14,10 +14,15 @@ public static class SceneRegistry
     public static void RegisterAll()
     {
         Scenes.Register(Start.StartScene.sceneName, Start.StartScene.Build);
-        Scenes.Register(Rts.RtsScene.sceneName, Rts.RtsScene.Build);
+        Shop.GameScene.Register();
+        EndGame.EndGameScene.Register();
         foreach (var name in gameScenes)
             if (!Scenes.IsRegistered(name)) Scenes.Register(name, PlaceholderScene.Build);
+        // Registered after the placeholders so "rts" keeps its place in the build order.
+        Scenes.Register(Rts.RtsScene.sceneName, Rts.RtsScene.Build);
         Gallery.GalleryScene.Register();
         ContentViewer.ContentViewerScene.Register();
+        Panels.PanelsScene.Register();
+        ReportPreview.ReportPreviewScene.Register();
     }
 }

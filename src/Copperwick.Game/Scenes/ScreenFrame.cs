@@ -5,7 +5,10 @@ using Copperwick.Game.Ui;
 
 namespace Copperwick.Game.SceneBuilders;
 
-/// <summary>The frame the game's full screens share: a canvas over a wooden backdrop, a cream title and a way back.</summary>
+/// <summary>
+/// The frame the game's full screens share: a canvas over a wooden backdrop (whose colour the
+/// letterbox bars continue), a cream title and a way back that Escape also takes.
+/// </summary>
 public static class ScreenFrame
 {
     /// <summary>A screen-filling canvas with the wooden backdrop; returns the canvas.</summary>
@@ -15,6 +18,7 @@ public static class ScreenFrame
         var backdrop = UiFactory.Panel(canvas.rectTransform!, "Backdrop", PanelStyle.Wood);
         backdrop.cornerRadius = 0;
         backdrop.outlineWidth = 0;
+        GameLoop.clearColor = backdrop.color;
         return canvas;
     }
 
@@ -23,6 +27,7 @@ public static class ScreenFrame
     {
         var back = UiFactory.Button(root, "Back", () => Scenes.Load(backScene), Theme.secondaryButton, 200);
         back.GetComponent<RectTransform>()!.Place(new Vector2(0, 1), new Vector2(140, -110), new Vector2(200, 100));
+        BackAction.ForButton(back);
 
         var title = UiFactory.Title(root, text);
         title.wrap = false;

@@ -11,7 +11,7 @@ namespace Copperwick.Game.State;
 /// template. The query helpers read the state and change nothing unless said; names compare
 /// exactly unless said.
 /// </summary>
-public class GameManager : Component
+public partial class GameManager : Component
 {
     /// <summary>The four hireable guards, in the order their loadouts are kept.</summary>
     public static readonly IReadOnlyList<string> GUARD_NAMES = ["Lynn", "Mary", "Ritner", "Umbra"];
@@ -58,8 +58,7 @@ public class GameManager : Component
     public static int seed = 10000;
 
     /// <summary>The dialogue triggers on the manager's object in attachment order: 0 opens a new game, 2 ends a lost one.</summary>
-    // Typed as components until the dialogue runner's trigger exists.
-    public List<Component> dialogueTriggers = [];
+    public List<Conversations.DialogueTrigger> dialogueTriggers = [];
 
     /// <summary>The dialogue runner, copied into the main canvas when the manager starts.</summary>
     public Template? dialogueManager;
@@ -128,13 +127,21 @@ public class GameManager : Component
     /// <summary>The first item whose asset name matches ignoring letter case; none (logged) if there is none.</summary>
     public static Item? GetItemByName(string itemName)
     {
-        string wanted = (itemName ?? "").ToLowerInvariant();
-        foreach (var item in allItems)
-        {
-            if (item.name.ToLowerInvariant() == wanted) return item;
-        }
+        if (itemsByName == null || !ReferenceEquals(indexedItems, allItems)) IndexItems();
+        if (itemsByName!.TryGetValue(itemName ?? "", out var item)) return item;
         Log.Warning("No item found with the name " + itemName);
         return null;
+    }
+
+    // Built once for each list of items loaded, so a lookup costs a hash, not a pass over every name.
+    static Item[]? indexedItems;
+    static Dictionary<string, Item>? itemsByName;
+
+    static void IndexItems()
+    {
+        indexedItems = allItems;
+        itemsByName = new Dictionary<string, Item>(allItems.Length, StringComparer.OrdinalIgnoreCase);
+        foreach (var item in allItems) itemsByName.TryAdd(item.name, item);
     }
 
     /// <summary>The customer of every roster (locked ones included) with that exact asset name, or none.</summary>

@@ -26,6 +26,12 @@ namespace Copperwick.Game.State;
 ///   that list to the separated keys, keeping what they would have loaded.
 /// Every other key is as the original format has it. Writes land piecewise unless the caller
 /// groups them with <see cref="BeginSave"/>.
+///
+/// Loading trusts nothing stored: numbers outside their ranges are brought within them (see
+/// <see cref="SaveRanges"/>), list counts read only the entries present and never more than
+/// <see cref="SaveRanges.MAX_LIST_ENTRIES"/>, item paths must name a record directly under
+/// "Items/", shelf slots are unique, and records the content checks left out are dropped with a
+/// log line. A damaged save loads as much as is sound, never throws and never hangs.
 /// </summary>
 public static class PlayerPrefsManager
 {
@@ -73,15 +79,25 @@ public static class PlayerPrefsManager
     /// <summary>The slot suffix: "" for slot 0, else the slot number in decimal.</summary>
     public static string Suffix(int game) => game == 0 ? "" : game.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>Groups the writes until it is completed and disposed, so an interrupted save leaves the previous one whole.</summary>
-    public static PreferenceBatch BeginSave() => PreferenceStore.BeginBatch();
+    /// <summary>
+    /// Groups the writes until it is completed and disposed, so an interrupted save leaves the
+    /// previous one whole. A group that ends unstored (the store is locked or damaged, a write
+    /// failed, or the save was not finished) reports it to the player through <see cref="SaveNotice"/>;
+    /// <see cref="PreferenceBatch.Commit"/> also tells the caller.
+    /// </summary>
+    public static PreferenceBatch BeginSave()
+    {
+        var batch = PreferenceStore.BeginBatch();
+        batch.NotStored += SaveNotice.ReportSaveFailure;
+        return batch;
+    }
 
     // ---- global settings ----
 
     public static void SetMasterVolume(float volume) => PreferenceStore.SetFloat(MASTER_VOLUME, volume);
-    public static float GetMasterVolume() => PreferenceStore.GetFloat(MASTER_VOLUME, 0.5f);
+    public static float GetMasterVolume() => SaveRanges.Volume(MASTER_VOLUME, PreferenceStore.GetFloat(MASTER_VOLUME, 0.5f), 0.5f);
     public static void SetEffectsVolume(float volume) => PreferenceStore.SetFloat(EFFECTS_VOLUME, volume);
-    public static float GetEffectsVolume() => PreferenceStore.GetFloat(EFFECTS_VOLUME, 1f);
+    public static float GetEffectsVolume() => SaveRanges.Volume(EFFECTS_VOLUME, PreferenceStore.GetFloat(EFFECTS_VOLUME, 1f), 1f);
     public static void SetHoldOrSwipe(bool setToHold) => SetFlag(HOLD_OR_SWIPE, setToHold);
     public static bool GetHoldOrSwipe() => GetFlag(HOLD_OR_SWIPE);
     public static void SetFeedbackAuth(bool auth) => SetFlag(FEEDBACK, auth);
@@ -94,17 +110,20 @@ public static class PlayerPrefsManager
     // ---- slot scalars ----
 
     public static void SetPlayerCoins(int coins, int game) => SetSlotInt(PLAYER_COINS, coins, game);
-    public static int GetPlayerCoins(int game) => GetSlotInt(PLAYER_COINS, game);
+    public static int GetPlayerCoins(int game) => GetSlotInt(PLAYER_COINS, game, 0, int.MaxValue);
     public static void SetPlayerExperience(int experience, int game) => SetSlotInt(PLAYER_EXPERIENCE, experience, game);
-    public static int GetPlayerExperience(int game) => GetSlotInt(PLAYER_EXPERIENCE, game);
+    public static int GetPlayerExperience(int game) => GetSlotInt(PLAYER_EXPERIENCE, game, 0, int.MaxValue);
     public static void SetPlayerTier(int tier, int game) => SetSlotInt(PLAYER_TIER, tier, game);
-    public static int GetPlayerTier(int game) => GetSlotInt(PLAYER_TIER, game);
+    /// <summary>The tier limit; 0 when the slot has none.</summary>
+    public static int GetPlayerTier(int game) =>
+        PreferenceStore.HasKey(PLAYER_TIER + Suffix(game)) ? GetSlotInt(PLAYER_TIER, game, ContentChecks.MIN_TIER, ContentChecks.MAX_TIER) : 0;
     public static void SetReputation(int combo, int game) => SetSlotInt(REPUTATION, combo, game);
-    public static int GetReputation(int game) => GetSlotInt(REPUTATION, game);
+    public static int GetReputation(int game) => GetSlotInt(REPUTATION, game, 0, SaveRanges.MAX_REPUTATION);
     public static void SetAdventureLevelUnlocked(int level, int game) => SetSlotInt(ADVENTURE_LEVEL, level, game);
-    public static int GetAdventureLevel(int game) => GetSlotInt(ADVENTURE_LEVEL, game);
+    public static int GetAdventureLevel(int game) => GetSlotInt(ADVENTURE_LEVEL, game, 0, SaveRanges.MAX_ADVENTURE_LEVEL);
     public static void SetGameSeed(int seed, int game) => SetSlotInt(GAME_SEED, seed, game);
-    public static int GetGameSeed(int game) => GetSlotInt(GAME_SEED, game);
+    /// <summary>Every 32-bit value is a playable seed, so the seed is loaded as stored.</summary>
+    public static int GetGameSeed(int game) => GetSlotInt(GAME_SEED, game, int.MinValue, int.MaxValue);
     public static void SetManualSeed(bool seed, int game) => SetFlag(MANUAL_SEED + Suffix(game), seed);
     public static bool GetManSeed(int game) => GetFlag(MANUAL_SEED + Suffix(game));
 
@@ -117,7 +136,7 @@ public static class PlayerPrefsManager
 
     /// <summary>[debt, next bill, shop].</summary>
     public static int[] GetPlayerDebtAndBill(int game) =>
-        [GetSlotInt(PLAYER_DEBT, game), GetSlotInt(NEXT_BILL, game), GetSlotInt(SHOP, game)];
+        [GetSlotInt(PLAYER_DEBT, game, 0, int.MaxValue), GetSlotInt(NEXT_BILL, game, 0, int.MaxValue), GetSlotInt(SHOP, game, 0, SaveRanges.MAX_SHOP)];
 
     /// <summary>days[0] is the day counter, days[1] the calendar day, both the ones to resume with.</summary>
     public static void SetCalendarData(int[] days, int game)
@@ -127,8 +146,14 @@ public static class PlayerPrefsManager
         SetSlotInt(CALENDAR_DAY, days[1], game);
     }
 
-    public static int[] GetCalendarData(int game) =>
-        [GetSlotInt(CALENDAR_TOTAL_DAYS, game), GetSlotInt(CALENDAR_DAY, game)];
+    /// <summary>[day counter, calendar day]; a missing calendar day reads 0 as the format has it.</summary>
+    public static int[] GetCalendarData(int game)
+    {
+        int day = GetSlotInt(CALENDAR_DAY, game, 0, SaveRanges.MAX_STORED_CALENDAR_DAY);
+        // Day 0 is only the value of a missing key; a stored 0 is not a calendar day.
+        if (day == 0 && PreferenceStore.HasKey(CALENDAR_DAY + Suffix(game))) day = SaveRanges.Within(CALENDAR_DAY + Suffix(game), 0, 1, 1);
+        return [GetSlotInt(CALENDAR_TOTAL_DAYS, game, 0, int.MaxValue - 1), day];
+    }
 
     /// <summary>The forecast: past, current and upcoming event, and 1 once the rumour was heard.</summary>
     public static void SetMarketDemands(int[] marketForecast, int game)
@@ -137,7 +162,14 @@ public static class PlayerPrefsManager
         for (int i = 0; i < marketKeys.Length; i++) SetSlotInt(marketKeys[i], marketForecast[i], game);
     }
 
-    public static int[] GetMarketDemands(int game) => Array.ConvertAll(marketKeys, key => GetSlotInt(key, game));
+    /// <summary>The three event indices (-1 for none, else an index into the loaded events) and the 0 or 1 of the rumour.</summary>
+    public static int[] GetMarketDemands(int game)
+    {
+        var forecast = new int[marketKeys.Length];
+        for (int i = 0; i < 3; i++) forecast[i] = SaveRanges.EventIndex(marketKeys[i] + Suffix(game), PreferenceStore.GetInt(marketKeys[i] + Suffix(game)));
+        forecast[3] = GetSlotInt(MARKET_DEMANDS_RUMOR_HEARD, game, 0, 1);
+        return forecast;
+    }
 
     /// <summary>True when the slot has a stored game; any slot other than 1 and 2 means slot 0.</summary>
     public static bool CanContinue(int game) =>
@@ -156,7 +188,20 @@ public static class PlayerPrefsManager
         storeList.Write(shelf.ConvertAll(s => ITEMS_FOLDER + (s.item?.name ?? EMPTY_SLOT) + "|" + s.index), game);
     }
 
-    public static List<ShelfItem> GetShelfDisplays(int game) => storeList.Read(game).ConvertAll(ParseShelfSlot);
+    /// <summary>The display slots in stored order; a slot number met twice keeps its first entry.</summary>
+    public static List<ShelfItem> GetShelfDisplays(int game)
+    {
+        var shelf = new List<ShelfItem>();
+        var taken = new HashSet<int>();
+        foreach (string value in storeList.Read(game))
+        {
+            var slot = ParseShelfSlot(value);
+            if (slot.index < 0) Log.Warning("Stored display slot " + slot.index + " of game " + game + " is not a slot number; the entry is dropped");
+            else if (taken.Add(slot.index)) shelf.Add(slot);
+            else Log.Warning("Stored display slot " + slot.index + " of game " + game + " appears twice; the later entry \"" + value + "\" is dropped");
+        }
+        return shelf;
+    }
 
     static string ItemPath(Item item) => ITEMS_FOLDER + item.name;
 
@@ -170,9 +215,34 @@ public static class PlayerPrefsManager
         return items;
     }
 
-    // A damaged entry holds no name after the folder; it resolves to nothing without asking the loader.
-    static Item? LoadItem(string path) =>
-        path.Length > ITEMS_FOLDER.Length ? Resources.Load<Item>(path) : null;
+    /// <summary>
+    /// The item a stored path names: only a plain asset name directly under "Items/" is looked up,
+    /// so a damaged or edited save cannot make the loader read anything else; an item the content
+    /// checks left out is dropped. Both are logged.
+    /// </summary>
+    static Item? LoadItem(string path)
+    {
+        if (!IsItemPath(path))
+        {
+            // An empty name is what a missing entry reads as; only a real oddity is worth a line.
+            if (path.Length > 0 && path != ITEMS_FOLDER) Log.Warning("Skipped the stored item path \"" + path + "\": it does not name an item under " + ITEMS_FOLDER);
+            return null;
+        }
+        if (ContentChecks.WasSkipped(path))
+        {
+            Log.Warning("Dropped " + path + " from the save: that item was left out when the content was checked");
+            return null;
+        }
+        return Resources.Load<Item>(path);
+    }
+
+    static bool IsItemPath(string path)
+    {
+        if (!path.StartsWith(ITEMS_FOLDER, StringComparison.Ordinal)) return false;
+        string name = path[ITEMS_FOLDER.Length..];
+        return name.Trim().Length > 0 && name != "." && name != ".." && !name.Contains("..", StringComparison.Ordinal)
+            && name.IndexOfAny(['/', '\\', ':', '\0']) < 0 && !name.Any(char.IsControl);
+    }
 
     /// <summary>"Items/name|index": an entry whose path holds "NULL" is an empty slot; an unreadable index is 0.</summary>
     static ShelfItem ParseShelfSlot(string value)
@@ -214,7 +284,14 @@ public static class PlayerPrefsManager
         var customer = GameManager.GetCustomerByName(parts[1]);
         var item = GameManager.GetItemByName(parts[0]);
         int? dueDate = ParseInt(parts[2]);
-        if (customer == null || item == null || dueDate == null) return null;
+        if (item == null) LogIfSkipped(ITEMS_FOLDER + parts[0], "a request");
+        if (customer == null)
+        {
+            LogIfSkipped("Customers/" + parts[1], "a request");
+            LogIfSkipped("LockedCustomers/" + parts[1], "a request");
+        }
+        if (dueDate < 0) Log.Warning("Stored request due date " + dueDate + " is before the first day; the request is dropped");
+        if (customer == null || item == null || dueDate is null or < 0) return null;
         return new CustomerRequest(customer, item, dueDate.Value);
     }
 
@@ -234,7 +311,7 @@ public static class PlayerPrefsManager
         foreach (var customer in GameManager.allNPCs)
         {
             string key = PLAYER_INTERACTIONS + customer.name + Suffix(game);
-            if (PreferenceStore.HasKey(key)) interactions[customer] = PreferenceStore.GetInt(key);
+            if (PreferenceStore.HasKey(key)) interactions[customer] = SaveRanges.Within(key, PreferenceStore.GetInt(key), 0, int.MaxValue);
         }
         return interactions;
     }
@@ -258,8 +335,19 @@ public static class PlayerPrefsManager
         return new PlayerEquipment(name, Piece<Weapon>(parts, 0), Piece<Armor>(parts, 1), Piece<Necklace>(parts, 2));
     }
 
-    static T? Piece<T>(string[] parts, int i) where T : Item =>
-        i < parts.Length && parts[i].Length > 0 ? GameManager.GetItemByName(parts[i]) as T : null;
+    static T? Piece<T>(string[] parts, int i) where T : Item
+    {
+        if (i >= parts.Length || parts[i].Length == 0) return null;
+        var item = GameManager.GetItemByName(parts[i]);
+        if (item == null) LogIfSkipped(ITEMS_FOLDER + parts[i], "a guard's loadout");
+        return item as T;
+    }
+
+    /// <summary>Says what a save lost when it names a record that the content checks left out.</summary>
+    static void LogIfSkipped(string path, string where)
+    {
+        if (ContentChecks.WasSkipped(path)) Log.Warning("Dropped " + where + " from the save: it names " + path + ", which was left out when the content was checked");
+    }
 
     // ---- whole slot ----
 
@@ -306,7 +394,8 @@ public static class PlayerPrefsManager
     // ---- encodings ----
 
     static void SetSlotInt(string baseName, int value, int game) => PreferenceStore.SetInt(baseName + Suffix(game), value);
-    static int GetSlotInt(string baseName, int game) => PreferenceStore.GetInt(baseName + Suffix(game), 0);
+    static int GetSlotInt(string baseName, int game, int min, int max) =>
+        SaveRanges.Within(baseName + Suffix(game), PreferenceStore.GetInt(baseName + Suffix(game), 0), min, max);
 
     static void SetFlag(string key, bool value) => PreferenceStore.SetInt(key, value ? 1 : 0);
 

@@ -24,15 +24,51 @@ internal sealed class SlotEntryList
     /// <summary>Whether the slot's entries are under the separated keys.</summary>
     internal bool IsSeparated(int game) => game != 0 && PreferenceStore.HasKey(MarkerKey(game));
 
-    /// <summary>The stored entries in order; empty when the count is absent or not above 0.</summary>
+    /// <summary>
+    /// The stored entries in order; empty when the count is absent or not above 0. Only entries
+    /// that exist are read, so a count far beyond them (int.MaxValue) costs nothing, and no more
+    /// than <see cref="SaveRanges.MAX_LIST_ENTRIES"/> are read at all.
+    /// </summary>
     internal List<string> Read(int game)
     {
         int count = StoredCount(game);
+        if (count > SaveRanges.MAX_LIST_ENTRIES)
+            Log.Warning("Stored " + CountKey(game) + " " + count + " is beyond " + SaveRanges.MAX_LIST_ENTRIES + "; only the entries present below that are read");
         bool separated = IsSeparated(game);
-        var values = new List<string>(Math.Max(count, 0));
-        for (int i = 0; i < count; i++)
-            values.Add(PreferenceStore.GetString(separated ? SeparatedKey(i, game) : OriginalKey(i, game)));
+        var present = PresentEntries(game, separated, Math.Min(count, SaveRanges.MAX_LIST_ENTRIES));
+        if (present.Count < Math.Min(count, SaveRanges.MAX_LIST_ENTRIES))
+            Log.Warning("Stored " + CountKey(game) + " is " + count + " but " + present.Count + " of its entries are present; those are read");
+        var values = new List<string>(present.Count);
+        foreach (int i in present) values.Add(PreferenceStore.GetString(separated ? SeparatedKey(i, game) : OriginalKey(i, game)));
         return values;
+    }
+
+    /// <summary>
+    /// The entry numbers below <paramref name="count"/> whose keys exist in the slot's layout, in
+    /// order, found from the stored keys rather than by trying every number up to the count.
+    /// </summary>
+    List<int> PresentEntries(int game, bool separated, int count)
+    {
+        var found = new List<int>();
+        if (count <= 0) return found;
+        string prefix = baseName + "_";
+        string tail = separated ? "_" + PlayerPrefsManager.Suffix(game) : PlayerPrefsManager.Suffix(game);
+        foreach (string key in PreferenceStore.KeysStartingWith(prefix))
+        {
+            string rest = key[prefix.Length..];
+            if (rest.Length <= tail.Length || !rest.EndsWith(tail, StringComparison.Ordinal)) continue;
+            if (EntryNumber(rest[..^tail.Length]) is int i && i < count) found.Add(i);
+        }
+        found.Sort();
+        return found;
+    }
+
+    /// <summary>A decimal entry number as the format writes it (no sign, no leading zero); none for anything else.</summary>
+    static int? EntryNumber(string text)
+    {
+        if (text.Length == 0 || text.Length > 9 || (text.Length > 1 && text[0] == '0')) return null;
+        foreach (char c in text) if (c is < '0' or > '9') return null;
+        return int.Parse(text, CultureInfo.InvariantCulture);
     }
 
     /// <summary>Replaces the slot's entries: the old ones are removed first, then the new ones and the count are written.</summary>
@@ -62,12 +98,12 @@ internal sealed class SlotEntryList
         batch.Complete();
     }
 
+    /// <summary>Removes the entries below the stored count that exist; bounded by the keys present, whatever the count says.</summary>
     void DeleteEntries(int game)
     {
-        int count = StoredCount(game);
         bool separated = IsSeparated(game);
         int slotZeroCount = StoredCount(0);
-        for (int i = 0; i < count; i++)
+        foreach (int i in PresentEntries(game, separated, StoredCount(game)))
         {
             if (separated) PreferenceStore.DeleteKey(SeparatedKey(i, game));
             else if (!UsedBySlotZero(i, game, slotZeroCount)) PreferenceStore.DeleteKey(OriginalKey(i, game));
@@ -88,12 +124,8 @@ internal sealed class SlotEntryList
     {
         if (!PreferenceStore.HasKey(CountKey(game)) || IsSeparated(game)) return;
         var present = new List<(int index, string value)>();
-        int count = StoredCount(game);
-        for (int i = 0; i < count; i++)
-        {
-            string key = OriginalKey(i, game);
-            if (PreferenceStore.HasKey(key)) present.Add((i, PreferenceStore.GetString(key)));
-        }
+        foreach (int i in PresentEntries(game, separated: false, StoredCount(game)))
+            present.Add((i, PreferenceStore.GetString(OriginalKey(i, game))));
         DeleteEntries(game);
         foreach (var (index, value) in present) PreferenceStore.SetString(SeparatedKey(index, game), value);
         PreferenceStore.SetInt(MarkerKey(game), 1);

@@ -7,7 +7,7 @@ public static class Util
 {
     static readonly string[] weekdays = ["Sunday", "Monday", "Tuesday", "Wednesday", "Thursday", "Friday", "Saturday"];
 
-    static readonly Dictionary<string, string> irregularPlurals = new(StringComparer.Ordinal)
+    static readonly IReadOnlyDictionary<string, string> irregularPlurals = new Dictionary<string, string>(StringComparer.Ordinal)
     {
         ["man"] = "men",
         ["woman"] = "women",

@@ -54,6 +54,17 @@ public static class Theme
     public static readonly Color rowColor = parchmentLight;
     public static readonly Color rowAlternateColor = Color.FromHex("#F0DEBA");
 
+    // An item's rarity is shown on a chip beside its icon, cream text on a dark fill; each fill keeps
+    // the text at 4.5:1 or more, so even the smallest chip reads. Index 0 is tier 1.
+    public static readonly Color[] tierChipColors =
+    {
+        Color.FromHex("#7A4E2A"), Color.FromHex("#3F5A78"), Color.FromHex("#2E6B66"), Color.FromHex("#6A43A8"), Color.FromHex("#86601A"),
+    };
+    public static readonly Color tierChipText = cream;
+
+    /// <summary>The chip fill of a tier; tiers outside 1-5 take the nearest one.</summary>
+    public static Color TierChipColor(int tier) => tierChipColors[Math.Clamp(tier - 1, 0, tierChipColors.Length - 1)];
+
     // ---------------------------------------------------------------- type
 
     public const string fontRegular = "Fonts/Fredoka-Regular";
@@ -128,10 +139,18 @@ public static class Theme
     };
 
     /// <summary>How each kind of panel is drawn.</summary>
-    public static PanelLook Panel(PanelStyle style) => style switch
+    public static Copperwick.Engine.Ui.PanelLook Panel(PanelStyle style) => style switch
     {
-        PanelStyle.Wood => new PanelLook(wood, woodDark, frameWidth, cornerRadius),
-        PanelStyle.Inset => new PanelLook(parchmentDark, woodLight.WithAlpha(0.5f), outlineWidth / 2, smallCornerRadius),
-        _ => new PanelLook(parchment, woodDark, frameWidth, cornerRadius, shadow, new Vector2(0, -shadowOffset)),
+        PanelStyle.Wood => new Copperwick.Engine.Ui.PanelLook(wood, woodDark, frameWidth, cornerRadius),
+        PanelStyle.Inset => new Copperwick.Engine.Ui.PanelLook(parchmentDark, woodLight.WithAlpha(0.5f), outlineWidth / 2, smallCornerRadius),
+        _ => new Copperwick.Engine.Ui.PanelLook(parchment, woodDark, frameWidth, cornerRadius, shadow, new Vector2(0, -shadowOffset)),
     };
+
+    // ---------------------------------------------------------------- keyboard focus
+
+    /// <summary>The focus ring: bright gold with a dark wood edge, plain on parchment and on wood.</summary>
+    public static readonly Color focusRingColor = Color.FromHex("#FFC83D");
+    public static readonly Color focusRingEdgeColor = woodDark;
+    public const float focusRingWidth = 7f;
+    public const float focusRingGap = 5f;
 }

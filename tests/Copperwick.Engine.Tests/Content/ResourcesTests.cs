@@ -87,6 +87,21 @@ public sealed class ResourcesTests : IDisposable
     }
 
     [Fact]
+    public void A_loaded_asset_comes_from_the_cache_without_asking_the_disk()
+    {
+        var icon = Resources.Load<Sprite>("Sprites/icon");
+        var mary = Resources.Load<TestPerson>("People/Mary");
+        File.Delete(Path.Combine(content.path, "Sprites", "icon.png"));
+        File.Delete(Path.Combine(content.path, "People", "Mary.json"));
+
+        Assert.Same(icon, Resources.Load<Sprite>("Sprites/icon"));
+        Assert.Same(mary, Resources.Load<TestPerson>("/People/Mary"));
+        content.Write("People/Ann.json", """{ "portrait": "Sprites/icon" }""");
+        Assert.Same(icon, Resources.Load<TestPerson>("People/Ann")!.portrait);
+        Assert.Null(Resources.Load<TestGood>("Goods/Missing"));
+    }
+
+    [Fact]
     public void KindPicksTheClassAndAFileWithoutKindIsTheBase()
     {
         var blade = Assert.IsType<TestBlade>(Resources.Load<TestGood>("Goods/a"));

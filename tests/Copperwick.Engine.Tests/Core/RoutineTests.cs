@@ -38,6 +38,47 @@ public sealed class RoutineTests : EngineFixture
     }
 
     [Fact]
+    public void ZeroSecondsResumesOnTheNextFrameWhereverItWasWaitedFrom()
+    {
+        owner.StartRoutine(Body(Wait.Seconds(0), "outside"));
+        owner.onUpdate = p =>
+        {
+            p.onUpdate = null;
+            p.StartRoutine(Body(Wait.Seconds(0), "update"));
+        };
+        Frame();
+        Assert.Equal(new[] { "outside:begin@0", "update:begin@1", "outside:end@1" }, steps);
+        Frame();
+        Assert.Equal("update:end@2", steps[^1]);
+    }
+
+    [Fact]
+    public void EndOfFrameResumesAfterLateUpdateBeforeDestroysAndFromTheEndWaitsAFrame()
+    {
+        var doomed = new SceneObject("Doomed");
+        IEnumerator Body2()
+        {
+            Probe.journal.Add("waiting@" + Time.frameCount);
+            yield return Wait.EndOfFrame();
+            Probe.journal.Add("end@" + Time.frameCount + (doomed.IsAlive ? " doomed alive" : " doomed gone"));
+            yield return Wait.EndOfFrame();
+            Probe.journal.Add("end@" + Time.frameCount);
+        }
+        Frame();
+        Probe.journal.Clear();
+        owner.onUpdate = p =>
+        {
+            p.onUpdate = null;
+            SceneObject.Destroy(doomed);
+            p.StartRoutine(Body2());
+        };
+        Frame();
+        Assert.Equal(new[] { "Owner.Update", "waiting@2", "Owner.LateUpdate", "end@2 doomed alive" }, Probe.journal);
+        Frame();
+        Assert.Equal(new[] { "Owner.Update", "Owner.LateUpdate", "end@3" }, Probe.journal.Skip(4));
+    }
+
+    [Fact]
     public void UntilAndWhileFollowTheirCondition()
     {
         bool flag = false;

@@ -209,16 +209,72 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void AFileThatIsNoDatabaseIsLoggedAndTheGameGoesOnInMemory()
+    public void AGroupThatCannotBeginStoresNothingKeyByKeyAndSaysSoQuickly()
     {
-        string file = temp.Write("prefs.db", new string('x', 4096));
-        Log.StartCapture();
-
+        string file = Path.Combine(temp.path, "prefs.db");
         PreferenceStore.Open(file);
-        PreferenceStore.SetString("update_number", "0.1.0");
+        PreferenceStore.SetInt("player_coins", 100);
+        using var other = StoreFiles.Connect(file);
+        StoreFiles.Execute(other, "BEGIN IMMEDIATE; INSERT OR REPLACE INTO prefs VALUES ('other', 0, 1);");
 
-        Assert.Equal("0.1.0", PreferenceStore.GetString("update_number"));
-        Assert.Contains(Log.Captured, e => e.level == LogLevel.Error && e.message.Contains(file));
+        var clock = Stopwatch.StartNew();
+        var batch = PreferenceStore.BeginBatch();
+        PreferenceStore.SetInt("player_coins", 999);
+        PreferenceStore.SetString("shelf", "new");
+        bool stored = batch.Commit();
+        clock.Stop();
+        StoreFiles.Execute(other, "ROLLBACK;");
+
+        Assert.False(stored);
+        Assert.Contains("could not begin", batch.failure);
+        Assert.NotNull(PreferenceStore.lastFailure);
+        Assert.Equal(100, PreferenceStore.GetInt("player_coins"));
+        Assert.False(PreferenceStore.HasKey("shelf"));
+        Assert.True(clock.ElapsedMilliseconds < 3000, "the failed group took " + clock.ElapsedMilliseconds + " ms");
+
+        // The store works again once the other program lets go.
+        Assert.True(PreferenceStore.BeginBatch().Commit());
+    }
+
+    [Fact]
+    public void AWriteThatFailsMidGroupRollsBackTheWholeGroupAndReportsIt()
+    {
+        string file = Path.Combine(temp.path, "prefs.db");
+        PreferenceStore.Open(file);
+        PreferenceStore.SetInt("player_coins", 100);
+        using (var other = StoreFiles.Connect(file))
+        {
+            // Stands in for a disk that fills up halfway through a save.
+            StoreFiles.Execute(other, "CREATE TRIGGER full BEFORE INSERT ON prefs WHEN NEW.key = 'player_store_3' " +
+                "BEGIN SELECT RAISE(ABORT, 'database or disk is full'); END;");
+        }
+
+        bool stored;
+        using (var save = PreferenceStore.BeginBatch())
+        {
+            PreferenceStore.SetInt("player_coins", 999);
+            using (var inner = PreferenceStore.BeginBatch())
+            {
+                for (int i = 0; i < 6; i++) PreferenceStore.SetString("player_store_" + i, "Items/Blue Cloak|" + i);
+                inner.Complete();
+            }
+            stored = save.Commit();
+            Assert.Contains("player_store_3", save.failure);
+        }
+
+        Assert.False(stored);
+        Assert.Equal(100, PreferenceStore.GetInt("player_coins"));
+        Assert.Empty(PreferenceStore.KeysStartingWith("player_store_"));
+        Assert.Contains(Log.Captured, l => l.level == LogLevel.Error && l.message.Contains("none of it is stored"));
+    }
+
+    [Fact]
+    public void KeysStartingWithAPrefixAreListedInOrderAndOnlyThose()
+    {
+        foreach (string key in new[] { "player_inventory_10", "player_inventory_2", "player_inventory", "player_inventorx", "bulk_inventory_0" })
+            PreferenceStore.SetInt(key, 1);
+        Assert.Equal(["player_inventory_10", "player_inventory_2"], PreferenceStore.KeysStartingWith("player_inventory_"));
+        Assert.Empty(PreferenceStore.KeysStartingWith("nothing_"));
     }
 
     [Fact]

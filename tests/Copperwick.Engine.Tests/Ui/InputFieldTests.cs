@@ -1,5 +1,6 @@
 using System.Numerics;
 using Copperwick.Engine.Core;
+using Copperwick.Engine.Rendering;
 using Copperwick.Engine.Input;
 using Copperwick.Engine.Platform;
 using Copperwick.Engine.Tests.Rendering;

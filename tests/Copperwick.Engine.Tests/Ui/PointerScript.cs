@@ -69,4 +69,12 @@ public sealed class PointerScript
         input.keysDown.Remove(key);
         Frame();
     }
+
+    /// <summary>Presses a key while another is held (Shift+Tab).</summary>
+    public void Press(Key key, Key held)
+    {
+        input.keysDown.Add(held);
+        Press(key);
+        input.keysDown.Remove(held);
+    }
 }

@@ -88,17 +88,33 @@ public sealed class SliderAndToggleTests : UiFixture
 
     RectTransform? canvasRoot;
 
+    static Vector2 BoxOf(Toggle toggle) => toggle.targetGraphic!.rectTransform!.worldRect.center;
+
+    [Theory]
+    [InlineData(276f, true)]   // the box
+    [InlineData(360f, true)]   // the first letters of "Music"
+    [InlineData(700f, false)]  // the empty row right of the word
+    [InlineData(835f, false)]  // the far end of the row
+    public void Only_the_box_and_the_words_beside_it_flip_a_toggle(float x, bool flips)
+    {
+        var toggle = MakeToggle("Music", 960);
+
+        pointer.Click(new Vector2(x, 960));
+
+        Assert.Equal(flips, toggle.isOn);
+    }
+
     [Fact]
     public void A_click_flips_a_toggle_and_shows_or_hides_its_checkmark()
     {
         var toggle = MakeToggle("Music", 960);
         toggle.onValueChanged.AddListener(states.Add);
 
-        pointer.Click(new Vector2(540, 960));
+        pointer.Click(BoxOf(toggle));
         Assert.True(toggle.isOn);
         Assert.True(toggle.graphic!.enabled);
 
-        pointer.Click(new Vector2(540, 960));
+        pointer.Click(BoxOf(toggle));
         toggle.SetIsOnWithoutNotify(true);
 
         Assert.Equal(new[] { true, false }, states);
@@ -114,15 +130,15 @@ public sealed class SliderAndToggleTests : UiFixture
         small.group = group;
         large.group = group;
 
-        pointer.Click(new Vector2(540, 900));
+        pointer.Click(BoxOf(large));
         Assert.False(small.isOn);
         Assert.True(large.isOn);
 
-        pointer.Click(new Vector2(540, 900)); // clicking the one that is on keeps it on
+        pointer.Click(BoxOf(large)); // clicking the one that is on keeps it on
         Assert.True(large.isOn);
 
         group.allowSwitchOff = true;
-        pointer.Click(new Vector2(540, 900));
+        pointer.Click(BoxOf(large));
         Assert.False(group.AnyTogglesOn());
     }
 }

@@ -261,7 +261,7 @@ public class ContentTests
     public void The_portraits_the_game_names_exist()
     {
         var portraits = Resources.LoadAll<Sprite>("Portraits").Select(p => p.name).ToHashSet();
-        string[] named = ["ShopKeep", "Adventurer", "OldMan", "Bamba", "Tobin Hardacre"];
+        string[] named = ["Aldous Quarrel", "Mary", "Fennick", "Bamba", "Tobin Hardacre"];
         string[] missing = named.Where(n => !portraits.Contains(n)).ToArray();
         Assert.Empty(missing);
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Copperwick.Engine.Content;
 using Copperwick.Engine.Core;
 using Copperwick.Engine.Input;
 using Copperwick.Engine.Rendering;
@@ -20,6 +21,34 @@ public sealed class DriverTests
         public override void Update()
         {
             if (Input.GetMouseButtonUp(0)) tapped = Camera.main!.ScreenToWorldPoint(Input.mousePosition);
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_game_boots_with_content_from_a_folder_outside_the_repository(bool byOption)
+    {
+        string repoContent = Resources.Root;
+        string outside = Path.Combine(Path.GetTempPath(), "copperwick-content-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(outside);
+        string linked = Path.Combine(outside, "content");
+        Directory.CreateSymbolicLink(linked, repoContent);
+        try
+        {
+            Assert.Throws<DirectoryNotFoundException>(() => GameDriver.Start("Start", contentFolder: Path.Combine(outside, "missing")));
+            if (!byOption) Environment.SetEnvironmentVariable(GameDriver.contentVariable, linked);
+            using var game = GameDriver.Start("Start", contentFolder: byOption ? linked : null);
+            game.Step();
+
+            Assert.Equal(Path.GetFullPath(linked), Resources.Root);
+            Assert.Contains("New Game", game.VisibleTexts);
+            Assert.DoesNotContain(game.LogLines, line => line.Contains("not found") || line.Contains("failed"));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable(GameDriver.contentVariable, null);
+            Directory.Delete(outside, recursive: true);
         }
     }
 

@@ -11,14 +11,10 @@ namespace Copperwick.Game.Tests.SceneBuilders;
 public sealed class StartAndViewerTests
 {
     [Fact]
-    public void PlayerBrowsesTheCatalogueFromTheStartScreenAndComesBack()
+    public void PlayerBrowsesTheCatalogueAndBackLeadsToTheTitleScreen()
     {
-        using var game = GameDriver.Start("Start");
-        game.Step(2);
-        Assert.Equal(0, Scenes.Active.buildIndex);
-        Assert.Contains("Copperwick", game.VisibleTexts);
-
-        game.Click("Item Catalogue");
+        // The developers' scenes are reached from the command line, not from the title screen.
+        using var game = GameDriver.Start("Content");
         game.Step(2);
         Assert.Equal("Content", Scenes.Active.name);
         Assert.Contains("Honey Cake", game.VisibleTexts);
@@ -28,7 +24,11 @@ public sealed class StartAndViewerTests
         Assert.Contains("2 / 11", game.VisibleTexts);
         game.Swipe(SwipeDirection.Left);
         Assert.Contains("3 / 11", game.VisibleTexts);
+        game.Press(Key.Left);
+        Assert.Contains("2 / 11", game.VisibleTexts);
         game.Press(Key.Right);
+        Assert.Contains("3 / 11", game.VisibleTexts);
+        game.Press(Key.Left);
         Assert.Contains("2 / 11", game.VisibleTexts);
         game.Click("Previous");
         game.Click("Previous");
@@ -38,6 +38,8 @@ public sealed class StartAndViewerTests
         game.Click("Back");
         game.Step();
         Assert.Equal("Start", Scenes.Active.name);
+        Assert.Equal(0, Scenes.Active.buildIndex);
+        Assert.Contains("Copperwick", game.VisibleTexts);
     }
 
     [Fact]

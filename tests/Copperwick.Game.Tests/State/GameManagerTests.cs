@@ -28,6 +28,17 @@ public class GameManagerTests
         Assert.Same(cloak, GameManager.GetItemByName(name));
 
     [Fact]
+    public void Item_lookup_follows_a_newly_loaded_list_and_the_first_of_two_equal_names_wins()
+    {
+        Assert.Same(sword, GameManager.GetItemByName("iron sword"));
+        var newSword = Make.Item("Iron Sword", ItemCategory.Swords, teir: 3);
+        GameManager.allItems = [newSword, Make.Item("IRON SWORD", ItemCategory.Swords, teir: 1), cloak];
+
+        Assert.Same(newSword, GameManager.GetItemByName("Iron Sword"));
+        Assert.Null(GameManager.GetItemByName("Old Axe"));
+    }
+
+    [Fact]
     public void Item_lookup_without_a_match_logs_the_name_and_gives_none()
     {
         Assert.Null(GameManager.GetItemByName("Blue Cape"));

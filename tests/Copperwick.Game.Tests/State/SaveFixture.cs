@@ -7,8 +7,9 @@ namespace Copperwick.Game.Tests.State;
 
 /// <summary>
 /// A fresh program for save tests: class-wide state reset, an empty in-memory store, a captured
-/// log, and a small content folder of its own loaded into the game state, so item paths resolve
-/// through the real loader without depending on the authored content.
+/// log, and a small content folder of its own (five items, three customers, six world events)
+/// loaded and checked into the game state, so item paths resolve through the real loader without
+/// depending on the authored content.
 /// </summary>
 internal static class SaveFixture
 {
@@ -21,10 +22,7 @@ internal static class SaveFixture
         Log.StartCapture();
         PreferenceStore.OpenInMemory();
         Resources.SetRoot(root.Value);
-        GameManager.allItems = Resources.LoadAll<Item>("Items");
-        var visiting = Resources.LoadAll<Customer>("Customers");
-        GameManager.customers = visiting.ToList();
-        GameManager.allNPCs = visiting.Concat(Resources.LoadAll<Customer>("LockedCustomers")).ToList();
+        ContentChecks.LoadGameContent();
     }
 
     public static Item Item(string name) => GameManager.allItems.Single(i => i.name == name);
@@ -44,6 +42,8 @@ internal static class SaveFixture
         Write(dir, "Customers/Mary", "{}");
         Write(dir, "Customers/Bob", "{}");
         Write(dir, "LockedCustomers/Lynn", "{}");
+        string[] events = ["Fair", "Flood", "Frost", "Harvest", "Plague", "War"];
+        foreach (string name in events) Write(dir, "WorldEvents/" + name, """{ "highDemand": ["Food", "Books"], "lowDemand": ["Axe", "Bow"] }""");
         return dir;
     }
 

@@ -11,12 +11,6 @@ namespace Copperwick.Game.SceneBuilders.ContentViewer;
 /// <summary>Fills the viewer's grid with one page of content and turns pages.</summary>
 public sealed class ContentViewerController : Component
 {
-    // The same tints the art tool gives each tier's silhouettes, so the chip matches the icon.
-    static readonly Color[] tierColors =
-    {
-        Color.FromHex("#9C6B3F"), Color.FromHex("#6F87A0"), Color.FromHex("#5FA8A2"), Color.FromHex("#9A6BD6"), Color.FromHex("#E0A82E"),
-    };
-
     List<ContentPage> pages = new();
     GridLayoutGroup? grid;
     Label? title, subtitle, counter;
@@ -41,9 +35,11 @@ public sealed class ContentViewerController : Component
 
     public override void Update()
     {
-        // Arrow keys and swipes arrive as one gesture; a swipe to the left brings the next page.
-        if (Gestures.swipe == SwipeDirection.Left) NextPage();
-        else if (Gestures.swipe == SwipeDirection.Right) PreviousPage();
+        // A finger swiping left pulls in the next page; the Right arrow asks for the next page.
+        var touch = Gestures.touchSwipe;
+        var key = Gestures.keySwipe;
+        if (touch == SwipeDirection.Left || (touch == SwipeDirection.None && key == SwipeDirection.Right)) NextPage();
+        else if (touch == SwipeDirection.Right || (touch == SwipeDirection.None && key == SwipeDirection.Left)) PreviousPage();
     }
 
     public void NextPage() => ShowPage(pageIndex + 1 >= pages.Count ? 0 : pageIndex + 1);
@@ -63,7 +59,11 @@ public sealed class ContentViewerController : Component
         if (counter != null) counter.text = (pageIndex + 1).ToString(CultureInfo.InvariantCulture) + " / " + pages.Count.ToString(CultureInfo.InvariantCulture);
     }
 
-    static string CategoriesOn(ContentPage page) => string.Join(", ", page.items.Select(i => i.GetCategory().ToString()).Distinct());
+    static string CategoriesOn(ContentPage page) => string.Join(", ", page.items.Select(i => Labels.Category(i.GetCategory())).Distinct());
+
+    /// <summary>The chip's words: "Tier 2 · Boots".</summary>
+    public static string TierLine(Item item) =>
+        "Tier " + item.GetTeir().ToString(CultureInfo.InvariantCulture) + " \u00b7 " + Labels.Category(item.GetCategory());
 
     Image Cell(string name)
     {
@@ -85,16 +85,16 @@ public sealed class ContentViewerController : Component
         UiFactory.Size(name, -1, 80);
 
         var chip = UiFactory.Rect("Tier Chip", stack).sceneObject.AddComponent<Image>();
-        chip.color = tierColors[Math.Clamp(item.GetTeir() - 1, 0, tierColors.Length - 1)];
+        chip.color = Theme.TierChipColor(item.GetTeir());
         chip.cornerRadius = Theme.smallCornerRadius;
         UiFactory.Size(chip, -1, 40);
-        var tier = UiFactory.Text(chip.transform, "Tier " + item.GetTeir().ToString(CultureInfo.InvariantCulture) + " " + item.GetCategory(), 24, Alignment.Center, Theme.fontBold);
+        var tier = UiFactory.Text(chip.transform, TierLine(item), 24, Alignment.Center, Theme.fontBold);
         tier.wrap = false;
-        tier.ShrinkToFit(16, 24);
-        tier.color = Theme.cream;
+        tier.ShrinkToFit(20, 24);
+        tier.color = Theme.tierChipText;
         UiFactory.Stretch(tier.rectTransform!);
 
-        var detail = UiFactory.Text(stack, item.GetBasePriceInt().ToString("N0", CultureInfo.InvariantCulture) + " coins", 24, Alignment.Center, Theme.fontMedium);
+        var detail = UiFactory.Text(stack, Labels.Coins(item.GetBasePriceInt()), 24, Alignment.Center, Theme.fontMedium);
         detail.color = Theme.inkSoft;
         UiFactory.Size(detail, -1, 32);
     }

@@ -95,7 +95,8 @@ public static class GalleryScene
         price.sceneObject.name = "Price Field";
     }
 
-    static readonly string[] galleryIcons = { "coin", "coin-stack", "gem", "shop", "tavern", "market", "cart", "chest" };
+    // One row, one style: all tinted silhouettes, and the coin is the one the start screen shows.
+    static readonly string[] galleryIcons = { "coin", "coin-stack", "shop", "tavern-sign", "village", "cart", "chest", "map" };
 
     static void AddIcons(Transform column)
     {
@@ -113,7 +114,7 @@ public static class GalleryScene
         for (int i = 0; i < listRows; i++)
         {
             string text = i < items.Length
-                ? items[i].name + ", " + items[i].GetBasePriceInt().ToString(CultureInfo.InvariantCulture) + " coins"
+                ? items[i].name + ", " + Labels.Coins(items[i].GetBasePriceInt())
                 : "Row " + (i + 1).ToString(CultureInfo.InvariantCulture);
             UiFactory.ListRow(list.content!, text, i);
         }

@@ -1,0 +1,67 @@
+using System.Globalization;
+using System.Text;
+
+namespace Copperwick.App;
+
+/// <summary>
+/// Frame times per scene, for <c>--perf</c>: each frame's time is filed under the scene shown at
+/// its end, and the report gives per scene the median, the 99th percentile (nearest rank), the
+/// slowest frame and how many frames went over one and two sixtieths of a second.
+/// </summary>
+public sealed class FramePerf
+{
+    public const double oneFrameMs = 1000.0 / 60.0;
+    public const double twoFramesMs = 2000.0 / 60.0;
+
+    readonly Dictionary<string, List<double>> byScene = new(StringComparer.Ordinal);
+    readonly List<string> order = new();
+
+    public void Record(string scene, double milliseconds)
+    {
+        if (!byScene.TryGetValue(scene, out var times))
+        {
+            times = new List<double>(1024);
+            byScene[scene] = times;
+            order.Add(scene);
+        }
+        times.Add(milliseconds);
+    }
+
+    /// <summary>One scene's figures; none when it has no frames.</summary>
+    public SceneFigures? For(string scene) =>
+        byScene.TryGetValue(scene, out var times) && times.Count > 0 ? Figures(scene, times) : null;
+
+    public static SceneFigures Figures(string scene, IReadOnlyList<double> times)
+    {
+        var sorted = times.ToArray();
+        Array.Sort(sorted);
+        return new SceneFigures(scene, sorted.Length, Percentile(sorted, 50), Percentile(sorted, 99), sorted[^1],
+            sorted.Count(t => t > oneFrameMs), sorted.Count(t => t > twoFramesMs));
+    }
+
+    /// <summary>The nearest-rank percentile of sorted values: the smallest value with at least p% of values at or below it.</summary>
+    static double Percentile(double[] sorted, double p)
+    {
+        int rank = (int)Math.Ceiling(p / 100.0 * sorted.Length);
+        return sorted[Math.Clamp(rank - 1, 0, sorted.Length - 1)];
+    }
+
+    /// <summary>The table printed after the run, scenes in the order first shown.</summary>
+    public string Report(string mode)
+    {
+        var text = new StringBuilder();
+        text.AppendLine("Frame times in ms (" + mode + "):");
+        text.AppendLine(string.Format(CultureInfo.InvariantCulture, "{0,-16} {1,7} {2,8} {3,8} {4,8} {5,7} {6,7}", "scene", "frames", "median", "p99", "max", ">16.7", ">33"));
+        foreach (string scene in order)
+        {
+            var f = For(scene);
+            if (f == null) continue;
+            text.AppendLine(string.Format(CultureInfo.InvariantCulture, "{0,-16} {1,7} {2,8:0.00} {3,8:0.00} {4,8:0.00} {5,7} {6,7}",
+                scene, f.frames, f.median, f.p99, f.max, f.overOneFrame, f.overTwoFrames));
+        }
+        return text.ToString();
+    }
+}
+
+/// <summary>The frame-time figures of one scene.</summary>
+public sealed record SceneFigures(string scene, int frames, double median, double p99, double max, int overOneFrame, int overTwoFrames);

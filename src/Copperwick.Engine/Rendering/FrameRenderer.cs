@@ -1,0 +1,44 @@
+using Copperwick.Engine.Core;
+using Copperwick.Engine.Platform;
+using Copperwick.Engine.Ui;
+
+namespace Copperwick.Engine.Rendering;
+
+/// <summary>
+/// Draws one frame: clears to <see cref="GameLoop.clearColor"/>, draws the world's sprites
+/// through the main camera, then brings the interface layout up to date and draws every canvas
+/// on top. All drawing goes through one <see cref="Painter"/>, the single place where the game's
+/// y-up screen becomes the renderer's y-down reference pixels.
+/// </summary>
+public static class FrameRenderer
+{
+    static Painter painter = new();
+
+    /// <summary>A fresh painter, so nothing pushed by an interrupted frame outlives a reset.</summary>
+    public static void ResetStatics() => painter = new Painter();
+
+    public static void Render(IBackend backend)
+    {
+        var r = backend.BeginDraw(GameLoop.clearColor);
+        if (r == null) return;
+        try
+        {
+            painter.Begin(r);
+            Draw("world", SpriteRenderer.DrawAll);
+            Draw("layout", static _ => UiLayout.UpdateChanged());
+            Draw("interface", UiTraversal.Draw);
+        }
+        finally
+        {
+            painter.End();
+            backend.EndDraw();
+        }
+    }
+
+    /// <summary>Draws one part of the frame; a failure there is logged and the rest is still drawn.</summary>
+    static void Draw(string part, Action<Painter> draw)
+    {
+        try { draw(painter); }
+        catch (Exception e) { Log.Error("Drawing the " + part + " failed: " + e); }
+    }
+}

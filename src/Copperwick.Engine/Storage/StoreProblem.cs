@@ -1,0 +1,27 @@
+namespace Copperwick.Engine.Storage;
+
+/// <summary>What kept the store file from opening cleanly.</summary>
+public enum StoreProblemKind
+{
+    /// <summary>The file would not open as a database, or failed its integrity check.</summary>
+    Damaged,
+    /// <summary>The file reads whole but cannot be written.</summary>
+    Unwritable,
+    /// <summary>The data folder itself cannot be written: no store file can be made there.</summary>
+    FolderUnwritable,
+    /// <summary>Another program holds the file locked.</summary>
+    InUse,
+}
+
+/// <summary>
+/// What happened when the store file was opened, for the player to be told: which file, where
+/// the old one was moved (none when it stayed in place), whether the stored values were carried
+/// over, and whether this run's writes will last.
+/// </summary>
+public sealed record StoreProblem(
+    StoreProblemKind kind,
+    string filePath,
+    string? movedTo,
+    bool valuesKept,
+    bool persistent,
+    string detail);

@@ -1,0 +1,25 @@
+using Copperwick.Engine.Ui;
+using Copperwick.Game.State;
+using Copperwick.Game.Ui;
+
+namespace Copperwick.Game.Day;
+
+/// <summary>The calendar panel: the month with its past days crossed out, the next bill and the debt; its first button closes it.</summary>
+public class CalendarObject : Prompt
+{
+    public Label? text;
+
+    public override void Start()
+    {
+        var close = GetComponentInChildren<Button>();
+        close?.onClick.AddListener(AnimateOut);
+        if (text != null) text.text = string.Format(text.text, GameManager.nextBillAmount, GameManager.currentDebt);
+    }
+
+    public override bool Exit()
+    {
+        if (isClosing) return false;
+        AnimateOut();
+        return true;
+    }
+}

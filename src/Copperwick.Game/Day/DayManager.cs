@@ -1,0 +1,172 @@
+using System.Collections;
+using Copperwick.Engine.Core;
+using Copperwick.Game.Market;
+using Copperwick.Game.Selling;
+using Copperwick.Game.Services;
+using Copperwick.Game.State;
+
+namespace Copperwick.Game.Day;
+
+/// <summary>
+/// Runs the day: opens it (reseeding, calendar, market change every fourth day, bills every
+/// seventh), keeps the day's ledger and the shelves in step with the game state, and ends it with
+/// the report and the save. Also holds the mode, which tells every part of the game what the
+/// player is doing. One lives per run, kept across scene loads.
+/// </summary>
+public class DayManager : Component
+{
+    public enum Mode
+    {
+        ManageShop = 0,
+        ManageInventory = 1,
+        Catalog = 2,
+        OpenShop = 3,
+        Shopping = 4,
+        CutScene = 5,
+        Bar = 6,
+        Adventure = 7,
+        Office = 8,
+        StartGame = 9,
+    }
+
+    public const int BILL_DAYS = 7;
+    const float SAVE_INDICATOR_SECONDS = 0.5f;
+
+    public static DayManager? instance;
+    public static Mode currentMode = Mode.StartGame;
+
+    /// <summary>The day's purchases and sales, in order.</summary>
+    public List<Transaction> transactions = [];
+    public Template? catalogueSystem;
+    public Template? dailyReport;
+    public Template? save;
+    public bool catalogOpened;
+
+    /// <summary>True from the start of a day until its footer is shown.</summary>
+    public bool beginningDay { get; private set; }
+
+    public static void ResetStatics()
+    {
+        instance = null;
+        currentMode = Mode.StartGame;
+    }
+
+    public static void SetMode(Mode mode) => currentMode = mode;
+
+    public static Mode GetMode() => currentMode;
+
+    public override void Awake()
+    {
+        if (instance != null && instance.IsAlive && instance != this)
+        {
+            SceneObject.Destroy(sceneObject);
+            return;
+        }
+        instance = this;
+        SceneObject.DontDestroyOnLoad(sceneObject);
+    }
+
+    /// <summary>The first day of a loaded or new game.</summary>
+    public void StartGame()
+    {
+        StartShelfLoader();
+        BeginDay();
+        SetMode(Mode.ManageShop);
+    }
+
+    public void BeginDay()
+    {
+        ActivityTracker.StartDayTracking();
+        UserInterface.canAccessMenu = false;
+        StartRoutine(BeginDayRoutine());
+    }
+
+    /// <summary>The day after an ended one; the end-of-day banner calls it.</summary>
+    public void NewDay() => BeginDay();
+
+    IEnumerator BeginDayRoutine()
+    {
+        beginningDay = true;
+        RNG.UpdateGameSeed();
+        catalogOpened = false;
+        transactions.Clear();
+        int day = GameManager.totalDaysPassed;
+        if (day != 0)
+        {
+            ShopScreens.Calendar();
+            yield return Wait.While(() => SceneObject.FindObjectOfType<CalendarObject>() != null);
+        }
+        if (day % WorldEventManager.MARKET_CHANGE_DAYS == 0 && !GameManager.newGame)
+        {
+            WorldEventManager.UpdateDemand();
+            foreach (var clipboard in SceneObject.FindObjectsOfType<DemandButton>(includeInactive: true)) clipboard.SetupClipboard();
+            yield return Wait.While(ShopScreens.PromptOpen);
+        }
+        if (day % BILL_DAYS == 0 && !GameManager.newGame)
+        {
+            GameManager.BillsDue();
+            yield return Wait.While(() => SceneObject.FindObjectOfType<PaymentDisplay>() != null);
+        }
+        UserInterface.canAccessMenu = true;
+        ShopScreens.FooterButtonDisplay();
+        beginningDay = false;
+    }
+
+    /// <summary>Shows the day's report and saves while it is open.</summary>
+    public void EndDay()
+    {
+        ShopScreens.DailyReport(dailyReport);
+        StartRoutine(SaveAndPost());
+    }
+
+    IEnumerator SaveAndPost()
+    {
+        var indicator = save != null ? ShopScreens.IntoMainCanvas(save) : null;
+        yield return null;
+        GameManager.SaveGame();
+        yield return ActivityTracker.PostTrackingData();
+        yield return Wait.Seconds(SAVE_INDICATOR_SECONDS);
+        if (indicator != null) SceneObject.Destroy(indicator);
+    }
+
+    /// <summary>Opens the morning catalogue.</summary>
+    public void StartCataloguePhase() => ShopScreens.Catalogue(catalogueSystem);
+
+    /// <summary>Puts the saved display items on the shelves of the shop layout.</summary>
+    public static void LoadShelves() => instance?.StartShelfLoader();
+
+    public void StartShelfLoader() => StartRoutine(DelayShelves());
+
+    IEnumerator DelayShelves()
+    {
+        // The layout is copied into the scene in the same frame; its shelves exist from the next.
+        yield return null;
+        FillShelves();
+    }
+
+    /// <summary>
+    /// Shows each shelf's saved item and, when the layout's shelf count differs from the records
+    /// (a new game, a larger shop), rebuilds the records from the shelves.
+    /// </summary>
+    public static void FillShelves()
+    {
+        var shelves = SceneObject.FindObjectsOfType<Shelf>();
+        var records = GameManager.shelfItems;
+        Log.Info("Shelf count " + records.Count + " " + shelves.Count);
+        foreach (var shelf in shelves)
+        {
+            var record = records.Find(r => r.index == shelf.GetShelfIndex());
+            if (record != null) shelf.LoadSelectedItem(record.item);
+        }
+        if (records.Count == shelves.Count) return;
+        records.Clear();
+        foreach (var shelf in shelves) records.Add(new ShelfItem(shelf.GetShelfIndex(), shelf.GetItem()));
+    }
+
+    /// <summary>Copies one shelf's item into its record.</summary>
+    public static void UpdateShelf(Shelf shelf)
+    {
+        var record = GameManager.shelfItems.Find(r => r.index == shelf.GetShelfIndex());
+        if (record != null) record.item = shelf.GetItem();
+    }
+}

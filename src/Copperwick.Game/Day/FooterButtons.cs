@@ -1,0 +1,140 @@
+using System.Numerics;
+using Copperwick.Engine.Core;
+using Copperwick.Engine.Ui;
+using Copperwick.Game.Services;
+using Copperwick.Game.State;
+
+namespace Copperwick.Game.Day;
+
+/// <summary>
+/// The footer's seven actions (inventory, catalogue, market, tavern, expedition, open shop, end
+/// day). Each is shown only when possible now, and each but the inventory asks first. The first
+/// day of a new game offers them one lesson at a time. The footer slides away while a shelf or
+/// bulk panel is open.
+/// </summary>
+public class FooterButtons : Component
+{
+    public const float HIDE_DISTANCE = 500f;
+
+    public static FooterButtons? instance;
+
+    public List<Button> buttons = [];
+    public Vector2 startPos;
+    public Vector2 outPos;
+    public bool hide;
+
+    public static void ResetStatics() => instance = null;
+
+    public override void Start()
+    {
+        instance = this;
+        foreach (var other in SceneObject.FindObjectsOfType<FooterButtons>())
+            if (other != this) SceneObject.Destroy(other.sceneObject);
+        var rect = (RectTransform)transform;
+        startPos = rect.anchoredPosition;
+        outPos = new Vector2(startPos.X, startPos.Y - HIDE_DISTANCE);
+        buttons = GetComponentsInChildren<Button>(includeInactive: true);
+        if (buttons.Count < FooterRules.COUNT)
+        {
+            Log.Error("The footer needs seven buttons, it has " + buttons.Count);
+            return;
+        }
+        SetUp();
+    }
+
+    void SetUp()
+    {
+        bool[] shown = FooterRules.Shown();
+        Action[] actions = [Inventory, Catalogue, Market, Tavern, Expedition, OpenShop, EndDay];
+        for (int i = 0; i < FooterRules.COUNT; i++)
+        {
+            var button = buttons[i];
+            button.onClick.RemoveAllListeners();
+            button.sceneObject.SetActive(shown[i]);
+            if (shown[i]) button.onClick.AddListener(actions[i]);
+        }
+        buttons[FooterRules.INVENTORY].interactable = FooterRules.InventoryHasItems();
+        if (GameManager.newGame) ShowTutorialHelp();
+    }
+
+    static void ShowTutorialHelp()
+    {
+        var (page, stay) = FooterRules.TutorialHelp();
+        if (page == null) return;
+        ShopScreens.HelpButton(page, true, stay);
+        if (GameManager.tutorialPoints == 2) GameManager.tutorialPoints = 3;
+    }
+
+    public override void Update()
+    {
+        var rect = (RectTransform)transform;
+        bool managing = DayManager.GetMode() == DayManager.Mode.ManageInventory;
+        if (managing && !hide)
+        {
+            rect.anchoredPosition = outPos;
+            hide = true;
+        }
+        else if (!managing && hide && !ShopScreens.InventoryBrowserOpen())
+        {
+            rect.anchoredPosition = startPos;
+            hide = false;
+        }
+    }
+
+    void Inventory() => ShopScreens.Inventory(GameManager.playerInventory, "Inventory");
+
+    void Catalogue() => ShopScreens.Confirm("Daily Catalogue",
+        "Take a look at the offers of the day?\n\nItems will appear one at a time swipe left to pass or right to buy. All items are at least 10% off and may be more.",
+        "Sure!", () =>
+        {
+            DayManager.instance?.StartCataloguePhase();
+            if (GameManager.newGame) GameManager.tutorialPoints = 1;
+            ActivityTracker.LogActivity("Opened Catalogue");
+            Remove();
+        });
+
+    void Market() => ShopScreens.Confirm("Go to the Market",
+        "Heading out for the market?\n\nYou can buy any items at full cost from there.\n\nThis action will take some time from your day.",
+        "Yes!", () =>
+        {
+            ActivityTracker.LogActivity("Went to Market");
+            Scenes.Load("Market");
+        });
+
+    void Tavern() => ShopScreens.Confirm("Go To The Tavern",
+        "Would you like to see what people are up to at the tavern?",
+        "Yes.", () =>
+        {
+            ActivityTracker.LogActivity("Went to Tavern");
+            Scenes.Load("Bar");
+        });
+
+    void Expedition() => ShopScreens.Confirm("Go Adventureing",
+        "Go traveling and fight monsters to find items. This will take the entire day.",
+        "Adventure!", () =>
+        {
+            DayManager.SetMode(DayManager.Mode.Adventure);
+            ActivityTracker.LogActivity("Aventuring");
+            Scenes.Load("rts");
+        });
+
+    void OpenShop() => ShopScreens.Confirm("OPEN",
+        "Ready to open the shop?\n\nCustomers will come in to see what you have and you haggle the price. Try to get as much profit as you can without losing the sale.\n\nThis action will take some time from your day.",
+        "Yes!", () =>
+        {
+            if (GameManager.newGame) GameManager.tutorialPoints++;
+            Selling.CustomerSystem.StartShopPhaseInScene();
+            ActivityTracker.LogActivity("Opened Shop");
+            Remove();
+        });
+
+    void EndDay() => ShopScreens.Confirm("End your day",
+        "Are you sure you want to call it a day?",
+        "Yes, I'm tired.", () =>
+        {
+            DayManager.instance?.EndDay();
+            if (IsAlive) Remove();
+        });
+
+    void Remove() => SceneObject.Destroy(sceneObject);
+}

@@ -1,0 +1,52 @@
+using Copperwick.Engine.Core;
+using Copperwick.Engine.Ui;
+using Copperwick.Game.State;
+
+namespace Copperwick.Game.Day;
+
+/// <summary>
+/// The banner that shows a change of time: it names the old time, flips to the new one in the
+/// middle of its animation, hands the new time to the clock and brings the footer back. An
+/// end-of-day banner moves to the next morning and opens the new day. The menu stays locked while it runs.
+/// </summary>
+public class TimeOfDayChange : Component
+{
+    public static bool runningTimeChangeAnim;
+
+    public int timeChange;
+    public bool endDay;
+    public Label? text;
+    public TimeTracker? timeTracker;
+
+    public static void ResetStatics() => runningTimeChangeAnim = false;
+
+    public void Initialize(int timeChange, bool endDay)
+    {
+        this.timeChange = timeChange;
+        this.endDay = endDay;
+        runningTimeChangeAnim = true;
+        timeTracker = SceneObject.FindObjectOfType<TimeTracker>();
+        text = GetComponentInChildren<Label>();
+        if (text != null) text.text = GameManager.TimeText();
+        UserInterface.canAccessMenu = false;
+    }
+
+    /// <summary>The animation's flip frame.</summary>
+    public void SwitchTimeNow()
+    {
+        if (endDay) GameManager.UpdateDay();
+        else for (int i = 0; i < timeChange; i++) GameManager.MoveTimeForward();
+        if (text != null) text.text = GameManager.TimeText();
+    }
+
+    /// <summary>The animation's last frame.</summary>
+    public void End()
+    {
+        runningTimeChangeAnim = false;
+        if (text != null) timeTracker?.SetTime(text.text);
+        if (endDay) DayManager.instance?.NewDay();
+        UserInterface.canAccessMenu = true;
+        ShopScreens.FooterButtonDisplay();
+        SceneObject.Destroy(sceneObject);
+    }
+}

@@ -1,0 +1,176 @@
+using System.Collections;
+using System.Text;
+using Copperwick.Engine.Animation;
+using Copperwick.Engine.Core;
+using Copperwick.Engine.Ui;
+using Copperwick.Game.State;
+
+namespace Copperwick.Game.Conversations;
+
+/// <summary>
+/// The dialogue box: a speaker's name, a portrait and lines typed out one character at a time.
+/// Guarantees: <see cref="dialogueRunning"/> is true from <see cref="StartDialogue"/> until the
+/// dialogue's end, and still true while its end action runs; a tap while a line is typed
+/// completes it once the current character's wait is over, the next tap shows the next line, and
+/// a tap after the last line ends the dialogue; a dialogue with no lines ends inside its start.
+/// A new dialogue replaces the running one without running the old end action. Only one box
+/// serves a scene: a second live box removes itself.
+/// </summary>
+public sealed class DialogueManager : Component
+{
+    public const string openParameter = "open";
+
+    public delegate void EndAction();
+    public delegate void EndDialogueAction();
+
+    public static DialogueManager? instance;
+    public static bool dialogueRunning;
+
+    /// <summary>Fired at the end of every dialogue.</summary>
+    public static event EndDialogueAction? OnDialogueEnd;
+
+    public EndAction? endAction;
+    public Queue<string> sentences = new();
+    public float characterSpeed;
+    public Animator? anim;
+    public List<Label> texts = new();
+    public Image[] characters = Array.Empty<Image>();
+    public Button? button;
+    public bool finishEarly;
+    public bool runningSentence;
+
+    bool buttonBound;
+    int dialoguesStarted;
+
+    public static void ResetStatics()
+    {
+        instance = null;
+        dialogueRunning = false;
+        OnDialogueEnd = null;
+    }
+
+    public override void Awake()
+    {
+        if (instance != null && instance != this && instance.IsAlive)
+        {
+            SceneObject.Destroy(sceneObject);
+            return;
+        }
+        instance = this;
+        anim = GetComponent<Animator>();
+    }
+
+    public override void Start() => SetupButton();
+
+    public override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    /// <summary>Looks the box's button and labels up again; the button refuses taps until a dialogue starts.</summary>
+    public void SetupButton()
+    {
+        CollectParts();
+        if (button == null) return;
+        button.interactable = false;
+        if (!buttonBound) button.onClick.AddListener(DisplayNextSentence);
+        buttonBound = true;
+    }
+
+    public void StartDialogue(Dialogue dialogue, EndAction? endAction)
+    {
+        // A dialogue started on the box's first frame, before its own start-up, still finds its parts.
+        if (!buttonBound) SetupButton();
+        dialoguesStarted++;
+        this.endAction = endAction;
+        dialogueRunning = true;
+        if (button != null) button.interactable = true;
+        CharacterImageCheck(dialogue);
+        anim?.SetBool(openParameter, true);
+        sentences.Clear();
+        if (texts.Count > 0) texts[0].text = dialogue.name;
+        characterSpeed = dialogue.characterSpeed;
+        foreach (string sentence in dialogue.sentences ?? Array.Empty<string>()) sentences.Enqueue(sentence);
+        DisplayNextSentence();
+    }
+
+    /// <summary>What a tap on the box does: completes the line being typed, shows the next one, or ends the dialogue.</summary>
+    public void DisplayNextSentence()
+    {
+        if (runningSentence)
+        {
+            finishEarly = true;
+            return;
+        }
+        if (sentences.Count == 0)
+        {
+            EndDialogue();
+            return;
+        }
+        string sentence = sentences.Dequeue();
+        StopAllRoutines();
+        StartRoutine(TypeSentence(sentence));
+    }
+
+    IEnumerator TypeSentence(string sentence)
+    {
+        runningSentence = true;
+        var line = texts.Count > 1 ? texts[1] : null;
+        var typed = new StringBuilder(sentence.Length);
+        if (line != null) line.text = "";
+        foreach (char c in sentence)
+        {
+            typed.Append(c);
+            if (line != null) line.text = typed.ToString();
+            if (finishEarly) break;
+            if (characterSpeed > 0) yield return Wait.Seconds(characterSpeed);
+            else yield return null;
+        }
+        if (finishEarly && line != null) line.text = sentence;
+        finishEarly = false;
+        runningSentence = false;
+    }
+
+    public void EndDialogue()
+    {
+        Log.Info("Ending Dialogue");
+        OnDialogueEnd?.Invoke();
+        anim?.SetBool(openParameter, false);
+        Log.Info("Set Bool");
+        int startsBefore = dialoguesStarted;
+        endAction?.Invoke();
+        // An end action that starts the next dialogue hands the box over to it: clearing its
+        // action or closing the box now would break the dialogue that just began.
+        if (dialoguesStarted != startsBefore) return;
+        endAction = null;
+        Log.Info("Ending action null");
+        dialogueRunning = false;
+        if (button != null) button.interactable = false;
+    }
+
+    /// <summary>Replaces the end action of the running dialogue.</summary>
+    public void AddAction(EndAction? endAction) => this.endAction = endAction;
+
+    /// <summary>Puts the dialogue's portrait into its slot; without a portrait or slots the slots keep what they showed.</summary>
+    public void CharacterImageCheck(Dialogue dialogue)
+    {
+        if (dialogue.characterImage == null || characters.Length == 0) return;
+        if (dialogue.characterNumber < 0 || dialogue.characterNumber >= characters.Length)
+        {
+            Log.Warning("No portrait slot " + dialogue.characterNumber + " for " + dialogue.name);
+            return;
+        }
+        var slot = characters[dialogue.characterNumber];
+        slot.sprite = dialogue.characterImage;
+        // An empty slot is hidden with its frame; it shows once it has someone to show.
+        var frame = slot.transform.parent;
+        if (frame != null && frame != transform) frame.sceneObject.SetActive(true);
+        slot.sceneObject.SetActive(true);
+    }
+
+    void CollectParts()
+    {
+        button = GetComponentInChildren<Button>(includeInactive: true);
+        texts = GetComponentsInChildren<Label>(includeInactive: true);
+    }
+}

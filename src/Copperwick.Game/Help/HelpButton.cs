@@ -1,0 +1,72 @@
+using System.Collections;
+using Copperwick.Engine.Animation;
+using Copperwick.Engine.Core;
+using Copperwick.Engine.Ui;
+using Copperwick.Game.Ui;
+
+namespace Copperwick.Game.Help;
+
+/// <summary>
+/// The small help button put on screen when a feature is first met, usually flashing. A tap opens
+/// its page in the help panel; it then stays (and stops flashing) or leaves. Only the newest help
+/// button stays: a new one sends the others away, each playing "out" and vanishing 0.55 s later.
+/// </summary>
+public sealed class HelpButton : Component
+{
+    public const string flashingParameter = "flashing";
+    public const string outTrigger = "out";
+    public const float outSeconds = 0.55f;
+
+    public static HelpButton? instance;
+
+    public Animator? animator;
+    public string pageToLoad = "";
+    public Button? button;
+    public bool stay;
+
+    bool leaving;
+
+    public static void ResetStatics() => instance = null;
+
+    public void Initialize(string pageToLoad, bool flash, bool stay)
+    {
+        instance = this;
+        foreach (var other in SceneObject.FindObjectsOfType<HelpButton>())
+            if (other != this) other.Destroy();
+        this.stay = stay;
+        animator = GetComponent<Animator>();
+        this.pageToLoad = pageToLoad;
+        animator?.SetBool(flashingParameter, flash);
+        button = GetComponentInChildren<Button>(includeInactive: true);
+        button?.onClick.AddListener(ClickedButton);
+    }
+
+    public void ClickedButton()
+    {
+        SpawnManager.instance?.HintsAndStats(pageToLoad);
+        if (stay) animator?.SetBool(flashingParameter, false);
+        else Destroy();
+    }
+
+    /// <summary>Starts the button's exit: "out", then it is removed 0.55 seconds later.</summary>
+    public void Destroy()
+    {
+        if (leaving || !isActiveAndEnabled) return;
+        leaving = true;
+        if (button != null) button.interactable = false;
+        StartRoutine(Leave());
+    }
+
+    IEnumerator Leave()
+    {
+        animator?.SetTrigger(outTrigger);
+        yield return Wait.Seconds(outSeconds);
+        SceneObject.Destroy(sceneObject);
+    }
+
+    /// <summary>Sends away the help button created last, if it is still there (the shop does when it opens).</summary>
+    public static void DESTORY()
+    {
+        if (instance != null && instance.IsAlive) instance.Destroy();
+    }
+}

@@ -1,0 +1,65 @@
+using System.Numerics;
+using Copperwick.Engine.Content;
+using Copperwick.Engine.Core;
+using Copperwick.Engine.Ui;
+using Copperwick.Game.Ui;
+
+namespace Copperwick.Game.Help;
+
+/// <summary>
+/// Turns an authored page ("hintsAndStats/" + name) into a page template: the picture on top,
+/// the paragraphs, then the links as buttons (two to a row when there are many, as on "main").
+/// </summary>
+public static class HelpPages
+{
+    /// <summary>The page's template, or none when no page of that name exists (logged by the loader).</summary>
+    public static Template? Template(string page)
+    {
+        if (string.IsNullOrWhiteSpace(page)) return null;
+        var data = Resources.Load<HelpPage>(HintsAndStats.folder + page);
+        return data == null ? null : new Template("Help " + page, parent => Build(data, parent));
+    }
+
+    static SceneObject Build(HelpPage data, Transform? parent)
+    {
+        var rt = UiFactory.Rect("Page " + data.name, parent);
+        UiFactory.Stretch(rt);
+        var column = rt.sceneObject.AddComponent<VerticalLayoutGroup>();
+        column.spacing = Theme.spacing;
+        column.childAlignment = Alignment.Top;
+        column.childForceExpandHeight = false;
+        rt.sceneObject.AddComponent<HintsAndStatsPage>().pageName = data.pageName;
+
+        bool many = data.links.Length > 3;
+        if (data.picture != null) UiFactory.CentredIcon(rt, data.picture, many ? 170 : 260, many ? 150 : 240, "Picture");
+        foreach (string paragraph in data.paragraphs)
+        {
+            var label = UiFactory.Text(rt, paragraph, Theme.bodySize - 2, Alignment.Left);
+            label.wrap = true;
+        }
+        if (data.links.Length > 0) AddLinks(rt, data.links, many);
+        return rt.sceneObject;
+    }
+
+    static void AddLinks(RectTransform page, HelpLink[] links, bool grid)
+    {
+        var holder = UiFactory.Rect("Links", page);
+        var page0 = page.sceneObject.GetComponent<HintsAndStatsPage>()!;
+        float linkHeight = grid ? 104 : Theme.buttonHeight;
+        int rows = grid ? (links.Length + 1) / 2 : links.Length;
+        UiFactory.Size(holder.sceneObject.AddComponent<LayoutElement>(), -1, rows * (linkHeight + Theme.smallSpacing));
+        var layout = holder.sceneObject.AddComponent<GridLayoutGroup>();
+        layout.cellSize = new Vector2(grid ? 420 : 700, linkHeight);
+        layout.spacing = new Vector2(Theme.smallSpacing, Theme.smallSpacing);
+        layout.constraint = GridConstraint.FixedColumnCount;
+        layout.constraintCount = grid ? 2 : 1;
+        layout.childAlignment = Alignment.Top;
+        foreach (var link in links)
+        {
+            string target = link.page;
+            Action follow = target == HelpLink.backPage ? page0.LinkGoBack : () => page0.LinkToPage(target);
+            var button = UiFactory.Button(holder, link.label, follow, Theme.secondaryButton);
+            button.GetComponentInChildren<Label>()!.ShrinkToFit(Theme.smallSize * 0.8f, grid ? Theme.smallSize + 4 : Theme.buttonTextSize);
+        }
+    }
+}

@@ -1,0 +1,148 @@
+using Copperwick.Engine.Core;
+using Copperwick.Game.State;
+
+namespace Copperwick.Game.Progression;
+
+/// <summary>
+/// The shop's level, derived from the experience total, and the features each milestone level
+/// unlocks. Level n starts at (10n)² experience; the table ends at level 40, and experience at or
+/// beyond 160,000 stays at level 40 rather than falling off the table.
+/// </summary>
+public static class ProgressionSystem
+{
+    public const int MARKET = 1;
+    public const int ADVENTURE = 2;
+    public const int REQUESTS = 4;
+    public const int MORE_ITEMS_2 = 5;
+    public const int BIGGER_CART_1 = 6;
+    public const int SHELF = 8;
+    public const int MORE_ITEMS_3 = 10;
+    public const int MORE_ITEMS_4 = 20;
+    public const int MORE_ITEMS_5 = 30;
+    public const int MAX_LEVEL = 40;
+
+    public static int level;
+    public static bool levelTrigger;
+    public static LevelStatus[] levelStatus = [];
+    public static float xpToNextLevel;
+
+    /// <summary>Shows the "Level Up!" caption; the shop scene points it at the spawner.</summary>
+    public static Action<string, float>? showQuickText;
+
+    public static void ResetStatics()
+    {
+        level = 0;
+        levelTrigger = false;
+        levelStatus = [];
+        xpToNextLevel = 0;
+        showQuickText = null;
+    }
+
+    /// <summary>The experience at which a level begins.</summary>
+    public static float LevelXpFormula(int lvl)
+    {
+        float tens = lvl * 10;
+        return tens * tens;
+    }
+
+    /// <summary>The level of an experience total, capped at the top of the table.</summary>
+    public static int GetRawLevelData(int xp)
+    {
+        for (int lvl = 0; lvl <= MAX_LEVEL; lvl++)
+        {
+            if (xp < LevelXpFormula(lvl)) return lvl - 1;
+        }
+        return MAX_LEVEL;
+    }
+
+    public static int GetLevel() => level;
+
+    public static float GetPercentToNextLevel() => xpToNextLevel;
+
+    /// <summary>Adds experience (rounded, halves to even) and applies the unlock of the level reached, if it changed.</summary>
+    public static void AddExperience(float xp)
+    {
+        int oldLevel = level;
+        GameManager.experience += (int)MathF.Round(xp, MidpointRounding.ToEven);
+        int newLevel = GetRawLevelData(GameManager.experience);
+        if (newLevel != oldLevel)
+        {
+            level = newLevel;
+            ProgressionCheck(level, false);
+            LevelUpMessage();
+        }
+        SetPercentToNextLevel();
+    }
+
+    /// <summary>After a load: the level of the stored experience, with every unlock up to it applied in level order.</summary>
+    public static void LoadExperienceAndLevel(int xp)
+    {
+        _ = xp;
+        level = GetRawLevelData(GameManager.experience);
+        for (int lvl = 0; lvl <= level; lvl++) ProgressionCheck(lvl, true);
+        SetPercentToNextLevel();
+    }
+
+    /// <summary>A new game: level 0 and no progress.</summary>
+    public static void ResetLevel()
+    {
+        level = 0;
+        levelTrigger = false;
+        xpToNextLevel = 0;
+    }
+
+    /// <summary>Applies what one level unlocks.</summary>
+    public static void ProgressionCheck(int lvl, bool loading)
+    {
+        _ = loading;
+        switch (lvl)
+        {
+            case ADVENTURE:
+                foreach (var journal in SceneObject.FindObjectsOfType<Day.AdventureButton>(includeInactive: true)) journal.SetupJournal();
+                break;
+            case REQUESTS:
+                GameManager.customersCanRequest = true;
+                foreach (var envelope in SceneObject.FindObjectsOfType<Day.RequestButton>(includeInactive: true)) envelope.SetupEnvelope();
+                break;
+            case MORE_ITEMS_2: GameManager.tierLimit = 2; break;
+            case BIGGER_CART_1: GameManager.maxInventorySpace = 10; break;
+            case SHELF:
+                GameManager.bulkSale = true;
+                foreach (var shelf in SceneObject.FindObjectsOfType<Selling.BulkSale>(includeInactive: true)) shelf.sceneObject.SetActive(true);
+                break;
+            case MORE_ITEMS_3: GameManager.tierLimit = 3; break;
+            case MORE_ITEMS_4: GameManager.tierLimit = 4; break;
+            case MORE_ITEMS_5: GameManager.tierLimit = 5; break;
+        }
+    }
+
+    /// <summary>Progress from the current level toward the next, 0 to 1 (full at the top level).</summary>
+    public static void SetPercentToNextLevel()
+    {
+        float here = LevelXpFormula(level);
+        float next = LevelXpFormula(level + 1);
+        xpToNextLevel = MathF.Abs((here - GameManager.experience) / (next - here));
+        if (level >= MAX_LEVEL) xpToNextLevel = MathF.Min(xpToNextLevel, 1);
+    }
+
+    /// <summary>Announces a milestone level and leaves its conversation for the next change of time.</summary>
+    public static void LevelUpMessage()
+    {
+        if (!Array.Exists(levelStatus, s => s.level == level)) return;
+        showQuickText?.Invoke("Level Up!", 1.5f);
+        levelTrigger = true;
+    }
+
+    /// <summary>The conversation of the milestone at the current level, or none.</summary>
+    public static Dialogue? GetRewardDialogue()
+    {
+        foreach (var status in levelStatus)
+        {
+            if (status.level == level) return status.dialogue;
+        }
+        return null;
+    }
+
+    /// <summary>Builds the milestone table; portraits are looked up by name, so they must be loaded first.</summary>
+    public static void SetLevelStatus() => levelStatus = LevelMilestones.Build();
+}

@@ -1,0 +1,64 @@
+using Copperwick.Engine.Core;
+using Copperwick.Engine.Rendering;
+using Copperwick.Game.Conversations;
+using Copperwick.Game.Day;
+using Copperwick.Game.Selling;
+using Copperwick.Game.State;
+using Copperwick.Game.Ui;
+
+namespace Copperwick.Game.SceneBuilders.Shop;
+
+/// <summary>
+/// The shop ("Game"): the floor in the world under an orthographic camera, the interface canvas
+/// over it, and the run's managers. The game manager, the day manager and the spawner each keep
+/// the first of their kind alive across scene loads; the copies made by a later visit to the shop
+/// remove themselves. The shop's own pop-ups are handed to whichever spawner serves the run.
+/// </summary>
+public static class GameScene
+{
+    public const string sceneName = "Game";
+
+    public static void Register() => Scenes.Register(sceneName, Build);
+
+    public static void Build(Scene scene)
+    {
+        var camera = new SceneObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
+        camera.orthographicSize = ShopFloor.CAMERA_SIZE;
+
+        var spawner = SpawnManager.instance != null && SpawnManager.instance.IsAlive ? SpawnManager.instance : SpawnManager.Create();
+        GiveShopTemplates(spawner);
+
+        // The manager comes before the layout check, so a load has begun before the layout waits on it.
+        var managerObject = new SceneObject("Game Manager");
+        var manager = managerObject.AddComponent<GameManager>();
+        manager.dialogueManager = DialogueBoxTemplate.box;
+        AddTrigger(managerObject, "Scenes/Game/Opening");
+        // Nothing plays the second conversation; it keeps the game-over one third, where the manager looks for it.
+        managerObject.AddComponent<DialogueTrigger>();
+        AddTrigger(managerObject, "Scenes/Game/GameOver");
+
+        var day = new SceneObject("Day Manager").AddComponent<DayManager>();
+        day.save = ShopTemplates.saving;
+        day.dailyReport = DailyReportTemplate.Create();
+
+        new SceneObject("Customer System").AddComponent<CustomerSystem>();
+        var layouts = new SceneObject("Shop").AddComponent<GameSceneCheck>();
+        layouts.shops = ShopFloor.Layouts();
+
+        var canvas = UiFactory.Canvas("Main Canvas");
+        canvas.sceneObject.tag = InterfaceRoots.mainCanvasTag;
+        canvas.sceneObject.AddComponent<MainCanvas>();
+        ShopHud.Build(canvas.rectTransform!);
+    }
+
+    /// <summary>The shop's pop-ups, set on the run's spawner (which the title screen may have made).</summary>
+    public static void GiveShopTemplates(SpawnManager spawner)
+    {
+        spawner.calendar = ShopTemplates.calendar;
+        spawner.footerButtons = ShopTemplates.footer;
+        spawner.timeOfDayChange = ShopTemplates.banner;
+        spawner.paymentDisplay = ShopTemplates.payment;
+    }
+
+    static void AddTrigger(SceneObject on, string path) => on.AddComponent<DialogueTrigger>().dialogue = SceneConversation.Load(path);
+}

@@ -1,0 +1,91 @@
+using System.Globalization;
+using Copperwick.Engine.Core;
+using Copperwick.Engine.Ui;
+using Copperwick.Game.Ui;
+using Copperwick.Game.Day;
+using Copperwick.Game.Services;
+using Copperwick.Game.State;
+
+namespace Copperwick.Game.Selling;
+
+/// <summary>
+/// The report that closes a day: a row for every sale and purchase of the day's ledger, in the
+/// order they happened, and the day's profit (sales minus purchases). Its button ends the day.
+/// </summary>
+public class DailyReport : Prompt
+{
+    /// <summary>The report's labels in hierarchy order: 1 the profit, 2 the day line, whose authored text holds {0} for the calendar day.</summary>
+    public List<Label> texts = [];
+    /// <summary>Ends the day; the report's first button.</summary>
+    public Button? button;
+    /// <summary>The row template.</summary>
+    public Template? reportItem;
+    /// <summary>Where the rows go.</summary>
+    public Transform? content;
+    /// <summary>Shown instead of the rows on a day without sales or purchases.</summary>
+    public SceneObject? emptyNote;
+
+    /// <summary>The profit the report last showed.</summary>
+    public int profit;
+    /// <summary>The rows the report last made, in ledger order.</summary>
+    public readonly List<ReportItem> rows = [];
+
+    string? dayFormat;
+
+    /// <summary>Builds the report from the day manager's ledger of today.</summary>
+    public void Initialize()
+    {
+        if (DayManager.instance == null) Log.Warning("No day manager: the report shows an empty day");
+        Initialize(DayManager.instance?.transactions ?? []);
+    }
+
+    /// <summary>Builds the report from a day's ledger.</summary>
+    public void Initialize(IReadOnlyList<Transaction> transactions)
+    {
+        texts = sceneObject.GetComponentsInChildren<Label>(includeInactive: true);
+        button = sceneObject.GetComponentInChildren<Button>(includeInactive: true);
+        button?.onClick.AddListener(EndDay);
+
+        profit = 0;
+        foreach (var transaction in transactions)
+        {
+            profit += transaction.sell ? transaction.value : -transaction.value;
+            AddRow(transaction);
+        }
+        emptyNote?.SetActive(transactions.Count == 0);
+        ActivityTracker.SetDailyProfit(profit);
+
+        if (texts.Count < 3)
+        {
+            Log.Error("The daily report needs three labels");
+            return;
+        }
+        texts[1].text = profit.ToString(CultureInfo.InvariantCulture);
+        texts[1].color = profit > 0 ? Theme.successDark : profit < 0 ? Theme.danger : Theme.ink;
+        dayFormat ??= texts[2].text;
+        texts[2].text = string.Format(CultureInfo.InvariantCulture, dayFormat, CalendarDay());
+    }
+
+    /// <summary>Ends the day: the time moves on to the next morning, and the first day of a new game is over.</summary>
+    public void EndDay()
+    {
+        if (SpawnManager.instance != null) SpawnManager.instance.TimeChange(1, true, transform.parent);
+        else Log.Warning("No spawner to move the time on");
+        if (GameManager.newGame) GameManager.newGame = false;
+        DestroyPrompt();
+    }
+
+    /// <summary>Esc closes the report the way its button does: the report is the way out of the day.</summary>
+    public override bool Exit() => Press(button);
+
+    void AddRow(Transaction transaction)
+    {
+        if (reportItem == null || content == null) return;
+        var row = reportItem.Instantiate(content).GetComponent<ReportItem>();
+        if (row == null) return;
+        row.Initialize(transaction);
+        rows.Add(row);
+    }
+
+    static int CalendarDay() => GameManager.GetCalendarDay();
+}

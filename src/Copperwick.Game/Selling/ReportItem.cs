@@ -1,0 +1,32 @@
+using Copperwick.Engine.Core;
+using Copperwick.Engine.Ui;
+using Copperwick.Game.Ui;
+using Copperwick.Game.State;
+
+namespace Copperwick.Game.Selling;
+
+/// <summary>One row of the daily report: the item's icon, what happened to it and the coins it brought or cost.</summary>
+public class ReportItem : Component
+{
+    /// <summary>The item's icon, the row's second image.</summary>
+    public Image? image;
+    /// <summary>0 the description, 1 the amount.</summary>
+    public List<Label> texts = [];
+
+    public void Initialize(Transaction transaction)
+    {
+        var images = sceneObject.GetComponentsInChildren<Image>(includeInactive: true);
+        image = images.Count > 1 ? images[1] : null;
+        texts = sceneObject.GetComponentsInChildren<Label>(includeInactive: true);
+        if (texts.Count < 2)
+        {
+            Log.Error("A report row needs two labels");
+            return;
+        }
+        string name = transaction.item?.name ?? "";
+        if (image != null) image.sprite = transaction.item?.GetIcon();
+        texts[0].text = (transaction.sell ? "Sold - " : "Purchased - ") + name;
+        texts[1].text = (transaction.sell ? "" : "-") + transaction.value;
+        texts[1].color = transaction.sell ? Theme.successDark : Theme.danger;
+    }
+}

@@ -1,0 +1,123 @@
+using System.Collections;
+using Copperwick.Engine.Content;
+using Copperwick.Engine.Core;
+using Copperwick.Engine.Input;
+using Copperwick.Engine.Physics;
+using Copperwick.Engine.Rendering;
+using Copperwick.Engine.Ui;
+using Copperwick.Game.Conversations;
+using Copperwick.Game.Day;
+using Copperwick.Game.Progression;
+using Copperwick.Game.Selling;
+using Copperwick.Game.Services;
+using Copperwick.Game.Ui;
+
+namespace Copperwick.Game.State;
+
+// The manager component: waking, starting, the load routine, tap routing and the lost game.
+public partial class GameManager
+{
+    public const int OPENING_TRIGGER = 0;
+    public const int GAME_OVER_TRIGGER = 2;
+
+    public override void Awake()
+    {
+        if (instance != null && instance.IsAlive && instance != this)
+        {
+            SceneObject.Destroy(sceneObject);
+            return;
+        }
+        instance = this;
+        SceneObject.DontDestroyOnLoad(sceneObject);
+        portraits = Resources.LoadAll<Sprite>("Portraits");
+        ProgressionSystem.SetLevelStatus();
+    }
+
+    public override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    public override void Start()
+    {
+        if (instance != this) return;
+        allItems = Resources.LoadAll<Item>("Items");
+        var visiting = Resources.LoadAll<Customer>("Customers");
+        customers = [.. visiting];
+        allNPCs = [.. visiting];
+        worldEvents = Resources.LoadAll<WorldEvent>("WorldEvents");
+        allNPCs.AddRange(Resources.LoadAll<Customer>(CustomerUnlock.LOCKED_FOLDER));
+        tierLimit = 1;
+        if (dialogueManager != null) dialogueManager.Instantiate(InterfaceRoots.MainCanvas());
+        dialogueTriggers = [.. GetComponents<DialogueTrigger>()];
+        holdToChangePrice = PlayerPrefsManager.GetHoldOrSwipe();
+        ActivityTracker.StartSessionTracking();
+        BarSystem.SetCustomersDialogueList();
+        ProgressionSystem.showQuickText = (text, seconds) => ShopScreens.QuickText(text, seconds);
+        Market.WorldEventManager.showMessage = (title, body) => ShopScreens.Message(title, body);
+        StartRoutine(LoadData());
+    }
+
+    /// <summary>Sets up a new game or reads the slot, then starts the first day.</summary>
+    public IEnumerator LoadData()
+    {
+        Log.Info("New Game " + (newGame ? "True" : "False") + " " + gameData);
+        if (newGame)
+        {
+            SetUpNewGame();
+            yield return null;
+            FireTrigger(OPENING_TRIGGER);
+            yield return Wait.While(() => DialogueManager.dialogueRunning);
+            ShopScreens.HelpButton("tutorials/checkcatalogue", true, true);
+        }
+        else
+        {
+            loading = true;
+            yield return null;
+            ReadSavedGame();
+            loading = false;
+            ReadLoadouts();
+        }
+        var day = DayManager.instance;
+        if (day == null) Log.Error("No day manager to start the day");
+        else day.StartGame();
+    }
+
+    void FireTrigger(int index)
+    {
+        if (index < dialogueTriggers.Count) dialogueTriggers[index].TriggerDialogue();
+        else Log.Warning("The game manager has no dialogue trigger " + index);
+    }
+
+    /// <summary>A lost game: the game-over conversation, then the losing scene. The game state keeps its values.</summary>
+    public IEnumerator EndGameCo()
+    {
+        FireTrigger(GAME_OVER_TRIGGER);
+        yield return Wait.While(() => DialogueManager.dialogueRunning);
+        Scenes.Load("endGame");
+        SceneObject.Destroy(sceneObject);
+    }
+
+    /// <summary>Routes a tap on the shop floor to the shelf or prop under the finger.</summary>
+    public override void Update()
+    {
+        if (!Input.GetMouseButtonDown(0)) return;
+        var camera = Camera.main;
+        if (camera == null || EventSystem.IsPointerOverGameObject()) return;
+        var point = camera.ScreenToWorldPoint(Input.mousePosition);
+        var hit = Physics2D.OverlapPoint(point);
+        if (hit == null) return;
+        var target = hit.sceneObject;
+        target.GetComponent<Shelf>()?.ShelfClicked();
+        target.GetComponent<BulkSale>()?.Clicked();
+        target.GetComponent<RequestButton>()?.Clicked();
+        target.GetComponent<DemandButton>()?.Clicked();
+        target.GetComponent<AdventureButton>()?.Clicked();
+    }
+
+    static void StartConversation(Dialogue dialogue) => ShopScreens.StartDialogue(dialogue);
+
+    static void ShowMessage(string title, string body) => ShopScreens.Message(title, body);
+
+    static void OpenPaymentPanel() => ShopScreens.PaymentPanel();
+}

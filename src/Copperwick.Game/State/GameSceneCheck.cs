@@ -1,0 +1,62 @@
+using System.Collections;
+using Copperwick.Engine.Core;
+using Copperwick.Game.Day;
+
+namespace Copperwick.Game.State;
+
+/// <summary>
+/// The shop scene's start-up: lays out the shop of the current size once a load has finished,
+/// moves the time on for the trip the player comes back from (tavern and market one step, an
+/// expedition two), puts the shelves back and makes sure the footer is there.
+/// </summary>
+public class GameSceneCheck : Component
+{
+    public Template[] shops = [];
+    public SceneObject? shop;
+
+    public override void Start()
+    {
+        StartRoutine(LayOutShop());
+        foreach (var report in SceneObject.FindObjectsOfType<Component>())
+            if (report.GetType().Name == "DailyReport") SceneObject.Destroy(report.sceneObject);
+        var mode = DayManager.GetMode();
+        int steps = TimeStepsBack(mode);
+        if (steps > 0) ShopScreens.TimeChange(steps, false);
+        if (mode != DayManager.Mode.StartGame)
+        {
+            DayManager.SetMode(DayManager.Mode.ManageShop);
+            DayManager.LoadShelves();
+        }
+        if (SceneObject.FindObjectOfType<FooterButtons>() == null) ShopScreens.FooterButtonDisplay();
+    }
+
+    /// <summary>How far the time moves on when the player comes back from a mode.</summary>
+    public static int TimeStepsBack(DayManager.Mode mode) => mode switch
+    {
+        DayManager.Mode.Bar => 1,
+        DayManager.Mode.Adventure => 2,
+        DayManager.Mode.Shopping => 1,
+        _ => 0,
+    };
+
+    IEnumerator LayOutShop()
+    {
+        yield return Wait.While(() => GameManager.loading);
+        shop = CopyShop();
+    }
+
+    /// <summary>Replaces the layout with the one of the current shop size; the shop grew.</summary>
+    public void UpdateShop()
+    {
+        if (shop != null) SceneObject.Destroy(shop);
+        shop = CopyShop();
+    }
+
+    SceneObject? CopyShop()
+    {
+        int size = Math.Clamp(GameManager.currentShop, 0, shops.Length - 1);
+        if (shops.Length == 0) return null;
+        if (size != GameManager.currentShop) Log.Warning("No shop layout " + GameManager.currentShop + "; showing layout " + size);
+        return shops[size].Instantiate(transform);
+    }
+}

@@ -1,0 +1,39 @@
+using Copperwick.Engine.Ui;
+
+namespace Copperwick.Game.Ui;
+
+/// <summary>
+/// A message with an action button and an exit button. Labels in hierarchy order: title (0),
+/// body (1), the action button's label (2); buttons: the action (0), the exit (1). Each button
+/// runs the caller's callback first, then closes the panel. The yes/no template keeps its own
+/// labels, and so does any call that gives no action label.
+/// </summary>
+public sealed class MessageBoxButton : Prompt
+{
+    public delegate void ActionButton();
+    public delegate void ExitButton();
+
+    public List<Label> texts = new();
+    public List<Button> buttons = new();
+
+    public void Initialize(string title, string content, string? button, ActionButton? actionButton, ExitButton? exitButton)
+    {
+        texts = GetComponentsInChildren<Label>(includeInactive: true);
+        buttons = GetComponentsInChildren<Button>(includeInactive: true);
+        if (buttons.Count > 1)
+        {
+            if (actionButton != null) buttons[0].onClick.AddListener(() => actionButton());
+            buttons[0].onClick.AddListener(AnimateOut);
+            if (exitButton != null) buttons[1].onClick.AddListener(() => exitButton());
+            buttons[1].onClick.AddListener(AnimateOut);
+        }
+        if (texts.Count > 2)
+        {
+            texts[0].text = title;
+            texts[1].text = content;
+            if (!string.IsNullOrEmpty(button)) texts[2].text = button;
+        }
+    }
+
+    public override bool Exit() => buttons.Count > 1 && Press(buttons[1]);
+}

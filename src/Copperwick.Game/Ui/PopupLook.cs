@@ -1,0 +1,135 @@
+using System.Numerics;
+using Copperwick.Engine.Animation;
+using Copperwick.Engine.Content;
+using Copperwick.Engine.Core;
+using Copperwick.Engine.Ui;
+
+namespace Copperwick.Game.Ui;
+
+/// <summary>
+/// The shared shape of the game's pop-ups, built from <see cref="UiFactory"/> and <see cref="Theme"/>:
+/// a dimming scrim over the whole screen that swallows taps behind it, a parchment card in the
+/// middle, and the open/close animation (the card grows in and the whole panel fades; the close
+/// ends by calling the panel's removal method).
+/// </summary>
+public static class PopupLook
+{
+    public const string cardName = "Card";
+    public const float cardWidth = 900f;
+    public const float messageBodySize = Theme.bodySize;
+
+    // The floating values' kinds: coins for a sale, a lost sale, bonus and ordinary experience.
+    public static readonly Color coinGold = Color.FromHex("#F2C14E");
+    public static readonly Color lostRed = Color.FromHex("#E0604A");
+    public static readonly Color bonusGreen = Color.FromHex("#8FD14F");
+    public static readonly Color experienceBlue = Color.FromHex("#7EC8E8");
+
+    /// <summary>A screen-filling pop-up root under <paramref name="parent"/> with its card; the card's column is returned.</summary>
+    public static VerticalLayoutGroup Popup(string name, Transform? parent, float cardHeight, out SceneObject root, float width = cardWidth)
+    {
+        var card = PopupCard(name, parent, new Vector2(width, cardHeight), out root);
+        var column = UiFactory.Column(card, "Column", Theme.spacing, Theme.padding);
+        column.childAlignment = Alignment.Top;
+        return column;
+    }
+
+    /// <summary>A screen-filling pop-up root with a dimming scrim and an empty parchment card of a size, centred.</summary>
+    public static RectTransform PopupCard(string name, Transform? parent, Vector2 size, out SceneObject root)
+    {
+        var rootRect = UiFactory.Rect(name, parent);
+        UiFactory.Stretch(rootRect);
+        root = rootRect.sceneObject;
+        var scrim = root.AddComponent<Image>();
+        scrim.color = Theme.scrim;
+        root.AddComponent<CanvasGroup>();
+        var card = UiFactory.Panel(rootRect, cardName);
+        card.rectTransform!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, size);
+        return card.rectTransform!;
+    }
+
+    /// <summary>An inset strip (lists, detail boxes) placed in a card.</summary>
+    public static Image Inset(RectTransform card, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var inset = UiFactory.Panel(card, name, PanelStyle.Inset);
+        inset.rectTransform!.Place(anchor, position, size);
+        inset.raycastTarget = false;
+        return inset;
+    }
+
+    /// <summary>A round button showing only an icon, named for tests and the keyboard.</summary>
+    public static Button IconButton(Transform parent, string name, string sprite, float size, Action? onClick = null)
+    {
+        var rt = UiFactory.Rect(name, parent);
+        var face = rt.sceneObject.AddComponent<Image>();
+        face.color = Theme.parchmentLight;
+        face.cornerRadius = size / 2;
+        face.outlineColor = Theme.wood;
+        face.outlineWidth = Theme.outlineWidth;
+        face.shadowColor = Theme.shadow;
+        face.shadowOffset = new Vector2(0, -Theme.shadowOffset / 2);
+        var button = rt.sceneObject.AddComponent<Button>();
+        button.targetGraphic = face;
+        if (onClick != null) button.onClick.AddListener(onClick);
+        var icon = UiFactory.Rect("Icon", rt);
+        UiFactory.Stretch(icon, Padding.All(size * 0.2f));
+        var image = icon.sceneObject.AddComponent<Image>();
+        image.sprite = Resources.Load<Sprite>(sprite);
+        image.preserveAspect = true;
+        image.raycastTarget = false;
+        UiFactory.Size(button, size, size);
+        return button;
+    }
+
+    /// <summary>The open/close controller for a pop-up built by <see cref="Popup"/>.</summary>
+    public static Animator Animate(SceneObject root, string removeMethod = "DestroyPrompt", string scaledChild = cardName)
+    {
+        var controller = new AnimatorController("Popup");
+        controller.AddParameter(PanelAnimations.endTrigger, AnimatorControllerParameterType.Trigger);
+        var open = new AnimationClip("PopupOpen", PanelAnimations.openSeconds)
+            .AddLocalScaleTrack(scaledChild, true, Scale(0f, PanelAnimations.startScale, Interpolation.EaseOut), Scale(PanelAnimations.openSeconds, 1f))
+            .AddAlphaTrack("", true, new Keyframe<float>(0f, 0f, Interpolation.EaseOut), new Keyframe<float>(PanelAnimations.openSeconds, 1f));
+        var close = new AnimationClip("PopupClose", PanelAnimations.closeSeconds)
+            .AddLocalScaleTrack(scaledChild, true, Scale(0f, 1f, Interpolation.EaseIn), Scale(PanelAnimations.closeSeconds, PanelAnimations.startScale))
+            .AddAlphaTrack("", true, new Keyframe<float>(0f, 1f, Interpolation.EaseIn), new Keyframe<float>(PanelAnimations.closeSeconds, 0f))
+            .AddEvent(PanelAnimations.closeSeconds, removeMethod);
+        controller.AddState(PanelAnimations.openState, open);
+        var closing = controller.AddState(PanelAnimations.closeState, close);
+        controller.AddAnyStateTransition(closing).WhenTrigger(PanelAnimations.endTrigger);
+        var animator = root.GetComponent<Animator>() ?? root.AddComponent<Animator>();
+        animator.runtimeAnimatorController = controller;
+        return animator;
+    }
+
+    /// <summary>A wrapped text line in a column, with room for <paramref name="lines"/> lines.</summary>
+    public static Label Paragraph(Transform column, string text, float size, int lines, string font = Theme.fontRegular, Alignment alignment = Alignment.Center)
+    {
+        var label = UiFactory.Text(column, text, size, alignment, font);
+        label.wrap = true;
+        label.ShrinkToFit(Theme.smallSize * 0.8f, size);
+        UiFactory.Size(label, -1, label.metrics.LineHeight(size) * lines);
+        return label;
+    }
+
+    /// <summary>A heading in the bold face and the theme's copper, on one line shrunk to fit.</summary>
+    public static Label Heading(Transform column, string text, float size = Theme.headingSize)
+    {
+        var label = UiFactory.Title(column, text, size);
+        label.color = Theme.copperDark;
+        label.wrap = false;
+        label.ShrinkToFit(Theme.smallSize, size);
+        UiFactory.Size(label, -1, label.metrics.LineHeight(size) * 1.1f);
+        return label;
+    }
+
+    /// <summary>A centred row of buttons at the foot of a card.</summary>
+    public static HorizontalLayoutGroup ButtonRow(Transform column)
+    {
+        var row = UiFactory.Row(column, "Buttons");
+        row.childAlignment = Alignment.Center;
+        UiFactory.Size(row, -1, Theme.buttonHeight);
+        return row;
+    }
+
+    static Keyframe<Vector3> Scale(float time, float scale, Interpolation mode = Interpolation.Linear)
+        => new(time, new Vector3(scale, scale, 1f), mode);
+}

@@ -1,0 +1,107 @@
+using Copperwick.Engine.Animation;
+using Copperwick.Engine.Core;
+using Copperwick.Engine.Ui;
+
+namespace Copperwick.Game.Ui;
+
+/// <summary>
+/// The base of every pop-up panel. Guarantees: only one panel of the family is shown at a time
+/// (a panel's first frame removes every other one at once, without their callbacks); a panel
+/// closes by <see cref="AnimateOut"/>, which silences its buttons and plays the closing
+/// animation whose last frame calls <see cref="DestroyPrompt"/>; until then it still counts as
+/// open. A panel without an animation controller cannot close this way: it logs a warning and
+/// stays open and live.
+/// </summary>
+public abstract class Prompt : Component
+{
+    public const string noAnimatorWarning = "No animation Controller Found";
+
+    /// <summary>The panel of the family that started last.</summary>
+    public static Prompt? instance;
+
+    static long spawnCounter;
+    readonly long spawnOrder = ++spawnCounter;
+
+    /// <summary>The panel's animation controller, looked up when it starts to close.</summary>
+    public Animator? anim;
+
+    /// <summary>True once <see cref="AnimateOut"/> has silenced the panel.</summary>
+    public bool isClosing { get; private set; }
+
+    public static void ResetStatics()
+    {
+        instance = null;
+        spawnCounter = 0;
+    }
+
+    /// <summary>The base start-up; members with a start-up of their own override it without calling it.</summary>
+    public override void Start() => BecomeTheOnlyPrompt();
+
+    /// <summary>Makes this the shown panel and removes every other panel of the family at once.</summary>
+    protected void BecomeTheOnlyPrompt()
+    {
+        instance = this;
+        foreach (var other in SceneObject.FindObjectsOfType<Prompt>())
+        {
+            // A panel created after this one is the newer request: it wins on its own first
+            // frame, so two panels spawned in one frame leave the later one on screen.
+            if (other == this || other.spawnOrder > spawnOrder) continue;
+            RemoveAtOnce(other.sceneObject);
+        }
+    }
+
+    /// <summary>Closes the panel: its buttons stop answering, then the closing animation plays.</summary>
+    public void AnimateOut()
+    {
+        anim = GetComponent<Animator>();
+        if (anim == null || !anim.hasController)
+        {
+            Log.Warning(noAnimatorWarning);
+            return;
+        }
+        isClosing = true;
+        foreach (var button in GetComponentsInChildren<Button>(includeInactive: true)) button.onClick.RemoveAllListeners();
+        anim.SetTrigger(PanelAnimations.endTrigger);
+    }
+
+    /// <summary>Removes the panel's object at once; the closing animation calls it on its last frame.</summary>
+    public void DestroyPrompt() => RemoveAtOnce(sceneObject);
+
+    /// <summary>
+    /// What Esc does on this panel: the same as tapping its exit, callbacks included. False when
+    /// the panel has no exit (or is already closing), so Esc leaves it alone.
+    /// </summary>
+    public virtual bool Exit() => false;
+
+    /// <summary>Exits the panel shown last that has an exit (Esc); false when none does.</summary>
+    public static bool ExitTopmost()
+    {
+        if (instance != null && instance.isActiveAndEnabled && instance.Exit()) return true;
+        var open = SceneObject.FindObjectsOfType<Prompt>();
+        for (int i = open.Count - 1; i >= 0; i--)
+            if (open[i] != instance && open[i].Exit()) return true;
+        return false;
+    }
+
+    /// <summary>True while any panel of the family exists in the loaded scenes (closing ones included).</summary>
+    public static bool IsOpen() => SceneObject.FindObjectOfType<Prompt>() != null;
+
+    /// <summary>
+    /// Hides an object this frame and removes it at the end of the frame, so from the moment of
+    /// the call it is neither drawn, tapped nor found by queries for active objects.
+    /// </summary>
+    public static void RemoveAtOnce(SceneObject target)
+    {
+        if (!target.IsAlive) return;
+        target.SetActive(false);
+        SceneObject.Destroy(target);
+    }
+
+    /// <summary>Taps an exit button the way a player would: only if it is live and still has its handlers.</summary>
+    protected static bool Press(Button? button)
+    {
+        if (button == null || !button.isActiveAndEnabled || !button.IsInteractable() || button.onClick.listenerCount == 0) return false;
+        button.onClick.Invoke();
+        return true;
+    }
+}

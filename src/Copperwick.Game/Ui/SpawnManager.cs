@@ -1,0 +1,163 @@
+using System.Collections;
+using Copperwick.Engine.Core;
+using Copperwick.Engine.Input;
+using Copperwick.Game.Help;
+using HelpPanel = Copperwick.Game.Help.HintsAndStats;
+using Copperwick.Game.State;
+using InventoryDisplayPanel = Copperwick.Game.Ui.InventoryDisplayNew;
+using MessageBoxPanel = Copperwick.Game.Ui.MessageBoxButton;
+using MessagePanel = Copperwick.Game.Ui.MessagePrompt;
+using QuestionPanel = Copperwick.Game.Ui.ResponsePrompt;
+
+namespace Copperwick.Game.Ui;
+
+/// <summary>
+/// Creates every pop-up and short-lived effect of the game. There is one spawner per run: the
+/// first one created becomes <see cref="instance"/> and survives scene loads, and any later one
+/// removes itself. Each entry point copies its template under the given parent, or, when that is
+/// none or gone, under the entry's default parent in the scene current at the call (the main
+/// canvas, the shop's user interface or the footer), then hands the copy its content. A kind
+/// whose template is not set is logged and skipped. Esc closes the topmost prompt that has an exit.
+/// </summary>
+public sealed class SpawnManager : Component
+{
+    public static SpawnManager? instance;
+
+    // Templates of this file's own panels start set; the screens that own the others set theirs.
+    public Template? inventoryCard;
+    public Template? catalogueCard;
+    public Template? responsePrompt = PromptTemplates.responsePrompt;
+    public Template? menuDisplay;
+    public Template? inventoryDisplay = InventoryTemplates.inventoryDisplay;
+    public Template? messagePrompt = PromptTemplates.messagePrompt;
+    public Template? messageBoxButton = PromptTemplates.messageBoxButton;
+    public Template? messageBoxYesNo = PromptTemplates.messageBoxYesNo;
+    public Template? informationAnimation = PromptTemplates.informationAnimation;
+    public Template? newItemAnim = PromptTemplates.newItemAnim;
+    public Template? calendar;
+    public Template? footerButtons;
+    public Template? timeOfDayChange;
+    public Template? paymentDisplay;
+    public Template? quickText = PromptTemplates.quickText;
+    public Template? hintsAndStats = HelpTemplates.hintsAndStats;
+    public Template? helpButton = HelpTemplates.helpButton;
+
+    public static void ResetStatics() => instance = null;
+
+    /// <summary>A new root object carrying a spawner (which removes itself if one already serves).</summary>
+    public static SpawnManager Create(string name = "Spawn Manager") => new SceneObject(name).AddComponent<SpawnManager>();
+
+    public override void Awake()
+    {
+        if (instance != null && instance != this && instance.IsAlive)
+        {
+            SceneObject.Destroy(sceneObject);
+            return;
+        }
+        instance = this;
+        SceneObject.DontDestroyOnLoad(sceneObject);
+    }
+
+    public override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    public override void Update()
+    {
+        if (!Input.GetKeyDown(Key.Escape)) return;
+        // The help panel sits over whatever it explains, so Esc answers it first.
+        if (HelpPanel.instance is HelpPanel help && help.isActiveAndEnabled && help.Exit()) return;
+        Prompt.ExitTopmost();
+    }
+
+    // ---------------------------------------------------------------- the day's banners and cards
+
+    public void TimeChange(int timeChange, bool endDay, Transform? parent = null) =>
+        Init(Copy(timeOfDayChange, nameof(timeOfDayChange), parent, InterfaceRoots.MainCanvas), timeChange, endDay);
+
+    public void InventoryCard(Item item, Transform? parent = null) =>
+        Init(Copy(inventoryCard, nameof(inventoryCard), parent, InterfaceRoots.UserInterface), item, false);
+
+    public void NewItemAnimation(Item item, Transform? parent = null) =>
+        Copy(newItemAnim, nameof(newItemAnim), parent, InterfaceRoots.MainCanvas)?.GetComponent<NewItemAnim>()?.Initialize(item);
+
+    public void CatalogueCard(Item item, bool catalogue, Transform? parent = null) =>
+        Init(Copy(catalogueCard, nameof(catalogueCard), parent, InterfaceRoots.UserInterface), item, catalogue);
+
+    public void FooterButtonDisplay(Transform? parent = null) => Copy(footerButtons, nameof(footerButtons), parent, InterfaceRoots.Footer);
+
+    public void PaymentDisplay(Transform? parent = null) => Copy(paymentDisplay, nameof(paymentDisplay), parent, InterfaceRoots.UserInterface);
+
+    public void MenuDisplay(Transform? parent = null) => Copy(menuDisplay, nameof(menuDisplay), parent, InterfaceRoots.MainCanvas);
+
+    public void Calendar(Transform? parent = null) => Copy(calendar, nameof(calendar), parent, InterfaceRoots.UserInterface);
+
+    // ---------------------------------------------------------------- questions and messages
+
+    /// <summary>A two-choice question, always on the user interface: <paramref name="buttonOne"/> declines, <paramref name="buttonTwo"/> accepts.</summary>
+    public void ResponsePrompt(string content, QuestionPanel.ButtonOne? buttonOne, QuestionPanel.ButtonTwo? buttonTwo) =>
+        Copy(responsePrompt, nameof(responsePrompt), null, InterfaceRoots.UserInterface)?.GetComponent<QuestionPanel>()?.Initialize(content, buttonOne, buttonTwo);
+
+    public void QuickText(string title, float time, Transform? parent = null) =>
+        Copy(quickText, nameof(quickText), parent, InterfaceRoots.UserInterface)?.GetComponent<QuickText>()?.Initialize(title, time);
+
+    public void MessagePrompt(string title, string body, MessagePanel.ExitButton? exitbutton, Transform? parent = null) =>
+        Copy(messagePrompt, nameof(messagePrompt), parent, InterfaceRoots.MainCanvas)?.GetComponent<MessagePanel>()?.Initialize(title, body, exitbutton);
+
+    /// <summary>A message with an action button labelled <paramref name="button"/> (the template's label when empty) and an exit.</summary>
+    public void MessagePrompt(string title, string body, string? button, MessageBoxPanel.ActionButton? actionButton, MessageBoxPanel.ExitButton? exitbutton, Transform? parent = null) =>
+        Copy(messageBoxButton, nameof(messageBoxButton), parent, InterfaceRoots.MainCanvas)?.GetComponent<MessageBoxPanel>()?.Initialize(title, body, button, actionButton, exitbutton);
+
+    /// <summary>A yes/no message: the template's own labels always stay.</summary>
+    public void MessagePromptYN(string title, string body, MessageBoxPanel.ActionButton? actionButton, MessageBoxPanel.ExitButton? exitbutton, Transform? parent = null) =>
+        Copy(messageBoxYesNo, nameof(messageBoxYesNo), parent, InterfaceRoots.MainCanvas)?.GetComponent<MessageBoxPanel>()?.Initialize(title, body, null, actionButton, exitbutton);
+
+    // ---------------------------------------------------------------- pickers and help
+
+    public void InventoryDisplay(List<Item> itemList, string title, bool twoActions, InventoryDisplayPanel.InventoryAction? confirmAction,
+        InventoryDisplayPanel.InventoryAction? rejectAction, bool keepOpenOnConfirm, bool refreshAfterAction, Transform? parent = null) =>
+        Copy(inventoryDisplay, nameof(inventoryDisplay), parent, InterfaceRoots.UserInterface)?.GetComponent<InventoryDisplayPanel>()
+            ?.Initialize(itemList, title, twoActions, confirmAction, rejectAction, keepOpenOnConfirm, refreshAfterAction);
+
+    public void HintsAndStats(string page, Transform? parent = null) =>
+        Init(Copy(hintsAndStats, nameof(hintsAndStats), parent, InterfaceRoots.MainCanvas), page);
+
+    public void HelpButton(string page, bool flashing, bool stay, Transform? parent = null) =>
+        Init(Copy(helpButton, nameof(helpButton), parent, InterfaceRoots.MainCanvas), page, flashing, stay);
+
+    // ---------------------------------------------------------------- floating values
+
+    /// <summary>
+    /// A floating value of a kind (see <see cref="Ui.InformationAnimation"/>), shown after
+    /// <paramref name="spawnDelay"/> seconds (0 still waits a frame). The wait belongs to the
+    /// spawner, so an effect asked for just before a scene change appears in the next scene.
+    /// </summary>
+    public void InformationAnimation(int index, string value, float spawnDelay, bool coinActive, Transform? parent = null) =>
+        StartRoutine(AnimationWait(index, value, spawnDelay, coinActive, parent));
+
+    IEnumerator AnimationWait(int index, string value, float spawnDelay, bool coinActive, Transform? parent)
+    {
+        if (spawnDelay > 0) yield return Wait.Seconds(spawnDelay);
+        else yield return null;
+        Copy(informationAnimation, nameof(informationAnimation), parent, InterfaceRoots.MainCanvas)
+            ?.GetComponent<InformationAnimation>()?.Initialize(index, value, coinActive);
+    }
+
+    // ---------------------------------------------------------------- copying
+
+    static SceneObject? Copy(Template? template, string kind, Transform? parent, Func<Transform> defaultParent)
+    {
+        if (template == null)
+        {
+            Log.Error("The spawner has no " + kind + " template");
+            return null;
+        }
+        return template.Instantiate(InterfaceRoots.Or(parent, defaultParent));
+    }
+
+    static void Init(SceneObject? copy, params object?[] arguments)
+    {
+        if (copy != null) PanelInitializer.Call(copy, arguments);
+    }
+}

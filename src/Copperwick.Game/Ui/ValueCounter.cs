@@ -1,0 +1,195 @@
+using System.Collections;
+using System.Numerics;
+using Copperwick.Engine.Core;
+using Copperwick.Engine.Input;
+using Copperwick.Engine.Ui;
+using Copperwick.Game.State;
+
+namespace Copperwick.Game.Ui;
+
+/// <summary>
+/// A price entered digit place by digit place. The player taps a place (units, tens, … up to
+/// millions) and raises or lowers the number by one unit of it: by swiping up and down, or, with
+/// the hold-to-change option, by pressing and dragging, faster the farther the drag. The number
+/// is shared by every counter (<see cref="value"/>) and never leaves 0 to 9,999,999, or the
+/// shared bounds on a counter that has them; a step that would overshoot stops at the bound.
+/// On the desktop Up and Down step, the digit keys type into the chosen place (moving on to the
+/// next lower one) and Enter presses <see cref="confirmButton"/>.
+/// </summary>
+public sealed class ValueCounter : Component
+{
+    public const int places = 7;
+    public const int maxValueWithoutBounds = 9_999_999;
+    public const float unselectedShade = 180f / 255f;
+
+    public static int value;
+    public static int minValue;
+    public static int maxValue;
+
+    public int place;
+    public bool hasMinAndMax;
+    public ValueCounterArrows? arrows;
+    public List<Button> buttons = new();
+    public List<Label> texts = new();
+
+    /// <summary>The button Enter presses (the panel's offer or pay button), when the panel sets one.</summary>
+    public Button? confirmButton;
+
+    bool swipesBound;
+
+    public static void ResetStatics() => value = minValue = maxValue = 0;
+
+    public static void SetMinAndMaxValues(int min, int max)
+    {
+        minValue = min;
+        maxValue = max;
+    }
+
+    public override void Start()
+    {
+        buttons = GetComponentsInChildren<Button>(includeInactive: true);
+        texts = GetComponentsInChildren<Label>(includeInactive: true);
+        arrows = GetComponentInChildren<ValueCounterArrows>(includeInactive: true);
+        SetButtons();
+        SetDigit(0);
+    }
+
+    public override void OnEnable()
+    {
+        if (GameManager.holdToChangePrice) return;
+        SwipeDetector.OnSwipeUp += ValueUp;
+        SwipeDetector.OnSwipeDown += ValueDown;
+        swipesBound = true;
+    }
+
+    public override void OnDisable()
+    {
+        if (!swipesBound) return;
+        SwipeDetector.OnSwipeUp -= ValueUp;
+        SwipeDetector.OnSwipeDown -= ValueDown;
+        swipesBound = false;
+    }
+
+    public void SetButtons()
+    {
+        for (int i = 0; i < buttons.Count && i < places; i++)
+        {
+            int digitPlace = i;
+            buttons[i].onClick.AddListener(() => SetDigit(digitPlace));
+        }
+    }
+
+    public void SetDigit(int place)
+    {
+        this.place = place;
+        for (int i = 0; i < buttons.Count; i++)
+        {
+            if (buttons[i].targetGraphic is not Graphic face) continue;
+            face.color = i == place ? Color.white : new Color(unselectedShade, unselectedShade, unselectedShade, 1f);
+        }
+        if (arrows?.transform is RectTransform marker && place >= 0 && place < buttons.Count && buttons[place].transform is RectTransform chosen)
+            marker.anchoredPosition = new Vector2(chosen.anchoredPosition.X, marker.anchoredPosition.Y);
+    }
+
+    /// <summary>One unit of the chosen place: 1, 10, 100, … 1,000,000.</summary>
+    int Unit => (int)Math.Round(Math.Pow(10, place));
+
+    public void ValueUp()
+    {
+        if (!hasMinAndMax)
+        {
+            value = (int)Math.Clamp((long)value + Unit, 0, maxValueWithoutBounds);
+            return;
+        }
+        if (value >= maxValue) return;
+        value = (int)Math.Clamp((long)value + Unit, minValue, maxValue);
+    }
+
+    public void ValueDown()
+    {
+        if (!hasMinAndMax)
+        {
+            value = (int)Math.Clamp((long)value - Unit, 0, maxValueWithoutBounds);
+            return;
+        }
+        if (value <= minValue) return;
+        value = (int)Math.Clamp((long)value - Unit, minValue, maxValue);
+    }
+
+    /// <summary>Writes the value's digits into the place labels, units first, with no leading zeros.</summary>
+    public void SetText()
+    {
+        int rest = value;
+        bool more = true;
+        for (int i = 0; i < texts.Count; i++)
+        {
+            string digit = more ? DigitText(rest % 10) : "";
+            if (texts[i].text != digit) texts[i].text = digit;
+            rest /= 10;
+            more = rest > 0;
+        }
+    }
+
+    static readonly string[] digits = { "0", "1", "2", "3", "4", "5", "6", "7", "8", "9" };
+
+    static string DigitText(int d) => digits[Math.Abs(d)];
+
+    public override void Update()
+    {
+        if (PointerPressedThisFrame() && GameManager.holdToChangePrice) StartRoutine(HoldToChangePrice());
+        if (Input.GetKeyDown(Key.Up)) ValueUp();
+        if (Input.GetKeyDown(Key.Down)) ValueDown();
+        TypeDigits();
+        if (Input.GetKeyDown(Key.Enter) && confirmButton != null && confirmButton.isActiveAndEnabled && confirmButton.IsInteractable())
+            confirmButton.onClick.Invoke();
+        SetText();
+    }
+
+    /// <summary>A digit key replaces the chosen place's digit (within the bounds), then the next lower place is chosen.</summary>
+    void TypeDigits()
+    {
+        for (int d = 0; d <= 9; d++)
+        {
+            if (!Input.GetKeyDown(Key.Digit0 + d)) continue;
+            long unit = Unit;
+            long current = value / unit % 10;
+            long typed = value + (d - current) * unit;
+            value = (int)(hasMinAndMax ? Math.Clamp(typed, minValue, maxValue) : Math.Clamp(typed, 0, maxValueWithoutBounds));
+            if (place > 0) SetDigit(place - 1);
+        }
+    }
+
+    /// <summary>
+    /// While the pointer stays down: a drag down steps down, up steps up, and the wait between
+    /// steps shrinks from 1 second at the edge of the dead zone to 0.01 second a third of the
+    /// screen away.
+    /// </summary>
+    public IEnumerator HoldToChangePrice()
+    {
+        var start = Input.mousePosition;
+        int range = Screen.height / 3;
+        int dead = range / 100;
+        while (PointerHeld())
+        {
+            float a = start.Y - Input.mousePosition.Y;
+            if (a > dead) ValueDown();
+            else if (a < -(range / 100)) ValueUp();
+            yield return Wait.Seconds(StepDelay(a, range, dead));
+        }
+    }
+
+    /// <summary>The wait after a step for a drag of <paramref name="a"/> pixels (positive downward).</summary>
+    public static float StepDelay(float a, int range, int dead)
+    {
+        float d = Math.Clamp(MathF.Abs(a), 0, range);
+        return (d - dead) / (range - dead) * -0.99f + 1f;
+    }
+
+    static bool PointerPressedThisFrame()
+    {
+        if (Input.GetMouseButtonDown(0)) return true;
+        return Input.touchCount > 0 && Input.GetTouch(0).phase == TouchPhase.Began;
+    }
+
+    static bool PointerHeld() => Input.GetMouseButton(0) || Input.touchCount > 0;
+}

@@ -1,0 +1,145 @@
+using System.Diagnostics;
+using Copperwick.Engine.Core;
+using Copperwick.Engine.Storage;
+using static Copperwick.Engine.Tests.Storage.StoreFiles;
+
+namespace Copperwick.Engine.Tests.Storage;
+
+/// <summary>
+/// Store files that will not serve as they are: each is kept aside or left in place, the game
+/// goes on with a store whose fate is known, the problem is logged and described for the player,
+/// and nothing throws.
+/// </summary>
+[Collection("Statics")]
+public sealed class DamagedStoreTests : IDisposable
+{
+    readonly TempFolder temp = new();
+    readonly string file;
+
+    public DamagedStoreTests()
+    {
+        Log.toConsole = false;
+        Log.StartCapture();
+        file = Path.Combine(temp.path, "prefs.db");
+    }
+
+    public void Dispose()
+    {
+        PreferenceStore.Close();
+        Log.StopCapture();
+        MakeWritable(temp.path);
+        temp.Dispose();
+    }
+
+    [Theory]
+    [InlineData("truncated")]
+    [InlineData("random bytes")]
+    [InlineData("inner page")]
+    [InlineData("a folder")]
+    public void A_damaged_store_is_moved_aside_and_a_fresh_one_started(string how)
+    {
+        WriteSaved(file);
+        Damage(file, how);
+        byte[]? damagedBytes = how == "a folder" ? null : File.ReadAllBytes(file);
+
+        PreferenceStore.Open(file);
+
+        var problem = PreferenceStore.openProblem;
+        Assert.NotNull(problem);
+        Assert.Equal((StoreProblemKind.Damaged, false, true), (problem.kind, problem.valuesKept, problem.persistent));
+        Assert.NotNull(problem.movedTo);
+        Assert.Matches(@"prefs\.damaged-\d{8}-\d{6}\.db$", problem.movedTo);
+        if (damagedBytes != null) Assert.Equal(damagedBytes, File.ReadAllBytes(problem.movedTo));
+        else Assert.True(File.Exists(Path.Combine(problem.movedTo, "inside.txt")));
+        Assert.Contains(Log.Captured, l => l.level == LogLevel.Error && l.message.Contains(problem.movedTo));
+
+        AssertFreshStoreLasts();
+    }
+
+    /// <summary>The store now at the old path is empty, takes writes, and still has them after reopening.</summary>
+    void AssertFreshStoreLasts()
+    {
+        Assert.True(PreferenceStore.isPersistent);
+        Assert.False(PreferenceStore.HasKey("player_coins"));
+        PreferenceStore.SetInt("player_coins", 77);
+        PreferenceStore.Close();
+        PreferenceStore.Open(file);
+        Assert.Null(PreferenceStore.openProblem);
+        Assert.Equal(77, PreferenceStore.GetInt("player_coins"));
+    }
+
+    [Fact]
+    public void A_read_only_store_is_moved_aside_and_its_values_carried_into_a_fresh_one()
+    {
+        WriteSaved(file);
+        Damage(file, "read-only");
+
+        PreferenceStore.Open(file);
+
+        var problem = PreferenceStore.openProblem!;
+        Assert.Equal((StoreProblemKind.Unwritable, true, true), (problem.kind, problem.valuesKept, problem.persistent));
+        Assert.Matches(@"prefs\.unwritable-\d{8}-\d{6}\.db$", problem.movedTo!);
+        Assert.Equal(4321, PreferenceStore.GetInt("player_coins"));
+        Assert.Equal(300, PreferenceStore.KeysStartingWith("player_inventory_").Count);
+
+        PreferenceStore.SetInt("player_coins", 5000);
+        PreferenceStore.Close();
+        PreferenceStore.Open(file);
+        Assert.Null(PreferenceStore.openProblem);
+        Assert.Equal(5000, PreferenceStore.GetInt("player_coins"));
+    }
+
+    [Fact]
+    public void A_folder_that_cannot_be_written_keeps_the_file_and_runs_on_its_values_in_memory()
+    {
+        WriteSaved(file);
+        if (!MakeUnwritable(temp.path)) return;   // neither the immutable flag nor file modes work here
+
+        PreferenceStore.Open(file);
+
+        var problem = PreferenceStore.openProblem!;
+        Assert.Equal((StoreProblemKind.FolderUnwritable, (string?)null, false), (problem.kind, problem.movedTo, problem.persistent));
+        Assert.False(PreferenceStore.isPersistent);
+        Assert.True(File.Exists(file));
+        if (problem.valuesKept) Assert.Equal(4321, PreferenceStore.GetInt("player_coins"));
+        PreferenceStore.SetInt("player_coins", 1);
+        Assert.Equal(1, PreferenceStore.GetInt("player_coins"));
+    }
+
+    [Fact]
+    public void A_new_store_in_a_folder_that_cannot_be_written_is_reported_the_same_way()
+    {
+        string folder = Path.Combine(temp.path, "data");
+        Directory.CreateDirectory(folder);
+        if (!MakeUnwritable(folder)) return;
+        try
+        {
+            PreferenceStore.Open(Path.Combine(folder, "prefs.db"));
+
+            var problem = PreferenceStore.openProblem!;
+            Assert.Equal((StoreProblemKind.FolderUnwritable, false, false), (problem.kind, problem.valuesKept, problem.persistent));
+            PreferenceStore.SetInt("a", 2);
+            Assert.Equal(2, PreferenceStore.GetInt("a"));
+        }
+        finally { MakeWritable(folder); }
+    }
+
+    [Fact]
+    public void A_store_locked_by_another_program_is_left_alone_and_opening_waits_only_briefly()
+    {
+        WriteSaved(file);
+        using var other = Connect(file);
+        Execute(other, "BEGIN IMMEDIATE; INSERT OR REPLACE INTO prefs VALUES ('other', 0, 1);");
+
+        var clock = Stopwatch.StartNew();
+        PreferenceStore.Open(file);
+        clock.Stop();
+
+        var problem = PreferenceStore.openProblem!;
+        Assert.Equal((StoreProblemKind.InUse, (string?)null, true, false), (problem.kind, problem.movedTo, problem.valuesKept, problem.persistent));
+        Assert.Equal(4321, PreferenceStore.GetInt("player_coins"));
+        Assert.True(clock.ElapsedMilliseconds < 3000, "opening took " + clock.ElapsedMilliseconds + " ms");
+        Assert.True(File.Exists(file));
+        Assert.Empty(Directory.GetFiles(temp.path, "prefs.*-*.db"));
+    }
+}

@@ -1,0 +1,145 @@
+using Copperwick.Engine.Content;
+using Copperwick.Engine.Core;
+using Copperwick.Engine.Input;
+using Copperwick.Game.Help;
+using Copperwick.Game.Tests.Ui;
+
+namespace Copperwick.Game.Tests.Help;
+
+[Collection("Statics")]
+public sealed class HelpPageTests : SpawnFixture
+{
+    /// <summary>Every page the game opens by name, and the contents page.</summary>
+    public static TheoryData<string> PagesTheGameOpens => new()
+    {
+        "main", "tutorials/shop", "tutorials/placingitems", "tutorials/usingactions", "tutorials/tavern", "tutorials/endday",
+        "tutorials/openinv", "tutorials/checkcatalogue", "tutorials/adventuring", "tutorials/visitmarker", "tutorials/customerrequest",
+    };
+
+    HintsAndStats OpenHelp(string page = "main")
+    {
+        spawner.HintsAndStats(page);
+        game.Step(2);
+        return Open<HintsAndStats>();
+    }
+
+    bool BackShown(HintsAndStats panel) => panel.buttons[1].sceneObject.activeSelf;
+
+    [Theory]
+    [MemberData(nameof(PagesTheGameOpens))]
+    public void EveryPageTheGameOpensExistsWithATitleAPictureAndWorkingLinks(string name)
+    {
+        var page = Resources.Load<HelpPage>(HintsAndStats.folder + name);
+        Assert.NotNull(page);
+        Assert.NotEmpty(page.pageName);
+        Assert.NotNull(page.picture);
+        Assert.NotEmpty(page.paragraphs);
+        foreach (var link in page.links)
+            Assert.True(link.page == HelpLink.backPage || Resources.Load<HelpPage>(HintsAndStats.folder + link.page) != null, name + " links to a missing " + link.page);
+    }
+
+    [Fact]
+    public void TheContentsPageLeadsToAPageOnEveryPartOfTheGameEachAShortRealExplanation()
+    {
+        var main = Resources.Load<HelpPage>(HintsAndStats.folder + "main")!;
+        Assert.Equal(9, main.links.Length);
+        foreach (var link in main.links)
+        {
+            var page = Resources.Load<HelpPage>(HintsAndStats.folder + link.page)!;
+            int words = page.paragraphs.Sum(p => p.Split(' ', StringSplitOptions.RemoveEmptyEntries).Length);
+            Assert.InRange(words, 60, 140);
+            Assert.NotNull(page.picture);
+        }
+    }
+
+    [Fact]
+    public void ALinkedPageShowsTheBackButtonAndGoingBackHidesItAgain()
+    {
+        var panel = OpenHelp();
+        Assert.Equal("How the Shop Works", panel.text!.text);
+        Assert.False(BackShown(panel));
+
+        game.Click("Expeditions");
+        game.Run(0.15f);
+        Assert.Equal("Expeditions", panel.text.text);
+        Assert.Equal(new[] { "main", "guide/expeditions" }, panel.breadcrumbs);
+        Assert.True(BackShown(panel));
+        Assert.Contains("Going Adventuring", game.VisibleTexts);
+
+        game.Click("Back Page");
+        Assert.Equal("How the Shop Works", panel.text.text);
+        Assert.Equal(new[] { "main" }, panel.breadcrumbs);
+        Assert.False(BackShown(panel));
+        Assert.Single(game.FindAll<HintsAndStatsPage>());
+    }
+
+    [Fact]
+    public void AMissingPageIsLoggedAndChangesNothing()
+    {
+        var panel = OpenHelp();
+        Assert.False(panel.OpenNewPage("tutorials/nowhere"));
+        game.Step(10);
+        Assert.Contains("OpenNewPage: Page tutorials/nowhere Doesn't exist", game.LogLines);
+        Assert.Equal("How the Shop Works", panel.text!.text);
+        Assert.Equal(new[] { "main" }, panel.breadcrumbs);
+        Assert.True(panel.OpenNewPage("guide/bills"));
+    }
+
+    [Fact]
+    public void EscGoesBackThenClosesAndASecondPanelLeavesTheFirstInCharge()
+    {
+        var panel = OpenHelp("guide/shop");
+        spawner.HintsAndStats("guide/bills");
+        game.Step(2);
+        Assert.Single(game.FindAll<HintsAndStats>());
+        Assert.Same(panel, HintsAndStats.instance);
+
+        game.Click("Placing Items");
+        game.Run(0.15f);
+        game.Press(Key.Escape);
+        Assert.Equal("Shop and Shelves", panel.text!.text);
+        game.Press(Key.Escape);
+        game.Run(0.3f);
+        Assert.False(panel.IsAlive);
+    }
+
+    [Fact]
+    public void ANewHelpButtonSendsTheOldOneAwayWithinItsExitTime()
+    {
+        spawner.HelpButton("tutorials/shop", true, false);
+        var first = Open<HelpButton>();
+        Assert.True(first.animator!.GetBool(HelpButton.flashingParameter));
+        spawner.HelpButton("tutorials/tavern", true, false);
+        game.Run(0.5f);
+        Assert.True(first.IsAlive);
+        game.Run(0.1f);
+        Assert.False(first.IsAlive);
+        Assert.Equal("tutorials/tavern", HelpButton.instance!.pageToLoad);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TappingAHelpButtonOpensItsPageAndOnlyAStayingOneRemains(bool stay)
+    {
+        spawner.HelpButton("tutorials/endday", true, stay);
+        game.Step(20);
+        var button = Open<HelpButton>();
+        game.Click("Help");
+        game.Run(0.7f);
+        Assert.Equal("Ending the Day", Open<HintsAndStats>().text!.text);
+        Assert.Equal(stay, button.IsAlive);
+        if (stay) Assert.False(button.animator!.GetBool(HelpButton.flashingParameter));
+    }
+
+    [Fact]
+    public void TheShopSendsTheLastHelpButtonAway()
+    {
+        spawner.HelpButton("tutorials/shop", true, true);
+        game.Step();
+        HelpButton.DESTORY();
+        game.Run(0.6f);
+        Assert.Null(game.Find<HelpButton>());
+        HelpButton.DESTORY(); // nothing left to send away
+    }
+}

@@ -1,0 +1,86 @@
+using Copperwick.Engine.Core;
+using Copperwick.Game.Day;
+using Copperwick.Game.Selling;
+using Copperwick.Game.Services;
+using Copperwick.Game.State;
+using Copperwick.Game.Tests.State;
+using Copperwick.Testing;
+
+namespace Copperwick.Game.Tests.Selling;
+
+[Collection("Statics")]
+public class DailyReportTests
+{
+    static DailyReport Open(GameDriver game, params Transaction[] ledger)
+    {
+        var canvas = SceneObject.FindWithTag("MainCanvas")!.transform;
+        var report = DailyReportTemplate.Create().Instantiate(canvas).GetComponent<DailyReport>()!;
+        report.Initialize(ledger);
+        game.Run(0.3f);
+        return report;
+    }
+
+    static IEnumerable<(string, string)> Rows(DailyReport report) =>
+        report.rows.Select(r => (r.texts[0].text, r.texts[1].text));
+
+    [Fact]
+    public void EverySaleAndPurchaseIsListedInOrderWithTheProfit()
+    {
+        using var game = GameDriver.Start("Start");
+        game.Step(2);
+        GameManager.totalDaysPassed = 36;   // the ninth day of the second month
+        var sword = Make.Item("Iron Sword");
+        var cloak = Make.Item("Blue Cloak");
+
+        var report = Open(game, new Transaction(sword, 120, true), new Transaction(cloak, 45, false), new Transaction(cloak, 300, true));
+
+        Assert.Equal([("Sold - Iron Sword", "120"), ("Purchased - Blue Cloak", "-45"), ("Sold - Blue Cloak", "300")], Rows(report));
+        Assert.Equal("375", report.texts[1].text);
+        Assert.Equal("The books for day 9", report.texts[2].text);
+        Assert.Contains("Purchased - Blue Cloak", game.VisibleTexts);
+        Assert.DoesNotContain("Nothing was bought or sold today.", game.VisibleTexts);
+    }
+
+    [Fact]
+    public void TheReportReadsTodaysLedgerAndHandsTheProfitToTheDaysRecord()
+    {
+        using var game = GameDriver.Start("Start");
+        game.Step(2);
+        var day = new SceneObject("Day").AddComponent<DayManager>();
+        day.transactions.Add(new Transaction(Make.Item("Oak Bow"), 80, false));
+        day.transactions.Add(new Transaction(Make.Item("Oak Bow"), 15, true));
+
+        var report = DailyReportTemplate.Create().Instantiate(SceneObject.FindWithTag("MainCanvas")!.transform).GetComponent<DailyReport>()!;
+        report.Initialize();
+
+        Assert.Equal("-65", report.texts[1].text);
+        Assert.Equal(2, report.rows.Count);
+        Assert.Equal(-65, ActivityTracker.profit);
+    }
+
+    [Fact]
+    public void AnEmptyDaySaysSoWithAProfitOfZero()
+    {
+        using var game = GameDriver.Start("Start");
+        game.Step(2);
+        var report = Open(game);
+        Assert.Empty(report.rows);
+        Assert.Equal("0", report.texts[1].text);
+        Assert.Contains("Nothing was bought or sold today.", game.VisibleTexts);
+    }
+
+    [Fact]
+    public void ClosingTheReportEndsTheFirstDayOfANewGame()
+    {
+        using var game = GameDriver.Start("Start");
+        game.Step(2);
+        GameManager.newGame = true;
+        Open(game, new Transaction(Make.Item("Oak Bow"), 80, true));
+
+        game.Click("Next Day");
+        game.Step();
+
+        Assert.False(GameManager.newGame);
+        Assert.Null(game.Find<DailyReport>());
+    }
+}

@@ -1,0 +1,176 @@
+using Copperwick.Engine.Core;
+using Copperwick.Engine.Input;
+using Copperwick.Engine.Ui;
+using Copperwick.Game.Ui;
+
+namespace Copperwick.Game.Tests.Ui;
+
+[Collection("Statics")]
+public sealed class PromptTests : SpawnFixture
+{
+    [Fact]
+    public void ANewPanelRemovesTheOldOneOnItsFirstFrameWithoutItsCallbacks()
+    {
+        spawner.MessagePrompt("First", "The old news.", () => journal.Add("first exit"));
+        game.Step(2);
+        var first = Open<MessagePrompt>();
+
+        spawner.MessagePromptYN("Second", "Sell the sword?", () => journal.Add("yes"), () => journal.Add("no"));
+        Assert.True(first.isActiveAndEnabled); // the old panel lasts until the new one starts
+        game.Step();
+
+        Assert.False(first.sceneObject.activeInHierarchy);
+        Assert.DoesNotContain("First", game.VisibleTexts);
+        Assert.Contains("Second", game.VisibleTexts);
+        Assert.Same(Prompt.instance, Open<MessageBoxButton>());
+        game.Step();
+        Assert.False(first.IsAlive);
+        Assert.Empty(journal);
+    }
+
+    [Fact]
+    public void TwoPanelsSpawnedInOneFrameLeaveTheLaterOne()
+    {
+        spawner.MessagePrompt("Earlier", "", null);
+        spawner.MessagePrompt("Later", "", null);
+        game.Step(2);
+        var shown = game.FindAll<MessagePrompt>();
+        Assert.Single(shown);
+        Assert.Equal("Later", shown[0].texts[0].text);
+    }
+
+    [Fact]
+    public void TheActionRunsBeforeTheCloseAndASecondTapDuringTheCloseDoesNothing()
+    {
+        spawner.MessagePrompt("Deal", "Buy the lot for 40 coins?", "Buy", () => journal.Add("buy, closing " + Open<MessageBoxButton>().isClosing), () => journal.Add("leave"));
+        game.Step(2);
+        var box = Open<MessageBoxButton>();
+        var buy = box.buttons[0];
+
+        game.Click("Buy");
+        Assert.Equal(new[] { "buy, closing False" }, journal);
+        Assert.True(box.isClosing);
+        Assert.True(Prompt.IsOpen()); // a closing panel still counts as open
+
+        Tap(buy);
+        Tap(box.buttons[1]);
+        Assert.Equal(new[] { "buy, closing False" }, journal);
+
+        game.Run(0.3f);
+        Assert.False(box.IsAlive);
+        Assert.False(Prompt.IsOpen());
+    }
+
+    [Fact]
+    public void APanelWithoutAnAnimationControllerStaysOpenAndLive()
+    {
+        var template = new Template("Bare", parent =>
+        {
+            var root = PromptTemplates.messagePrompt.Instantiate(parent);
+            SceneObject.Destroy(root.GetComponent<Engine.Animation.Animator>());
+            return root;
+        });
+        spawner.messagePrompt = template;
+        spawner.MessagePrompt("Stuck", "No way to animate out.", () => journal.Add("exit"));
+        game.Step(2);
+
+        game.Click("OK");
+        game.Click("OK");
+
+        Assert.Equal(new[] { "exit", "exit" }, journal);
+        Assert.Equal(2, game.LogLines.Count(l => l == Prompt.noAnimatorWarning));
+        Assert.True(Open<MessagePrompt>().isActiveAndEnabled);
+    }
+
+    [Theory]
+    [InlineData("Buy", "Buy", "Close")]
+    [InlineData("", "Confirm", "Close")]
+    [InlineData(null, "Confirm", "Close")]
+    public void TheActionLabelIsTheCallersUnlessItIsEmpty(string? given, string action, string exit)
+    {
+        spawner.MessagePrompt("Title", "Body", given, null, null);
+        game.Step(2);
+        Assert.Equal(new[] { "Title", "Body", action, exit }, Open<MessageBoxButton>().texts.Select(t => t.text));
+    }
+
+    [Fact]
+    public void TheYesNoMessageKeepsItsOwnLabelsAndAbsentCallbacksStillClose()
+    {
+        spawner.MessagePromptYN("Really?", "Pay the bill now?", null, null);
+        game.Step(2);
+        Assert.Equal(new[] { "Really?", "Pay the bill now?", "Yes", "No" }, Open<MessageBoxButton>().texts.Select(t => t.text));
+        game.Click("No");
+        game.Run(0.3f);
+        Assert.False(Prompt.IsOpen());
+    }
+
+    [Theory]
+    [InlineData("Yes", "accept")]
+    [InlineData("No", "decline")]
+    public void TheQuestionIsGoneInTheFrameOfTheTap(string label, string expected)
+    {
+        spawner.ResponsePrompt("Open the shop?", () => journal.Add("decline"), () => journal.Add("accept"));
+        game.Step(2);
+        var question = Open<ResponsePrompt>();
+
+        game.Click(label);
+
+        Assert.Equal(new[] { expected }, journal);
+        Assert.False(question.IsAlive);
+        Assert.False(Prompt.IsOpen());
+    }
+
+    [Fact]
+    public void ACaptionStartsClosingItsTimePlusTheOpeningAfterItIsCreated()
+    {
+        float created = Time.time;
+        spawner.QuickText("Shop is open!", 1.5f);
+        var caption = Open<QuickText>();
+        game.Run(0.3f);
+        Assert.Contains("Shop is open!", game.VisibleTexts);
+
+        game.RunUntil(() => caption.isClosing, 5);
+        Assert.Equal(2.33f, Time.time - created, 0.02f);
+        game.Run(0.3f);
+        Assert.False(caption.IsAlive);
+    }
+
+    [Fact]
+    public void EscTapsTheExitOfThePanelThatHasOneAndLeavesACaptionAlone()
+    {
+        spawner.QuickText("Evening", 5f);
+        game.Step(2);
+        game.Press(Key.Escape);
+        Assert.False(Open<QuickText>().isClosing);
+
+        spawner.MessagePrompt("Closed", "The shop is closed for the night.", () => journal.Add("exit"));
+        game.Step(2);
+        game.Press(Key.Escape);
+        game.Press(Key.Escape);
+        Assert.Equal(new[] { "exit" }, journal);
+    }
+
+    [Fact]
+    public void ASecondSpawnerRemovesItselfAndTheFirstServesTheNextScene()
+    {
+        Scenes.Load("Gallery");
+        game.Step();
+        var second = SpawnManager.Create();
+        game.Step();
+
+        Assert.False(second.IsAlive);
+        Assert.Same(spawner, SpawnManager.instance);
+        Assert.True(spawner.IsAlive);
+        spawner.MessagePrompt("Still here", "", null);
+        Assert.Equal(Scenes.Active, Open<MessagePrompt>().sceneObject.scene);
+    }
+
+    [Fact]
+    public void AMissingTemplateIsLoggedAndNothingAppears()
+    {
+        spawner.Calendar();
+        game.Step();
+        Assert.Contains("The spawner has no calendar template", game.LogLines);
+        Assert.False(Prompt.IsOpen());
+    }
+}
