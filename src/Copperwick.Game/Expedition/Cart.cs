@@ -20,7 +20,7 @@ public sealed class Cart : Character
     static readonly List<Collider2D> sensed = new();
 
     /// <summary>The scratch list of overlap results holds nothing between frames.</summary>
-    public static void ResetStatics() => sensed.Clear();
+    public static new void ResetStatics() => sensed.Clear();
 
     public override void Start()
     {

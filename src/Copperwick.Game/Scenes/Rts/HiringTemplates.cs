@@ -48,13 +48,16 @@ internal static class HiringTemplates
         At(Text(d, "", Theme.smallSize), top, 0, -510, 290, 50);                                                 // 8 speed
         Slot(d, "Necklace", 300);
         At(Text(d, "", Theme.smallSize, font: Theme.fontSemiBold), top, 300, -380, 290, 90);                      // 9 necklace
-        At(Text(d, "Tap a slot to lend a piece from your stock room.", Theme.smallSize * 0.85f), bottom, 0, 45, 880, 60).color = Theme.inkSoft;
 
         At(UiFactory.Button(c, "Auto-Equip", null, Theme.secondaryButton, 440), bottom, -235, 290, 440, Theme.buttonHeight);  // button 3
         At(UiFactory.Button(c, "Hire & Set Out", null, Theme.successButton, 440), bottom, 235, 290, 440, Theme.buttonHeight); // button 4
         At(UiFactory.Button(c, "Leave", null, Theme.dangerButton, 440), bottom, 0, 110, 440, Theme.buttonHeight);             // button 5
         var cost = At(Text(c, "", Theme.bodySize, font: Theme.fontSemiBold), bottom, 0, 410, 900, 70);            // 10
         cost.color = Theme.copperDark;
+
+        At(Text(d, "Tap a slot to lend a piece from your stock room.", Theme.smallSize * 0.85f), bottom, 0, 45, 880, 60).color = Theme.inkSoft;
+        foreach (var (kind, x) in new[] { ("Weapon", -300f), ("Armor", 0f), ("Necklace", 300f) })
+            At(Text(d, kind, Theme.smallSize * 0.85f, font: Theme.fontSemiBold), top, x, -105, 200, 44).color = Theme.inkSoft;
 
         var notice = At(Text(c, "No guards are for hire yet. Guards are townsfolk who visit your shop; once one of them comes by, you can hire them here.",
             Theme.bodySize), middle, 0, -180, 860, 500);
@@ -77,7 +80,6 @@ internal static class HiringTemplates
         frame.outlineWidth = Theme.outlineWidth;
         frame.raycastTarget = false;
         At(frame, top, x, -225, 200, 200);
-        At(Text(detail, kind, Theme.smallSize * 0.85f, font: Theme.fontSemiBold), top, x, -105, 200, 44).color = Theme.inkSoft;
         At(PictureButton(detail, kind + " Slot", null, 170), top, x, -225, 170, 170);
     }
 

@@ -20,7 +20,8 @@ namespace Copperwick.Game.SceneBuilders.Rts;
 public static class RtsScene
 {
     public const string sceneName = "rts";
-    public const float startingHalfHeight = 10f;
+    // Tall enough that guards resting at the cart stand above the line below which they count as left behind.
+    public const float startingHalfHeight = 12f;
 
     public static void Build(Scene scene)
     {
@@ -52,7 +53,7 @@ public static class RtsScene
         rtsUi.charStats = ExpeditionPanels.GuardPanel();
         rtsUi.characterSelectScreen = HiringTemplates.Screen(Resources.LoadAll<Member>("Members"));
 
-        MapHeader(ui);
+        var captions = MapHeader(ui);
 
         var manager = new SceneObject("Expedition").AddComponent<RTSManager>();
         manager.Levels = levels.Select(LevelTemplates.Build).ToArray();
@@ -66,11 +67,12 @@ public static class RtsScene
         manager.ui = rtsUi;
         manager.items = GameManager.allItems.Where(i => i is Weapon or Armor or Necklace).Take(12).ToArray();
 
-        LevelMap.Build(levels);
+        LevelMap.Build(levels).AddComponent<RemoveWith>().others = captions;
         new SceneObject("Expedition Keys").AddComponent<RtsKeys>().prompts = panels;
     }
 
-    static void MapHeader(RectTransform ui)
+    /// <summary>The back button and the map's captions; returns the captions, which go with the map.</summary>
+    static SceneObject[] MapHeader(RectTransform ui)
     {
         var header = UiFactory.Rect("Level Map Header", ui);
         UiFactory.Stretch(header);
@@ -84,6 +86,7 @@ public static class RtsScene
         At(hint, bottom, 0, 110, 900, 110);
         At(Text(hint.transform, "Tap a lit marker to pick a road.", Theme.bodySize), middle, 0, 0, 860, 90).color = Theme.cream;
         header.sceneObject.AddComponent<RTSBack>().back = back;
+        return [title.sceneObject, hint.sceneObject];
     }
 
     /// <summary>Loads items and customers the way the shop does when this scene is started directly.</summary>
