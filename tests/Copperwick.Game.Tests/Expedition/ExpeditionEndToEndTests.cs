@@ -23,7 +23,7 @@ public sealed class ExpeditionEndToEndTests
         GameManager.playerInventory.AddRange([sword, jerkin, GameManager.GetItemByName("Honey Cake")!]);
         game.Step(2);
 
-        game.TapWorld(new Vector2(-3.2f, -4.6f));                 // the first marker: the meadow road
+        game.TapWorld(new Vector2(-4.2f, -5.6f));                 // the first marker: the meadow road
         game.RunUntil(() => game.Find<CharacterSelectScreen>() != null, 5);
         game.Step(2);
         var screen = game.Find<CharacterSelectScreen>()!;

@@ -31,10 +31,10 @@ internal static class HiringTemplates
 
         At(Text(c, "Hire Guards", Theme.titleSize, font: Theme.fontBold), top, 0, -80, 900, 110);               // 0
         var list = UiFactory.ScrollList(c, "Roster");
-        At(list, top, 0, -430, 940, 560);
+        At(list, top, 0, -410, 940, 520);
 
         var detail = UiFactory.Panel(c, "Detail", PanelStyle.Inset);
-        At(detail, top, 0, -1065, 940, 650);
+        At(detail, top, 0, -1000, 940, 620);
         var d = detail.transform;
         At(Text(d, "", Theme.headingSize, font: Theme.fontBold), top, -150, -55, 560, 80);                        // 1 name
         At(Text(d, "", Theme.bodySize, Alignment.Right), top, 300, -55, 300, 70);                                // 2 health
@@ -52,7 +52,7 @@ internal static class HiringTemplates
         At(UiFactory.Button(c, "Auto-Equip", null, Theme.secondaryButton, 440), bottom, -235, 290, 440, Theme.buttonHeight);  // button 3
         At(UiFactory.Button(c, "Hire & Set Out", null, Theme.successButton, 440), bottom, 235, 290, 440, Theme.buttonHeight); // button 4
         At(UiFactory.Button(c, "Leave", null, Theme.dangerButton, 440), bottom, 0, 110, 440, Theme.buttonHeight);             // button 5
-        var cost = At(Text(c, "", Theme.bodySize, font: Theme.fontSemiBold), bottom, 0, 410, 900, 70);            // 10
+        var cost = At(Text(c, "", Theme.bodySize, font: Theme.fontSemiBold), bottom, 0, 440, 900, 70);            // 10
         cost.color = Theme.copperDark;
 
         At(Text(d, "Tap a slot to lend a piece from your stock room.", Theme.smallSize * 0.85f), bottom, 0, 45, 880, 60).color = Theme.inkSoft;

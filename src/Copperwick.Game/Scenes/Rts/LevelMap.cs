@@ -20,7 +20,7 @@ internal static class LevelMap
         var map = new SceneObject("Level Map");
         map.AddComponent<GroundColour>().colour = parchmentGround;
         var path = RtsWidgets.Sprite("Sprites/Expedition/path");
-        var home = new Vector2(0, -7.5f);
+        var home = new Vector2(0, -8.4f);
         WorldArt.Picture(map.transform, "Shop", RtsWidgets.Sprite("Sprites/Expedition/map-home"), 1.6f, 10).transform.position = WorldArt.At(home);
 
         var previous = home;
@@ -44,17 +44,17 @@ internal static class LevelMap
         disc.sprite = RtsWidgets.Sprite("Sprites/Expedition/disc");
         disc.color = new Color(0.62f, 0.5f, 0.38f);
         disc.sortingOrder = 20;
-        WorldArt.Fit(marker.transform, disc.sprite, 1.5f);
+        WorldArt.Fit(marker.transform, disc.sprite, 1.8f);
         marker.AddComponent<CircleCollider2D>().radius = disc.sprite != null ? disc.sprite.width / disc.sprite.pixelsPerUnit / 2 : 0.75f;
 
-        var icon = WorldArt.Picture(map, "Icon " + level.index, level.mapIcon, 1.05f, 21);
+        var icon = WorldArt.Picture(map, "Icon " + level.index, level.mapIcon, 1.25f, 21);
         icon.transform.position = WorldArt.At(at + new Vector2(0, 0.05f));
         var badge = WorldArt.Picture(marker.transform, "Lock", RtsWidgets.Sprite("Sprites/Ui/lock"), 0.3f, 22);
-        badge.transform.position = WorldArt.At(at + new Vector2(0.5f, -0.45f));
+        badge.transform.position = WorldArt.At(at + new Vector2(0.6f, -0.55f));
         WorldArt.Fit(badge.transform, badge.sprite, 0.6f / marker.transform.localScale.X);
 
         var name = new SceneObject("Name " + level.index, map);
-        name.transform.position = WorldArt.At(at + new Vector2(0, -1.3f));
+        name.transform.position = WorldArt.At(at + new Vector2(0, -1.55f));
         var label = name.AddComponent<WorldLabel>();
         label.fontSize = Ui.Theme.smallSize;
         label.width = 300;

@@ -86,10 +86,10 @@ internal static class LevelTemplates
         for (int i = 1; i < points.Count; i++)
         {
             float length = Vector2.Distance(points[i - 1], points[i]);
-            for (float d = 0; d < length; d += 0.7f)
+            for (float d = 0; d < length; d += 0.55f)
             {
                 var p = Vector2.Lerp(points[i - 1], points[i], d / length);
-                WorldArt.Picture(parent, "Road", dot, 0.9f, WorldArt.decorOrder + 1, new Color(0.55f, 0.4f, 0.25f, 0.45f)).transform.position = WorldArt.At(p);
+                WorldArt.Picture(parent, "Road", dot, 0.7f, WorldArt.decorOrder + 1, new Color(0.62f, 0.47f, 0.3f, 0.3f)).transform.position = WorldArt.At(p);
             }
         }
     }

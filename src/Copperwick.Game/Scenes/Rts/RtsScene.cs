@@ -42,6 +42,7 @@ public static class RtsScene
         var panels = new RtsPromptPanels(prompts);
         ExpeditionPrompts.current = panels;
 
+        var captions = MapHeader(ui);
         var builder = UiFactory.Rect("Expedition Panels", ui);
         UiFactory.Stretch(builder);
         var guardsRow = UiFactory.Row(builder, "Guard Panels", Theme.spacing);
@@ -52,8 +53,6 @@ public static class RtsScene
         rtsUi.UICharacters = guardsRow.transform;
         rtsUi.charStats = ExpeditionPanels.GuardPanel();
         rtsUi.characterSelectScreen = HiringTemplates.Screen(Resources.LoadAll<Member>("Members"));
-
-        var captions = MapHeader(ui);
 
         var manager = new SceneObject("Expedition").AddComponent<RTSManager>();
         manager.Levels = levels.Select(LevelTemplates.Build).ToArray();
