@@ -211,7 +211,8 @@ public static class EventSystem
         foreach (var c in target.components.ToArray())
         {
             if (c is not IMoveHandler h || !c.isActiveAndEnabled) continue;
-            arrowKeysTaken = true;
+            // Left and Right stay swipes (paging, buy or pass) unless a slider steps with them.
+            if (c is Slider || direction is MoveDirection.Up or MoveDirection.Down) arrowKeysTaken = true;
             try { h.OnMove(direction); }
             catch (Exception e) { Log.Error("Move handler of " + c + " failed: " + e); }
         }
