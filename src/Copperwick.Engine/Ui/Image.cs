@@ -27,6 +27,7 @@ public sealed class Image : Graphic, ILayoutElement, IAnimatableSprite
         {
             // Only a change of the picture's size matters to layout; an animation swapping frames does not relay.
             if (spriteValue?.rect != value?.rect || spriteValue?.border != value?.border) UiLayout.Changed(this);
+            if (value != null && value != spriteValue) GameLoop.backend.PrepareSprite(value, soon: true);
             spriteValue = value;
             fillSprite = null;
             fillSpriteAmount = -1f;

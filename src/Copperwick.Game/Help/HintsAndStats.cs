@@ -29,7 +29,9 @@ public sealed class HintsAndStats : Component
 
     bool duplicate;
     bool closing;
+    BackAction? back;
     SceneObject? shownPage;
+    string? arriving;
 
     public static void ResetStatics() => instance = null;
 
@@ -41,8 +43,7 @@ public sealed class HintsAndStats : Component
             Prompt.RemoveAtOnce(sceneObject);
             return;
         }
-        // Escape reaches the panel through the engine's back actions, above any prompt it explains.
-        BackAction.AddTo(sceneObject, Exit, panel: true);
+        back = BackAction.AddTo(sceneObject, () => Exit(), panel: true);
     }
 
     public override void OnDestroy()
@@ -70,6 +71,13 @@ public sealed class HintsAndStats : Component
     /// <summary>Shows <paramref name="page"/>; false (and nothing changes) when it does not exist.</summary>
     public bool OpenNewPage(string page)
     {
+        // A page still on its way in gives way to the newer request, trail entry and all.
+        if (arriving != null && HelpPages.Template(page) != null)
+        {
+            StopAllRoutines();
+            breadcrumbs.RemoveAt(breadcrumbs.Count - 1);
+            arriving = null;
+        }
         success = false;
         StartRoutine(OpenPage(page));
         return success;
@@ -90,7 +98,9 @@ public sealed class HintsAndStats : Component
         {
             Prompt.RemoveAtOnce(shownPage);
             shownPage = null;
+            arriving = page;
             yield return Wait.Seconds(pageChangeSeconds);
+            arriving = null;
         }
         Show(template);
     }
@@ -108,6 +118,7 @@ public sealed class HintsAndStats : Component
             return false;
         }
         StopAllRoutines(); // a page still on its way in would land on top of this one
+        arriving = null;
         if (shownPage != null && shownPage.IsAlive) Prompt.RemoveAtOnce(shownPage);
         Show(template);
         return true;
@@ -136,6 +147,7 @@ public sealed class HintsAndStats : Component
             return;
         }
         closing = true;
+        if (back != null) back.enabled = false;
         foreach (var button in GetComponentsInChildren<Button>(includeInactive: true)) button.onClick.RemoveAllListeners();
         anim.SetTrigger(PanelAnimations.endTrigger);
     }

@@ -15,8 +15,7 @@ namespace Copperwick.Game.Ui;
 /// removes itself. Each entry point copies its template under the given parent, or, when that is
 /// none or gone, under the entry's default parent in the scene current at the call (the main
 /// canvas, the shop's user interface or the footer), then hands the copy its content. A kind
-/// whose template is not set is logged and skipped. Esc closes the topmost prompt that has an exit
-/// (through the prompt's back action, see <see cref="Prompt"/>).
+/// whose template is not set is logged and skipped.
 /// </summary>
 public sealed class SpawnManager : Component
 {
