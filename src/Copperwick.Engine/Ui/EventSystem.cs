@@ -211,7 +211,8 @@ public static class EventSystem
         foreach (var c in target.components.ToArray())
         {
             if (c is not IMoveHandler h || !c.isActiveAndEnabled) continue;
-            arrowKeysTaken = true;
+            // A slider's arrows are its value; other move handlers (a list that drifts) share them with swipes.
+            if (c is Slider) arrowKeysTaken = true;
             try { h.OnMove(direction); }
             catch (Exception e) { Log.Error("Move handler of " + c + " failed: " + e); }
         }
