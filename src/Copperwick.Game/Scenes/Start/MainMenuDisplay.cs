@@ -26,6 +26,14 @@ public class MainMenuDisplay : Component
 
     public static void ResetStatics() => newUser = false;
 
+    // Decided before the first frame, so the menu is laid out once and its buttons never move under the pointer.
+    public override void Awake()
+    {
+        var options = sceneObject.GetComponentsInChildren<Button>(includeInactive: true);
+        // Without an options panel in this build the button would do nothing, so it is not shown.
+        if (options.Count > 2) options[2].sceneObject.SetActive(optionsMenu != null);
+    }
+
     public override void Start()
     {
         // A manager left from the last game goes, so the next shop scene loads the slot afresh.
@@ -41,8 +49,6 @@ public class MainMenuDisplay : Component
         buttons[1].onClick.AddListener(ContinueGame);
         buttons[1].interactable = CanContinue();
         buttons[2].onClick.AddListener(Options);
-        // Without an options panel in this build the button would do nothing, so it is not shown.
-        buttons[2].sceneObject.SetActive(optionsMenu != null);
         buttons[3].onClick.AddListener(StartScene.Quit);
         buttons[4].onClick.AddListener(ResetAllData);
         buttons[5].onClick.AddListener(ToPrivacyPolicy);
