@@ -117,6 +117,19 @@ public class ShopFloorTests
     }
 
     [Fact]
+    public void The_clock_names_the_day_and_time_and_a_tap_opens_the_calendar()
+    {
+        using var game = IdleShop(xp: 0, forecast: [-1, -1, 0, 0]);
+        Assert.Equal("Friday\nMorning", game.Find<TimeTracker>()!.coins!.text);
+
+        game.Click("Clock");
+        game.RunUntil(() => game.Find<CalendarObject>() != null, 2);
+        game.Run(0.3f);
+        game.Press(Key.Escape);
+        game.RunUntil(() => game.Find<CalendarObject>() == null, 2);
+    }
+
+    [Fact]
     public void The_menu_button_does_nothing_while_the_time_changes()
     {
         using var game = IdleShop(xp: 0, forecast: [-1, -1, 0, 0]);

@@ -165,7 +165,7 @@ public static class ShopTemplates
             mark.preserveAspect = true;
             mark.raycastTarget = false;
         }
-        var bills = PopupLook.Paragraph(column.transform, "Next bill: {0} coins, due on Sunday\nStill owed: {1} coins", Theme.bodySize, 3, Theme.fontMedium);
+        var bills = PopupLook.Paragraph(column.transform, "Next bill: {0}, due on Sunday\nStill owed: {1}", Theme.bodySize, 3, Theme.fontMedium);
         root.AddComponent<CalendarObject>().text = bills;
         PopupLook.Animate(root);
         return root;
@@ -193,7 +193,7 @@ public static class ShopTemplates
         root.AddComponent<PaymentDisplay>();
         // The remainder is the panel's second label and Pay its first button; Less and More come after both.
         PopupLook.Heading(column.transform, "Bills Due");
-        PopupLook.Paragraph(column.transform, "After this payment you will still owe {0} coins.", Theme.bodySize, 2, Theme.fontMedium);
+        PopupLook.Paragraph(column.transform, "After this payment you will still owe {0}.", Theme.bodySize, 2, Theme.fontMedium);
         var note = PopupLook.Paragraph(column.transform, "Pay at least the bill, or more to clear the debt sooner (Less and More, or the arrow keys).", Theme.smallSize, 3);
         note.color = Theme.inkSoft;
         var card = column.transform.parent!;
