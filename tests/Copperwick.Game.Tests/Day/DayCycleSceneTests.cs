@@ -1,5 +1,6 @@
 using Copperwick.Engine.Content;
 using Copperwick.Engine.Core;
+using Copperwick.Engine.Input;
 using Copperwick.Game.Conversations;
 using Copperwick.Game.Day;
 using Copperwick.Game.Selling;
@@ -66,10 +67,29 @@ public class DayCycleSceneTests
         game.Run(0.5f);
         Assert.Contains("After this payment you will still owe 24,000 coins.", game.VisibleTexts);
 
-        game.Click("More");
+        game.Click("Place 2");
+        game.Press(Key.Up);
+        game.Press(Key.Up);
+        game.Run(0.2f);
+        Assert.Contains("After this payment you will still owe 23,800 coins.", game.VisibleTexts);
         game.Click("Pay");
         game.RunUntil(() => game.Find<FooterButtons>() != null, 5);
-        Assert.Equal((5400, 23900, 4500), (GameManager.playerCoins, GameManager.currentDebt, GameManager.nextBillAmount));
+        Assert.Equal((5300, 23800, 4500), (GameManager.playerCoins, GameManager.currentDebt, GameManager.nextBillAmount));
+    }
+
+    [Fact]
+    public void Coins_equal_to_the_bill_leave_exactly_one_amount_to_pay()
+    {
+        using var game = ShopOnDay(7, coins: 3500);
+        game.RunUntil(() => game.Find<CalendarObject>() != null, 5);
+        Close<CalendarObject>(game, "Close");
+        game.RunUntil(() => game.Find<PaymentDisplay>() != null, 5);
+        game.Run(0.5f);
+        game.Press(Key.Up);
+
+        Assert.Equal((3500, 3500, 3500), (ValueCounter.minValue, ValueCounter.maxValue, ValueCounter.value));
+        game.Press(Key.Escape);
+        Assert.NotNull(game.Find<PaymentDisplay>());
     }
 
     [Fact]
