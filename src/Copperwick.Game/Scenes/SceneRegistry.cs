@@ -24,5 +24,6 @@ public static class SceneRegistry
         ContentViewer.ContentViewerScene.Register();
         Panels.PanelsScene.Register();
         ReportPreview.ReportPreviewScene.Register();
+        FolderInUse.FolderInUseScene.Register();
     }
 }
