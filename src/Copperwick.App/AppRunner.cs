@@ -6,6 +6,7 @@ using Copperwick.Engine.Platform;
 using Copperwick.Engine.RaylibBackend;
 using Copperwick.Engine.Storage;
 using Copperwick.Game;
+using Copperwick.Game.SceneBuilders.FolderInUse;
 
 namespace Copperwick.App;
 
@@ -32,7 +33,7 @@ public sealed class AppRunner(AppOptions options)
         using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal);
         try
         {
-            if (!ClaimDataFolder()) return 3;
+            if (!ClaimDataFolder()) return ShowFolderInUse();
             try { Boot(); }
             catch (Exception e)
             {
@@ -65,6 +66,31 @@ public sealed class AppRunner(AppOptions options)
         return false;
     }
 
+    /// <summary>
+    /// A second copy in a window says why it stops, on a screen of its own with a Quit button, so a
+    /// player who started it from a menu sees it too; it keeps nothing (an in-memory store, no log).
+    /// </summary>
+    int ShowFolderInUse()
+    {
+        if (options.headless || options.backendCheck) return 3;
+        try
+        {
+            PreferenceStore.OpenInMemory();
+            backend = CreateBackend(AppInfo.dataPath);
+            GameLoop.SetBackend(backend);
+            FolderInUseScene.message = folderLock!.InUseMessage(AppInfo.dataPath);
+            GameBoot.Boot(FolderInUseScene.sceneName);
+            RunFrames(backend);
+            if (options.screenshotPath != null) backend.SaveScreenshot(options.screenshotPath);
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine("Could not show the message in a window: " + e.Message);
+        }
+        window = null;  // the window's size belongs to the copy that is running
+        return 3;
+    }
+
     void Boot()
     {
         string data = AppInfo.dataPath;
@@ -74,7 +100,9 @@ public sealed class AppRunner(AppOptions options)
         backend = CreateBackend(data);
         if (options.backendCheck) backend = new BackendCheck(backend);
         GameLoop.SetBackend(backend);
-        if (!options.backendCheck) GameBoot.Boot(options.scene);
+        if (options.backendCheck) return;
+        GameBoot.Boot(options.scene);
+        ContentWarmUp.Run();
     }
 
     IBackend CreateBackend(string dataFolder)

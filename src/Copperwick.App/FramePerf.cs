@@ -14,10 +14,18 @@ public sealed class FramePerf
     public const double twoFramesMs = 2000.0 / 60.0;
 
     readonly Dictionary<string, List<double>> byScene = new(StringComparer.Ordinal);
+    readonly Dictionary<string, List<(int frame, double ms)>> slowest = new(StringComparer.Ordinal);
     readonly List<string> order = new();
+    int frameNumber;
 
     public void Record(string scene, double milliseconds)
     {
+        frameNumber++;
+        if (milliseconds > twoFramesMs)
+        {
+            if (!slowest.TryGetValue(scene, out var slow)) slowest[scene] = slow = new List<(int, double)>();
+            slow.Add((frameNumber, milliseconds));
+        }
         if (!byScene.TryGetValue(scene, out var times))
         {
             times = new List<double>(1024);
@@ -58,6 +66,13 @@ public sealed class FramePerf
             if (f == null) continue;
             text.AppendLine(string.Format(CultureInfo.InvariantCulture, "{0,-16} {1,7} {2,8:0.00} {3,8:0.00} {4,8:0.00} {5,7} {6,7}",
                 scene, f.frames, f.median, f.p99, f.max, f.overOneFrame, f.overTwoFrames));
+        }
+        // Which frames of the run were the slow ones, so a hitch can be found again.
+        foreach (string scene in order)
+        {
+            if (!slowest.TryGetValue(scene, out var slow)) continue;
+            var worst = slow.OrderByDescending(s => s.ms).Take(5).Select(s => string.Format(CultureInfo.InvariantCulture, "#{0} {1:0.0}", s.frame, s.ms));
+            text.AppendLine("  " + scene + " over 33 ms: " + string.Join(", ", worst) + (slow.Count > 5 ? " (" + slow.Count + " in all)" : ""));
         }
         return text.ToString();
     }

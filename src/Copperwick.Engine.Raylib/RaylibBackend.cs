@@ -115,10 +115,13 @@ public sealed class RaylibBackend : IBackend
         if (input.screenshotPressed) screenshotWanted = true;
     }
 
+    public void PrepareSprite(Copperwick.Engine.Content.Sprite sprite, bool soon) => textures.Prepare(sprite, soon);
+
     public IRenderer? BeginDraw(Color clearColor)
     {
         if (drawing) EndDraw();
         if (framePending) Present();
+        textures.UploadReady();
         Raylib.BeginDrawing();
         drawing = true;
         Screen.windowSize = windowSize;

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Copperwick.Engine.Content;
 using Copperwick.Engine.Core;
 using Raylib_cs;
@@ -5,79 +6,231 @@ using Raylib_cs;
 namespace Copperwick.Engine.RaylibBackend;
 
 /// <summary>
-/// Uploads sprite images the first time they are drawn and keeps them for the run, one texture
-/// per file (sheet frames share theirs). A file that cannot be loaded is logged once and then
-/// drawn as nothing. Textures get mipmaps and trilinear filtering, so icons stay smooth when
-/// shown much smaller than their 256 px source.
+/// Sprite textures, one per file for the run (sheet frames share theirs). A sprite is announced
+/// with <see cref="Prepare"/> when content loads it or a screen shows it; two worker threads then
+/// read the PNG and build its mipmaps off the frame path, and <see cref="UploadReady"/> hands a few
+/// finished ones to the GPU each frame within a small time budget. A sprite drawn before its turn
+/// is read at once (or waited for, if a worker has it), so nothing ever draws late. A file that
+/// cannot be read is logged once and then drawn as nothing. Mipmaps and trilinear filtering keep
+/// icons smooth when shown much smaller than their 256 px source.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
+    const int workerCount = 2;
+
     readonly Dictionary<string, TextureEntry> byPath = new(StringComparer.Ordinal);
+    readonly Queue<TextureEntry> urgent = new(), later = new();
+    // Read and waiting for the GPU: what a screen shows now first, then the rest in the order content loaded them.
+    readonly Queue<TextureEntry> readSoon = new(), readLater = new();
+    readonly object gate = new();
+    readonly List<Thread> workers = new();
+    bool stopping;
+
+    /// <summary>Starts reading a sprite's image in the background unless it is known already; <paramref name="soon"/> puts it ahead of bulk loads.</summary>
+    public void Prepare(Sprite sprite, bool soon)
+    {
+        if (sprite.filePath.Length == 0) return;
+        lock (gate)
+        {
+            if (byPath.TryGetValue(sprite.filePath, out var known))
+            {
+                if (!soon || known.soon) return;
+                known.soon = true;
+                if (known.state == State.Queued) urgent.Enqueue(known);
+                else if (known.state == State.Read) readSoon.Enqueue(known);
+                return;
+            }
+            var entry = new TextureEntry(this, sprite.filePath) { soon = soon };
+            byPath[sprite.filePath] = entry;
+            (soon ? urgent : later).Enqueue(entry);
+            if (workers.Count == 0) StartWorkers();
+            Monitor.PulseAll(gate);
+        }
+    }
+
+    /// <summary>Uploads images the workers have finished, until the budget is spent (at least one when any are ready).</summary>
+    public void UploadReady(double budgetMs = 6)
+    {
+        long start = Stopwatch.GetTimestamp();
+        while (true)
+        {
+            TextureEntry? entry = null;
+            lock (gate)
+            {
+                while (entry == null && (readSoon.Count > 0 || readLater.Count > 0))
+                {
+                    var next = readSoon.Count > 0 ? readSoon.Dequeue() : readLater.Dequeue();
+                    if (next.state == State.Read) entry = next; // an entry may sit in both queues or be uploaded already
+                }
+                if (entry == null) return;
+            }
+            Upload(entry);
+            if (Stopwatch.GetElapsedTime(start).TotalMilliseconds >= budgetMs) return;
+        }
+    }
 
     /// <summary>The sprite's texture; false when it has no usable image.</summary>
     public bool TryGet(Sprite sprite, out Texture2D texture)
     {
-        if (sprite.backendHandle is TextureEntry cached && cached.owner == this && cached.path == sprite.filePath)
+        if (sprite.backendHandle is TextureEntry cached && cached.owner == this && cached.path == sprite.filePath && cached.state is State.Uploaded or State.Failed)
         {
             texture = cached.texture;
             return cached.loaded;
         }
-        if (!byPath.TryGetValue(sprite.filePath, out var entry))
-        {
-            entry = Load(sprite.filePath);
-            byPath[sprite.filePath] = entry;
-        }
+        var entry = Ready(sprite.filePath);
         sprite.backendHandle = entry;
         texture = entry.texture;
         return entry.loaded;
     }
 
-    TextureEntry Load(string path)
+    /// <summary>The entry for a file, uploaded now if it was not yet: read here, or waited for when a worker is reading it.</summary>
+    TextureEntry Ready(string path)
     {
-        var entry = new TextureEntry(this, path);
-        if (path.Length == 0 || !File.Exists(path))
+        TextureEntry? entry;
+        bool readHere = false;
+        lock (gate)
         {
-            Log.Warning("Sprite image not found: " + (path.Length == 0 ? "(no file)" : path));
-            return entry;
+            if (!byPath.TryGetValue(path, out entry))
+            {
+                entry = new TextureEntry(this, path);
+                byPath[path] = entry;
+            }
+            if (entry.state == State.Queued) { entry.state = State.Reading; readHere = true; }
+            else while (entry.state == State.Reading) Monitor.Wait(gate);
         }
-        var image = Raylib.LoadImage(path);
-        if (!Raylib.IsImageValid(image))
+        if (readHere) Read(entry);
+        if (entry.state == State.Read) Upload(entry);
+        return entry;
+    }
+
+    void StartWorkers()
+    {
+        for (int i = 0; i < workerCount; i++)
         {
-            Log.Warning("Sprite image could not be read: " + path);
-            return entry;
+            var t = new Thread(Work) { IsBackground = true, Name = "Texture reader " + (i + 1), Priority = ThreadPriority.BelowNormal };
+            workers.Add(t);
+            t.Start();
         }
+    }
+
+    void Work()
+    {
+        while (true)
+        {
+            TextureEntry? entry = null;
+            lock (gate)
+            {
+                while (!stopping && !TryTake(out entry)) Monitor.Wait(gate);
+                if (stopping) return;
+            }
+            Read(entry!);
+            lock (gate)
+            {
+                if (entry!.state == State.Read) (entry.soon ? readSoon : readLater).Enqueue(entry);
+                Monitor.PulseAll(gate);
+            }
+        }
+    }
+
+    /// <summary>The next queued entry nobody has claimed (urgent ones first); called under the lock.</summary>
+    bool TryTake(out TextureEntry? entry)
+    {
+        foreach (var queue in new[] { urgent, later })
+        {
+            while (queue.Count > 0)
+            {
+                var e = queue.Dequeue();
+                if (e.state != State.Queued) continue;
+                e.state = State.Reading;
+                entry = e;
+                return true;
+            }
+        }
+        entry = null;
+        return false;
+    }
+
+    /// <summary>Reads the PNG and builds its mipmaps (CPU only, safe off the main thread).</summary>
+    static void Read(TextureEntry entry)
+    {
+        string path = entry.path;
+        var next = State.Failed;
         try
         {
+            if (path.Length == 0 || !File.Exists(path))
+            {
+                Log.Warning("Sprite image not found: " + (path.Length == 0 ? "(no file)" : path));
+                return;
+            }
+            var image = Raylib.LoadImage(path);
+            if (!Raylib.IsImageValid(image))
+            {
+                Log.Warning("Sprite image could not be read: " + path);
+                return;
+            }
             Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-            BleedEdges(image);
-            var texture = Raylib.LoadTextureFromImage(image);
-            Raylib.GenTextureMipmaps(ref texture);
+            Raylib.ImageMipmaps(ref image);
+            entry.image = image;
+            next = State.Read;
+        }
+        catch (Exception e) { Log.Error("Reading sprite image " + path + " failed: " + e.Message); }
+        finally
+        {
+            lock (entry.owner.gate)
+            {
+                entry.state = next;
+                Monitor.PulseAll(entry.owner.gate);
+            }
+        }
+    }
+
+    /// <summary>Hands a read image to the GPU and frees it (main thread only).</summary>
+    static void Upload(TextureEntry entry)
+    {
+        if (entry.state != State.Read) return;
+        try
+        {
+            var texture = Raylib.LoadTextureFromImage(entry.image);
             Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
             Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
             entry.texture = texture;
             entry.loaded = texture.Id != 0;
         }
-        finally { Raylib.UnloadImage(image); }
-        return entry;
-    }
-
-    static unsafe void BleedEdges(Image image)
-    {
-        var pixels = new Span<byte>(image.Data, image.Width * image.Height * 4);
-        AlphaBleed.Apply(pixels, image.Width, image.Height);
+        finally
+        {
+            Raylib.UnloadImage(entry.image);
+            entry.image = default;
+            entry.state = State.Uploaded;
+        }
     }
 
     public void Dispose()
     {
+        lock (gate)
+        {
+            stopping = true;
+            Monitor.PulseAll(gate);
+        }
+        foreach (var t in workers) t.Join(2000);
         foreach (var e in byPath.Values)
+        {
             if (e.loaded) Raylib.UnloadTexture(e.texture);
+            if (e.state == State.Read) Raylib.UnloadImage(e.image);
+        }
         byPath.Clear();
+        readSoon.Clear();
+        readLater.Clear();
     }
+
+    enum State { Queued, Reading, Read, Uploaded, Failed }
 
     sealed class TextureEntry(TextureCache owner, string path)
     {
         public readonly TextureCache owner = owner;
         public readonly string path = path;
+        public volatile State state;
+        public bool soon;
+        public Image image;
         public Texture2D texture;
         public bool loaded;
     }

@@ -22,7 +22,7 @@ public sealed class FramePerfTests
     }
 
     [Fact]
-    public void The_report_lists_each_scene_once_in_the_order_first_shown()
+    public void The_report_lists_each_scene_once_in_the_order_first_shown_and_names_the_slow_frames()
     {
         var perf = new FramePerf();
         perf.Record("Start", 3);
@@ -34,7 +34,8 @@ public sealed class FramePerfTests
         Assert.Contains("headless", lines[0]);
         Assert.StartsWith("Start", lines[2]);
         Assert.StartsWith("Content", lines[3]);
-        Assert.Equal(4, lines.Length);
+        Assert.Equal("  Content over 33 ms: #2 40.0", lines[4].TrimEnd('\r'));
+        Assert.Equal(5, lines.Length);
         Assert.Equal(2, perf.For("Start")!.frames);
         Assert.Null(perf.For("Market"));
     }

@@ -197,7 +197,10 @@ public static class Resources
             {
                 case ".png":
                     var (width, height) = PngHeader.ReadSize(file);
-                    return Sprite.FromFile(name, "", file, width, height);
+                    var sprite = Sprite.FromFile(name, "", file, width, height);
+                    // The window starts reading the picture now, so its first draw does not wait for it.
+                    GameLoop.backend.PrepareSprite(sprite, soon: false);
+                    return sprite;
                 case ".wav":
                     return new AudioClip { filePath = file, length = SoundHeader.WavLength(file) };
                 case ".ogg":

@@ -9,7 +9,8 @@ namespace Copperwick.Engine.Input;
 /// slower than <see cref="maxSwipeSeconds"/>; or an arrow key pressed this frame (Left, Right, Up,
 /// Down). A stroke during which a second finger touched is a pinch or pan, never a swipe.
 /// <see cref="swipe"/> is either (a stroke wins); <see cref="keySwipe"/> and
-/// <see cref="touchSwipe"/> tell them apart for code that reads touches itself.
+/// <see cref="touchSwipe"/> tell them apart for code that reads touches itself. An arrow key
+/// that the focused widget takes (a slider, a text field) is no swipe.
 /// </summary>
 public static class Gestures
 {
@@ -34,6 +35,13 @@ public static class Gestures
         keySwipe = FromKeys();
         touchSwipe = FromStroke();
         swipe = touchSwipe != SwipeDirection.None ? touchSwipe : keySwipe;
+    }
+
+    /// <summary>The interface took this frame's arrow key for the focused widget.</summary>
+    internal static void DropKeySwipe()
+    {
+        keySwipe = SwipeDirection.None;
+        swipe = touchSwipe;
     }
 
     static SwipeDirection FromKeys()

@@ -21,8 +21,9 @@ public static class AppInfo
     /// <summary>Where URLs go instead of the browser (tests).</summary>
     internal static Action<string>? urlOpener;
 
-    /// <summary>The entry assembly's version, "0.1.0" style, without build metadata.</summary>
-    public static string version => cachedVersion ??= ReadVersion(Assembly.GetEntryAssembly());
+    /// <summary>The product's version, "0.1.0" style, without build metadata. Read from the engine's own
+    /// assembly, which shares it, so a test host or another launcher does not show its own.</summary>
+    public static string version => cachedVersion ??= ReadVersion(typeof(AppInfo).Assembly);
 
     /// <summary>The data folder, created on first use: the --data-dir folder, else the user's local app data.</summary>
     public static string dataPath

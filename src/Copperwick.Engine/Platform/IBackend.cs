@@ -34,6 +34,13 @@ public interface IBackend : IDisposable
 
     IAudioDevice audio { get; }
 
+    /// <summary>
+    /// Says a sprite will be drawn, so a drawing backend can read its image ahead, off the frame
+    /// path; <paramref name="soon"/> when a screen shows it now rather than when content loads it.
+    /// Headless backends ignore it.
+    /// </summary>
+    void PrepareSprite(Content.Sprite sprite, bool soon) { }
+
     /// <summary>Writes the last presented frame as a PNG; false when nothing could be written.</summary>
     bool SaveScreenshot(string path);
 

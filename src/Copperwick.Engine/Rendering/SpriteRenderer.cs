@@ -16,7 +16,17 @@ public sealed class SpriteRenderer : Component, IAnimatableColor, IAnimatableSpr
     static readonly List<SpriteRenderer> enabledRenderers = new();
     static readonly List<SpriteRenderer> sorted = new();
 
-    public Sprite? sprite { get; set; }
+    Sprite? spriteValue;
+
+    public Sprite? sprite
+    {
+        get => spriteValue;
+        set
+        {
+            if (value != null && value != spriteValue) GameLoop.backend.PrepareSprite(value, soon: true);
+            spriteValue = value;
+        }
+    }
     public Color color { get; set; } = Color.white;
     public bool flipX { get; set; }
     public bool flipY { get; set; }

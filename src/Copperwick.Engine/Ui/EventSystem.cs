@@ -19,7 +19,7 @@ namespace Copperwick.Engine.Ui;
 /// <item>Enter and exit go to every object that the pointer comes onto or leaves, ancestors included.</item>
 /// <item>A press selects the nearest selectable under it and deselects the selected object
 /// otherwise; then the keyboard is handled (<see cref="FocusNavigator"/>: Tab, Enter, Space,
-/// Escape) and arrow keys go to the selected object's move handlers.</item>
+/// Escape) and arrow keys go to the selected object's move handlers, repeating while held.</item>
 /// <item>A handler that throws is logged and the frame goes on. Nothing is allocated per frame.</item>
 /// </list>
 /// </summary>
@@ -29,8 +29,17 @@ public static class EventSystem
     static readonly List<SceneObject> hovered = new();
     static readonly List<SceneObject> hoverNext = new();
     static SceneObject? selected;
+    const float repeatDelay = 0.45f, repeatInterval = 0.08f;
+    static MoveDirection heldArrow;
+    static float heldFor, nextRepeat;
     static Graphic? hitGraphic;
     static bool selecting;
+
+    /// <summary>
+    /// True on a frame whose arrow key went to the focused widget (a slider stepping, a field
+    /// moving its caret); code that reads arrows as swipes leaves that press alone.
+    /// </summary>
+    public static bool arrowKeysTaken { get; private set; }
 
     /// <summary>How far (reference pixels) a press must move before it becomes a drag.</summary>
     public static float dragThreshold { get; set; } = 10f;
@@ -161,22 +170,53 @@ public static class EventSystem
         hovered.AddRange(hoverNext);
     }
 
-    static void SendMoves()
+    /// <summary>The arrow pressed this frame, or the one held long enough to repeat (a slider keeps moving).</summary>
+    static MoveDirection ArrowThisFrame()
     {
-        var target = currentSelectedGameObject;
-        if (target == null) return;
-        var direction = PlayerInput.GetKeyDown(Key.Left) ? MoveDirection.Left
+        var pressed = PlayerInput.GetKeyDown(Key.Left) ? MoveDirection.Left
             : PlayerInput.GetKeyDown(Key.Right) ? MoveDirection.Right
             : PlayerInput.GetKeyDown(Key.Up) ? MoveDirection.Up
             : PlayerInput.GetKeyDown(Key.Down) ? MoveDirection.Down
             : MoveDirection.None;
-        if (direction == MoveDirection.None) return;
+        if (pressed != MoveDirection.None)
+        {
+            heldArrow = pressed;
+            heldFor = 0;
+            nextRepeat = repeatDelay;
+            return pressed;
+        }
+        if (heldArrow == MoveDirection.None) return MoveDirection.None;
+        if (!PlayerInput.GetKey(KeyOf(heldArrow))) { heldArrow = MoveDirection.None; return MoveDirection.None; }
+        heldFor += Time.unscaledDeltaTime;
+        if (heldFor < nextRepeat) return MoveDirection.None;
+        nextRepeat += repeatInterval;
+        return heldArrow;
+    }
+
+    static Key KeyOf(MoveDirection d) => d switch
+    {
+        MoveDirection.Left => Key.Left,
+        MoveDirection.Right => Key.Right,
+        MoveDirection.Up => Key.Up,
+        _ => Key.Down,
+    };
+
+    static void SendMoves()
+    {
+        arrowKeysTaken = false;
+        var direction = ArrowThisFrame();
+        var target = currentSelectedGameObject;
+        if (target == null || direction == MoveDirection.None) return;
+        if (target.GetComponent<InputField>() is { isFocused: true }) arrowKeysTaken = true;
         foreach (var c in target.components.ToArray())
         {
             if (c is not IMoveHandler h || !c.isActiveAndEnabled) continue;
+            // A slider's arrows are its value; other move handlers (a list that drifts) share them with swipes.
+            if (c is Slider) arrowKeysTaken = true;
             try { h.OnMove(direction); }
             catch (Exception e) { Log.Error("Move handler of " + c + " failed: " + e); }
         }
+        if (arrowKeysTaken) Gestures.DropKeySwipe();
     }
 
     // ---------------------------------------------------------------- handler lookup
@@ -224,6 +264,9 @@ public static class EventSystem
         selected = null;
         hitGraphic = null;
         selecting = false;
+        arrowKeysTaken = false;
+        heldArrow = MoveDirection.None;
+        heldFor = nextRepeat = 0;
         hovered.Clear();
         hoverNext.Clear();
         dragThreshold = 10f;

@@ -111,7 +111,21 @@ public static class FocusNavigator
     static bool InScope(SceneObject o)
     {
         var panel = BackAction.topPanel;
-        return panel == null || o.transform == panel.transform || o.transform.IsChildOf(panel.transform);
+        return panel == null || o.transform == panel.transform || o.transform.IsChildOf(panel.transform) || !HasWidgets(panel.transform);
+    }
+
+    /// <summary>Whether a branch holds a widget Tab would visit (walked without allocating, as the ring asks every frame).</summary>
+    static bool HasWidgets(Transform t)
+    {
+        var obj = t.sceneObject;
+        if (!obj.activeSelf || !obj.IsAlive) return false;
+        var comps = obj.components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Selectable s && s.isActiveAndEnabled && s.navigable && s.IsInteractable()) return true;
+        var children = t.children;
+        for (int i = 0; i < children.Count; i++)
+            if (HasWidgets(children[i])) return true;
+        return false;
     }
 
     // ---------------------------------------------------------------- tab order
@@ -123,7 +137,8 @@ public static class FocusNavigator
         if (panel != null)
         {
             CollectFrom(panel.transform);
-            return;
+            // A panel with nothing to operate (a passing notice) does not hold the keyboard.
+            if (order.Count > 0) return;
         }
         var roots = Canvas.RootsInDrawOrder();
         for (int i = 0; i < roots.Count; i++) CollectFrom(roots[i].transform);

@@ -313,7 +313,7 @@ public sealed class Label : Graphic, ILayoutElement
             var at = new Vector2(worldRect.x + x * scaleX, worldRect.yMax - (top + i * lh) * scaleY);
             var box = new RectF(at.X, at.Y - m.LineHeight(laidSize) * scaleY, lineWidths[i] * scaleX, m.LineHeight(laidSize) * scaleY);
             if (!box.Overlaps(painter.clip)) continue;
-            painter.DrawText(font, lineTexts[i], at, laidSize * scaleY, c);
+            painter.DrawText(font, lineTexts[i], at, laidSize * scaleY, c, box);
         }
     }
 

@@ -66,8 +66,13 @@ public sealed class MusicManager : Component
     void OnSceneLoaded(Scene scene)
     {
         int index = scene.buildIndex;
-        var clip = index >= 0 && index < levelMusicChangeArray.Length ? levelMusicChangeArray[index] : null;
-        if (clip == null || clip == lastLevelMusic) return;
+        PlayMusic(index >= 0 && index < levelMusicChangeArray.Length ? levelMusicChangeArray[index] : null);
+    }
+
+    /// <summary>Starts a track in a loop unless it is none or already the one playing; true when it started.</summary>
+    public bool PlayMusic(AudioClip? clip)
+    {
+        if (clip == null || clip == lastLevelMusic) return false;
         if (audioSource == null || !audioSource.IsAlive)
         {
             audioSource = GetComponent<AudioSource>() ?? sceneObject.AddComponent<AudioSource>();
@@ -77,5 +82,6 @@ public sealed class MusicManager : Component
         audioSource.loop = true;
         audioSource.Play();
         lastLevelMusic = clip;
+        return true;
     }
 }

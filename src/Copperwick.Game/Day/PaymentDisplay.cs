@@ -73,8 +73,8 @@ public class PaymentDisplay : Component
     {
         if (value == shownValue) return;
         shownValue = value;
-        if (text != null) text.text = string.Format(remainder, GameManager.currentDebt - value);
-        if (amount != null) amount.text = value + " coins";
+        if (text != null) text.text = string.Format(remainder, Labels.Coins(GameManager.currentDebt - value));
+        if (amount != null) amount.text = Labels.Coins(value);
     }
 
     public void SendPayment()

@@ -7,12 +7,26 @@ namespace Copperwick.Game.Day;
 /// <summary>The request envelope on the counter: there once requests are unlocked, it counts the open orders and a tap lists them.</summary>
 public class RequestButton : Component
 {
+    /// <summary>The interface object holding the count label, found when the envelope starts.</summary>
+    public const string COUNT_BADGE = "Request Count";
+
     public Template? crd;
     public Label? text;
     public bool watchingRequests;
     public int currentRequestCount;
 
-    public override void Start() => SetupEnvelope();
+    public override void Start()
+    {
+        if (text == null)
+        {
+            foreach (var place in SceneObject.FindObjectsOfType<Transform>(includeInactive: true))
+                if (place.sceneObject.name == COUNT_BADGE) text = place.sceneObject.GetComponentInChildren<Label>(includeInactive: true);
+        }
+        SetupEnvelope();
+    }
+
+    // The label sits on a badge; showing the count shows the badge.
+    SceneObject? Badge => text?.transform.parent?.sceneObject;
 
     public void SetupEnvelope()
     {
@@ -20,7 +34,7 @@ public class RequestButton : Component
         {
             watchingRequests = false;
             sceneObject.SetActive(false);
-            if (text != null) text.sceneObject.SetActive(false);
+            Badge?.SetActive(false);
             return;
         }
         sceneObject.SetActive(true);
@@ -48,7 +62,7 @@ public class RequestButton : Component
     void ShowCount()
     {
         if (text == null) return;
-        text.sceneObject.SetActive(true);
+        Badge?.SetActive(currentRequestCount > 0);
         text.text = currentRequestCount.ToString();
     }
 

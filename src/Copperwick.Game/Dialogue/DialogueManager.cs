@@ -2,6 +2,7 @@ using System.Collections;
 using System.Text;
 using Copperwick.Engine.Animation;
 using Copperwick.Engine.Core;
+using Copperwick.Engine.Input;
 using Copperwick.Engine.Ui;
 using Copperwick.Game.State;
 
@@ -14,7 +15,8 @@ namespace Copperwick.Game.Conversations;
 /// completes it once the current character's wait is over, the next tap shows the next line, and
 /// a tap after the last line ends the dialogue; a dialogue with no lines ends inside its start.
 /// A new dialogue replaces the running one without running the old end action. Only one box
-/// serves a scene: a second live box removes itself.
+/// serves a scene: a second live box removes itself. On the desktop Space does what a tap on the
+/// box does (unless the keyboard focus ring is on a widget, which Space then presses).
 /// </summary>
 public sealed class DialogueManager : Component
 {
@@ -65,6 +67,13 @@ public sealed class DialogueManager : Component
     public override void OnDestroy()
     {
         if (instance == this) instance = null;
+    }
+
+    public override void Update()
+    {
+        if (!Input.GetKeyDown(Key.Space) || button == null || !button.interactable) return;
+        if (FocusNavigator.ringVisible && EventSystem.currentSelectedGameObject != null) return;
+        DisplayNextSentence();
     }
 
     /// <summary>Looks the box's button and labels up again; the button refuses taps until a dialogue starts.</summary>

@@ -19,6 +19,9 @@ public sealed class Cart : Character
 
     static readonly List<Collider2D> sensed = new();
 
+    /// <summary>The scratch list of overlap results holds nothing between frames.</summary>
+    public static new void ResetStatics() => sensed.Clear();
+
     public override void Start()
     {
         hitpoints = maxHitpoints;

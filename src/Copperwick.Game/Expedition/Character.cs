@@ -45,6 +45,9 @@ public class Character : Component
     bool dead;
     static readonly List<Collider2D> nearby = new();
 
+    /// <summary>The scratch list of overlap results holds nothing between frames.</summary>
+    public static void ResetStatics() => nearby.Clear();
+
     public Vector2 position2D => new(transform.position.X, transform.position.Y);
 
     public bool isDead => dead;

@@ -86,7 +86,7 @@ public sealed class CharacterSelectScreen : Component
         else if (guards.Count > 0)
         {
             detailPanel?.SetActive(false);
-            foreach (int i in new[] { 1, 3, 4, 5, 6, 7 }) texts[i].text = "";
+            foreach (int i in new[] { 1, 3, 4, 5, 6, 7, 9 }) texts[i].text = "";
         }
         texts[10].text = "Expodition Cost: " + ExpoditionCost();
     }
@@ -109,6 +109,7 @@ public sealed class CharacterSelectScreen : Component
         texts[6].text = a?.name ?? "";
         texts[7].text = "Defense: " + (a?.defense ?? 0);
         texts[8].text = "Speed: " + GuardStats.Number(GuardStats.Speed(m, a));
+        texts[9].text = n?.name ?? "";
     }
 
     public static int GetDPS(Weapon? weapon) => weapon?.GetDPS() ?? 0;

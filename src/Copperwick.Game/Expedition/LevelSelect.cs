@@ -20,6 +20,8 @@ public sealed class LevelSelect : Component
     public int level;
     public bool active;
     public SpriteRenderer? spriteRenderer;
+    /// <summary>Shown on a marker that cannot be chosen yet.</summary>
+    public SceneObject? lockBadge;
 
     public override void Start()
     {
@@ -27,6 +29,7 @@ public sealed class LevelSelect : Component
         bool testMode = RTSManager.instance?.testMode ?? false;
         active = testMode || (level != -1 && level <= Game.State.GameManager.currentLevels);
         if (active && spriteRenderer != null) spriteRenderer.color = activeTint;
+        lockBadge?.SetActive(!active);
     }
 
     public override void Update()

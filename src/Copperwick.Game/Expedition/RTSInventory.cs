@@ -45,7 +45,12 @@ public sealed class RTSInventory : Component
             inv = texts[0].text.Length > 0 ? texts[0].text : inv;
         }
         if (RTSManager.state == RTSManager.RTSState.selectingInventory) buttons[1].onClick.AddListener(OpenMainInventory);
-        else buttons[1].sceneObject.SetActive(false);
+        else
+        {
+            buttons[1].sceneObject.SetActive(false);
+            // With the stock-room button gone, the main button takes the middle.
+            if (buttons[0].transform is RectTransform main) main.anchoredPosition = new System.Numerics.Vector2(0, main.anchoredPosition.Y);
+        }
         SpawnFoundItems();
         texts[0].text = LoadLine();
     }

@@ -34,6 +34,9 @@ public sealed class UICharStats : Component
         member = guard;
         if (images.Length > 1) images[1].sprite = guard.GetIcon();
         guard.stats = this;
+        // The number key that selects this guard, shown in the panel's corner.
+        var key = transform.Find("Key")?.sceneObject.GetComponent<Label>();
+        if (key != null) key.text = (transform.GetSiblingIndex() + 1).ToString();
     }
 
     public void SelectCharacter()

@@ -15,6 +15,11 @@ public sealed class WorldLabel : Component
     public Label? label;
     Label? shadow;
     public float fontSize = Theme.headingSize;
+    /// <summary>The label's width in screen pixels; longer texts wrap onto more lines.</summary>
+    public float width = 240;
+    // What was set before the labels existed (objects built in one go wake only after).
+    string pendingText = "";
+    Color pendingColor = Color.white;
 
     public override void Awake()
     {
@@ -22,6 +27,8 @@ public sealed class WorldLabel : Component
         shadow = Make(root, "Shadow");
         shadow.color = Theme.woodDark;
         label = Make(root, "Label");
+        text = pendingText;
+        color = pendingColor;
         Place();
     }
 
@@ -29,16 +36,17 @@ public sealed class WorldLabel : Component
     {
         var l = UiFactory.Title(root, "", fontSize);
         l.sceneObject.name = name + " " + part;
-        l.wrap = false;
-        l.rectTransform!.sizeDelta = new Vector2(240, fontSize * 1.3f);
+        l.wrap = true;
+        l.rectTransform!.sizeDelta = new Vector2(width, fontSize * 2.6f);
         return l;
     }
 
     public string text
     {
-        get => label?.text ?? "";
+        get => label?.text ?? pendingText;
         set
         {
+            pendingText = value;
             if (label != null) label.text = value;
             if (shadow != null) shadow.text = value;
         }
@@ -47,9 +55,10 @@ public sealed class WorldLabel : Component
     /// <summary>The label's colour; the shadow takes its alpha.</summary>
     public Color color
     {
-        get => label?.color ?? Color.white;
+        get => label?.color ?? pendingColor;
         set
         {
+            pendingColor = value;
             if (label != null) label.color = value;
             if (shadow != null) shadow.color = Theme.woodDark.WithAlpha(value.a * 0.8f);
         }

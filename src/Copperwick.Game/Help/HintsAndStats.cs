@@ -10,7 +10,7 @@ namespace Copperwick.Game.Help;
 /// The help panel: one page at a time under a title, with a trail of the pages visited so the
 /// back button returns to the previous one (it shows only when there is one). A page that does not
 /// exist is logged and changes nothing. Only one help panel is open at a time: a second one
-/// removes itself and leaves the first in charge. Esc goes back, or closes on the first page.
+/// removes itself and leaves the first in charge. Esc (its back action) goes back, or closes on the first page.
 /// Buttons of the panel itself: close (0), back (1).
 /// </summary>
 public sealed class HintsAndStats : Component
@@ -29,7 +29,9 @@ public sealed class HintsAndStats : Component
 
     bool duplicate;
     bool closing;
+    BackAction? back;
     SceneObject? shownPage;
+    string? arriving;
 
     public static void ResetStatics() => instance = null;
 
@@ -39,7 +41,9 @@ public sealed class HintsAndStats : Component
         {
             duplicate = true;
             Prompt.RemoveAtOnce(sceneObject);
+            return;
         }
+        back = BackAction.AddTo(sceneObject, () => Exit(), panel: true);
     }
 
     public override void OnDestroy()
@@ -67,6 +71,13 @@ public sealed class HintsAndStats : Component
     /// <summary>Shows <paramref name="page"/>; false (and nothing changes) when it does not exist.</summary>
     public bool OpenNewPage(string page)
     {
+        // A page still on its way in gives way to the newer request, trail entry and all.
+        if (arriving != null && HelpPages.Template(page) != null)
+        {
+            StopAllRoutines();
+            breadcrumbs.RemoveAt(breadcrumbs.Count - 1);
+            arriving = null;
+        }
         success = false;
         StartRoutine(OpenPage(page));
         return success;
@@ -87,7 +98,9 @@ public sealed class HintsAndStats : Component
         {
             Prompt.RemoveAtOnce(shownPage);
             shownPage = null;
+            arriving = page;
             yield return Wait.Seconds(pageChangeSeconds);
+            arriving = null;
         }
         Show(template);
     }
@@ -105,6 +118,7 @@ public sealed class HintsAndStats : Component
             return false;
         }
         StopAllRoutines(); // a page still on its way in would land on top of this one
+        arriving = null;
         if (shownPage != null && shownPage.IsAlive) Prompt.RemoveAtOnce(shownPage);
         Show(template);
         return true;
@@ -133,6 +147,7 @@ public sealed class HintsAndStats : Component
             return;
         }
         closing = true;
+        if (back != null) back.enabled = false;
         foreach (var button in GetComponentsInChildren<Button>(includeInactive: true)) button.onClick.RemoveAllListeners();
         anim.SetTrigger(PanelAnimations.endTrigger);
     }

@@ -65,5 +65,9 @@ public static class LevelMilestones
     ];
 
     static LevelStatus Entry(int level, string speaker, string portrait, string[] sentences, string helpRoute, string title, string body) =>
-        new(level, new Dialogue(speaker, (string[])sentences.Clone(), 0, GameManager.GetPortraitByName(portrait), 0), helpRoute, title, body);
+        new(level, new Dialogue(speaker, (string[])sentences.Clone(), 0, Portrait(portrait, speaker), 0), helpRoute, title, body);
+
+    // Portraits are known by their character's name; the older picture names still work where they exist.
+    static Engine.Content.Sprite? Portrait(string picture, string speaker) =>
+        GameManager.GetPortraitByName(picture) ?? GameManager.GetPortraitByName(speaker);
 }

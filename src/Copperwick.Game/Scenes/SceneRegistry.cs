@@ -18,9 +18,12 @@ public static class SceneRegistry
         EndGame.EndGameScene.Register();
         foreach (var name in gameScenes)
             if (!Scenes.IsRegistered(name)) Scenes.Register(name, PlaceholderScene.Build);
+        // Registered after the placeholders so "rts" keeps its place in the build order.
+        Scenes.Register(Rts.RtsScene.sceneName, Rts.RtsScene.Build);
         Gallery.GalleryScene.Register();
         ContentViewer.ContentViewerScene.Register();
         Panels.PanelsScene.Register();
         ReportPreview.ReportPreviewScene.Register();
+        FolderInUse.FolderInUseScene.Register();
     }
 }

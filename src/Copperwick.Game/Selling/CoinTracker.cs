@@ -1,8 +1,8 @@
 using System.Collections;
 using Copperwick.Engine.Audio;
-using Copperwick.Engine.Content;
 using Copperwick.Engine.Core;
 using Copperwick.Engine.Ui;
+using Copperwick.Game.Audio;
 using Copperwick.Game.State;
 
 namespace Copperwick.Game.Selling;
@@ -18,7 +18,6 @@ public class CoinTracker : Component
     public const int coinsPerSound = 250;
     /// <summary>The coin sounds end this long before the count does.</summary>
     public const float soundLead = 0.5f;
-    static readonly string[] defaultClips = ["Audio/sfx/coin", "Audio/sfx/coin-drop"];
 
     public Label? coins;
     /// <summary>The number currently shown.</summary>
@@ -43,8 +42,8 @@ public class CoinTracker : Component
     {
         var tracker = label.sceneObject.AddComponent<CoinTracker>();
         var clips = new List<AudioClip>();
-        foreach (string path in defaultClips)
-            if (Resources.Load<AudioClip>(path) is AudioClip clip) clips.Add(clip);
+        foreach (var clip in GameAudio.CoinClips())
+            if (clip != null) clips.Add(clip);
         tracker.coinClips = clips.ToArray();
         return tracker;
     }
@@ -101,7 +100,7 @@ public class CoinTracker : Component
 
     void PlaySound(AudioClip clip)
     {
-        AudioPlayer.PlayOneShot(clip, PlayerPrefsManager.GetEffectsVolume());
+        SoundFXManager.PlaySound(clip);
         coinPlayed?.Invoke(clip);
     }
 

@@ -41,12 +41,8 @@ public partial class GameManager
     public override void Start()
     {
         if (instance != this) return;
-        allItems = Resources.LoadAll<Item>("Items");
-        var visiting = Resources.LoadAll<Customer>("Customers");
-        customers = [.. visiting];
-        allNPCs = [.. visiting];
-        worldEvents = Resources.LoadAll<WorldEvent>("WorldEvents");
-        allNPCs.AddRange(Resources.LoadAll<Customer>(CustomerUnlock.LOCKED_FOLDER));
+        // Items, customers (visiting, then locked) and world events, each record checked first.
+        ContentChecks.LoadGameContent();
         tierLimit = 1;
         if (dialogueManager != null) dialogueManager.Instantiate(InterfaceRoots.MainCanvas());
         dialogueTriggers = [.. GetComponents<DialogueTrigger>()];

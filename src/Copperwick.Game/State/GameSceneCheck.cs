@@ -17,8 +17,7 @@ public class GameSceneCheck : Component
     public override void Start()
     {
         StartRoutine(LayOutShop());
-        foreach (var report in SceneObject.FindObjectsOfType<Component>())
-            if (report.GetType().Name == "DailyReport") SceneObject.Destroy(report.sceneObject);
+        foreach (var report in SceneObject.FindObjectsOfType<Selling.DailyReport>()) SceneObject.Destroy(report.sceneObject);
         var mode = DayManager.GetMode();
         int steps = TimeStepsBack(mode);
         if (steps > 0) ShopScreens.TimeChange(steps, false);

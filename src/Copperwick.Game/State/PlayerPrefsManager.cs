@@ -149,9 +149,8 @@ public static class PlayerPrefsManager
     /// <summary>[day counter, calendar day]; a missing calendar day reads 0 as the format has it.</summary>
     public static int[] GetCalendarData(int game)
     {
-        int day = GetSlotInt(CALENDAR_DAY, game, 0, SaveRanges.MAX_STORED_CALENDAR_DAY);
         // Day 0 is only the value of a missing key; a stored 0 is not a calendar day.
-        if (day == 0 && PreferenceStore.HasKey(CALENDAR_DAY + Suffix(game))) day = SaveRanges.Within(CALENDAR_DAY + Suffix(game), 0, 1, 1);
+        int day = PreferenceStore.HasKey(CALENDAR_DAY + Suffix(game)) ? GetSlotInt(CALENDAR_DAY, game, 1, SaveRanges.MAX_STORED_CALENDAR_DAY) : 0;
         return [GetSlotInt(CALENDAR_TOTAL_DAYS, game, 0, int.MaxValue - 1), day];
     }
 

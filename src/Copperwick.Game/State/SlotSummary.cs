@@ -54,18 +54,18 @@ public sealed class SlotSummary
     }
 
     /// <summary>The card's labels 0 to 6; an empty slot shows "New Game" and nothing else.</summary>
-    public string[] Labels()
+    public string[] CardTexts()
     {
         if (!canContinue) return ["New Game", "", "", "", "", "", ""];
         return
         [
             "Game " + (game + 1),
-            "Money: " + coins,
+            "Money: " + Labels.Coins(coins),
             "Level: " + level,
             "Shop: " + ShopName(shop),
             "Days passed: " + daysPassed,
             seed.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            "Lifetime earnings: " + lifetimeEarnings,
+            "Lifetime earnings: " + Labels.Coins(lifetimeEarnings),
         ];
     }
 

@@ -28,13 +28,8 @@ public static class InterfaceRoots
         return made.transform;
     }
 
-    /// <summary>The shop's interface root, or the main canvas where the scene has none.</summary>
-    public static Transform UserInterface()
-    {
-        foreach (var component in SceneObject.FindObjectsOfType<Component>())
-            if (component is IUserInterfaceRoot) return component.transform;
-        return MainCanvas();
-    }
+    /// <summary>The shop's interface root (the component marked <see cref="IUserInterfaceRoot"/>), or the main canvas where the scene has none.</summary>
+    public static Transform UserInterface() => (SceneObject.FindObjectOfType<IUserInterfaceRoot>() as Component)?.transform ?? MainCanvas();
 
     /// <summary>The object tagged "Footer", or the main canvas.</summary>
     public static Transform Footer() => SceneObject.FindWithTag(footerTag)?.transform ?? MainCanvas();

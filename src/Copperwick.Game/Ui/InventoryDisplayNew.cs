@@ -1,6 +1,7 @@
 using System.Collections;
 using Copperwick.Engine.Core;
 using Copperwick.Engine.Ui;
+using Copperwick.Game.Day;
 using Copperwick.Game.State;
 
 namespace Copperwick.Game.Ui;
@@ -22,8 +23,6 @@ public sealed class InventoryDisplayNew : Prompt
 
     public static ItemCategory lastCategory = ItemCategory.none;
 
-    /// <summary>Whether price lines show today's market price; the market trip is the one place they do.</summary>
-    public static Func<bool> showsCurrentPrice = DefaultShowsCurrentPrice;
 
     public List<Label> texts = new();
     public List<Button> buttons = new();
@@ -45,10 +44,7 @@ public sealed class InventoryDisplayNew : Prompt
     public static new void ResetStatics()
     {
         lastCategory = ItemCategory.none;
-        showsCurrentPrice = DefaultShowsCurrentPrice;
     }
-
-    static bool DefaultShowsCurrentPrice() => Scenes.Active.name == "Market";
 
     public ItemCategory shown => catIndex >= 0 && catIndex < itemCategories.Length ? itemCategories[catIndex] : ItemCategory.none;
 
@@ -239,8 +235,8 @@ public sealed class InventoryDisplayNew : Prompt
     /// <summary>The selected item's description, price line and owned count; rebuilt only when one of them changes.</summary>
     void ShowDetails(Item? item)
     {
-        bool market = showsCurrentPrice();
-        int owned = item == null ? -1 : GameManager.GetCountOfOwnedItem(item);
+        bool market = DayManager.GetMode() == DayManager.Mode.Shopping; // at the market, today's price is what you pay
+        int owned = item == null ? -1 : CountOwned(item);
         if (item == shownItem && owned == shownOwned && market == shownMarket) return;
         shownItem = item;
         shownOwned = owned;
@@ -263,5 +259,16 @@ public sealed class InventoryDisplayNew : Prompt
         }
     }
 
-    public static string CategoryName(ItemCategory category) => category == ItemCategory.none ? "None" : category.ToString();
+    /// <summary>The same count as the game state's owned-item count, without allocating: this runs every frame.</summary>
+    static int CountOwned(Item item)
+    {
+        int n = 0;
+        foreach (var owned in GameManager.playerInventory) if (owned != null && owned.name == item.name) n++;
+        foreach (var shelf in GameManager.shelfItems) if (shelf?.item != null && shelf.item.name == item.name) n++;
+        foreach (var bulk in GameManager.bulkItems) if (bulk != null && bulk.name == item.name) n++;
+        return n;
+    }
+
+    /// <summary>The shop-sign name of a category; the empty page of an empty list reads "None".</summary>
+    public static string CategoryName(ItemCategory category) => category == ItemCategory.none ? "None" : Labels.Category(category);
 }

@@ -11,7 +11,7 @@ namespace Copperwick.Game.Ui;
 /// selected row again clears the selection. Callers read the choice through <see cref="selected"/>.
 /// Labels: name (0), price (1), count (2); images: highlight (0), icon (1), highlight (2).
 /// </summary>
-public sealed class InventoryItem : Component
+public sealed class InventoryItem : Component, IMoveHandler
 {
     public static InventoryItem? selected;
 
@@ -59,6 +59,9 @@ public sealed class InventoryItem : Component
         shownCount = count;
         texts[2].text = "x" + count;
     }
+
+    /// <summary>Up and Down on a clicked row scroll the list around it, as they do on the list itself.</summary>
+    public void OnMove(MoveDirection direction) => GetComponentInParent<MoveScrollRect>()?.OnMove(direction);
 
     public void SelectItem()
     {

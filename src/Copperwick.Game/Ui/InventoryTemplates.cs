@@ -60,7 +60,7 @@ public static class InventoryTemplates
         UiFactory.Button(row.transform, "Confirm", null, Theme.primaryButton, 380);
         UiFactory.Button(row.transform, "Close", null, Theme.secondaryButton, 380);
 
-        var list = UiFactory.ScrollList(card, "Item List");
+        var list = PopupLook.MoveScrollList(card, "Item List");
         list.rectTransform()!.Place(top, new Vector2(0, -695), new Vector2(880, 780));
 
         var browser = root.AddComponent<InventoryDisplayNew>();
@@ -96,7 +96,7 @@ public static class InventoryTemplates
         var right = new Vector2(1f, 0.5f);
         var price = UiFactory.Text(rt, "", Theme.bodySize, Alignment.Right, Theme.fontBold);
         price.wrap = false;
-        price.rectTransform!.Place(right, new Vector2(-265, 0), new Vector2(150, 80));
+        price.rectTransform!.Place(right, new Vector2(-290, 0), new Vector2(170, 80));
 
         var badgeRect = UiFactory.Rect("Count Badge", rt);
         badgeRect.Place(right, new Vector2(-75, 0), new Vector2(110, 80));

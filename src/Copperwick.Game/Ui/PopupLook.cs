@@ -29,7 +29,7 @@ public static class PopupLook
     {
         var card = PopupCard(name, parent, new Vector2(width, cardHeight), out root);
         var column = UiFactory.Column(card, "Column", Theme.spacing, Theme.padding);
-        column.childAlignment = Alignment.Top;
+        column.childAlignment = Alignment.Center; // spare height goes above and below, not all at the foot
         return column;
     }
 
@@ -54,6 +54,43 @@ public static class PopupLook
         inset.rectTransform!.Place(anchor, position, size);
         inset.raycastTarget = false;
         return inset;
+    }
+
+    /// <summary>
+    /// A vertical list like <see cref="UiFactory.ScrollList"/> whose view the arrow keys also move
+    /// (once clicked or dragged), kept within its ends so the keys' momentum never overshoots.
+    /// </summary>
+    public static MoveScrollRect MoveScrollList(Transform parent, string name)
+    {
+        var rt = UiFactory.Rect(name, parent);
+        var back = rt.sceneObject.AddComponent<Image>();
+        back.color = Theme.parchmentDark;
+        back.cornerRadius = Theme.smallCornerRadius;
+        back.outlineColor = Theme.woodLight;
+        back.outlineWidth = Theme.outlineWidth / 2;
+
+        var viewport = UiFactory.Rect("Viewport", rt);
+        UiFactory.Stretch(viewport, Padding.All(Theme.smallSpacing));
+        viewport.sceneObject.AddComponent<RectMask>();
+
+        var content = UiFactory.Rect("Content", viewport);
+        content.anchorMin = new Vector2(0, 1);
+        content.anchorMax = new Vector2(1, 1);
+        content.pivot = new Vector2(0.5f, 1);
+        content.sizeDelta = Vector2.Zero;
+        content.anchoredPosition = Vector2.Zero;
+        var column = content.sceneObject.AddComponent<VerticalLayoutGroup>();
+        column.spacing = Theme.smallSpacing;
+        column.childForceExpandHeight = false;
+        content.sceneObject.AddComponent<ContentSizeFitter>().verticalFit = FitMode.PreferredSize;
+
+        var scroll = rt.sceneObject.AddComponent<MoveScrollRect>();
+        scroll.content = content;
+        scroll.viewport = viewport;
+        scroll.horizontal = false;
+        scroll.vertical = true;
+        scroll.movementType = MovementType.Clamped;
+        return scroll;
     }
 
     /// <summary>A round button showing only an icon, named for tests and the keyboard.</summary>

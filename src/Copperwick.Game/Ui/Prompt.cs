@@ -10,7 +10,8 @@ namespace Copperwick.Game.Ui;
 /// closes by <see cref="AnimateOut"/>, which silences its buttons and plays the closing
 /// animation whose last frame calls <see cref="DestroyPrompt"/>; until then it still counts as
 /// open. A panel without an animation controller cannot close this way: it logs a warning and
-/// stays open and live.
+/// stays open and live. Esc presses the exit of the panel on top (<see cref="Exit"/>); a member
+/// that overrides <c>Awake</c> calls <c>base.Awake()</c> to keep that.
 /// </summary>
 public abstract class Prompt : Component
 {
@@ -28,10 +29,21 @@ public abstract class Prompt : Component
     /// <summary>True once <see cref="AnimateOut"/> has silenced the panel.</summary>
     public bool isClosing { get; private set; }
 
+    /// <summary>Whether the panel has an exit that Esc can take; a caption has none.</summary>
+    protected virtual bool hasExit => true;
+
+    BackAction? back;
+
     public static void ResetStatics()
     {
         instance = null;
         spawnCounter = 0;
+    }
+
+    /// <summary>Gives a panel with an exit its place in the Esc order (and keeps Tab inside it while it is open).</summary>
+    public override void Awake()
+    {
+        if (hasExit) back = BackAction.AddTo(sceneObject, () => Exit(), panel: true);
     }
 
     /// <summary>The base start-up; members with a start-up of their own override it without calling it.</summary>
@@ -60,6 +72,7 @@ public abstract class Prompt : Component
             return;
         }
         isClosing = true;
+        if (back != null) back.enabled = false;
         foreach (var button in GetComponentsInChildren<Button>(includeInactive: true)) button.onClick.RemoveAllListeners();
         anim.SetTrigger(PanelAnimations.endTrigger);
     }
@@ -69,19 +82,9 @@ public abstract class Prompt : Component
 
     /// <summary>
     /// What Esc does on this panel: the same as tapping its exit, callbacks included. False when
-    /// the panel has no exit (or is already closing), so Esc leaves it alone.
+    /// the exit cannot be pressed (the panel is already closing).
     /// </summary>
     public virtual bool Exit() => false;
-
-    /// <summary>Exits the panel shown last that has an exit (Esc); false when none does.</summary>
-    public static bool ExitTopmost()
-    {
-        if (instance != null && instance.isActiveAndEnabled && instance.Exit()) return true;
-        var open = SceneObject.FindObjectsOfType<Prompt>();
-        for (int i = open.Count - 1; i >= 0; i--)
-            if (open[i] != instance && open[i].Exit()) return true;
-        return false;
-    }
 
     /// <summary>True while any panel of the family exists in the loaded scenes (closing ones included).</summary>
     public static bool IsOpen() => SceneObject.FindObjectOfType<Prompt>() != null;

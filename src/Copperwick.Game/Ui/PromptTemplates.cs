@@ -23,9 +23,9 @@ public static class PromptTemplates
 
     static SceneObject BuildMessagePrompt(Transform? parent)
     {
-        var column = PopupLook.Popup("Message Prompt", parent, 760, out var root);
+        var column = PopupLook.Popup("Message Prompt", parent, 680, out var root);
         PopupLook.Heading(column.transform, "Title");
-        PopupLook.Paragraph(column.transform, "", PopupLook.messageBodySize, 6);
+        PopupLook.Paragraph(column.transform, "", PopupLook.messageBodySize, 5);
         var row = PopupLook.ButtonRow(column.transform);
         UiFactory.Button(row.transform, "OK", null, Theme.primaryButton, 360);
         root.AddComponent<MessagePrompt>();
@@ -35,9 +35,9 @@ public static class PromptTemplates
 
     static SceneObject BuildMessageBox(Transform? parent, string action, string exit)
     {
-        var column = PopupLook.Popup("Message Box", parent, 760, out var root);
+        var column = PopupLook.Popup("Message Box", parent, 680, out var root);
         PopupLook.Heading(column.transform, "Title");
-        PopupLook.Paragraph(column.transform, "", PopupLook.messageBodySize, 6);
+        PopupLook.Paragraph(column.transform, "", PopupLook.messageBodySize, 5);
         var row = PopupLook.ButtonRow(column.transform);
         UiFactory.Button(row.transform, action, null, Theme.primaryButton, 340);
         UiFactory.Button(row.transform, exit, null, Theme.secondaryButton, 340);
@@ -106,10 +106,11 @@ public static class PromptTemplates
         var effect = rt.sceneObject.AddComponent<InformationAnimation>();
         effect.sprites = new Sprite?[]
         {
-            Resources.Load<Sprite>("Sprites/Ui/purse"),
-            Resources.Load<Sprite>("Sprites/Ui/no"),
-            Resources.Load<Sprite>("Sprites/Ui/sparkles"),
-            Resources.Load<Sprite>("Sprites/Ui/star"),
+            // White silhouettes, so each kind's colour tints its icon exactly.
+            Resources.Load<Sprite>("Sprites/Ui/value-coins"),
+            Resources.Load<Sprite>("Sprites/Ui/value-lost"),
+            Resources.Load<Sprite>("Sprites/Ui/value-bonus"),
+            Resources.Load<Sprite>("Sprites/Ui/value-xp"),
         };
         effect.colors = new[] { PopupLook.coinGold, PopupLook.lostRed, PopupLook.bonusGreen, PopupLook.experienceBlue };
         Float(rt.sceneObject, 1.4f, 240f, "Destroy");

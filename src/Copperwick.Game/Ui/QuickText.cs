@@ -11,6 +11,8 @@ public sealed class QuickText : Prompt
 {
     public const float extraSeconds = 0.83f;
 
+    protected override bool hasExit => false;
+
     public void Initialize(string title, float time)
     {
         Invoke(EndAnim, time + extraSeconds);

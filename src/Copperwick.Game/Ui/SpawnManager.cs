@@ -1,8 +1,6 @@
 using System.Collections;
 using Copperwick.Engine.Core;
-using Copperwick.Engine.Input;
 using Copperwick.Game.Help;
-using HelpPanel = Copperwick.Game.Help.HintsAndStats;
 using Copperwick.Game.State;
 using InventoryDisplayPanel = Copperwick.Game.Ui.InventoryDisplayNew;
 using MessageBoxPanel = Copperwick.Game.Ui.MessageBoxButton;
@@ -17,7 +15,7 @@ namespace Copperwick.Game.Ui;
 /// removes itself. Each entry point copies its template under the given parent, or, when that is
 /// none or gone, under the entry's default parent in the scene current at the call (the main
 /// canvas, the shop's user interface or the footer), then hands the copy its content. A kind
-/// whose template is not set is logged and skipped. Esc closes the topmost prompt that has an exit.
+/// whose template is not set is logged and skipped.
 /// </summary>
 public sealed class SpawnManager : Component
 {
@@ -61,14 +59,6 @@ public sealed class SpawnManager : Component
     public override void OnDestroy()
     {
         if (instance == this) instance = null;
-    }
-
-    public override void Update()
-    {
-        if (!Input.GetKeyDown(Key.Escape)) return;
-        // The help panel sits over whatever it explains, so Esc answers it first.
-        if (HelpPanel.instance is HelpPanel help && help.isActiveAndEnabled && help.Exit()) return;
-        Prompt.ExitTopmost();
     }
 
     // ---------------------------------------------------------------- the day's banners and cards

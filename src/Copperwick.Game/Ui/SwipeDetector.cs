@@ -1,6 +1,7 @@
 using System.Numerics;
 using Copperwick.Engine.Core;
 using Copperwick.Engine.Input;
+using Copperwick.Engine.Ui;
 
 namespace Copperwick.Game.Ui;
 
@@ -55,6 +56,8 @@ public sealed class SwipeDetector : Component
     public override void Update()
     {
         for (int i = 0; i < Input.touchCount; i++) Track(Input.GetTouch(i));
+        // An arrow that a focused slider or text field took is not a swipe.
+        if (EventSystem.arrowKeysTaken) return;
         if (Input.GetKeyDown(Key.Left)) FireFromKey(SwipeDirection.Left);
         else if (Input.GetKeyDown(Key.Right)) FireFromKey(SwipeDirection.Right);
     }

@@ -140,7 +140,9 @@ public sealed class ValueCounter : Component
         if (Input.GetKeyDown(Key.Up)) ValueUp();
         if (Input.GetKeyDown(Key.Down)) ValueDown();
         TypeDigits();
-        if (Input.GetKeyDown(Key.Enter) && confirmButton != null && confirmButton.isActiveAndEnabled && confirmButton.IsInteractable())
+        // With the focus ring on a widget, Enter presses that widget instead.
+        bool focusTakesEnter = FocusNavigator.ringVisible && EventSystem.currentSelectedGameObject != null;
+        if (Input.GetKeyDown(Key.Enter) && !focusTakesEnter && confirmButton != null && confirmButton.isActiveAndEnabled && confirmButton.IsInteractable())
             confirmButton.onClick.Invoke();
         SetText();
     }

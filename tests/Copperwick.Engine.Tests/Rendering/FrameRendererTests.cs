@@ -98,13 +98,55 @@ public sealed class FrameRendererTests : EngineFixture
         for (int i = 0; i < 30; i++) WidgetBuilder.ListRow(list.content!, TestStyle.look, "Row " + i, i);
 
         var calls = DrawFrame().calls;
+        var viewport = Painter.ToRenderer(list.viewport!.worldRect);
 
-        int push = calls.FindIndex(c => c.kind == "push");
+        // Rows wholly inside the viewport need no clip; the first one crossing its edge gets it.
+        int push = Assert.Single(Enumerable.Range(0, calls.Count), i => calls[i].kind == "push");
         int pop = calls.FindIndex(c => c.kind == "pop");
-        int first = calls.FindIndex(c => c.text == "Row 0");
-        Assert.True(push >= 0 && push < first && first < pop);
-        Assert.Equal(Painter.ToRenderer(list.viewport!.worldRect), calls[push].rect);
+        Assert.Equal(viewport, calls[push].rect);
+        Assert.True(push < pop);
+        for (int i = 0; i < calls.Count; i++)
+        {
+            var r = calls[i].rect;
+            bool row = calls[i].color == TestStyle.look.rowColor || calls[i].color == TestStyle.look.rowAlternateColor;
+            bool crosses = row && calls[i].kind == "rect" && (r.y < viewport.y || r.yMax > viewport.yMax);
+            if (crosses) Assert.True(i > push && i < pop, "a row crossing the viewport edge is drawn clipped");
+        }
         Assert.DoesNotContain(calls, c => c.text == "Row 29");
+    }
+
+    [Fact]
+    public void Clips_reach_the_renderer_only_where_something_crosses_them_and_nested_equal_clips_merge()
+    {
+        var canvas = WidgetBuilder.Canvas().rectTransform!;
+        var outer = Masked(canvas, "Outer", new Vector2(540, 960), new Vector2(600, 600));
+        var inner = Masked(outer, "Inner", new Vector2(300, 300), new Vector2(600, 600)); // the same area again
+        var fits = Masked(canvas, "Fits", new Vector2(540, 300), new Vector2(400, 200));
+        Box(inner, "Spills", new Vector2(300, 300), new Vector2(900, 100), Color.red);
+        Box(fits, "Small", new Vector2(200, 100), new Vector2(100, 100), Color.green);
+
+        var calls = DrawFrame().calls;
+
+        var push = Assert.Single(calls, c => c.kind == "push");
+        Assert.Equal(Painter.ToRenderer(((RectTransform)outer).worldRect), push.rect);
+        Assert.Single(calls, c => c.kind == "pop");
+        Assert.True(calls.FindIndex(c => c.kind == "push") < calls.FindIndex(c => c.color == Color.red));
+        Assert.True(calls.FindIndex(c => c.kind == "pop") < calls.FindIndex(c => c.color == Color.green));
+    }
+
+    static Transform Masked(Transform parent, string name, Vector2 centre, Vector2 size)
+    {
+        var rt = WidgetBuilder.Rect(name, parent);
+        rt.Place(Vector2.Zero, centre, size);
+        rt.sceneObject.AddComponent<RectMask>();
+        return rt;
+    }
+
+    static void Box(Transform parent, string name, Vector2 centre, Vector2 size, Color color)
+    {
+        var rt = WidgetBuilder.Rect(name, parent);
+        rt.Place(Vector2.Zero, centre, size);
+        rt.sceneObject.AddComponent<Image>().color = color;
     }
 
     [Fact]

@@ -73,6 +73,7 @@ internal static class StoreFiles
     /// <summary>Makes a folder unwritable even for root (immutable flag), else by its mode; false when neither is possible here.</summary>
     public static bool MakeUnwritable(string folder)
     {
+        if (OperatingSystem.IsWindows()) return false;
         if (Environment.UserName == "root" || Environment.GetEnvironmentVariable("USER") == "root")
             return Run("chattr", "+i", folder) && !CanWrite(folder);
         File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserExecute);
@@ -82,6 +83,7 @@ internal static class StoreFiles
     public static void MakeWritable(string folder)
     {
         Run("chattr", "-i", folder);
+        if (OperatingSystem.IsWindows()) return;
         try { File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute); }
         catch (Exception) { }
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Copperwick.Engine.Core;
 using Copperwick.Engine.Input;
+using Copperwick.Engine.Platform;
 using Copperwick.Engine.Rendering;
 using Copperwick.Engine.Tests.Rendering;
 using Copperwick.Engine.Ui;
@@ -89,6 +90,50 @@ public sealed class KeyboardTests : UiFixture
     }
 
     [Fact]
+    public void A_held_arrow_keeps_the_slider_moving_after_a_pause()
+    {
+        var slider = WidgetBuilder.Slider(canvas, TestStyle.look, 0, 100, 0, wholeNumbers: true);
+        slider.keyStep = 1;
+        FocusNavigator.Focus(slider);
+        var keys = ((NullBackend)GameLoop.backend).pendingInput.keysDown;
+
+        keys.Add(Key.Right);
+        Frame(20); // a third of a second: only the press itself
+        Assert.Equal(1, slider.value);
+        Frame(40); // then a step every 0.08 s until it is let go
+        keys.Remove(Key.Right);
+        Frame(30);
+
+        Assert.InRange(slider.value, 6, 10);
+    }
+
+    [Fact]
+    public void An_arrow_the_focused_slider_takes_is_no_swipe()
+    {
+        var slider = WidgetBuilder.Slider(canvas, TestStyle.look, 0, 100, 50, wholeNumbers: true);
+        var swipes = new List<SwipeDirection>();
+        var probe = new SceneObject("Swipe Probe").AddComponent<SwipeProbe>();
+        probe.seen = swipes;
+        Frame();
+
+        pointer.Press(Key.Right);
+        FocusNavigator.Focus(slider);
+        pointer.Press(Key.Right);
+
+        Assert.Equal(new[] { SwipeDirection.Right }, swipes);
+        Assert.Equal(60, slider.value);
+    }
+
+    sealed class SwipeProbe : Component
+    {
+        public List<SwipeDirection> seen = new();
+        public override void Update()
+        {
+            if (Gestures.swipe != SwipeDirection.None) seen.Add(Gestures.swipe);
+        }
+    }
+
+    [Fact]
     public void Escape_closes_the_topmost_panel_first_and_Tab_stays_inside_it()
     {
         MakeButton(canvas, "Screen button", 1700);
@@ -113,6 +158,22 @@ public sealed class KeyboardTests : UiFixture
 
         Assert.Equal(new[] { "panel back", "screen back" }, journal);
         Assert.Equal("Screen button", Focused);
+    }
+
+    [Fact]
+    public void A_panel_that_cannot_close_lets_Escape_and_Tab_through_to_the_screen()
+    {
+        MakeButton(canvas, "Screen button", 1700);
+        BackAction.AddTo(canvas.sceneObject, () => journal.Add("screen back"));
+        var notice = WidgetBuilder.Rect("Notice", canvas);
+        BackAction.AddTo(notice.sceneObject, () => { journal.Add("asked the notice"); return false; }, panel: true);
+        Frame();
+
+        pointer.Press(Key.Tab);
+        pointer.Press(Key.Escape);
+
+        Assert.Equal("Screen button", Focused);
+        Assert.Equal(new[] { "asked the notice", "screen back" }, journal);
     }
 
     [Fact]

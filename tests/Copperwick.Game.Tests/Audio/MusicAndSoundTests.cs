@@ -71,6 +71,8 @@ public sealed class MusicAndSoundTests : IDisposable
         Assert.True(PlayedAfter("Quiet") > 2.9f);
         Assert.True(PlayedAfter("Beyond") > 3.9f);
         Assert.Same(shop, source.clip);
+        Assert.False(Music.PlayMusic(shop)); // asked again by name: it goes on
+        Assert.True(source.time > 3.9f);
 
         Assert.InRange(PlayedAfter("Tavern"), 0.9f, 1.1f);
         Assert.Same(tavern, source.clip);

@@ -1,8 +1,10 @@
 using System.Security.Cryptography;
+using System.Text.Json;
 using Copperwick.Engine.Content;
 using Copperwick.Engine.Core;
 using Copperwick.Game.Conversations;
 using Copperwick.Game.Progression;
+using Copperwick.Game.SceneBuilders.Gallery;
 using Copperwick.Game.State;
 using Copperwick.Game.Ui;
 
@@ -94,6 +96,59 @@ public class ArtTests
         Assert.Empty(shared);
     }
 
+    // Words in an item's name that say what it is made of, and the tint each one asks for.
+    static readonly (string word, string material)[] materialWords =
+    [
+        ("linen", "linen"), ("woollen", "wool"), ("wool", "wool"), ("oak", "oak"), ("willow", "willow"), ("leather", "leather"),
+        ("fur", "fur"), ("silk", "silk"), ("copper", "copper"), ("bronze", "bronze"), ("tin", "tin"), ("iron", "iron"),
+        ("steel", "steel"), ("silver", "silver"), ("gold", "gold"), ("mithril", "mithril"), ("dragonbone", "dragonbone"),
+        ("dragonscale", "dragonscale"), ("phoenix", "phoenix"), ("starforged", "starforged"),
+    ];
+
+    [Fact]
+    public void Item_silhouettes_take_the_colour_of_a_material_their_name_gives_and_magic_glows()
+    {
+        var manifest = Path.Combine(RepositoryRoot(), "tools", "ArtBuilder", "manifests", "items.json");
+        using var json = JsonDocument.Parse(File.ReadAllText(manifest));
+        var entries = json.RootElement.EnumerateArray().ToDictionary(e => e.GetProperty("out").GetString()!);
+        var wrong = new List<string>();
+        foreach (var item in Resources.LoadAll<Item>("Items"))
+        {
+            if (item.icon == null || !entries.TryGetValue(item.icon.path, out var entry)) { wrong.Add(item.name + ": not drawn by the art manifest"); continue; }
+            var words = item.name.ToLowerInvariant().Split(' ', '-');
+            string? glow = entry.TryGetProperty("glow", out var g) ? g.GetString() : null;
+            if (words.Contains("enchanted") && glow != "enchanted") wrong.Add(item.name + ": enchanted without the enchanted glow");
+            if (words.Contains("runed") && glow != "runed") wrong.Add(item.name + ": runed without the runed glow");
+            if (entry.GetProperty("set").GetString() != "game-icons") continue; // colour pictures keep their own colours
+
+            var named = materialWords.Where(m => words.Contains(m.word)).Select(m => m.material).ToList();
+            string? material = entry.TryGetProperty("material", out var mat) ? mat.GetString() : null;
+            if (named.Count > 0 && !named.Contains(material ?? "")) wrong.Add(item.name + ": tinted " + (material ?? "by colour") + ", its name says " + string.Join(" or ", named));
+        }
+        Assert.True(wrong.Count == 0, string.Join("\n", wrong));
+    }
+
+    [Fact]
+    public void The_gallery_icon_row_is_one_style_and_its_coin_is_the_start_screens()
+    {
+        var manifest = Path.Combine(RepositoryRoot(), "tools", "ArtBuilder", "manifests", "ui.json");
+        using var json = JsonDocument.Parse(File.ReadAllText(manifest));
+        var entries = json.RootElement.EnumerateArray().ToDictionary(e => e.GetProperty("out").GetString()!);
+        var sets = GalleryScene.iconRow.Select(i => entries["Sprites/Ui/" + i].GetProperty("set").GetString()).Distinct();
+        Assert.Single(sets);
+        var coin = entries["Sprites/Ui/coin"];
+        var emblem = entries["Sprites/App/icon"];
+        Assert.Equal(emblem.GetProperty("icon").GetString(), coin.GetProperty("icon").GetString());
+        Assert.Equal(emblem.GetProperty("color").GetString(), coin.GetProperty("color").GetString());
+    }
+
+    static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Copperwick.slnx"))) return dir.FullName;
+        throw new DirectoryNotFoundException("Copperwick.slnx not found above " + AppContext.BaseDirectory);
+    }
+
     [Fact]
     public void Tier_chip_text_reads_at_four_and_a_half_to_one_or_better()
     {
@@ -125,7 +180,8 @@ public class ArtTests
                 int fringe = DarkFringePixels(file);
                 if (fringe > 0) dark.Add(Path.GetRelativePath(Resources.Root, file) + ": " + fringe + " black pixels beside bright ink");
             }
-        Assert.True(dark.Count == 0, string.Join("\n", dark));
+        Assert.True(dark.Count == 0, string.Join("\n", dark)
+            + "\nRe-run the icons step of tools/ArtBuilder, or `dotnet run --project tools/ArtBuilder -- bleed FILE.png` for a picture drawn some other way.");
     }
 
     /// <summary>Fully transparent pixels left black right next to clearly coloured, solid ink.</summary>

@@ -64,7 +64,7 @@ public class DayCycleSceneTests
         game.RunUntil(() => game.Find<PaymentDisplay>() != null, 5);
         Assert.True(DayManager.instance!.beginningDay);
         game.Run(0.5f);
-        Assert.Contains("After this payment you will still owe 24000 coins.", game.VisibleTexts);
+        Assert.Contains("After this payment you will still owe 24,000 coins.", game.VisibleTexts);
 
         game.Click("More");
         game.Click("Pay");

@@ -34,6 +34,14 @@ public sealed class ShopDayEndToEndTests : IDisposable
         P.SetShelfDisplays([new ShelfItem(0, Resources.Load<Item>("Items/Blue Cloak")), new ShelfItem(1, null)], slot);
     }
 
+    /// <summary>A run of the game on the store file, its title screen shown and ready for a click.</summary>
+    GameDriver TitleScreen()
+    {
+        var game = GameDriver.StartWithStore(Store);
+        game.Step(2);
+        return game;
+    }
+
     static void TapThroughConversation(GameDriver game)
     {
         game.RunUntil(() => DialogueManager.dialogueRunning, 5);
@@ -62,7 +70,7 @@ public sealed class ShopDayEndToEndTests : IDisposable
     public void A_new_game_opens_with_its_conversation_and_the_first_days_footer_and_continuing_another_slot_loads_it()
     {
         StoreGame(slot: 2, coins: 5555, days: 9);
-        using var game = GameDriver.StartWithStore(Store);
+        using var game = TitleScreen();
 
         game.Click("New Game");
         game.Click("Slot 1");
@@ -84,6 +92,7 @@ public sealed class ShopDayEndToEndTests : IDisposable
         game.RunUntil(() => game.HasButton("Title Screen"), 5);
         game.Click("Title Screen");
         game.RunUntil(() => Scenes.Active.name == "Start" && game.HasButton("Continue"), 5);
+        game.Step(2);
         game.Click("Continue");
         game.Click("Slot 3");
         game.RunUntil(() => Scenes.Active.name == "Game" && game.Find<CalendarObject>() != null, 10);
@@ -97,7 +106,7 @@ public sealed class ShopDayEndToEndTests : IDisposable
     public void A_loaded_day_ends_from_the_footer_and_the_next_morning_is_saved_for_the_next_run()
     {
         StoreGame(slot: 1, coins: 2400, days: 5);
-        using (var game = GameDriver.StartWithStore(Store))
+        using (var game = TitleScreen())
         {
             game.Click("Continue");
             game.Click("Slot 2");
@@ -122,7 +131,7 @@ public sealed class ShopDayEndToEndTests : IDisposable
             Assert.Contains("Saturday\nMorning", game.VisibleTexts);
         }
 
-        using var nextRun = GameDriver.StartWithStore(Store);
+        using var nextRun = TitleScreen();
         nextRun.Click("Continue");
         nextRun.Click("Slot 2");
         CloseCalendar(nextRun);

@@ -73,6 +73,20 @@ public sealed class DialogueManagerTests : IDisposable
     }
 
     [Fact]
+    public void SpaceDoesWhatATapOnTheBoxDoes()
+    {
+        box.StartDialogue(Speech(0, "Morning!", "Lovely weather."), () => journal.Add("end"));
+        game.Run(0.3f);
+        game.Press(Engine.Input.Key.Space);
+        game.Run(0.5f);
+        Assert.Equal("Lovely weather.", Line);
+        game.Press(Engine.Input.Key.Space);
+        Assert.Equal(new[] { "end" }, journal);
+        game.Press(Engine.Input.Key.Space); // a closed box ignores the key
+        Assert.Equal(new[] { "end" }, journal);
+    }
+
+    [Fact]
     public void ADialogueWithoutLinesEndsInsideItsStart()
     {
         int ends = 0;

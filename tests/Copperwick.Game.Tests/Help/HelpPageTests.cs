@@ -74,6 +74,19 @@ public sealed class HelpPageTests : SpawnFixture
     }
 
     [Fact]
+    public void TwoQuickLinksShowOnlyTheLaterPage()
+    {
+        var panel = OpenHelp();
+        panel.OpenNewPage("guide/shop");
+        game.Step();
+        panel.OpenNewPage("guide/bills");
+        game.Run(0.3f);
+        Assert.Single(game.FindAll<HintsAndStatsPage>());
+        Assert.Equal("Bills and Debt", panel.text!.text);
+        Assert.Equal(new[] { "main", "guide/bills" }, panel.breadcrumbs);
+    }
+
+    [Fact]
     public void AMissingPageIsLoggedAndChangesNothing()
     {
         var panel = OpenHelp();

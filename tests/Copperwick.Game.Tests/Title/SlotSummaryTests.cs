@@ -42,8 +42,8 @@ public class SlotSummaryTests
         var summary = SlotSummary.Read(1, Level);
 
         Assert.Equal(
-            ["Game 2", "Money: 4321", "Level: 17", "Shop: Medium", "Days passed: 9", "45678", "Lifetime earnings: 34321"],
-            summary.Labels());
+            ["Game 2", "Money: 4,321 coins", "Level: 17", "Shop: Medium", "Days passed: 9", "45678", "Lifetime earnings: 34,321 coins"],
+            summary.CardTexts());
         Assert.True(summary.ShowsSeed);
         Assert.False(SlotSummary.Read(0, Level).canContinue);
         Store(0, manual: false);
@@ -55,7 +55,7 @@ public class SlotSummaryTests
     {
         Store(0);
         var summary = SlotSummary.Read(2, Level);
-        Assert.Equal(["New Game", "", "", "", "", "", ""], summary.Labels());
+        Assert.Equal(["New Game", "", "", "", "", "", ""], summary.CardTexts());
         Assert.False(summary.ShowsSeed);
         Assert.All(summary.achievements, Assert.False);
     }

@@ -1,6 +1,10 @@
+using System.Reflection;
 using Copperwick.Engine.Core;
+using Copperwick.Engine.Platform;
 using Copperwick.Engine.Input;
 using Copperwick.Engine.Storage;
+using Copperwick.Engine.Ui;
+using Copperwick.Game.Conversations;
 using Copperwick.Game.SceneBuilders.Start;
 using Copperwick.Game.State;
 using Copperwick.Testing;
@@ -46,7 +50,7 @@ public class TitleScreenTests
     }
 
     [Fact]
-    public void ANewGameInAnEmptySlotSetsTheSlotAndLoadsTheShop()
+    public void ANewGameInAnEmptySlotSetsTheSlotAndOpensTheShopWithItsConversation()
     {
         using var game = Boot(() => StoreGame(0, 900));
         Assert.False(MainMenuDisplay.newUser);
@@ -56,10 +60,12 @@ public class TitleScreenTests
         Assert.Contains("Start a new game!", game.VisibleTexts);
 
         game.Click("Start");
-        game.Step();
-        Assert.Equal("Game", Scenes.Active.name);
+        game.RunUntil(() => Scenes.Active.name == "Game" && DialogueManager.dialogueRunning, 10);
+
         Assert.Equal((1, true, false), (GameManager.gameData, GameManager.newGame, GameManager.manualSeed));
-        Assert.True(P.CanContinue(0));
+        Assert.Equal((1000, 30000, 0), (GameManager.playerCoins, GameManager.currentDebt, GameManager.totalDaysPassed));
+        Assert.Equal(900, P.GetPlayerCoins(0));
+        Assert.NotEqual(0, P.GetGameSeed(1));   // the new game's random seed is kept in its slot
     }
 
     [Fact]
@@ -67,7 +73,7 @@ public class TitleScreenTests
     {
         using var game = Boot(() => StoreGame(1, 777));
         game.Click("New Game");
-        Assert.Contains("Money: 777", game.VisibleTexts);
+        Assert.Contains("Money: 777 coins", game.VisibleTexts);
 
         game.Click("Slot 2");
         game.Run(0.3f);
@@ -98,10 +104,12 @@ public class TitleScreenTests
         game.Click("Continue");
         Assert.Contains("Continue", game.VisibleTexts);
         game.Click("Slot 3");
-        game.Step();
+        // Either branch of the load routine ends in the shop: a new game in its opening conversation, a loaded one on its floor.
+        game.RunUntil(() => Scenes.Active.name == "Game" && (DialogueManager.dialogueRunning || Copperwick.Game.Day.DayManager.GetMode() == Copperwick.Game.Day.DayManager.Mode.ManageShop), 10);
 
-        Assert.Equal("Game", Scenes.Active.name);
+        // The load routine read slot 2 instead of setting up a new game over it.
         Assert.Equal((2, false), (GameManager.gameData, GameManager.newGame));
+        Assert.Equal((5555, 14), (GameManager.playerCoins, GameManager.totalDaysPassed));
         Assert.Equal(5555, P.GetPlayerCoins(2));
     }
 
@@ -136,8 +144,10 @@ public class TitleScreenTests
         game.Click("Seed Toggle");
         game.Type(typed);
         game.Click("Start");
-        Assert.Equal((seed, true), (GameManager.seed, GameManager.manualSeed));
-        Assert.True(Scenes.loadPending || Scenes.Active.name == "Game");
+        game.RunUntil(() => Scenes.Active.name == "Game" && DialogueManager.dialogueRunning, 10);
+
+        // The new game in the shop took the typed seed and keeps it in its slot as typed.
+        Assert.Equal((seed, seed, true), (RNG.seed, P.GetGameSeed(0), P.GetManSeed(0)));
     }
 
     [Theory]
@@ -175,7 +185,10 @@ public class TitleScreenTests
         game.Type("123");
         game.Click("Seed Toggle");
         game.Click("Start");
-        Assert.False(GameManager.manualSeed);
+        game.RunUntil(() => Scenes.Active.name == "Game" && DialogueManager.dialogueRunning, 10);
+
+        Assert.False(P.GetManSeed(0));
+        Assert.InRange(P.GetGameSeed(0), 10000, 49999);
         Assert.True(GameManager.newGame);
     }
 
@@ -192,7 +205,7 @@ public class TitleScreenTests
         game.Click("Continue");
         var cards = Cards(game);
 
-        Assert.Equal(["Game 1", "Money: 250", "Level: 10", "Shop: Large", "Days passed: 5", "20000", "Lifetime earnings: 180250"],
+        Assert.Equal(["Game 1", "Money: 250 coins", "Level: 10", "Shop: Large", "Days passed: 5", "20000", "Lifetime earnings: 180,250 coins"],
             cards[0].texts.Select(t => t.text));
         Assert.True(cards[0].image!.sceneObject.activeInHierarchy);
         Assert.Contains("20000", game.VisibleTexts);
@@ -210,7 +223,9 @@ public class TitleScreenTests
             StoreGame(0, 100);
             StoreGame(2, 200);
             P.SetMasterVolume(0.9f);
+            P.SetEffectsVolume(0.2f);
         });
+        Assert.Equal(0.2f, Copperwick.Game.Audio.SoundFXManager.volume);
         game.Click("Delete All Data");
         game.Run(0.3f);
         Assert.Contains("This action can not be undone are you sure?", game.VisibleTexts);
@@ -224,7 +239,8 @@ public class TitleScreenTests
         game.Step(2);
 
         Assert.False(P.CanContinue(0) || P.CanContinue(2));
-        Assert.Equal(0.5f, P.GetMasterVolume());
+        Assert.Equal((0.5f, 1f), (P.GetMasterVolume(), P.GetEffectsVolume()));
+        Assert.Equal(1f, Copperwick.Game.Audio.SoundFXManager.volume);   // the sounds in play follow at once
         Assert.Equal("Start", Scenes.Active.name);
         Assert.False(game.HasButton("Continue"));
     }
@@ -255,7 +271,42 @@ public class TitleScreenTests
     public void TheVersionIsShownAndNotedAsSeen()
     {
         using var game = Boot();
-        Assert.Contains(game.VisibleTexts, t => t.StartsWith('v') && t.Length > 1);
-        Assert.Equal(Copperwick.Engine.Platform.AppInfo.version, P.GetUpdateNumber());
+        string gameVersion = typeof(GameBoot).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()!.InformationalVersion.Split('+')[0];
+        Assert.Equal(gameVersion, AppInfo.version);   // the game's own, not the test host's
+        Assert.Contains("v" + gameVersion, game.VisibleTexts);
+        Assert.Equal(gameVersion, P.GetUpdateNumber());
+    }
+
+    [Fact]
+    public void ADamagedSaveFileIsToldAboveTheSignWithoutCoveringIt()
+    {
+        string folder = Directory.CreateTempSubdirectory("copperwick-title-").FullName;
+        try
+        {
+            File.WriteAllBytes(Path.Combine(folder, "prefs.db"), Enumerable.Repeat((byte)0x5A, 4096).ToArray());
+            using var game = GameDriver.StartWithStore(Path.Combine(folder, "prefs.db"));
+            game.Step(2);
+
+            var notice = game.FindAll<Label>().Single(l => l.name == "Save Notice Text");
+            var sign = (RectTransform)SceneObject.Find("Sign")!.transform;
+            Assert.StartsWith("Your save file was damaged", notice.text);
+            Assert.Contains(notice.text, game.VisibleTexts);
+            Assert.Contains("Copperwick", game.VisibleTexts);
+            Assert.False(((RectTransform)notice.transform.parent!).worldRect.Overlaps(sign.worldRect));
+            Assert.True(game.HasButton("New Game"));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void TheMenuAnswersAClickOnItsVeryFirstFrame()
+    {
+        // The menu is laid out before the first frame, so its buttons do not move under the pointer.
+        using var game = GameDriver.Start("Start");
+        game.Click("New Game");
+        Assert.True(game.HasButton("Slot 1"));
     }
 }

@@ -29,7 +29,7 @@ public sealed class InventoryBrowserTests : SpawnFixture
         var browser = Open(list);
 
         Assert.Equal(new[] { ItemCategory.Axe, ItemCategory.Swords }, browser.itemCategories);
-        Assert.Equal("Axe", browser.texts[1].text);
+        Assert.Equal("Axes", browser.texts[1].text);
         Assert.Equal(new[] { "Copper Hatchet" }, Rows);
 
         game.Click("Next");
@@ -79,7 +79,7 @@ public sealed class InventoryBrowserTests : SpawnFixture
 
         game.Swipe(SwipeDirection.Left); // a finger pulls the next page in
         game.Step(3);
-        Assert.Equal("Axe", browser.texts[1].text);
+        Assert.Equal("Axes", browser.texts[1].text);
         game.Press(Key.Right); // on the keyboard Right is next
         game.Step(3);
         Assert.Equal("Swords", browser.texts[1].text);
@@ -121,7 +121,7 @@ public sealed class InventoryBrowserTests : SpawnFixture
         var browser = Open(list, keepOpen: true, refresh: true, confirm: () => list.Remove(InventoryItem.selected!.item!));
         game.Click("Next");
         game.Step(3);
-        Assert.Equal("Axe", browser.texts[1].text);
+        Assert.Equal("Axes", browser.texts[1].text);
 
         game.Click("Confirm"); // the last axe goes: the page falls back to the first category
         game.Step(3);
@@ -184,11 +184,29 @@ public sealed class InventoryBrowserTests : SpawnFixture
     public void AtTheMarketThePriceLineIsTodaysPriceAndDemandColoursTheRow()
     {
         GameManager.highDemand = new[] { ItemCategory.Swords, ItemCategory.none };
-        InventoryDisplayNew.showsCurrentPrice = () => true;
+        Copperwick.Game.Day.DayManager.SetMode(Copperwick.Game.Day.DayManager.Mode.Shopping);
         var browser = Open(Items("Iron Longsword"));
         Assert.Equal("Current Price: 1440", browser.texts[3].text);
         var row = game.Find<InventoryItem>()!;
         Assert.Equal("1440", row.texts[1].text);
         Assert.Equal(InventoryItem.highDemandColor, row.texts[0].color);
+    }
+
+    [Fact]
+    public void TheArrowKeysScrollALongListWithMomentumAndStopAtItsEnd()
+    {
+        var armour = Engine.Content.Resources.LoadAll<Item>("Items").Where(i => i.category == ItemCategory.Armor).ToList();
+        Open(armour);
+        var list = Open<InventoryDisplayNew>().GetComponentInChildren<MoveScrollRect>()!;
+        Assert.Equal(1f, list.verticalNormalizedPosition, 0.01f);
+
+        game.Click(Rows[0]); // a clicked row hands the arrows to its list
+        game.Press(Key.Down);
+        float afterOne = list.verticalNormalizedPosition;
+        Assert.InRange(afterOne, 0f, 0.999f);
+        for (int i = 0; i < 6; i++) game.Press(Key.Down);
+        game.Run(1f);
+        Assert.Equal(0f, list.verticalNormalizedPosition, 0.001f);
+        Assert.Equal(0f, list.ySpeed, 0.01f);
     }
 }

@@ -151,6 +151,24 @@ public sealed class PromptTests : SpawnFixture
     }
 
     [Fact]
+    public void TabStaysInsideTheOpenPanelAndEnterPressesTheFocusedButton()
+    {
+        spawner.MessagePrompt("Deal", "Buy the lot?", "Buy", () => journal.Add("buy"), () => journal.Add("leave"));
+        game.Step(2);
+        var box = Open<MessageBoxButton>();
+        var visited = new List<string>();
+        for (int i = 0; i < 3; i++)
+        {
+            game.Press(Key.Tab);
+            visited.Add(Engine.Ui.EventSystem.currentSelectedGameObject!.GetComponentInChildren<Engine.Ui.Label>()!.text);
+        }
+        Assert.Equal(new[] { "Buy", "Close", "Buy" }, visited);
+        game.Press(Key.Enter);
+        Assert.Equal(new[] { "buy" }, journal);
+        Assert.True(box.isClosing);
+    }
+
+    [Fact]
     public void ASecondSpawnerRemovesItselfAndTheFirstServesTheNextScene()
     {
         Scenes.Load("Gallery");
@@ -163,6 +181,27 @@ public sealed class PromptTests : SpawnFixture
         Assert.True(spawner.IsAlive);
         spawner.MessagePrompt("Still here", "", null);
         Assert.Equal(Scenes.Active, Open<MessagePrompt>().sceneObject.scene);
+    }
+
+    [Fact]
+    public void PanelsGoUnderTheShopsInterfaceRootOrTheMainCanvasAndAGoneParentFallsBack()
+    {
+        var canvas = InterfaceRoots.MainCanvas();
+        spawner.ResponsePrompt("Anyone there?", null, null);
+        Assert.Same(canvas, Open<ResponsePrompt>().transform.parent);
+        game.Click("No");
+
+        var shopRoot = UiFactory.Rect("Shop Interface", canvas);
+        shopRoot.sceneObject.AddComponent<Copperwick.Game.Day.UserInterface>();
+        spawner.ResponsePrompt("Open the shop?", null, null);
+        Assert.Same(shopRoot, Open<ResponsePrompt>().transform.parent);
+        game.Click("No");
+
+        var gone = UiFactory.Rect("Gone", canvas);
+        SceneObject.Destroy(gone.sceneObject);
+        game.Step();
+        spawner.MessagePrompt("Hello", "", null, gone);
+        Assert.Same(canvas, Open<MessagePrompt>().transform.parent);
     }
 
     [Fact]

@@ -79,6 +79,24 @@ public sealed class SwipeAndScrollTests : SpawnFixture
         Assert.Contains("left", swipes);
     }
 
+    [Theory]
+    [InlineData(6f, 10f, 5f)]   // spreading the fingers zooms in, never past the closest view
+    [InlineData(14f, -10f, 15f)] // bringing them together zooms out, never past the widest
+    public void APinchZoomsTheCameraWithinItsLimits(float size, float notches, float expected)
+    {
+        var camera = new SceneObject("Camera").AddComponent<Engine.Rendering.Camera>();
+        camera.orthographicSize = size;
+        new SceneObject("Zoom").AddComponent<PinchZoom>();
+        game.MovePointer(new Vector2(540, 1500));
+        for (int i = 0; i < 5; i++)
+        {
+            game.backend.pendingInput.wheel = notches;
+            game.Step();
+        }
+        game.Step(2);
+        Assert.Equal(expected, camera.orthographicSize);
+    }
+
     [Fact]
     public void AGrowingListTakesTheHeightOfItsEntriesAndTheirPadding()
     {

@@ -96,12 +96,12 @@ public static class GalleryScene
     }
 
     // One row, one style: all tinted silhouettes, and the coin is the one the start screen shows.
-    static readonly string[] galleryIcons = { "coin", "coin-stack", "shop", "tavern-sign", "village", "cart", "chest", "map" };
+    public static readonly string[] iconRow = { "coin", "coin-stack", "shop", "tavern-sign", "village", "cart", "chest", "map" };
 
     static void AddIcons(Transform column)
     {
         var row = UiFactory.Row(column, "Icon Row", Theme.smallSpacing);
-        foreach (string icon in galleryIcons)
+        foreach (string icon in iconRow)
             if (Resources.Load<Sprite>("Sprites/Ui/" + icon) is Sprite sprite) UiFactory.Icon(row.transform, sprite, 88);
     }
 

@@ -1,7 +1,9 @@
+using System.Collections;
 using System.Globalization;
 using Copperwick.Engine.Content;
 using Copperwick.Engine.Core;
 using Copperwick.Engine.Ui;
+using Copperwick.Game.Audio;
 using Copperwick.Game.Conversations;
 using Copperwick.Game.State;
 using Copperwick.Game.Ui;
@@ -65,6 +67,36 @@ public sealed class PanelSamples
             Spawner?.HelpButton("tutorials/shop", true, false);
             Say("A flashing help button appeared at the top right.");
         });
+        yield return ("Next Music", NextMusic);
+        yield return ("Coin Sounds", () =>
+        {
+            status.StartRoutine(Coins());
+            Say("Three coins, then the register and a level-up.");
+        });
+    }
+
+    int track = -1;
+
+    void NextMusic()
+    {
+        var player = MusicManager.instance;
+        if (player == null) return;
+        string[] names = { "title", "shop", "market", "tavern", "expedition" };
+        track = (track + 1) % names.Length;
+        player.PlayMusic(GameAudio.Music(names[track]));
+        Say("Now playing the " + names[track] + " music.");
+    }
+
+    static IEnumerator Coins()
+    {
+        foreach (var clip in GameAudio.CoinClips())
+        {
+            SoundFXManager.PlaySound(clip);
+            yield return Wait.Seconds(0.3f);
+        }
+        SoundFXManager.PlaySound(GameAudio.Effect("cash-register"));
+        yield return Wait.Seconds(1.2f);
+        SoundFXManager.PlaySound(GameAudio.Effect("level-up"));
     }
 
     void StartDialogue()

@@ -25,6 +25,7 @@ public static class GameScene
         var camera = new SceneObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
         camera.orthographicSize = ShopFloor.CAMERA_SIZE;
 
+        bool returning = GameManager.instance != null && GameManager.instance.IsAlive;
         var spawner = SpawnManager.instance != null && SpawnManager.instance.IsAlive ? SpawnManager.instance : SpawnManager.Create();
         GiveShopTemplates(spawner);
 
@@ -51,6 +52,8 @@ public static class GameScene
         // Swipes (and Left/Right as swipes) answer the shelf's question and step the haggle's price.
         canvas.sceneObject.AddComponent<SwipeDetector>();
         ShopHud.Build(canvas.rectTransform!);
+        // The run's manager copies the dialogue box only when it first starts; a later visit to the shop needs its own.
+        if (returning) DialogueBoxTemplate.box.Instantiate(canvas.rectTransform);
     }
 
     /// <summary>The shop's pop-ups, set on the run's spawner (which the title screen may have made).</summary>

@@ -21,6 +21,9 @@ public static class ShopFloor
     const float ITEM_SIZE = 1.1f;
     const float SOLID_PIXELS = 32f;
 
+    /// <summary>Where the request envelope lies on the counter, in every size of shop.</summary>
+    public static readonly Vector2 ENVELOPE = new(2.7f, -1.0f);
+
     static Sprite? solid;
 
     public static void ResetStatics() => solid = null;
@@ -151,8 +154,8 @@ public static class ShopFloor
     static void Props(Transform root)
     {
         Prop<AdventureButton>(root, "Guard Journal", "Sprites/Shop/journal", new Vector2(-1.3f, -0.95f), 0.95f);
-        Prop<RequestButton>(root, "Request Envelope", "Sprites/Shop/envelope", new Vector2(2.7f, -1.0f), 0.9f).crd = SellingTemplates.requestList;
-        Prop<DemandButton>(root, "Market Clipboard", "Sprites/Shop/clipboard", new Vector2(-4.75f, 4.3f), 1.1f);
+        Prop<RequestButton>(root, "Request Envelope", "Sprites/Shop/envelope", ENVELOPE, 0.9f).crd = SellingTemplates.requestList;
+        Prop<DemandButton>(root, "Market Clipboard", "Sprites/Shop/clipboard", new Vector2(-4.75f, 4.3f), 1.1f).marketDemandsUI = MarketDemandsTemplate.sheet;
         Prop<BulkSale>(root, "Bulk Shelf", "Sprites/Shop/bulk-basket", new Vector2(-4.1f, -2.6f), 1.5f).bulkInventory = SellingTemplates.bulkList;
     }
 

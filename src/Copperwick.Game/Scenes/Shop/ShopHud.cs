@@ -38,6 +38,7 @@ public static class ShopHud
         MenuButton(root);
         CoinCounter(root);
         LevelReadout(root);
+        RequestCount(root);
 
         var footer = UiFactory.Rect("Footer", root);
         footer.sceneObject.tag = InterfaceRoots.footerTag;
@@ -83,6 +84,23 @@ public static class ShopHud
         coins.ShrinkToFit(Theme.smallSize, Theme.titleSize * 0.8f);
         coins.rectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(45, 0), new Vector2(210, 120));
         CoinTracker.AddTo(coins);
+    }
+
+    /// <summary>The envelope's count of open orders, a badge over the envelope's corner on the counter.</summary>
+    static void RequestCount(RectTransform root)
+    {
+        var badge = UiFactory.Rect(RequestButton.COUNT_BADGE, root).sceneObject.AddComponent<Image>();
+        badge.color = Theme.danger;
+        badge.cornerRadius = 28;
+        badge.outlineColor = Theme.cream;
+        badge.outlineWidth = 4;
+        badge.raycastTarget = false;
+        var at = new Vector2(540, 960) + (ShopFloor.ENVELOPE + new Vector2(0.4f, 0.35f)) * 100;
+        badge.rectTransform!.Place(Vector2.Zero, at, new Vector2(56, 56));
+        var count = UiFactory.Text(badge.transform, "0", Theme.smallSize * 0.8f, Alignment.Center, Theme.fontBold);
+        count.color = Theme.cream;
+        UiFactory.Stretch(count.rectTransform!);
+        badge.sceneObject.SetActive(false);
     }
 
     static void LevelReadout(RectTransform root)

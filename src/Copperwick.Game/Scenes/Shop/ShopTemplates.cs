@@ -165,7 +165,7 @@ public static class ShopTemplates
             mark.preserveAspect = true;
             mark.raycastTarget = false;
         }
-        var bills = PopupLook.Paragraph(column.transform, "Next bill: {0} coins, due on Sunday\nStill owed: {1} coins", Theme.bodySize, 3, Theme.fontMedium);
+        var bills = PopupLook.Paragraph(column.transform, "Next bill: {0}, due on Sunday\nStill owed: {1}", Theme.bodySize, 3, Theme.fontMedium);
         root.AddComponent<CalendarObject>().text = bills;
         PopupLook.Animate(root);
         return root;
@@ -188,23 +188,28 @@ public static class ShopTemplates
 
     static SceneObject BuildPayment(Transform? parent)
     {
-        var column = PopupLook.Popup("Payment Display", parent, 900, out var root);
+        const float cardHeight = 820, amountHeight = 150;
+        var column = PopupLook.Popup("Payment Display", parent, cardHeight, out var root);
         root.AddComponent<PaymentDisplay>();
-        // The pay button is the panel's first button, and the remainder its second label.
+        // The remainder is the panel's second label and Pay its first button; Less and More come after both.
         PopupLook.Heading(column.transform, "Bills Due");
-        PopupLook.Paragraph(column.transform, "After this payment you will still owe {0} coins.", Theme.bodySize, 2, Theme.fontMedium);
-        var pay = UiFactory.Button(column.transform, "Pay", null, Theme.successButton, 420);
+        PopupLook.Paragraph(column.transform, "After this payment you will still owe {0}.", Theme.bodySize, 2, Theme.fontMedium);
         var note = PopupLook.Paragraph(column.transform, "Pay at least the bill, or more to clear the debt sooner (Less and More, or the arrow keys).", Theme.smallSize, 3);
         note.color = Theme.inkSoft;
-        var amount = UiFactory.Row(column.transform, "Amount");
+        var card = column.transform.parent!;
+        var pay = UiFactory.Button(card, "Pay", null, Theme.successButton, 520);
+        ((RectTransform)pay.transform).Place(new Vector2(0.5f, 0), new Vector2(0, 60 + Theme.buttonHeight / 2), new Vector2(520, Theme.buttonHeight));
+
+        var amount = UiFactory.Row(card, "Amount");
         amount.childAlignment = Alignment.Center;
-        UiFactory.Size(amount, -1, 150);
+        amount.rectTransform!.Place(new Vector2(0.5f, 0), new Vector2(0, 60 + Theme.buttonHeight + Theme.spacing + amountHeight / 2), new Vector2(820, amountHeight));
         UiFactory.Button(amount.transform, "Less", null, Theme.secondaryButton, 200);
         var shown = UiFactory.Text(amount.transform, "", Theme.titleSize, Alignment.Center, Theme.fontBold);
         shown.sceneObject.name = PaymentDisplay.AMOUNT_LABEL;
-        UiFactory.Size(shown, 360, 150);
+        shown.wrap = false;
+        shown.ShrinkToFit(Theme.bodySize, Theme.titleSize);
+        UiFactory.Size(shown, 380, amountHeight);
         UiFactory.Button(amount.transform, "More", null, Theme.secondaryButton, 200);
-        _ = pay;
         PopupLook.Animate(root);
         return root;
     }

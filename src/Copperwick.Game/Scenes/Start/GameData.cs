@@ -44,7 +44,7 @@ public class GameData : Component
         button.onClick.RemoveAllListeners();
 
         summary = SlotSummary.Read(game, ProgressionSystem.GetRawLevelData);
-        string[] labels = summary.Labels();
+        string[] labels = summary.CardTexts();
         for (int i = 0; i < labels.Length; i++) texts[i].text = labels[i];
         shopPicture?.SetActive(summary.canContinue);
         emptyPicture?.SetActive(!summary.canContinue);

@@ -2,6 +2,7 @@ using Copperwick.Engine.Core;
 using Copperwick.Engine.Platform;
 using Copperwick.Engine.Storage;
 using Copperwick.Engine.Ui;
+using Copperwick.Game.Audio;
 using Copperwick.Game.State;
 using Copperwick.Game.Ui;
 
@@ -26,6 +27,14 @@ public class MainMenuDisplay : Component
 
     public static void ResetStatics() => newUser = false;
 
+    // Decided before the first frame, so the menu is laid out once and its buttons never move under the pointer.
+    public override void Awake()
+    {
+        var options = sceneObject.GetComponentsInChildren<Button>(includeInactive: true);
+        // Without an options panel in this build the button would do nothing, so it is not shown.
+        if (options.Count > 2) options[2].sceneObject.SetActive(optionsMenu != null);
+    }
+
     public override void Start()
     {
         // A manager left from the last game goes, so the next shop scene loads the slot afresh.
@@ -41,8 +50,6 @@ public class MainMenuDisplay : Component
         buttons[1].onClick.AddListener(ContinueGame);
         buttons[1].interactable = CanContinue();
         buttons[2].onClick.AddListener(Options);
-        // Without an options panel in this build the button would do nothing, so it is not shown.
-        buttons[2].sceneObject.SetActive(optionsMenu != null);
         buttons[3].onClick.AddListener(StartScene.Quit);
         buttons[4].onClick.AddListener(ResetAllData);
         buttons[5].onClick.AddListener(ToPrivacyPolicy);
@@ -79,6 +86,10 @@ public class MainMenuDisplay : Component
     public void DeleteAndReload()
     {
         PreferenceStore.DeleteAll();
+        // The settings in use go back to their defaults now, not at the next start of the game.
+        MusicManager.instance?.ChangeVolume(PlayerPrefsManager.GetMasterVolume());
+        SoundFXManager.volume = PlayerPrefsManager.GetEffectsVolume();
+        GameManager.holdToChangePrice = PlayerPrefsManager.GetHoldOrSwipe();
         Scenes.Load("Start");
     }
 

@@ -24,7 +24,7 @@ public static class StartScene
         canvas.sceneObject.AddComponent<MainCanvas>();
         var root = canvas.rectTransform!;
 
-        BuildSign(root);
+        var sign = BuildSign(root);
 
         var menuRoot = UiFactory.Rect("Title Menu", root);
         UiFactory.Stretch(menuRoot);
@@ -58,7 +58,12 @@ public static class StartScene
         menu.text = version;
 
         // A save file set aside or a folder that cannot be written is told before anything is played.
-        SaveNotice.AddBanner(root);
+        // The sign gives up its emblem to make room for the notice above it.
+        if (SaveNotice.AddBanner(root) != null)
+        {
+            sign.rectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 330), new Vector2(900, 580));
+            sign.transform.Find("Sign Column")?.Find("Emblem")?.sceneObject.SetActive(false);
+        }
 
         var prompt = TitleTemplates.NewGamePrompt();
         menu.loadGame = TitleTemplates.SlotList(TitleTemplates.SlotCard(prompt));
@@ -68,7 +73,7 @@ public static class StartScene
         SpawnManager.Create();
     }
 
-    static void BuildSign(RectTransform root)
+    static Image BuildSign(RectTransform root)
     {
         var sign = UiFactory.Panel(root, "Sign");
         sign.rectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 450), new Vector2(900, 780));
@@ -89,6 +94,7 @@ public static class StartScene
         tagline.wrap = true;
         tagline.color = Theme.inkSoft;
         UiFactory.Size(tagline, -1, 220);
+        return sign;
     }
 
     /// <summary>Ends the game (the main loop stops after this frame).</summary>

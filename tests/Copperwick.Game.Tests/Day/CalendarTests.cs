@@ -1,0 +1,36 @@
+using Copperwick.Engine.Core;
+using Copperwick.Game.Day;
+using Copperwick.Game.SceneBuilders.Shop;
+using Copperwick.Game.Ui;
+using Copperwick.Testing;
+using G = Copperwick.Game.State.GameManager;
+
+namespace Copperwick.Game.Tests.Day;
+
+[Collection("Statics")]
+public class CalendarTests
+{
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(9, 9)]
+    [InlineData(27, 27)]
+    [InlineData(28, 0)]
+    public void The_month_crosses_out_the_days_already_past_and_names_the_bill_and_the_debt(int counter, int crossed)
+    {
+        using var game = GameDriver.Start("Content");
+        G.totalDaysPassed = counter;
+        (G.nextBillAmount, G.currentDebt) = (2500, 30000);
+
+        ShopTemplates.calendar.Instantiate(InterfaceRoots.MainCanvas());
+        game.Run(0.5f);
+
+        var month = game.Find<CalendarDisplay>()!;
+        Assert.Equal(G.DAYS_IN_MONTH, month.days.Count);
+        Assert.Equal(crossed, month.days.Count(d => d.sceneObject.activeSelf));
+        Assert.All(month.days.Take(crossed), d => Assert.True(d.sceneObject.activeSelf));
+        Assert.Contains("Next bill: 2,500 coins, due on Sunday\nStill owed: 30,000 coins", game.VisibleTexts);
+
+        game.Click("Close");
+        game.RunUntil(() => game.Find<CalendarObject>() == null, 2);
+    }
+}
