@@ -42,13 +42,15 @@ public static class GameScene
         day.save = ShopTemplates.saving;
         day.dailyReport = DailyReportTemplate.Create();
 
-        new SceneObject("Customer System").AddComponent<CustomerSystem>();
+        ShopSelling.Attach(new SceneObject("Customer System").AddComponent<CustomerSystem>());
         var layouts = new SceneObject("Shop").AddComponent<GameSceneCheck>();
         layouts.shops = ShopFloor.Layouts();
 
         var canvas = UiFactory.Canvas("Main Canvas");
         canvas.sceneObject.tag = InterfaceRoots.mainCanvasTag;
         canvas.sceneObject.AddComponent<MainCanvas>();
+        // Swipes (and Left/Right as swipes) answer the shelf's question and step the haggle's price.
+        canvas.sceneObject.AddComponent<SwipeDetector>();
         ShopHud.Build(canvas.rectTransform!);
         // The run's manager copies the dialogue box only when it first starts; a later visit to the shop needs its own.
         if (returning) DialogueBoxTemplate.box.Instantiate(canvas.rectTransform);
@@ -61,6 +63,7 @@ public static class GameScene
         spawner.footerButtons = ShopTemplates.footer;
         spawner.timeOfDayChange = ShopTemplates.banner;
         spawner.paymentDisplay = ShopTemplates.payment;
+        spawner.inventoryCard = SellingTemplates.inventoryCard;
     }
 
     static void AddTrigger(SceneObject on, string path) => on.AddComponent<DialogueTrigger>().dialogue = SceneConversation.Load(path);

@@ -2,6 +2,7 @@ using Copperwick.Engine.Core;
 using Copperwick.Engine.Platform;
 using Copperwick.Engine.Storage;
 using Copperwick.Engine.Ui;
+using Copperwick.Game.Audio;
 using Copperwick.Game.State;
 using Copperwick.Game.Ui;
 
@@ -85,6 +86,10 @@ public class MainMenuDisplay : Component
     public void DeleteAndReload()
     {
         PreferenceStore.DeleteAll();
+        // The settings in use go back to their defaults now, not at the next start of the game.
+        MusicManager.instance?.ChangeVolume(PlayerPrefsManager.GetMasterVolume());
+        SoundFXManager.volume = PlayerPrefsManager.GetEffectsVolume();
+        GameManager.holdToChangePrice = PlayerPrefsManager.GetHoldOrSwipe();
         Scenes.Load("Start");
     }
 
