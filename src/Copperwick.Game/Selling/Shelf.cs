@@ -75,7 +75,10 @@ public class Shelf : Component
             shelfItem = row.item;
             DayManager.UpdateShelf(this);
             GameManager.playerInventory.Remove(row.item);
-            KillDisplays();
+            // What closing the displays does, less its footer: the one below is the only new one,
+            // as two footers made in one frame would remove each other.
+            RemoveCardAndQuestion();
+            UnbindSwipes();
             UpdateSprite();
             if (GameManager.newGame && GameManager.tutorialPoints == 1) GameManager.tutorialPoints = 2;
         }
