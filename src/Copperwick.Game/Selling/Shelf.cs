@@ -53,6 +53,8 @@ public class Shelf : Component
         if (spawner == null || shelfItem == null) return;
         spawner.InventoryCard(shelfItem, InterfaceRoots.UserInterface());
         spawner.ResponsePrompt("Remove?", KillDisplays, RemoveFromShelf);
+        // The card sits over the question's dimmed backdrop, so its side tabs can answer too.
+        SceneObject.FindObjectOfType<Card>()?.transform.SetAsLastSibling();
         UnbindSwipes();
         SwipeDetector.OnSwipeLeft += KillDisplays;
         SwipeDetector.OnSwipeRight += RemoveFromShelf;
