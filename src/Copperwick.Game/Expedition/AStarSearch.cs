@@ -29,7 +29,7 @@ internal sealed class AStarSearch
 
     Slot[] slots = new Slot[64];
     int[] nodeOfEntry = new int[64];
-    ulong[] keys = new ulong[64];
+    ulong[] keys = Enumerable.Repeat(ulong.MaxValue, 64).ToArray();
     int heapCount, entries;
 
     // Up to eight neighbours per node: link[8 i + k], with the first straightCount[i] straight.
@@ -120,7 +120,7 @@ internal sealed class AStarSearch
         }
         var nodes = slots;
         NextMarks();
-        heapCount = 0;
+        ClearHeap();
         entries = 0;
         nodes[s].g = 0;
         nodes[s].f = 0;
@@ -384,9 +384,18 @@ internal sealed class AStarSearch
         return ((ulong)bits << 32) | (uint)slot.entered;
     }
 
+    // Keys past the end of the heap are kept at the largest value, so a node's four children can
+    // always be compared without testing how many there are.
+    const ulong empty = ulong.MaxValue;
+
     void PushKey(ulong key)
     {
-        if (heapCount == keys.Length) Array.Resize(ref keys, keys.Length * 2);
+        if (heapCount + 5 >= keys.Length)
+        {
+            int old = keys.Length;
+            Array.Resize(ref keys, old * 2);
+            Array.Fill(keys, empty, old, keys.Length - old);
+        }
         int i = heapCount++;
         while (i > 0)
         {
@@ -396,6 +405,12 @@ internal sealed class AStarSearch
             i = up;
         }
         keys[i] = key;
+    }
+
+    void ClearHeap()
+    {
+        Array.Fill(keys, empty, 0, Math.Min(keys.Length, heapCount + 5));
+        heapCount = 0;
     }
 
     /// <summary>The open node of lowest key, or -1; skips keys left behind by closed nodes.</summary>
@@ -412,25 +427,28 @@ internal sealed class AStarSearch
 
     void PopKey()
     {
-        ulong last = keys[--heapCount];
-        if (heapCount == 0) return;
+        int n = --heapCount;
+        ulong last = keys[n];
+        keys[n] = empty;
+        if (n == 0) return;
+        var k = keys;
         int i = 0;
         while (true)
         {
             int first = 4 * i + 1;
-            if (first >= heapCount) break;
-            int end = Math.Min(first + 4, heapCount);
-            int child = first;
-            ulong smallest = keys[first];
-            for (int c = first + 1; c < end; c++)
-            {
-                ulong k = keys[c];
-                if (k < smallest) { smallest = k; child = c; }
-            }
+            if (first >= n) break;
+            // The smallest of the four children, chosen without branches.
+            ulong a = k[first], b = k[first + 1], c = k[first + 2], d = k[first + 3];
+            int ab = b < a ? first + 1 : first;
+            ulong mab = b < a ? b : a;
+            int cd = d < c ? first + 3 : first + 2;
+            ulong mcd = d < c ? d : c;
+            int child = mcd < mab ? cd : ab;
+            ulong smallest = mcd < mab ? mcd : mab;
             if (smallest >= last) break;
-            keys[i] = smallest;
+            k[i] = smallest;
             i = child;
         }
-        keys[i] = last;
+        k[i] = last;
     }
 }
