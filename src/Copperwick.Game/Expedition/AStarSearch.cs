@@ -36,6 +36,10 @@ internal sealed class AStarSearch
     int[] link = new int[512];
     float[] stepLength = new float[512];
     byte[] straightCount = new byte[64], linkCount = new byte[64];
+    // Which connected piece of the grid each node is in. A diagonal step needs both straight
+    // neighbours beside it, so straight steps alone connect the same pieces, with or without
+    // diagonals. Trusted only on a grid of cell centres, where every step can be taken back exactly.
+    int[] component = new int[64];
 
     // Cell index: cells[(cy - minY) * width + (cx - minX)] is the node centred in that cell, or -1.
     int[] cells = new int[64];
@@ -96,7 +100,7 @@ internal sealed class AStarSearch
         int n = Math.Max(capacity, pos.Length * 2);
         pos = new Vector2[n]; weight = new float[n];
         slots = new Slot[n]; nodeOfEntry = new int[n];
-        straightCount = new byte[n]; linkCount = new byte[n];
+        straightCount = new byte[n]; linkCount = new byte[n]; component = new int[n];
         link = new int[8 * n]; stepLength = new float[8 * n];
     }
 
@@ -113,7 +117,9 @@ internal sealed class AStarSearch
     public List<Vector2> Run(bool includeDiagonals, Vector2 start, Vector2 end)
     {
         int s = Find(start), e = Find(end);
-        if (s < 0 || e < 0)
+        // Points in different pieces of the grid have no path between them: the search would only
+        // exhaust the start's piece to say so, so it is told at once.
+        if (s < 0 || e < 0 || (offCentre == null && component[s] != component[e]))
         {
             Log.Info("No path found");
             return [];
@@ -194,6 +200,7 @@ internal sealed class AStarSearch
         if (size > 16_000_000) IndexAllOffCentre(skipDuplicates);
         else IndexCells(x0, y0, x1 - x0 + 1, y1 - y0 + 1, skipDuplicates);
         BuildLinks();
+        FindPieces();
     }
 
     void IndexCells(int x0, int y0, int w, int h, bool skipDuplicates)
@@ -253,6 +260,31 @@ internal sealed class AStarSearch
         searches++;
         openMark = searches * 4 + 1;
         closedMark = searches * 4 + 2;
+    }
+
+    void FindPieces()
+    {
+        Array.Fill(component, -1, 0, count);
+        var stack = new Stack<int>();
+        int pieces = 0;
+        for (int i = 0; i < count; i++)
+        {
+            if (component[i] >= 0) continue;
+            component[i] = pieces;
+            stack.Push(i);
+            while (stack.Count > 0)
+            {
+                int n = stack.Pop();
+                for (int k = 8 * n, last = 8 * n + straightCount[n]; k < last; k++)
+                {
+                    int next = link[k];
+                    if (component[next] >= 0) continue;
+                    component[next] = pieces;
+                    stack.Push(next);
+                }
+            }
+            pieces++;
+        }
     }
 
     void BuildLinks()
