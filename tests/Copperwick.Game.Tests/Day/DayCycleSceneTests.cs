@@ -109,7 +109,12 @@ public class DayCycleSceneTests
         game.Click("Open Shop");
         game.RunUntil(() => game.HasButton("Yes!"), 5);
         game.Click("Yes!");
-        game.RunUntil(() => game.Find<TimeOfDayChange>() != null, 5);
+        // The day's customers find the shelves empty and say so; the time moves on after the last.
+        game.RunUntil(() =>
+        {
+            if (DialogueManager.dialogueRunning && game.HasButton("Dialogue Box")) game.Click("Dialogue Box");
+            return game.Find<TimeOfDayChange>() != null;
+        }, 120);
         game.Run(0.5f);
         Assert.Contains("Tuesday\nMorning", game.VisibleTexts);
         Assert.False(UserInterface.canAccessMenu);

@@ -39,15 +39,15 @@ public sealed class BulkShelfTests
     {
         using var shop = new SellingFixture();
         var bulk = Basket(shop);
-        Assert.False(bulk.GetComponent<SpriteRenderer>()!.enabled);
-        Assert.False(bulk.GetComponent<BoxCollider2D>()!.enabled);
+        Assert.False(bulk.sceneObject.activeInHierarchy);
+        Assert.Null(Physics2D.OverlapPoint(System.Numerics.Vector2.Zero));
         bulk.Clicked();
         shop.game.Step(2);
         Assert.Null(shop.game.Find<BulkInventory>());
 
-        GameManager.bulkSale = true;
-        shop.game.Step();
-        Assert.True(bulk.GetComponent<SpriteRenderer>()!.enabled);
+        // Reaching the level in the middle of a sale shows it at once.
+        Copperwick.Game.Progression.ProgressionSystem.ProgressionCheck(Copperwick.Game.Progression.ProgressionSystem.SHELF, false);
+        Assert.True(bulk.sceneObject.activeInHierarchy);
         Assert.NotNull(OpenList(shop, bulk));
         Assert.Equal(DayManager.Mode.ManageInventory, DayManager.GetMode());
     }
