@@ -15,14 +15,14 @@ public sealed class ShopExpeditionTests
     public void From_the_shop_a_retreat_asks_through_the_games_own_pop_ups_and_goes_home_at_evening()
     {
         using var game = GameDriver.Start("Game");
-        game.RunUntil(() => game.Find<FooterButtons>() != null, 20);
+        game.Run(3);
         GameManager.timeOfDay = 0;
-        GameManager.playerCoins = 1000;
         DayManager.SetMode(DayManager.Mode.Adventure);
         Scenes.Load("rts");
         game.Step(3);
         Assert.IsType<SpawnerPrompts>(ExpeditionPrompts.current);
 
+        GameManager.playerCoins = 1000;
         game.TapWorld(new Vector2(-4.2f, -5.6f));
         game.RunUntil(() => game.Find<CharacterSelectScreen>()?.guards.Count > 0, 5);
         var screen = game.Find<CharacterSelectScreen>()!;

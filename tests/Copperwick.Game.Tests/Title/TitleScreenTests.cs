@@ -134,16 +134,17 @@ public class TitleScreenTests
     }
 
     [Theory]
-    [InlineData("50000", 50000)]
-    [InlineData("10000", 10000)]
-    public void ATypedSeedInRangeStartsTheGameWithIt(string typed, int seed)
+    [InlineData("50000", 50000, false)]
+    [InlineData("10000", 10000, true)]
+    public void ATypedSeedInRangeStartsTheGameWithIt(string typed, int seed, bool byEnter)
     {
         using var game = Boot();
         game.Click("New Game");
         game.Click("Slot 1");
         game.Click("Seed Toggle");
         game.Type(typed);
-        game.Click("Start");
+        if (byEnter) game.Press(Key.Enter);
+        else game.Click("Start");
         game.RunUntil(() => Scenes.Active.name == "Game" && DialogueManager.dialogueRunning, 10);
 
         // The new game in the shop took the typed seed and keeps it in its slot as typed.
