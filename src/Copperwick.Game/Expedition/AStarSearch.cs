@@ -14,8 +14,6 @@ namespace Copperwick.Game.Expedition;
 /// </summary>
 internal sealed class AStarSearch
 {
-    const byte unseen = 0, open = 1, closed = 2;
-
     int count;
     Vector2[] pos = new Vector2[64];
     float[] weight = new float[64];
@@ -25,7 +23,8 @@ internal sealed class AStarSearch
         public float g, f;
         public int parent, entered;
         public Vector2 pos;
-        public byte state;
+        // Which search last saw the node and how: below this search's open mark it is unseen.
+        public int seen;
     }
 
     Slot[] slots = new Slot[64];
@@ -120,11 +119,7 @@ internal sealed class AStarSearch
             return [];
         }
         var nodes = slots;
-        for (int i = 0; i < count; i++)
-        {
-            nodes[i].state = unseen;
-            nodes[i].pos = pos[i];
-        }
+        NextMarks();
         heapCount = 0;
         entries = 0;
         nodes[s].g = 0;
@@ -140,7 +135,7 @@ internal sealed class AStarSearch
             ref var here = ref nodes[current];
             if (Vector2.DistanceSquared(here.pos, target) < 1e-10f) return PathTo(current);
             PopKey();
-            here.state = closed;
+            here.seen = closedMark;
             int first = 8 * current;
             int last = first + (includeDiagonals ? linkCount[current] : straightCount[current]);
             float gc = here.g, wc = weight[current];
@@ -148,9 +143,9 @@ internal sealed class AStarSearch
             {
                 int nb = links[k];
                 ref var next = ref nodes[nb];
-                if (next.state == closed) continue;
+                if (next.seen == closedMark) continue;
                 float tentative = gc + lengths[k] * wc;
-                if (next.state == unseen)
+                if (next.seen < openMark)
                 {
                     next.g = tentative;
                     next.f = tentative + Pathfinding.Manhattan(next.pos, end);
@@ -245,8 +240,24 @@ internal sealed class AStarSearch
         count = kept;
     }
 
+    int openMark, closedMark, searches;
+
+    // Fresh marks for a new search, so no node has to be reset; when they would run out, the old ones are cleared.
+    void NextMarks()
+    {
+        if (searches >= int.MaxValue / 4 - 1)
+        {
+            for (int i = 0; i < slots.Length; i++) slots[i].seen = 0;
+            searches = 0;
+        }
+        searches++;
+        openMark = searches * 4 + 1;
+        closedMark = searches * 4 + 2;
+    }
+
     void BuildLinks()
     {
+        for (int i = 0; i < count; i++) slots[i].pos = pos[i];
         Span<bool> found = stackalloc bool[4];
         for (int i = 0; i < count; i++)
         {
@@ -358,7 +369,7 @@ internal sealed class AStarSearch
     void Push(int node)
     {
         ref var slot = ref slots[node];
-        slot.state = open;
+        slot.seen = openMark;
         slot.entered = entries;
         nodeOfEntry[entries] = node;
         entries++;
@@ -393,7 +404,7 @@ internal sealed class AStarSearch
         while (heapCount > 0)
         {
             int node = nodeOfEntry[(int)(uint)keys[0]];
-            if (slots[node].state == open) return node;
+            if (slots[node].seen == openMark) return node;
             PopKey();
         }
         return -1;

@@ -333,8 +333,7 @@ public class CustomerSystem : Component
         var customer = intro.customer!;
         CustomerUnlock.UNLOCK(customer);
         if (visitor != null) yield return visitor.Visit(customer, null);
-        var box = DialogueManager.instance;
-        if (box != null && box.IsAlive) box.StartDialogue(intro.dialogue, null);
+        ShopScreens.StartDialogue(intro.dialogue);
         yield return Wait.While(DialogueRunning);
         yield return CustomerSale(customer, item ?? GetItemForCustomer(customer), entered: true);
     }

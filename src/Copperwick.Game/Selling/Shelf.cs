@@ -53,6 +53,8 @@ public class Shelf : Component
         if (spawner == null || shelfItem == null) return;
         spawner.InventoryCard(shelfItem, InterfaceRoots.UserInterface());
         spawner.ResponsePrompt("Remove?", KillDisplays, RemoveFromShelf);
+        // The card sits over the question's dimmed backdrop, so its side tabs can answer too.
+        SceneObject.FindObjectOfType<Card>()?.transform.SetAsLastSibling();
         UnbindSwipes();
         SwipeDetector.OnSwipeLeft += KillDisplays;
         SwipeDetector.OnSwipeRight += RemoveFromShelf;
@@ -75,7 +77,10 @@ public class Shelf : Component
             shelfItem = row.item;
             DayManager.UpdateShelf(this);
             GameManager.playerInventory.Remove(row.item);
-            KillDisplays();
+            // What closing the displays does, less its footer: the one below is the only new one,
+            // as two footers made in one frame would remove each other.
+            RemoveCardAndQuestion();
+            UnbindSwipes();
             UpdateSprite();
             if (GameManager.newGame && GameManager.tutorialPoints == 1) GameManager.tutorialPoints = 2;
         }

@@ -118,7 +118,7 @@ public class DayCycleSceneTests
     }
 
     [Fact]
-    public void Opening_the_shop_flips_the_banner_from_morning_to_afternoon_and_the_afternoon_footer_offers_the_tavern()
+    public void A_change_of_time_flips_the_banner_from_morning_to_afternoon_and_the_afternoon_footer_offers_the_tavern()
     {
         using var game = ShopOnDay(9, coins: 900);
         game.RunUntil(() => game.Find<CalendarObject>() != null, 5);
@@ -126,9 +126,8 @@ public class DayCycleSceneTests
         game.RunUntil(() => DayManager.instance is { beginningDay: false } && game.FindAll<FooterButtons>().Count == 1, 5);
         game.Step(2);
 
-        game.Click("Open Shop");
-        game.RunUntil(() => game.HasButton("Yes!"), 5);
-        game.Click("Yes!");
+        // What the end of the shop phase asks for.
+        SpawnManager.instance!.TimeChange(1, false);
         game.RunUntil(() => game.Find<TimeOfDayChange>() != null, 5);
         game.Run(0.5f);
         Assert.Contains("Tuesday\nMorning", game.VisibleTexts);

@@ -44,7 +44,7 @@ public class ShopFloorTests
         Assert.True(Shown<AdventureButton>(game));
         Assert.True(Shown<RequestButton>(game));
         Assert.True(Shown<DemandButton>(game));
-        Assert.False(Shown<Copperwick.Game.Selling.BulkSale>(game));
+        Assert.True(game.FindAll<Copperwick.Game.Selling.BulkSale>(includeInactive: true).Single().activeWatcherTriggered, "the bulk shelf waits for its level");
 
         game.TapWorld(new(-4.75f, 4.3f));
         game.RunUntil(() => game.Find<MarketDemandsUI>() != null, 2);
@@ -95,6 +95,20 @@ public class ShopFloorTests
         DayManager.SetMode(DayManager.Mode.ManageShop);
         game.Step();
         Assert.Equal(rest, ((Engine.Ui.RectTransform)footer.transform).anchoredPosition);
+    }
+
+    [Fact]
+    public void Two_footers_asked_for_in_one_frame_leave_the_newest_one()
+    {
+        using var game = IdleShop(xp: 0, forecast: [-1, -1, 0, 0]);
+
+        SpawnManager.instance!.FooterButtonDisplay();
+        SpawnManager.instance!.FooterButtonDisplay();
+        game.Step(3);
+
+        Assert.Single(game.FindAll<FooterButtons>());
+        Assert.Same(FooterButtons.instance, game.Find<FooterButtons>());
+        Assert.True(game.HasButton("End Day"));
     }
 
     [Fact]

@@ -98,6 +98,19 @@ public sealed class PathfindingTests : WorldFixture
             Show(Pathfinding.AStarAlgorithm(true, map, V(0.5f, 0.5f), V(3.5f, 2.5f))));
     }
 
+    [Fact]
+    public void A_grid_changed_in_place_is_searched_as_it_is_now()
+    {
+        var grid = Grid("...", "...", "...");
+        Assert.Equal(3, Pathfinding.AStar(V(0.5f, 0.5f), V(2.5f, 2.5f), grid, true).Count);
+
+        grid.Remove(V(1.5f, 1.5f));        // the same list, one cell fewer: the old index must not be reused
+        var path = Pathfinding.AStar(V(0.5f, 0.5f), V(2.5f, 2.5f), grid, true);
+
+        Assert.DoesNotContain(V(1.5f, 1.5f), path);
+        Assert.Equal(V(2.5f, 2.5f), path[^1]);
+    }
+
     [Theory]
     [InlineData(false, "(0.5,0.5) (0.5,1.5) (0.5,2.5) (1.5,2.5) (2.5,2.5)")]
     [InlineData(true, "(0.5,0.5) (1.5,1.5) (2.5,2.5)")]

@@ -34,6 +34,7 @@ public sealed class SellingEndToEndTests : IDisposable
         P.SetMarketDemands([-1, -1, 0, 0], 0);
         P.SetPlayerExperience(100, 0);
         P.SetReputation(20, 0);
+        P.SetPlayerTier(1, 0);
         P.SetPlayerInventory([Resources.Load<Item>("Items/Blue Cloak")!, Resources.Load<Item>("Items/Copper Goblet")!, Resources.Load<Item>("Items/Honey Cake")!], 0);
     }
 
@@ -127,7 +128,12 @@ public sealed class SellingEndToEndTests : IDisposable
                     Assert.True(panel.finalTry);
                     Assert.True(panel.IsAlive);
                     game.RunUntil(() => !DialogueManager.dialogueRunning || game.HasButton("Dialogue Box"), 5);
-                    while (DialogueManager.dialogueRunning) { game.Step(150); game.Click("Dialogue Box"); }
+                    while (DialogueManager.dialogueRunning)
+                    {
+                        game.Step(150);
+                        lines.Add(DialogueManager.instance!.texts[1].text);
+                        game.Click("Dialogue Box");
+                    }
                     EnterPrice(game, best);
                     sales.Add((best, true));
                     game.Click("Offer");

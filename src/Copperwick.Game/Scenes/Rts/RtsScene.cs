@@ -54,7 +54,7 @@ public static class RtsScene
         rtsUi.UICart = ExpeditionPanels.CartPanel();
         rtsUi.UICharacters = guardsRow.transform;
         rtsUi.charStats = ExpeditionPanels.GuardPanel();
-        rtsUi.characterSelectScreen = HiringTemplates.Screen(Resources.LoadAll<Member>("Members"));
+        rtsUi.characterSelectScreen = HiringTemplates.Screen(ContentChecks.Keep(Resources.LoadAll<Member>("Members")));
 
         var manager = new SceneObject("Expedition").AddComponent<RTSManager>();
         manager.Levels = levels.Select(LevelTemplates.Build).ToArray();

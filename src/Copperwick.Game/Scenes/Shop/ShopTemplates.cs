@@ -188,20 +188,24 @@ public static class ShopTemplates
 
     static SceneObject BuildPayment(Transform? parent)
     {
-        const float cardHeight = 1000;
+        const float cardHeight = 940;
         var column = PopupLook.Popup("Payment Display", parent, cardHeight, out var root);
+        column.childForceExpandHeight = false;
         root.AddComponent<PaymentDisplay>();
         // The remainder is the panel's second label and Pay its first button; the digit places come after both.
         PopupLook.Heading(column.transform, "Bills Due");
         PopupLook.Paragraph(column.transform, "After this payment you will still owe {0}.", Theme.bodySize, 2, Theme.fontMedium);
         var note = PopupLook.Paragraph(column.transform, "Pay at least the bill, or more to clear the debt sooner: tap a digit, then swipe up or down (or use the arrow keys).", Theme.smallSize, 3);
         note.color = Theme.inkSoft;
+        // Room at the foot of the column for the entry and Pay, which sit on the card itself.
+        float amountHeight = ValueCounterTemplate.tileHeight + 130;
+        var room = UiFactory.Rect("Entry Room", column.transform);
+        UiFactory.Size(room.sceneObject.AddComponent<LayoutElement>(), -1, Theme.buttonHeight + Theme.spacing + amountHeight + 20);
         var card = column.transform.parent!;
         var pay = UiFactory.Button(card, "Pay", null, Theme.successButton, 520);
         ((RectTransform)pay.transform).Place(new Vector2(0.5f, 0), new Vector2(0, 60 + Theme.buttonHeight / 2), new Vector2(520, Theme.buttonHeight));
 
         var amount = (RectTransform)ValueCounterTemplate.counter.Instantiate(card).transform;
-        float amountHeight = ValueCounterTemplate.tileHeight + 130;
         amount.Place(new Vector2(0.5f, 0), new Vector2(0, 60 + Theme.buttonHeight + Theme.spacing + amountHeight / 2), new Vector2(ValueCounterTemplate.width, amountHeight));
         var digits = amount.sceneObject.GetComponent<ValueCounter>()!;
         digits.hasMinAndMax = true;
