@@ -12,12 +12,20 @@ namespace Copperwick.Autoplay;
 public static class Fast
 {
     /// <summary>Game seconds per frame; longer than any wait or animation between two player steps.</summary>
-    public const float frameSeconds = 1f;
+    public static float frameSeconds = 1f;
 
     /// <summary>Boots the game headless into the title screen in fast mode.</summary>
     public static GameDriver Start(string? contentFolder = null)
     {
         var game = GameDriver.Start("Start", frameSeconds, contentFolder);
+        On();
+        return game;
+    }
+
+    /// <summary>Boots the game headless into the title screen in fast mode, its save store kept in a file.</summary>
+    public static GameDriver StartWithStore(string storeFile)
+    {
+        var game = GameDriver.StartWithStore(storeFile, "Start", frameSeconds);
         On();
         return game;
     }
