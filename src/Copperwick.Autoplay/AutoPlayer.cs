@@ -20,12 +20,12 @@ namespace Copperwick.Autoplay;
 /// </summary>
 public sealed class AutoPlayer
 {
-    /// <summary>Frames one day may take before the player gives up and says what it sees.</summary>
-    public const int dayFrameBudget = 6000;
+    /// <summary>Frames one day may take before the player gives up and says what it sees (a busy day takes about a thousand).</summary>
+    public int dayFrameBudget { get; init; } = 6000;
 
     readonly GameDriver game;
-    readonly Strategy strategy;
-    readonly int seed;
+    public Strategy strategy { get; }
+    public int seed { get; }
     readonly int slot;
     int framesToday;
     int billsPaid;
@@ -170,6 +170,13 @@ public sealed class AutoPlayer
             Click("OK");
             return;
         }
+        if (game.HasButton("Keep"))
+        {
+            // The tap found a full shelf (another's collider lies over this one): leave it and that shelf for today.
+            if (shelfTapped is int n) skipShelves.Add(n);
+            Click("Keep");
+            return;
+        }
         if (Browser()) return;
         if (Footer()) return;
         game.Step();
@@ -260,6 +267,8 @@ public sealed class AutoPlayer
     }
 
     string? pendingConfirm;
+    int? shelfTapped;
+    readonly HashSet<int> skipShelves = [];
     DailyReport? lastReport;
 
     void Ask(string footerButton, string confirm)
@@ -281,9 +290,10 @@ public sealed class AutoPlayer
     bool StockShelf()
     {
         if (GameManager.playerInventory.Count == 0) return false;
-        var empty = game.FindAll<Shelf>().Where(s => s.GetItem() == null).OrderBy(s => s.shelfNumber).FirstOrDefault();
+        var empty = game.FindAll<Shelf>().Where(s => s.GetItem() == null && !skipShelves.Contains(s.shelfNumber)).OrderBy(s => s.shelfNumber).FirstOrDefault();
         if (empty == null) return false;
         Do("shelf " + empty.shelfNumber);
+        shelfTapped = empty.shelfNumber;
         var at = empty.transform.position;
         game.TapWorld(new Vector2(at.X, at.Y));
         return true;
@@ -291,6 +301,7 @@ public sealed class AutoPlayer
 
     void RecordDay()
     {
+        skipShelves.Clear();
         var ledger = DayManager.instance?.transactions ?? [];
         int sold = ledger.Count(t => t.sell);
         days.Add(new DayRecord(

@@ -12,7 +12,7 @@ namespace Copperwick.Autoplay;
 public static class Fast
 {
     /// <summary>Game seconds per frame; longer than any wait or animation between two player steps.</summary>
-    public static float frameSeconds = 1f;
+    public const float frameSeconds = 1f;
 
     /// <summary>Boots the game headless into the title screen in fast mode.</summary>
     public static GameDriver Start(string? contentFolder = null)
