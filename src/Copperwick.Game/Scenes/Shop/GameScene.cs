@@ -3,6 +3,7 @@ using Copperwick.Engine.Rendering;
 using Copperwick.Game.Conversations;
 using Copperwick.Game.Day;
 using Copperwick.Game.Selling;
+using Copperwick.Game.Services;
 using Copperwick.Game.State;
 using Copperwick.Game.Ui;
 
@@ -42,6 +43,7 @@ public static class GameScene
         day.save = ShopTemplates.saving;
         day.dailyReport = DailyReportTemplate.Create();
         day.catalogueSystem = CatalogueTemplates.catalogue;
+        IdleTimer.Create();
 
         ShopSelling.Attach(new SceneObject("Customer System").AddComponent<CustomerSystem>());
         var layouts = new SceneObject("Shop").AddComponent<GameSceneCheck>();
