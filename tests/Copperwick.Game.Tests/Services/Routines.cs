@@ -18,3 +18,19 @@ internal static class Routines
         }
     }
 }
+
+/// <summary>Frames played while real time passes, for what waits on the network.</summary>
+internal static class NetworkWaits
+{
+    /// <summary>Steps frames (a few milliseconds of real time apart) until the condition holds; fails after <paramref name="realSeconds"/>.</summary>
+    public static void StepUntil(this Copperwick.Testing.GameDriver game, Func<bool> condition, double realSeconds = 15)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(realSeconds);
+        while (!condition())
+        {
+            if (DateTime.UtcNow > deadline) throw new TimeoutException("Not met after " + realSeconds + " real seconds. Log:\n" + string.Join("\n", game.LogLines.TakeLast(10)));
+            game.Step();
+            Thread.Sleep(5);
+        }
+    }
+}
