@@ -42,6 +42,7 @@ public static class GameScene
         var day = new SceneObject("Day Manager").AddComponent<DayManager>();
         day.save = ShopTemplates.saving;
         day.dailyReport = DailyReportTemplate.Create();
+        day.catalogueSystem = CatalogueTemplates.catalogue;
         IdleTimer.Create();
 
         ShopSelling.Attach(new SceneObject("Customer System").AddComponent<CustomerSystem>());
@@ -66,6 +67,7 @@ public static class GameScene
         spawner.timeOfDayChange = ShopTemplates.banner;
         spawner.paymentDisplay = ShopTemplates.payment;
         spawner.inventoryCard = SellingTemplates.inventoryCard;
+        spawner.catalogueCard = CatalogueTemplates.card;
     }
 
     static void AddTrigger(SceneObject on, string path) => on.AddComponent<DialogueTrigger>().dialogue = SceneConversation.Load(path);
