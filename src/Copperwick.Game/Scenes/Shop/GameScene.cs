@@ -61,6 +61,7 @@ public static class GameScene
         spawner.footerButtons = ShopTemplates.footer;
         spawner.timeOfDayChange = ShopTemplates.banner;
         spawner.paymentDisplay = ShopTemplates.payment;
+        spawner.menuDisplay = Menu.MenuTemplates.menu;
     }
 
     static void AddTrigger(SceneObject on, string path) => on.AddComponent<DialogueTrigger>().dialogue = SceneConversation.Load(path);
