@@ -54,8 +54,8 @@ app="$repo/src/Copperwick.App/bin/Debug/net10.0/Copperwick"
 log="$data/copperwick.log"
 
 # Starts the game in the empty working folder at a scene ($2); its terminal output goes to $1.
-# raylib now and then crashes inside InitWindow under Xvfb (a null GL function, before the game
-# runs any frame); such a start is tried again and reported.
+# A start that ends before its window opens is reported and tried again (so one such start does
+# not hide the checks; the report shows it).
 start_game() {
     for attempt in 1 2 3; do
         (cd "$work" && exec "$app" --data-dir "$data" --scene "$2") >"$1" 2>&1 &

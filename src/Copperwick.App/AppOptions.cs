@@ -21,4 +21,13 @@ public sealed record AppOptions
     public bool backendCheck { get; init; }
     /// <summary>Prints frame-time figures per scene after the run.</summary>
     public bool perf { get; init; }
+    /// <summary>Plays by itself, headless, and prints a summary per week (see Copperwick.Autoplay).</summary>
+    public bool autoplay { get; init; }
+    public int autoplayDays { get; init; } = 28;
+    public int autoplaySeed { get; init; } = 12345;
+    public string autoplayStrategy { get; init; } = "careful";
+    /// <summary>How many games the automatic player plays, one seed after another.</summary>
+    public int autoplayGames { get; init; } = 1;
+    /// <summary>Fails the automatic run on any logged error.</summary>
+    public bool soak { get; init; }
 }

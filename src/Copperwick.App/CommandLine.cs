@@ -20,9 +20,13 @@ public static class CommandLine
           --size WxH            window size in pixels (default 540x960)
           --backend-check       draw a test picture and log input, to check the window backend
           --perf                print frame times per scene (median, 99th, max, frames over 16.7/33 ms) after the run
+          --autoplay            play by itself, headless: --days N (28), --seed S (12345),
+                                --strategy careful|greedy|no-haggle, --slots K games on seeds S, S+1, ...,
+                                --soak fails on any logged error; prints a line per week and per game
           --help                show this text
         Exit codes: 0 done, 1 failed at boot or could not write the screenshot, 2 bad command line,
-        3 another copy is running with the same data folder.
+        3 another copy is running with the same data folder, 4 the automatic player got stuck,
+        5 a soak run logged an error.
         """;
 
     /// <summary>The options, or an error message (then the options are the defaults).</summary>
@@ -42,6 +46,12 @@ public static class CommandLine
                 case "--help" or "-h": o = o with { help = true }; error = NoValue(flag, inline); break;
                 case "--backend-check": o = o with { backendCheck = true }; error = NoValue(flag, inline); break;
                 case "--perf": o = o with { perf = true }; error = NoValue(flag, inline); break;
+                case "--autoplay": o = o with { autoplay = true }; error = NoValue(flag, inline); break;
+                case "--soak": o = o with { soak = true }; error = NoValue(flag, inline); break;
+                case "--days": error = Value(args, ref i, inline, flag, out var dn) ?? Whole(dn, flag, 1, n => o = o with { autoplayDays = n }); break;
+                case "--seed": error = Value(args, ref i, inline, flag, out var sd) ?? Whole(sd, flag, 0, n => o = o with { autoplaySeed = n }); break;
+                case "--slots": error = Value(args, ref i, inline, flag, out var sl) ?? Whole(sl, flag, 1, n => o = o with { autoplayGames = n }); break;
+                case "--strategy": error = Value(args, ref i, inline, flag, out var st) ?? Set(ref o, o with { autoplayStrategy = st }); break;
                 case "--frames": error = Value(args, ref i, inline, flag, out var f) ?? ParseFrames(f, ref o); break;
                 case "--screenshot": error = Value(args, ref i, inline, flag, out var p) ?? Set(ref o, o with { screenshotPath = p }); break;
                 case "--scene": error = Value(args, ref i, inline, flag, out var s) ?? Set(ref o, o with { scene = s }); break;
@@ -51,6 +61,11 @@ public static class CommandLine
             }
             if (error != null) return (new AppOptions(), error);
         }
+        bool autoplayFlags = o.soak || args.Any(a => a.StartsWith("--days", StringComparison.Ordinal) || a.StartsWith("--seed", StringComparison.Ordinal) ||
+            a.StartsWith("--slots", StringComparison.Ordinal) || a.StartsWith("--strategy", StringComparison.Ordinal));
+        if (autoplayFlags && !o.autoplay) return (new AppOptions(), "--days, --seed, --slots, --strategy and --soak go with --autoplay");
+        if (o.autoplay && o.autoplayStrategy is not ("careful" or "greedy" or "no-haggle"))
+            return (new AppOptions(), "--strategy is careful, greedy or no-haggle, not " + o.autoplayStrategy);
         if (o.headless && o.screenshotPath != null) return (new AppOptions(), "--screenshot needs a window; leave out --headless");
         if (o.screenshotPath != null && !o.screenshotPath.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
             return (new AppOptions(), "--screenshot writes a PNG; give a path ending in .png");
@@ -68,6 +83,14 @@ public static class CommandLine
     static string? Set(ref AppOptions o, AppOptions changed)
     {
         o = changed;
+        return null;
+    }
+
+    static string? Whole(string text, string flag, int least, Action<int> set)
+    {
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < least)
+            return flag + " needs a whole number of at least " + least + ", not " + text;
+        set(n);
         return null;
     }
 

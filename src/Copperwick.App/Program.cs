@@ -18,6 +18,7 @@ public static class Program
             Console.WriteLine(CommandLine.usage);
             return 0;
         }
+        if (options.autoplay) return Autoplay.Run(options);
         return new AppRunner(options).Run();
     }
 }

@@ -18,7 +18,9 @@ internal static partial class DisplayProbe
         {
             nint connection = XOpenDisplay(0);
             if (connection == 0) return "the display " + display + " cannot be opened";
-            XCloseDisplay(connection);
+            // The connection is left open on purpose: closing it just before the window library
+            // opens its own made raylib crash now and then inside InitWindow (a GL function
+            // still unset) on a busy machine. One idle connection for the run costs nothing.
             return null;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -30,6 +32,4 @@ internal static partial class DisplayProbe
     [LibraryImport("libX11.so.6")]
     private static partial nint XOpenDisplay(nint name);
 
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(nint display);
 }

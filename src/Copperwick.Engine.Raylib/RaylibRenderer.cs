@@ -24,9 +24,17 @@ internal sealed class RaylibRenderer(TextureCache textures, TextRenderer text) :
     public void Begin(ViewTransform transform, Color clearColor, Color barColor)
     {
         view = transform;
-        Raylib.ClearBackground(RaylibConvert.ToRaylib(barColor));
-        clips.Reset(PixelRect.Round(view.gameArea));
-        Raylib.DrawRectangle(0, 0, view.targetWidth, view.targetHeight, RaylibConvert.ToRaylib(clearColor));
+        // A clear costs next to nothing where a filled rectangle over the whole target is a full
+        // pass of the rasteriser, so the game area is cleared and only the bars are drawn.
+        Raylib.ClearBackground(RaylibConvert.ToRaylib(clearColor));
+        var area = PixelRect.Round(view.gameArea);
+        var bar = RaylibConvert.ToRaylib(barColor);
+        int w = view.targetWidth, h = view.targetHeight;
+        if (area.x0 > 0) Raylib.DrawRectangle(0, 0, area.x0, h, bar);
+        if (area.x1 < w) Raylib.DrawRectangle(area.x1, 0, w - area.x1, h, bar);
+        if (area.y0 > 0) Raylib.DrawRectangle(0, 0, w, area.y0, bar);
+        if (area.y1 < h) Raylib.DrawRectangle(0, area.y1, w, h - area.y1, bar);
+        clips.Reset(area);
     }
 
     public void End() => clips.End();

@@ -1,11 +1,12 @@
 using Copperwick.Engine.Content;
+using Copperwick.Game.Expedition;
 using Copperwick.Game.State;
 
 namespace Copperwick.Game;
 
 /// <summary>
-/// Reads the content that screens list in bulk (the item catalogue, the faces, the customers)
-/// once, before the first frame, so the first visit to a screen that lists them does not wait for
+/// Reads the content that screens list in bulk (the item catalogue, the faces, the customers,
+/// the world events, the members and the expedition maps) once, before the first frame, so the first visit to a screen that lists them does not wait for
 /// the disk; in the window their pictures then load in the background. The app calls it at start;
 /// tests skip it, as each reads only what it needs.
 /// </summary>
@@ -17,6 +18,9 @@ public static class ContentWarmUp
         Load<Sprite>("Portraits");
         Load<Customer>("Customers");
         Load<Customer>("LockedCustomers");
+        Load<WorldEvent>("WorldEvents");
+        Load<Member>("Members");
+        Load<LevelData>("Levels");
     }
 
     static void Load<T>(string folder) where T : Asset

@@ -211,8 +211,8 @@ public static class EventSystem
         foreach (var c in target.components.ToArray())
         {
             if (c is not IMoveHandler h || !c.isActiveAndEnabled) continue;
-            // Left and Right stay swipes (paging, buy or pass) unless a slider steps with them.
-            if (c is Slider || direction is MoveDirection.Up or MoveDirection.Down) arrowKeysTaken = true;
+            // A slider's arrows are its value; other move handlers (a list that drifts) share them with swipes.
+            if (c is Slider) arrowKeysTaken = true;
             try { h.OnMove(direction); }
             catch (Exception e) { Log.Error("Move handler of " + c + " failed: " + e); }
         }

@@ -34,7 +34,14 @@ public sealed class Image : Graphic, ILayoutElement, IAnimatableSprite
         }
     }
 
-    public ImageType type { get; set; } = ImageType.Simple;
+    ImageType typeValue = ImageType.Simple;
+    float borderScaleValue = 1f;
+
+    public ImageType type
+    {
+        get => typeValue;
+        set => UiLayout.Set(this, ref typeValue, value);
+    }
 
     /// <summary>Rounds the corners of a solid-colour image (reference pixels).</summary>
     public float cornerRadius { get; set; }
@@ -49,7 +56,11 @@ public sealed class Image : Graphic, ILayoutElement, IAnimatableSprite
     }
 
     /// <summary>Scale of the nine-slice borders (2 makes the corners twice as large).</summary>
-    public float borderScale { get; set; } = 1f;
+    public float borderScale
+    {
+        get => borderScaleValue;
+        set => UiLayout.Set(this, ref borderScaleValue, value);
+    }
 
     /// <summary>A soft block drawn behind a solid image, offset on screen (y up: negative is below).</summary>
     public Color shadowColor { get; set; } = Color.clear;

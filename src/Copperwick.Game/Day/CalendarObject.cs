@@ -13,7 +13,7 @@ public class CalendarObject : Prompt
     {
         var close = GetComponentInChildren<Button>();
         close?.onClick.AddListener(AnimateOut);
-        if (text != null) text.text = string.Format(text.text, GameManager.nextBillAmount, GameManager.currentDebt);
+        if (text != null) text.text = string.Format(text.text, Labels.Coins(GameManager.nextBillAmount), Labels.Coins(GameManager.currentDebt));
     }
 
     public override bool Exit()

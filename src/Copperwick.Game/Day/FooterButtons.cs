@@ -23,10 +23,28 @@ public class FooterButtons : Component
     public Vector2 outPos;
     public bool hide;
 
-    public static void ResetStatics() => instance = null;
+    static int spawned;
+    int order;
+
+    public static void ResetStatics()
+    {
+        instance = null;
+        spawned = 0;
+    }
+
+    public override void Awake() => order = ++spawned;
 
     public override void Start()
     {
+        // The newest footer wins, even when two are spawned in one frame and start together.
+        foreach (var other in SceneObject.FindObjectsOfType<FooterButtons>())
+        {
+            if (other.order > order)
+            {
+                SceneObject.Destroy(sceneObject);
+                return;
+            }
+        }
         instance = this;
         foreach (var other in SceneObject.FindObjectsOfType<FooterButtons>())
             if (other != this) SceneObject.Destroy(other.sceneObject);

@@ -28,6 +28,9 @@ public sealed class DialogueManager : Component
     public static DialogueManager? instance;
     public static bool dialogueRunning;
 
+    /// <summary>Lines appear whole instead of typed; the automatic player turns this on so a line costs one tap, never the game.</summary>
+    public static bool instantTyping;
+
     /// <summary>Fired at the end of every dialogue.</summary>
     public static event EndDialogueAction? OnDialogueEnd;
 
@@ -48,6 +51,7 @@ public sealed class DialogueManager : Component
     {
         instance = null;
         dialogueRunning = false;
+        instantTyping = false;
         OnDialogueEnd = null;
     }
 
@@ -131,11 +135,11 @@ public sealed class DialogueManager : Component
         {
             typed.Append(c);
             if (line != null) line.text = typed.ToString();
-            if (finishEarly) break;
+            if (finishEarly || instantTyping) break;
             if (characterSpeed > 0) yield return Wait.Seconds(characterSpeed);
             else yield return null;
         }
-        if (finishEarly && line != null) line.text = sentence;
+        if ((finishEarly || instantTyping) && line != null) line.text = sentence;
         finishEarly = false;
         runningSentence = false;
     }

@@ -1,12 +1,14 @@
 using Copperwick.Engine.Core;
+using Copperwick.Game.Conversations;
+using Copperwick.Game.Progression;
 using Copperwick.Game.State;
 
 namespace Copperwick.Game.Expedition;
 
 /// <summary>
-/// How a character found on an expedition joins the shop and speaks: by default she becomes a
-/// visiting customer and her introduction is shown as a message; the shop's unlock list and the
-/// dialogue box take these over when they are present.
+/// How a character found on an expedition joins the shop and speaks: she is unlocked through the
+/// shop's unlock list, and her introduction runs in the dialogue box when one is in the scene,
+/// else as a message.
 /// </summary>
 public static class ExpeditionFinds
 {
@@ -26,15 +28,23 @@ public static class ExpeditionFinds
         speaking = false;
     }
 
-    static bool DefaultIsUnlocked(Customer c) => GameManager.customers.Contains(c);
+    static bool DefaultIsUnlocked(Customer c) => CustomerUnlock.CheckUnlock(c);
 
     static void DefaultUnlock(Customer c)
     {
-        if (!GameManager.customers.Contains(c)) GameManager.customers.Add(c);
+        if (!CustomerUnlock.CheckUnlock(c)) CustomerUnlock.UNLOCK(c);
     }
 
     static void DefaultDialogue(Dialogue d)
     {
+        var box = DialogueManager.instance;
+        if (box != null && box.IsAlive)
+        {
+            dialogueRunning = () => DialogueManager.dialogueRunning;
+            box.StartDialogue(d, null);
+            return;
+        }
+        dialogueRunning = () => speaking;
         speaking = true;
         ExpeditionPrompts.current.MessagePrompt(d.name, string.Join(" ", d.sentences), () => speaking = false);
         if (ExpeditionPrompts.isLogged) speaking = false;

@@ -25,11 +25,17 @@ public sealed class GuardDisplay : Component
         }
     }
 
+    public override void Update()
+    {
+        if (Engine.Input.Input.GetKeyDown(Engine.Input.Key.Escape)) AnimateOut();
+    }
+
     public void AnimateOut()
     {
         var animator = GetComponent<Animator>();
         if (animator == null || !animator.hasController) { Log.Warning("No animation Controller Found"); return; }
-        button?.onClick.RemoveAllListeners();
+        if (button == null || button.onClick.listenerCount == 0) return;
+        button.onClick.RemoveAllListeners();
         animator.SetTrigger("End");
     }
 

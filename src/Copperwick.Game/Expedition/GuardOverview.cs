@@ -22,7 +22,8 @@ public sealed class GuardOverview : Component
         weapon = equipment?.weapon ?? member.weapon;
         armor = equipment?.armor ?? member.armor;
         necklace = equipment?.necklace ?? member.necklace;
-        images = GetComponentsInChildren<Image>(includeInactive: true).Where(i => i.sprite != null || i.name.StartsWith("Slot", StringComparison.Ordinal)).ToArray();
+        // The entry's own background is not one of its pictures.
+        images = GetComponentsInChildren<Image>(includeInactive: true).Where(i => i.sceneObject != sceneObject).ToArray();
         texts = GetComponentsInChildren<Label>(includeInactive: true).ToArray();
         if (images.Length > 3)
         {

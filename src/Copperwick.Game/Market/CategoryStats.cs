@@ -24,7 +24,7 @@ public class CategoryStats : Component
             Log.Warning("A demand row needs two labels and four images");
             return;
         }
-        texts[0].text = category.ToString();
+        texts[0].text = Labels.Category(category);
         var picture = Array.Find(GameManager.allItems, i => i.category == category)?.icon;
         if (picture != null) images[1].sprite = picture;
         images[HIGH_MARKER].sceneObject.SetActive(IsDemand(GameManager.highDemand));

@@ -123,5 +123,5 @@ public static class WorldEventManager
         return index >= 0 && index < events.Length ? events[index] : null;
     }
 
-    static string Name(ItemCategory[] cats, int i) => i < cats.Length ? cats[i].ToString() : "";
+    static string Name(ItemCategory[] cats, int i) => i < cats.Length ? Labels.Category(cats[i]) : "";
 }

@@ -1,14 +1,84 @@
 using Copperwick.Engine.Core;
+using Copperwick.Game.Day;
+using Copperwick.Game.State;
+using Copperwick.Game.Ui;
 
 namespace Copperwick.Game.Selling;
 
 /// <summary>
-/// The bargain shelf's place on the shop floor, shown once the shelf is unlocked. Filling it and
-/// selling from it arrive with the bulk-sale panel; until then a tap is only noted.
+/// The bulk shelf's basket on the shop floor: up to ten items that sell by themselves at their
+/// base price while the shop is open. Its object stays inactive (neither drawn nor tappable) until
+/// the shelf is unlocked; the unlock activates it at once. A tap opens its list; adding goes
+/// through the stock-room browser, which stays open for one item after another.
 /// </summary>
 public class BulkSale : Component
 {
-    public override void Start() => sceneObject.SetActive(State.GameManager.bulkSale);
+    public static int maxCapacity = 10;
 
-    public void Clicked() => Log.Info("Bulk shelf tapped");
+    public Template? bulkInventory;
+    public bool activeWatcherTriggered;
+
+    public static void ResetStatics() => maxCapacity = 10;
+
+    public override void Start()
+    {
+        if (GameManager.bulkSale) return;
+        activeWatcherTriggered = true;
+        sceneObject.SetActive(false);
+    }
+
+    public override void Update() => WatchForLevel();
+
+    public void WatchForLevel()
+    {
+        if (activeWatcherTriggered && GameManager.bulkSale) Activate();
+    }
+
+    public void Activate()
+    {
+        sceneObject.SetActive(true);
+        activeWatcherTriggered = false;
+    }
+
+    /// <summary>A tap on the basket: its list, when the floor is idle.</summary>
+    public void Clicked()
+    {
+        if (!GameManager.bulkSale || DayManager.GetMode() != DayManager.Mode.ManageShop || Prompt.IsOpen()) return;
+        DayManager.SetMode(DayManager.Mode.ManageInventory);
+        OpenList();
+    }
+
+    public void OpenList()
+    {
+        if (bulkInventory == null)
+        {
+            Log.Error("The bulk shelf has no list");
+            DayManager.SetMode(DayManager.Mode.ManageShop);
+            return;
+        }
+        bulkInventory.Instantiate(InterfaceRoots.MainCanvas());
+    }
+
+    public void SpawnMainInventory() =>
+        SpawnManager.instance?.InventoryDisplay(GameManager.playerInventory, "Select Items to place on the shelf.", true, AddToBulk, ExitInventory, true, true);
+
+    /// <summary>The browser's confirm: the selected item moves from the stock room onto the bulk shelf.</summary>
+    public void AddToBulk()
+    {
+        var row = InventoryItem.selected;
+        if (row == null || !row.IsAlive || row.item == null) return;
+        GameManager.bulkItems.Add(row.item);
+        GameManager.playerInventory.Remove(row.item);
+        if (GameManager.bulkItems.Count < maxCapacity) return;
+        var browser = SceneObject.FindObjectOfType<InventoryDisplayNew>();
+        if (browser != null) Prompt.RemoveAtOnce(browser.sceneObject);
+        OpenList();
+    }
+
+    /// <summary>The browser's exit (also when it runs out of items): back to the list, which gives the floor back when closed.</summary>
+    public void ExitInventory()
+    {
+        OpenList();
+        ShopScreens.FooterButtonDisplay();
+    }
 }

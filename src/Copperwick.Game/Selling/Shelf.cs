@@ -1,18 +1,26 @@
 using Copperwick.Engine.Core;
 using Copperwick.Engine.Rendering;
+using Copperwick.Game.Day;
+using Copperwick.Game.Ui;
 using Copperwick.Game.State;
 
 namespace Copperwick.Game.Selling;
 
 /// <summary>
-/// One display place of the shop floor, keyed by its number (0 to 4 are the window). It shows its
-/// item's icon; placing and taking back items by tapping comes with the shelf panels.
+/// One display place of the shop floor, keyed by its number (0 to 4 are the window). A tap on an
+/// empty shelf opens the stock room to choose an item; a tap on a filled one shows the item's card
+/// and asks "Remove?" (a swipe or Left/Right answers too). Every change is copied into the shelf's
+/// record in the game state, and an item is always either in the stock room or on a shelf.
 /// </summary>
 public class Shelf : Component
 {
+    public const float SPRITE_REFRESH_SECONDS = 0.25f;
+
     public Item? shelfItem;
     public int shelfNumber;
     public SpriteRenderer? spriteRenderer;
+
+    bool swipesBound;
 
     public override void Awake()
     {
@@ -20,11 +28,103 @@ public class Shelf : Component
         UpdateSprite();
     }
 
-    /// <summary>A tap on the shelf. Choosing what to display arrives with the shelf panels; until then it is only noted.</summary>
-    public void ShelfClicked() => Log.Info("Shelf " + shelfNumber + " tapped");
+    public override void OnDisable()
+    {
+        UnbindSwipes();
+        SwipeDetector.OnSwipeUp -= AddSelectedItem;
+    }
 
-    /// <summary>Puts a restored item on the shelf while a day is set up.</summary>
-    public void LoadSelectedItem(Item? item) => AddToShelf(item);
+    /// <summary>A tap on the shelf, from the shop floor's tap routing.</summary>
+    public void ShelfClicked()
+    {
+        if (Prompt.instance is Prompt open && open.IsAlive) Log.Info("shelf " + open.sceneObject.name);
+        if (!CanAddToShelf()) return;
+        if (shelfItem != null) DisplayShelfItem();
+        else if (GameManager.playerInventory.Count > 0) ShowItemsToAdd();
+    }
+
+    /// <summary>The floor is idle: managing the shop, no pop-up, no conversation, no bill open.</summary>
+    public static bool CanAddToShelf() => ShopScreens.FloorIdle(requireNoDialogue: true);
+
+    public void DisplayShelfItem()
+    {
+        DayManager.SetMode(DayManager.Mode.ManageInventory);
+        var spawner = SpawnManager.instance;
+        if (spawner == null || shelfItem == null) return;
+        spawner.InventoryCard(shelfItem, InterfaceRoots.UserInterface());
+        spawner.ResponsePrompt("Remove?", KillDisplays, RemoveFromShelf);
+        // The card sits over the question's dimmed backdrop, so its side tabs can answer too.
+        SceneObject.FindObjectOfType<Card>()?.transform.SetAsLastSibling();
+        UnbindSwipes();
+        SwipeDetector.OnSwipeLeft += KillDisplays;
+        SwipeDetector.OnSwipeRight += RemoveFromShelf;
+        swipesBound = true;
+    }
+
+    public void ShowItemsToAdd()
+    {
+        DayManager.SetMode(DayManager.Mode.ManageInventory);
+        SpawnManager.instance?.InventoryDisplay(GameManager.playerInventory, "Display an Item?", true, AddSelectedItem, KillDisplays, false, false);
+        if (GameManager.newGame && GameManager.tutorialPoints == 1) SpawnManager.instance?.HelpButton("tutorials/openinv", true, true);
+    }
+
+    /// <summary>The browser's confirm: the selected item moves from the stock room onto this shelf.</summary>
+    public void AddSelectedItem()
+    {
+        var row = InventoryItem.selected;
+        if (row != null && row.IsAlive && row.item != null)
+        {
+            shelfItem = row.item;
+            DayManager.UpdateShelf(this);
+            GameManager.playerInventory.Remove(row.item);
+            // What closing the displays does, less its footer: the one below is the only new one,
+            // as two footers made in one frame would remove each other.
+            RemoveCardAndQuestion();
+            UnbindSwipes();
+            UpdateSprite();
+            if (GameManager.newGame && GameManager.tutorialPoints == 1) GameManager.tutorialPoints = 2;
+        }
+        ShopScreens.FooterButtonDisplay();
+        DayManager.SetMode(DayManager.Mode.ManageShop);
+    }
+
+    /// <summary>Closes the card and the question and gives the floor back.</summary>
+    public void KillDisplays()
+    {
+        RemoveCardAndQuestion();
+        UnbindSwipes();
+        ShopScreens.FooterButtonDisplay();
+        DayManager.SetMode(DayManager.Mode.ManageShop);
+    }
+
+    /// <summary>Takes the shown item back to the end of the stock room.</summary>
+    public void RemoveFromShelf()
+    {
+        if (shelfItem != null) GameManager.playerInventory.Add(shelfItem);
+        shelfItem = null;
+        DayManager.UpdateShelf(this);
+        UpdateSprite();
+        RemoveCardAndQuestion();
+        DayManager.SetMode(DayManager.Mode.ManageShop);
+        ShopScreens.FooterButtonDisplay();
+        UnbindSwipes();
+    }
+
+    /// <summary>Empties the shelf after a sale; the item leaves the game.</summary>
+    public void SoldFromShelf()
+    {
+        shelfItem = null;
+        DayManager.UpdateShelf(this);
+        UpdateSprite();
+    }
+
+    /// <summary>Puts a restored item on the shelf while a day is set up, and draws it again once the layout has settled.</summary>
+    public void LoadSelectedItem(Item? item)
+    {
+        shelfItem = item;
+        UpdateSprite();
+        Invoke(UpdateSprite, SPRITE_REFRESH_SECONDS);
+    }
 
     /// <summary>Shows an item without touching the records.</summary>
     public void AddToShelf(Item? newItem)
@@ -33,20 +133,29 @@ public class Shelf : Component
         UpdateSprite();
     }
 
-    /// <summary>Empties the shelf after a sale.</summary>
-    public void SoldFromShelf()
-    {
-        shelfItem = null;
-        Day.DayManager.UpdateShelf(this);
-        UpdateSprite();
-    }
-
     public void UpdateSprite()
     {
+        spriteRenderer ??= GetComponentInChildren<SpriteRenderer>();
         if (spriteRenderer != null) spriteRenderer.sprite = shelfItem?.GetIcon();
     }
 
     public Item? GetItem() => shelfItem;
 
     public int GetShelfIndex() => shelfNumber;
+
+    static void RemoveCardAndQuestion()
+    {
+        var card = SceneObject.FindObjectOfType<Card>();
+        if (card != null) SceneObject.Destroy(card.sceneObject);
+        var question = SceneObject.FindObjectOfType<ResponsePrompt>();
+        if (question != null) Prompt.RemoveAtOnce(question.sceneObject);
+    }
+
+    void UnbindSwipes()
+    {
+        if (!swipesBound) return;
+        SwipeDetector.OnSwipeLeft -= KillDisplays;
+        SwipeDetector.OnSwipeRight -= RemoveFromShelf;
+        swipesBound = false;
+    }
 }

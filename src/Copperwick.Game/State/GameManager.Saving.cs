@@ -62,7 +62,8 @@ public partial class GameManager
         bulkItems = PlayerPrefsManager.GetBulkInventory(game);
         playerCoins = PlayerPrefsManager.GetPlayerCoins(game);
         shelfItems = PlayerPrefsManager.GetShelfDisplays(game);
-        tierLimit = PlayerPrefsManager.GetPlayerTier(game);
+        // Tiers start at 1: a slot without its tier (read as 0) would offer nothing and earn no experience.
+        tierLimit = Math.Max(1, PlayerPrefsManager.GetPlayerTier(game));
         RNG.seed = PlayerPrefsManager.GetGameSeed(game);
         experience = PlayerPrefsManager.GetPlayerExperience(game);
         int[] debt = PlayerPrefsManager.GetPlayerDebtAndBill(game);

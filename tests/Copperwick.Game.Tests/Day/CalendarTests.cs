@@ -28,7 +28,7 @@ public class CalendarTests
         Assert.Equal(G.DAYS_IN_MONTH, month.days.Count);
         Assert.Equal(crossed, month.days.Count(d => d.sceneObject.activeSelf));
         Assert.All(month.days.Take(crossed), d => Assert.True(d.sceneObject.activeSelf));
-        Assert.Contains("Next bill: 2500 coins, due on Sunday\nStill owed: 30000 coins", game.VisibleTexts);
+        Assert.Contains("Next bill: 2,500 coins, due on Sunday\nStill owed: 30,000 coins", game.VisibleTexts);
 
         game.Click("Close");
         game.RunUntil(() => game.Find<CalendarObject>() == null, 2);

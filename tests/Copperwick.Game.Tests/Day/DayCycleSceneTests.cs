@@ -1,5 +1,6 @@
 using Copperwick.Engine.Content;
 using Copperwick.Engine.Core;
+using Copperwick.Engine.Input;
 using Copperwick.Game.Conversations;
 using Copperwick.Game.Day;
 using Copperwick.Game.Selling;
@@ -64,12 +65,31 @@ public class DayCycleSceneTests
         game.RunUntil(() => game.Find<PaymentDisplay>() != null, 5);
         Assert.True(DayManager.instance!.beginningDay);
         game.Run(0.5f);
-        Assert.Contains("After this payment you will still owe 24000 coins.", game.VisibleTexts);
+        Assert.Contains("After this payment you will still owe 24,000 coins.", game.VisibleTexts);
 
-        game.Click("More");
+        game.Click("Place 2");
+        game.Press(Key.Up);
+        game.Press(Key.Up);
+        game.Run(0.2f);
+        Assert.Contains("After this payment you will still owe 23,800 coins.", game.VisibleTexts);
         game.Click("Pay");
         game.RunUntil(() => game.Find<FooterButtons>() != null, 5);
-        Assert.Equal((5400, 23900, 4500), (GameManager.playerCoins, GameManager.currentDebt, GameManager.nextBillAmount));
+        Assert.Equal((5300, 23800, 4500), (GameManager.playerCoins, GameManager.currentDebt, GameManager.nextBillAmount));
+    }
+
+    [Fact]
+    public void Coins_equal_to_the_bill_leave_exactly_one_amount_to_pay()
+    {
+        using var game = ShopOnDay(7, coins: 3500);
+        game.RunUntil(() => game.Find<CalendarObject>() != null, 5);
+        Close<CalendarObject>(game, "Close");
+        game.RunUntil(() => game.Find<PaymentDisplay>() != null, 5);
+        game.Run(0.5f);
+        game.Press(Key.Up);
+
+        Assert.Equal((3500, 3500, 3500), (ValueCounter.minValue, ValueCounter.maxValue, ValueCounter.value));
+        game.Press(Key.Escape);
+        Assert.NotNull(game.Find<PaymentDisplay>());
     }
 
     [Fact]
@@ -98,7 +118,7 @@ public class DayCycleSceneTests
     }
 
     [Fact]
-    public void Opening_the_shop_flips_the_banner_from_morning_to_afternoon_and_the_afternoon_footer_offers_the_tavern()
+    public void A_change_of_time_flips_the_banner_from_morning_to_afternoon_and_the_afternoon_footer_offers_the_tavern()
     {
         using var game = ShopOnDay(9, coins: 900);
         game.RunUntil(() => game.Find<CalendarObject>() != null, 5);
@@ -106,9 +126,8 @@ public class DayCycleSceneTests
         game.RunUntil(() => DayManager.instance is { beginningDay: false } && game.FindAll<FooterButtons>().Count == 1, 5);
         game.Step(2);
 
-        game.Click("Open Shop");
-        game.RunUntil(() => game.HasButton("Yes!"), 5);
-        game.Click("Yes!");
+        // What the end of the shop phase asks for.
+        SpawnManager.instance!.TimeChange(1, false);
         game.RunUntil(() => game.Find<TimeOfDayChange>() != null, 5);
         game.Run(0.5f);
         Assert.Contains("Tuesday\nMorning", game.VisibleTexts);

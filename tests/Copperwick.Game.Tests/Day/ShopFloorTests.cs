@@ -44,7 +44,7 @@ public class ShopFloorTests
         Assert.True(Shown<AdventureButton>(game));
         Assert.True(Shown<RequestButton>(game));
         Assert.True(Shown<DemandButton>(game));
-        Assert.False(Shown<Copperwick.Game.Selling.BulkSale>(game));
+        Assert.True(game.FindAll<Copperwick.Game.Selling.BulkSale>(includeInactive: true).Single().activeWatcherTriggered, "the bulk shelf waits for its level");
 
         game.TapWorld(new(-4.75f, 4.3f));
         game.RunUntil(() => game.Find<MarketDemandsUI>() != null, 2);
@@ -98,6 +98,20 @@ public class ShopFloorTests
     }
 
     [Fact]
+    public void Two_footers_asked_for_in_one_frame_leave_the_newest_one()
+    {
+        using var game = IdleShop(xp: 0, forecast: [-1, -1, 0, 0]);
+
+        SpawnManager.instance!.FooterButtonDisplay();
+        SpawnManager.instance!.FooterButtonDisplay();
+        game.Step(3);
+
+        Assert.Single(game.FindAll<FooterButtons>());
+        Assert.Same(FooterButtons.instance, game.Find<FooterButtons>());
+        Assert.True(game.HasButton("End Day"));
+    }
+
+    [Fact]
     public void A_level_gained_during_an_action_is_told_at_the_next_change_of_time_once()
     {
         using var game = IdleShop(xp: 99, forecast: [-1, -1, 0, 0]);
@@ -114,6 +128,19 @@ public class ShopFloorTests
         Assert.False(ProgressionSystem.levelTrigger);
         game.Run(0.5f);
         Assert.Contains("Aldous Quarrel", game.VisibleTexts);
+    }
+
+    [Fact]
+    public void The_clock_names_the_day_and_time_and_a_tap_opens_the_calendar()
+    {
+        using var game = IdleShop(xp: 0, forecast: [-1, -1, 0, 0]);
+        Assert.Equal("Friday\nMorning", game.Find<TimeTracker>()!.coins!.text);
+
+        game.Click("Clock");
+        game.RunUntil(() => game.Find<CalendarObject>() != null, 2);
+        game.Run(0.3f);
+        game.Press(Key.Escape);
+        game.RunUntil(() => game.Find<CalendarObject>() == null, 2);
     }
 
     [Fact]

@@ -43,6 +43,10 @@ public sealed class ExpeditionEndToEndTests
         game.Step(2);
         Assert.Equal(2, game.FindAll<CrewMember>().Count);
         Assert.Equal(2, game.FindAll<UICharStats>().Count);
+        game.Press(Engine.Input.Key.Digit2);                  // the number keys select guards as their panels do
+        Assert.True(game.FindAll<UICharStats>()[1].member!.awaitingInstruction);
+        game.Press(Engine.Input.Key.Digit2);
+        game.Run(0.5f);
 
         game.RunUntil(() => game.Find<RTSInventory>() != null, 400);   // the cart reached its last marker
         Assert.False(RTSManager.living);

@@ -246,3 +246,29 @@ public sealed class HiringTests : ExpeditionFixture
         Assert.Equal(500, GameManager.playerCoins);
     }
 }
+
+[Collection("Statics")]
+public sealed class GuardJournalTests : WorldFixture
+{
+    [Fact]
+    public void The_journal_lists_the_visiting_guards_with_their_own_gear_and_closes()
+    {
+        var mary = Engine.Content.Resources.Load<Member>("Members/Mary")!;
+        GameManager.customers = [Make.Customer("Mary")];
+        var axe = Make.Weapon("Bright Sword", 14, 1);
+        GameManager.playerEquipment = [new PlayerEquipment("Mary", axe, null, null)];
+        var journal = GuardJournalTemplates.Journal().Instantiate(UiFactory.Canvas("Test").transform);
+        Frame(2);
+
+        var entries = journal.GetComponentsInChildren<GuardOverview>();
+        var entry = Assert.Single(entries);
+        Assert.Equal("Mary", entry.texts[0].text);
+        Assert.StartsWith("Damage: 14\nRange: short", entry.texts[1].text);
+        Assert.Equal("Defense: " + mary.armor!.defense + "\nSpeed: " + GuardStats.Number(GuardStats.Speed(mary, mary.armor)), entry.texts[2].text);
+        Assert.Same(mary.icon, entry.images[0].sprite);
+
+        journal.GetComponent<GuardDisplay>()!.button!.onClick.Invoke();
+        Frame(30);
+        Assert.False(journal.IsAlive);
+    }
+}

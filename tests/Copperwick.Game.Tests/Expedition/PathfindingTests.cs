@@ -98,6 +98,34 @@ public sealed class PathfindingTests : WorldFixture
             Show(Pathfinding.AStarAlgorithm(true, map, V(0.5f, 0.5f), V(3.5f, 2.5f))));
     }
 
+    [Fact]
+    public void Separate_pieces_of_the_grid_have_no_path_between_them_either_way()
+    {
+        var grid = Grid(
+            "..#..",
+            "..#..");
+        foreach (bool diagonals in new[] { true, false })
+        {
+            Assert.Empty(Pathfinding.AStar(V(0.5f, 0.5f), V(4.5f, 1.5f), grid, diagonals));
+            Assert.Empty(Pathfinding.AStar(V(4.5f, 0.5f), V(0.5f, 1.5f), grid, diagonals));
+            Assert.Equal(2, Pathfinding.AStar(V(3.5f, 0.5f), V(4.5f, 1.5f), grid, diagonals).Count - (diagonals ? 0 : 1));
+        }
+        Assert.Contains("No path found", Logged);
+    }
+
+    [Fact]
+    public void A_grid_changed_in_place_is_searched_as_it_is_now()
+    {
+        var grid = Grid("...", "...", "...");
+        Assert.Equal(3, Pathfinding.AStar(V(0.5f, 0.5f), V(2.5f, 2.5f), grid, true).Count);
+
+        grid.Remove(V(1.5f, 1.5f));        // the same list, one cell fewer: the old index must not be reused
+        var path = Pathfinding.AStar(V(0.5f, 0.5f), V(2.5f, 2.5f), grid, true);
+
+        Assert.DoesNotContain(V(1.5f, 1.5f), path);
+        Assert.Equal(V(2.5f, 2.5f), path[^1]);
+    }
+
     [Theory]
     [InlineData(false, "(0.5,0.5) (0.5,1.5) (0.5,2.5) (1.5,2.5) (2.5,2.5)")]
     [InlineData(true, "(0.5,0.5) (1.5,1.5) (2.5,2.5)")]

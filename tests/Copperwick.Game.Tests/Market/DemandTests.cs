@@ -38,7 +38,7 @@ public class DemandTests
         Assert.Equal(-1, G.demandForecast[0]);
         Assert.Equal(0, G.demandForecast[1]);
         Assert.NotEqual(0, G.demandForecast[2]);
-        Assert.Equal(("Market Changes", "High Demand!!\nCloak\nBoot\n\nLow Demand\nBow\nBracers"), messages.Single());
+        Assert.Equal(("Market Changes", "High Demand!!\nCloaks\nBoots\n\nLow Demand\nBows\nBracers"), messages.Single());
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Copperwick.Engine.Core;
+using Copperwick.Engine.Input;
 using Copperwick.Game.Day;
 using Copperwick.Game.Selling;
 using Copperwick.Game.Services;
@@ -69,18 +70,22 @@ public class DailyReportTests
         Assert.Contains("Nothing was bought or sold today.", game.VisibleTexts);
     }
 
-    [Fact]
-    public void ClosingTheReportEndsTheFirstDayOfANewGame()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ClosingTheReportEndsTheFirstDayOfANewGame(bool byEscape)
     {
         using var game = GameDriver.Start("Start");
         game.Step(2);
         GameManager.newGame = true;
         Open(game, new Transaction(Make.Item("Oak Bow"), 80, true));
 
-        game.Click("Next Day");
+        if (byEscape) game.Press(Key.Escape);
+        else game.Click("Next Day");
         game.Step();
 
         Assert.False(GameManager.newGame);
         Assert.Null(game.Find<DailyReport>());
+        Assert.Null(game.Find<Copperwick.Game.SceneBuilders.Start.QuitQuestion>());   // one Esc, one thing closed
     }
 }

@@ -71,6 +71,7 @@ public class SaveAndLoadTests
 
         Assert.Equal(G.GUARD_NAMES, G.playerEquipment.Select(e => e.guardName));
         Assert.All(G.playerEquipment, e => Assert.True(e.weapon == null && e.armor == null && e.necklace == null));
+        Assert.Equal(1, G.tierLimit);
     }
 
     [Fact]

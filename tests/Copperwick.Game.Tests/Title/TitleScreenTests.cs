@@ -134,18 +134,21 @@ public class TitleScreenTests
     }
 
     [Theory]
-    [InlineData("50000", 50000)]
-    [InlineData("10000", 10000)]
-    public void ATypedSeedInRangeStartsTheGameWithIt(string typed, int seed)
+    [InlineData("50000", 50000, false)]
+    [InlineData("10000", 10000, true)]
+    public void ATypedSeedInRangeStartsTheGameWithIt(string typed, int seed, bool byEnter)
     {
         using var game = Boot();
         game.Click("New Game");
         game.Click("Slot 1");
         game.Click("Seed Toggle");
         game.Type(typed);
-        game.Click("Start");
-        Assert.Equal((seed, true), (GameManager.seed, GameManager.manualSeed));
-        Assert.True(Scenes.loadPending || Scenes.Active.name == "Game");
+        if (byEnter) game.Press(Key.Enter);
+        else game.Click("Start");
+        game.RunUntil(() => Scenes.Active.name == "Game" && DialogueManager.dialogueRunning, 10);
+
+        // The new game in the shop took the typed seed and keeps it in its slot as typed.
+        Assert.Equal((seed, seed, true), (RNG.seed, P.GetGameSeed(0), P.GetManSeed(0)));
     }
 
     [Theory]
@@ -183,7 +186,10 @@ public class TitleScreenTests
         game.Type("123");
         game.Click("Seed Toggle");
         game.Click("Start");
-        Assert.False(GameManager.manualSeed);
+        game.RunUntil(() => Scenes.Active.name == "Game" && DialogueManager.dialogueRunning, 10);
+
+        Assert.False(P.GetManSeed(0));
+        Assert.InRange(P.GetGameSeed(0), 10000, 49999);
         Assert.True(GameManager.newGame);
     }
 
@@ -218,7 +224,9 @@ public class TitleScreenTests
             StoreGame(0, 100);
             StoreGame(2, 200);
             P.SetMasterVolume(0.9f);
+            P.SetEffectsVolume(0.2f);
         });
+        Assert.Equal(0.2f, Copperwick.Game.Audio.SoundFXManager.volume);
         game.Click("Delete All Data");
         game.Run(0.3f);
         Assert.Contains("This action can not be undone are you sure?", game.VisibleTexts);
@@ -232,7 +240,8 @@ public class TitleScreenTests
         game.Step(2);
 
         Assert.False(P.CanContinue(0) || P.CanContinue(2));
-        Assert.Equal(0.5f, P.GetMasterVolume());
+        Assert.Equal((0.5f, 1f), (P.GetMasterVolume(), P.GetEffectsVolume()));
+        Assert.Equal(1f, Copperwick.Game.Audio.SoundFXManager.volume);   // the sounds in play follow at once
         Assert.Equal("Start", Scenes.Active.name);
         Assert.False(game.HasButton("Continue"));
     }

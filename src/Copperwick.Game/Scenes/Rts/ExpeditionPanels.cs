@@ -2,7 +2,9 @@ using System.Numerics;
 using Copperwick.Engine.Animation;
 using Copperwick.Engine.Core;
 using Copperwick.Engine.Ui;
+using Copperwick.Engine.Content;
 using Copperwick.Game.Expedition;
+using Copperwick.Game.State;
 using Copperwick.Game.Ui;
 using static Copperwick.Game.SceneBuilders.Rts.RtsWidgets;
 using Color = Copperwick.Engine.Core.Color;
@@ -128,5 +130,53 @@ internal static class ExpeditionPanels
         At(Text(card.transform, "", Theme.bodySize, Alignment.Left, Theme.fontSemiBold), left, 430, 0, 600, 110);
         card.sceneObject.AddComponent<ItemBanner>();
         return holder.sceneObject;
+    });
+}
+
+/// <summary>
+/// The guard journal the shop's counter opens: every guard who visits the shop with the gear it
+/// owns. An entry's pictures: 0 portrait, 1 weapon, 2 armor, 3 necklace; its labels: 0 name,
+/// 1 damage and range, 2 defense and speed, 3 health.
+/// </summary>
+internal static class GuardJournalTemplates
+{
+    public static Template Journal() => new("Guard Journal", parent =>
+    {
+        var (root, card) = Modal(parent!, "Guard Journal", 980, 1600);
+        var c = card.transform;
+        At(UiFactory.Button(c, "Close", null, Theme.secondaryButton, 360), bottom, 0, 100, 360, Theme.buttonHeight);
+        At(Text(c, "Your Guards", Theme.titleSize, font: Theme.fontBold), top, 0, -85, 900, 110);
+        var list = UiFactory.ScrollList(c, "Guards");
+        At(list, top, 0, -770, 900, 1180);
+        var journal = root.sceneObject.AddComponent<GuardDisplay>();
+        journal.members = ContentChecks.Keep(Resources.LoadAll<Member>("Members"));
+        journal.content = list.content;
+        journal.guardOverview = Entry();
+        return root.sceneObject;
+    });
+
+    static Template Entry() => new("Guard Entry", parent =>
+    {
+        var rt = UiFactory.Rect("Guard Entry", parent);
+        var face = rt.sceneObject.AddComponent<Image>();
+        face.color = Theme.parchmentLight;
+        face.cornerRadius = Theme.smallCornerRadius;
+        face.raycastTarget = false;
+        UiFactory.Size(face, -1, 330);
+        At(Picture(rt, "Portrait", null, 150), topLeft, 100, -95, 150, 150);
+        foreach (var (slot, x) in new[] { ("Weapon", 330f), ("Armor", 530f), ("Necklace", 730f) })
+        {
+            var frame = Block(rt, slot + " Frame", Theme.parchment);
+            frame.raycastTarget = false;
+            At(frame, topLeft, x, -95, 150, 150);
+        }
+        foreach (var (slot, x) in new[] { ("Weapon", 330f), ("Armor", 530f), ("Necklace", 730f) })
+            At(Picture(rt, slot, null, 130), topLeft, x, -95, 130, 130);
+        At(Text(rt, "", Theme.headingSize * 0.8f, font: Theme.fontBold), topLeft, 100, -210, 190, 60);
+        At(Text(rt, "", Theme.smallSize), topLeft, 330, -250, 200, 110);
+        At(Text(rt, "", Theme.smallSize), topLeft, 530, -250, 200, 110);
+        At(Text(rt, "", Theme.smallSize), topLeft, 730, -250, 200, 110);
+        rt.sceneObject.AddComponent<GuardOverview>();
+        return rt.sceneObject;
     });
 }

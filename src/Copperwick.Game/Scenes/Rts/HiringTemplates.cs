@@ -52,7 +52,7 @@ internal static class HiringTemplates
         At(UiFactory.Button(c, "Auto-Equip", null, Theme.secondaryButton, 440), bottom, -235, 290, 440, Theme.buttonHeight);  // button 3
         At(UiFactory.Button(c, "Hire & Set Out", null, Theme.successButton, 440), bottom, 235, 290, 440, Theme.buttonHeight); // button 4
         At(UiFactory.Button(c, "Leave", null, Theme.dangerButton, 440), bottom, 0, 110, 440, Theme.buttonHeight);             // button 5
-        var cost = At(Text(c, "", Theme.bodySize, font: Theme.fontSemiBold), bottom, 0, 440, 900, 70);            // 10
+        var cost = At(Text(c, "", Theme.bodySize, font: Theme.fontSemiBold), bottom, 0, 370, 900, 70);            // 10
         cost.color = Theme.copperDark;
 
         At(Text(d, "Tap a slot to lend a piece from your stock room.", Theme.smallSize * 0.85f), bottom, 0, 45, 880, 60).color = Theme.inkSoft;

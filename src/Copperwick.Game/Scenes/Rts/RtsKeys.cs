@@ -24,6 +24,8 @@ internal sealed class RtsKeys : Component
         }
         if (!Input.GetKeyDown(Key.Escape)) return;
         if (prompts != null && prompts.Escape()) return;
+        // The game's own pop-ups answer Esc themselves.
+        if (SceneObject.FindObjectOfType<Ui.Prompt>() != null) return;
         if (SceneObject.FindObjectOfType<RTSInventory>() is RTSInventory view) { if (view.buttons.Length > 0 && view.buttons[0].interactable) view.buttons[0].onClick.Invoke(); return; }
         if (SceneObject.FindObjectOfType<CharacterSelectScreen>() is CharacterSelectScreen hiring) { hiring.LeaveEarly(); return; }
         if (SceneObject.FindObjectOfType<RTSBack>() is RTSBack back) { back.Leave(); return; }

@@ -39,8 +39,10 @@ public static class RtsScene
         var ui = canvas.rectTransform!;
         var banners = UiFactory.Canvas("Banners", 15).rectTransform!;
         var prompts = UiFactory.Canvas("Prompts", 20).rectTransform!;
+        // Coming from the shop, the game's spawner shows the pop-ups; started on its own, the scene shows its own.
         var panels = new RtsPromptPanels(prompts);
-        ExpeditionPrompts.current = panels;
+        var spawner = SpawnManager.instance;
+        ExpeditionPrompts.current = spawner != null && spawner.IsAlive ? new SpawnerPrompts(spawner) : panels;
 
         var captions = MapHeader(ui);
         var builder = UiFactory.Rect("Expedition Panels", ui);
@@ -52,7 +54,7 @@ public static class RtsScene
         rtsUi.UICart = ExpeditionPanels.CartPanel();
         rtsUi.UICharacters = guardsRow.transform;
         rtsUi.charStats = ExpeditionPanels.GuardPanel();
-        rtsUi.characterSelectScreen = HiringTemplates.Screen(Resources.LoadAll<Member>("Members"));
+        rtsUi.characterSelectScreen = HiringTemplates.Screen(ContentChecks.Keep(Resources.LoadAll<Member>("Members")));
 
         var manager = new SceneObject("Expedition").AddComponent<RTSManager>();
         manager.Levels = levels.Select(LevelTemplates.Build).ToArray();
@@ -67,7 +69,7 @@ public static class RtsScene
         manager.items = GameManager.allItems.Where(i => i is Weapon or Armor or Necklace).Take(12).ToArray();
 
         LevelMap.Build(levels).AddComponent<RemoveWith>().others = captions;
-        new SceneObject("Expedition Keys").AddComponent<RtsKeys>().prompts = panels;
+        new SceneObject("Expedition Keys").AddComponent<RtsKeys>().prompts = ExpeditionPrompts.current == panels ? panels : null;
     }
 
     /// <summary>The back button and the map's captions; returns the captions, which go with the map.</summary>

@@ -3,6 +3,7 @@ using Copperwick.Engine.Rendering;
 using Copperwick.Game.Conversations;
 using Copperwick.Game.Day;
 using Copperwick.Game.Selling;
+using Copperwick.Game.Services;
 using Copperwick.Game.State;
 using Copperwick.Game.Ui;
 
@@ -41,14 +42,18 @@ public static class GameScene
         var day = new SceneObject("Day Manager").AddComponent<DayManager>();
         day.save = ShopTemplates.saving;
         day.dailyReport = DailyReportTemplate.Create();
+        day.catalogueSystem = CatalogueTemplates.catalogue;
+        IdleTimer.Create();
 
-        new SceneObject("Customer System").AddComponent<CustomerSystem>();
+        ShopSelling.Attach(new SceneObject("Customer System").AddComponent<CustomerSystem>());
         var layouts = new SceneObject("Shop").AddComponent<GameSceneCheck>();
         layouts.shops = ShopFloor.Layouts();
 
         var canvas = UiFactory.Canvas("Main Canvas");
         canvas.sceneObject.tag = InterfaceRoots.mainCanvasTag;
         canvas.sceneObject.AddComponent<MainCanvas>();
+        // Swipes (and Left/Right as swipes) answer the shelf's question and step the haggle's price.
+        canvas.sceneObject.AddComponent<SwipeDetector>();
         ShopHud.Build(canvas.rectTransform!);
         // The run's manager copies the dialogue box only when it first starts; a later visit to the shop needs its own.
         if (returning) DialogueBoxTemplate.box.Instantiate(canvas.rectTransform);
@@ -62,6 +67,8 @@ public static class GameScene
         spawner.timeOfDayChange = ShopTemplates.banner;
         spawner.paymentDisplay = ShopTemplates.payment;
         spawner.menuDisplay = Menu.MenuTemplates.menu;
+        spawner.inventoryCard = SellingTemplates.inventoryCard;
+        spawner.catalogueCard = CatalogueTemplates.card;
     }
 
     static void AddTrigger(SceneObject on, string path) => on.AddComponent<DialogueTrigger>().dialogue = SceneConversation.Load(path);

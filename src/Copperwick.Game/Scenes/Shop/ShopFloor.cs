@@ -153,10 +153,10 @@ public static class ShopFloor
 
     static void Props(Transform root)
     {
-        Prop<AdventureButton>(root, "Guard Journal", "Sprites/Shop/journal", new Vector2(-1.3f, -0.95f), 0.95f);
-        Prop<RequestButton>(root, "Request Envelope", "Sprites/Shop/envelope", ENVELOPE, 0.9f);
+        Prop<AdventureButton>(root, "Guard Journal", "Sprites/Shop/journal", new Vector2(-1.3f, -0.95f), 0.95f).guardDisplay = Rts.GuardJournalTemplates.Journal();
+        Prop<RequestButton>(root, "Request Envelope", "Sprites/Shop/envelope", ENVELOPE, 0.9f).crd = SellingTemplates.requestList;
         Prop<DemandButton>(root, "Market Clipboard", "Sprites/Shop/clipboard", new Vector2(-4.75f, 4.3f), 1.1f).marketDemandsUI = MarketDemandsTemplate.sheet;
-        Prop<BulkSale>(root, "Bulk Shelf", "Sprites/Shop/bulk-basket", new Vector2(-4.1f, -2.6f), 1.5f);
+        Prop<BulkSale>(root, "Bulk Shelf", "Sprites/Shop/bulk-basket", new Vector2(-4.1f, -2.6f), 1.5f).bulkInventory = SellingTemplates.bulkList;
     }
 
     static T Prop<T>(Transform root, string name, string sprite, Vector2 at, float size) where T : Component, new()

@@ -165,7 +165,7 @@ public static class ShopTemplates
             mark.preserveAspect = true;
             mark.raycastTarget = false;
         }
-        var bills = PopupLook.Paragraph(column.transform, "Next bill: {0} coins, due on Sunday\nStill owed: {1} coins", Theme.bodySize, 3, Theme.fontMedium);
+        var bills = PopupLook.Paragraph(column.transform, "Next bill: {0}, due on Sunday\nStill owed: {1}", Theme.bodySize, 3, Theme.fontMedium);
         root.AddComponent<CalendarObject>().text = bills;
         PopupLook.Animate(root);
         return root;
@@ -188,28 +188,28 @@ public static class ShopTemplates
 
     static SceneObject BuildPayment(Transform? parent)
     {
-        const float cardHeight = 820, amountHeight = 150;
+        const float cardHeight = 940;
         var column = PopupLook.Popup("Payment Display", parent, cardHeight, out var root);
+        column.childForceExpandHeight = false;
         root.AddComponent<PaymentDisplay>();
-        // The remainder is the panel's second label and Pay its first button; Less and More come after both.
+        // The remainder is the panel's second label and Pay its first button; the digit places come after both.
         PopupLook.Heading(column.transform, "Bills Due");
-        PopupLook.Paragraph(column.transform, "After this payment you will still owe {0} coins.", Theme.bodySize, 2, Theme.fontMedium);
-        var note = PopupLook.Paragraph(column.transform, "Pay at least the bill, or more to clear the debt sooner (Less and More, or the arrow keys).", Theme.smallSize, 3);
+        PopupLook.Paragraph(column.transform, "After this payment you will still owe {0}.", Theme.bodySize, 2, Theme.fontMedium);
+        var note = PopupLook.Paragraph(column.transform, "Pay at least the bill, or more to clear the debt sooner: tap a digit, then swipe up or down (or use the arrow keys).", Theme.smallSize, 3);
         note.color = Theme.inkSoft;
+        // Room at the foot of the column for the entry and Pay, which sit on the card itself.
+        float amountHeight = ValueCounterTemplate.tileHeight + 130;
+        var room = UiFactory.Rect("Entry Room", column.transform);
+        UiFactory.Size(room.sceneObject.AddComponent<LayoutElement>(), -1, Theme.buttonHeight + Theme.spacing + amountHeight + 20);
         var card = column.transform.parent!;
         var pay = UiFactory.Button(card, "Pay", null, Theme.successButton, 520);
         ((RectTransform)pay.transform).Place(new Vector2(0.5f, 0), new Vector2(0, 60 + Theme.buttonHeight / 2), new Vector2(520, Theme.buttonHeight));
 
-        var amount = UiFactory.Row(card, "Amount");
-        amount.childAlignment = Alignment.Center;
-        amount.rectTransform!.Place(new Vector2(0.5f, 0), new Vector2(0, 60 + Theme.buttonHeight + Theme.spacing + amountHeight / 2), new Vector2(820, amountHeight));
-        UiFactory.Button(amount.transform, "Less", null, Theme.secondaryButton, 200);
-        var shown = UiFactory.Text(amount.transform, "", Theme.titleSize, Alignment.Center, Theme.fontBold);
-        shown.sceneObject.name = PaymentDisplay.AMOUNT_LABEL;
-        shown.wrap = false;
-        shown.ShrinkToFit(Theme.bodySize, Theme.titleSize);
-        UiFactory.Size(shown, 380, amountHeight);
-        UiFactory.Button(amount.transform, "More", null, Theme.secondaryButton, 200);
+        var amount = (RectTransform)ValueCounterTemplate.counter.Instantiate(card).transform;
+        amount.Place(new Vector2(0.5f, 0), new Vector2(0, 60 + Theme.buttonHeight + Theme.spacing + amountHeight / 2), new Vector2(ValueCounterTemplate.width, amountHeight));
+        var digits = amount.sceneObject.GetComponent<ValueCounter>()!;
+        digits.hasMinAndMax = true;
+        digits.confirmButton = pay;
         PopupLook.Animate(root);
         return root;
     }

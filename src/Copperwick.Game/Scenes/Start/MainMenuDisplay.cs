@@ -2,6 +2,8 @@ using Copperwick.Engine.Core;
 using Copperwick.Engine.Platform;
 using Copperwick.Engine.Storage;
 using Copperwick.Engine.Ui;
+using Copperwick.Game.Audio;
+using Copperwick.Game.Services;
 using Copperwick.Game.State;
 using Copperwick.Game.Ui;
 
@@ -55,6 +57,7 @@ public class MainMenuDisplay : Component
 
         if (text != null) text.text = "v" + AppInfo.version;
         newUser = !CanContinue();
+        ReportBug.authorized = PlayerPrefsManager.GetFeedbackAuth();
     }
 
     public static bool CanContinue() =>
@@ -85,6 +88,10 @@ public class MainMenuDisplay : Component
     public void DeleteAndReload()
     {
         PreferenceStore.DeleteAll();
+        // The settings in use go back to their defaults now, not at the next start of the game.
+        MusicManager.instance?.ChangeVolume(PlayerPrefsManager.GetMasterVolume());
+        SoundFXManager.volume = PlayerPrefsManager.GetEffectsVolume();
+        GameManager.holdToChangePrice = PlayerPrefsManager.GetHoldOrSwipe();
         Scenes.Load("Start");
     }
 

@@ -41,6 +41,8 @@ public class NewGame : Component
         buttons[0].onClick.AddListener(toggleIfActive);
         buttons[1].onClick.AddListener(NewGameBtn);
         buttons[2].onClick.AddListener(AnimateOut);
+        // Enter in the seed entry starts the game, as the Start button would.
+        inputField?.onSubmit.AddListener(_ => NewGameBtn());
 
         texts[0].text = newGame ? "New Game" : "Delete Game " + (game + 1);
         texts[1].text = newGame ? "Start a new game!" : "Delete this file and start a new game?";
@@ -88,6 +90,7 @@ public class NewGame : Component
             return;
         }
         foreach (var button in buttons) button.onClick.RemoveAllListeners();
+        inputField?.onSubmit.RemoveAllListeners();
         // A closing prompt no longer answers Esc, so the next Esc reaches what is under it.
         if (back != null) back.enabled = false;
         anim.SetTrigger(PanelAnimations.endTrigger);

@@ -1,0 +1,131 @@
+using System.Globalization;
+using Copperwick.Engine.Core;
+using Copperwick.Game.State;
+using Copperwick.Testing;
+
+namespace Copperwick.Autoplay;
+
+/// <summary>What an automatic run plays: how many days of how many games, from which seed, by which strategy.</summary>
+public sealed record AutoplaySettings(int days, int seed, string strategy = "careful", int games = 1, bool soak = false, string? contentFolder = null);
+
+/// <summary>How one automatic game ended.</summary>
+public sealed record GameResult(int seed, string strategy, IReadOnlyList<DayRecord> days, bool lost, string? stuck, IReadOnlyList<string> errors)
+{
+    public DayRecord? last => days.Count > 0 ? days[^1] : null;
+}
+
+/// <summary>
+/// Plays automatic games headless and writes a line per week and one per game. Exit codes: 0
+/// every game played its days (a lost game counts as played), 4 a player got stuck, 5 a soak run
+/// logged an error or an exception escaped.
+/// </summary>
+public static class AutoplayRun
+{
+    public const int stuckExit = 4;
+    public const int errorExit = 5;
+
+    /// <summary>Seeds the title screen takes are 10000 to 50000; any other number is folded into that range.</summary>
+    public static int GameSeed(int seed) =>
+        seed >= SeedEntry.MIN_SEED && seed <= SeedEntry.MAX_SEED
+            ? seed
+            : SeedEntry.MIN_SEED + (int)(((long)seed % 40001 + 40001) % 40001);
+
+    public static int Run(AutoplaySettings settings, TextWriter output)
+    {
+        var strategy = Strategy.Named(settings.strategy);
+        if (strategy == null)
+        {
+            output.WriteLine("Unknown strategy " + settings.strategy + "; use one of " + string.Join(", ", Strategy.names));
+            return 2;
+        }
+        int exit = 0;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        int totalDays = 0;
+        for (int g = 0; g < settings.games; g++)
+        {
+            int seed = GameSeed(settings.seed + g);
+            var result = Play(settings with { seed = seed }, output);
+            totalDays += result.days.Count;
+            output.WriteLine(FinalLine(result));
+            if (result.stuck != null)
+            {
+                output.WriteLine("Stuck: " + result.stuck);
+                exit = Math.Max(exit, stuckExit);
+            }
+            if (settings.soak && result.errors.Count > 0)
+            {
+                foreach (var e in result.errors) output.WriteLine("Error (seed " + seed + "): " + e);
+                exit = Math.Max(exit, errorExit);
+            }
+        }
+        double minutes = clock.Elapsed.TotalMinutes;
+        output.WriteLine(string.Format(CultureInfo.InvariantCulture, "Played {0} days of {1} game(s) in {2:0.0} s: {3:0} days a minute",
+            totalDays, settings.games, clock.Elapsed.TotalSeconds, minutes > 0 ? totalDays / minutes : 0));
+        return exit;
+    }
+
+    /// <summary>Plays one game of <see cref="AutoplaySettings.days"/> days from a new game, writing a line per week.</summary>
+    public static GameResult Play(AutoplaySettings settings, TextWriter? output = null)
+    {
+        var strategy = Strategy.Named(settings.strategy) ?? throw new ArgumentException("Unknown strategy " + settings.strategy);
+        using var game = Fast.Start(settings.contentFolder);
+        return Play(new AutoPlayer(game, strategy, GameSeed(settings.seed)), settings.days, output);
+    }
+
+    /// <summary>Plays <paramref name="days"/> more days with a player already set up, writing a line per week.</summary>
+    public static GameResult Play(AutoPlayer player, int days, TextWriter? output = null)
+    {
+        var settings = new AutoplaySettings(player.days.Count + days, player.seed, player.strategy.name);
+        var strategy = player.strategy;
+        var errors = new List<string>();
+        try
+        {
+            while (player.days.Count < settings.days)
+            {
+                bool played = player.PlayDay();
+                CollectErrors(errors, player);
+                if (played && player.days.Count % 7 == 0) output?.WriteLine(WeekLine(player.days, player.days.Count / 7));
+                if (!played) break;
+            }
+        }
+        catch (Exception e)
+        {
+            errors.Add("Exception on day " + GameManager.totalDaysPassed + ": " + e);
+            return new GameResult(settings.seed, strategy.name, player.days, player.gameLost, player.stuck ?? "exception: " + e.Message, errors);
+        }
+        return new GameResult(settings.seed, strategy.name, player.days, player.gameLost, player.stuck, errors);
+    }
+
+    /// <summary>Takes the errors logged since the last look and forgets the day's log, so a long run keeps little.</summary>
+    static void CollectErrors(List<string> errors, AutoPlayer player)
+    {
+        foreach (var entry in Log.Captured)
+            if (entry.level == LogLevel.Error) errors.Add("day " + GameManager.totalDaysPassed + ": " + entry.message);
+        Log.StartCapture();
+    }
+
+    static string Coins(int n) => n.ToString("N0", CultureInfo.InvariantCulture);
+
+    static string Shop(int shop) => shop switch { 0 => "small", 1 => "medium", 2 => "large", _ => shop.ToString(CultureInfo.InvariantCulture) };
+
+    public static string WeekLine(IReadOnlyList<DayRecord> days, int week)
+    {
+        var d = days[week * 7 - 1];
+        int sold = 0;
+        for (int i = (week - 1) * 7; i < week * 7; i++) sold += days[i].soldToday;
+        return "Week " + week + " (day " + d.day + "): coins " + Coins(d.coins) + ", debt " + Coins(d.debt) + ", bills paid " + d.billsPaid +
+               ", level " + d.level + ", reputation " + d.reputation + ", shop " + Shop(d.shop) + ", sold " + sold;
+    }
+
+    public static string FinalLine(GameResult r)
+    {
+        string how = r.stuck != null ? "STUCK" : r.lost ? "LOST" : "played";
+        var d = r.last;
+        int sold = r.days.Sum(x => x.soldToday);
+        return "Game seed " + r.seed + " " + r.strategy + ": " + how + " " + r.days.Count + " days" +
+               (d is DayRecord l
+                   ? ", coins " + Coins(l.coins) + ", debt " + Coins(l.debt) + ", bills paid " + l.billsPaid + ", level " + l.level +
+                     ", reputation " + l.reputation + ", shop " + Shop(l.shop) + ", sold " + sold + ", xp " + l.experience
+                   : "");
+    }
+}

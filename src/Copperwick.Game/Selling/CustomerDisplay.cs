@@ -1,0 +1,186 @@
+using System.Globalization;
+using Copperwick.Engine.Core;
+using Copperwick.Engine.Ui;
+using Copperwick.Game.Audio;
+using Copperwick.Game.Day;
+using Copperwick.Game.Progression;
+using Copperwick.Game.State;
+using Copperwick.Game.Ui;
+
+namespace Copperwick.Game.Selling;
+
+/// <summary>
+/// The haggle over one item with one customer. The customer's limit is drawn once per visit from
+/// the customer's record and moved by demand (doubled in high demand, halved in low unless the
+/// sale fulfils a request). A price up to the limit sells, and one within five points of it earns
+/// the tip bonus; the first refusal lets the player try again, the second sends the customer away
+/// at a cost of 10 reputation. Only a confirm press ends the haggle; the panel then tells the shop
+/// (<see cref="CustomerSystem.waitForUserInput"/>) and removes itself.
+/// </summary>
+public class CustomerDisplay : Component
+{
+    public const float TIP_BAND = 0.05f;
+    public const int REFUSAL_COST = 10;
+    public const int TIP_REPUTATION = 5;
+    public const int SALE_REPUTATION = 1;
+    public const int FIRST_TIP_XP = 35;
+    public const int SECOND_TIP_XP = 25;
+    public const int SALE_XP = 15;
+    public const string hintTitle = "Time to make money";
+    public const string hintBody = "Select a number place and swipe up or down to raise or lower the price. Try going a bit above the base price.";
+
+    /// <summary>The first haggle of a new game's first opening shows the pricing hint.</summary>
+    public static bool firstSaleHintPending;
+
+    public Image? itemIcon;
+    public Image? Portrait;
+    public Label[] itemText = [];
+    public Label[] displayText = [];
+    public Button? confirm;
+    public ValueCounter? counter;
+    public Item? item;
+    public Customer? customer;
+    public string percentText = "{0}%";
+    public bool inTipThreshold;
+    public bool finalTry;
+    public float percentToBuy;
+    public bool request;
+
+    int shownPercent = int.MinValue;
+
+    public static void ResetStatics() => firstSaleHintPending = false;
+
+    public void Initialize(Item item, Customer customer, bool request)
+    {
+        foreach (var other in SceneObject.FindObjectsOfType<CustomerDisplay>())
+            if (other != this) SceneObject.Destroy(other.sceneObject);
+        this.request = request;
+        this.item = item;
+        this.customer = customer;
+        percentToBuy = customer.averagePurchasePercent + GameRandom.Range(-customer.percentOffset, customer.percentOffset);
+        ValueCounter.value = item.GetBasePriceInt();
+        if (itemIcon != null) itemIcon.sprite = item.GetIcon();
+        if (Portrait != null) Portrait.sprite = customer.GetPortrait();
+        if (itemText.Length > 0)
+        {
+            itemText[0].text = item.name;
+            itemText[0].color = Demand.DemandColor(item, Theme.cream, request);
+        }
+        if (itemText.Length > 1) itemText[1].text = string.Format(CultureInfo.InvariantCulture, itemText[1].text, Labels.Coins(item.GetBasePriceInt()));
+        if (displayText.Length > 0) displayText[0].text = customer.name;
+        if (displayText.Length > 1) percentText = displayText[1].text;
+        if (confirm != null) confirm.onClick.AddListener(ConfirmPrice);
+        if (counter != null) counter.confirmButton = confirm;
+        ShowFirstSaleHint();
+    }
+
+    /// <summary>How to haggle, once: at the first haggle of a new game.</summary>
+    static void ShowFirstSaleHint()
+    {
+        if (!GameManager.newGame) return;
+        bool tutorialStep = GameManager.tutorialPoints == 3;
+        if (!tutorialStep && !firstSaleHintPending) return;
+        if (tutorialStep) GameManager.tutorialPoints = 4;
+        firstSaleHintPending = false;
+        SpawnManager.instance?.MessagePrompt(hintTitle, hintBody, null);
+    }
+
+    public override void Update()
+    {
+        if (displayText.Length < 2) return;
+        int percent = (int)MathF.Round(PercentOfBase() * 100, MidpointRounding.ToEven);
+        if (percent == shownPercent) return;
+        shownPercent = percent;
+        displayText[1].text = string.Format(CultureInfo.InvariantCulture, percentText, percent);
+    }
+
+    public float PercentOfBase() => item == null ? 0 : ValueCounter.value / item.GetBasePrice();
+
+    /// <summary>Whether the customer pays the current price; also notes whether it lies in the tip band.</summary>
+    public bool WillingToBuy()
+    {
+        float p = PercentOfBase();
+        float m = 1f;
+        if (Demand.ItemInDemand(GameManager.highDemand, item)) m = 2f;
+        else if (!request && Demand.ItemInDemand(GameManager.lowDemand, item)) m = 0.5f;
+        float limit = percentToBuy * m;
+        inTipThreshold = p >= limit - TIP_BAND;
+        return p <= limit;
+    }
+
+    public void ConfirmPrice()
+    {
+        // A message over the panel (the pricing hint) is read first; Enter or a stray tap must not sell.
+        if (item == null || customer == null || Prompt.IsOpen()) return;
+        if (WillingToBuy()) Sell(item, customer);
+        else Refuse(customer);
+    }
+
+    void Refuse(Customer customer)
+    {
+        SaleEffects.Play(SaleEffects.refusalSound);
+        if (finalTry)
+        {
+            SpawnManager.instance?.InformationAnimation(1, "", 0, false);
+            CustomerSystem.waitForUserInput = false;
+            GameManager.combo = Math.Clamp(GameManager.combo - REFUSAL_COST, 0, CustomerSystem.MAX_REPUTATION);
+            SceneObject.Destroy(sceneObject);
+        }
+        else
+        {
+            finalTry = true;
+        }
+        CustomerLine.Say(customer, customer.GetNoSaleDialogue());
+    }
+
+    void Sell(Item item, Customer customer)
+    {
+        int price = ValueCounter.value;
+        GameManager.playerCoins += price;
+        DayManager.instance?.transactions.Add(new Transaction(item, price, true));
+        TakeFromStock(item);
+        SaleEffects.Play(SaleEffects.saleSound);
+        SpawnManager.instance?.InformationAnimation(0, price.ToString(CultureInfo.InvariantCulture), 0, true);
+
+        int xpBase;
+        int style;
+        if (inTipThreshold)
+        {
+            GameManager.combo = Math.Clamp(GameManager.combo + TIP_REPUTATION, 0, CustomerSystem.MAX_REPUTATION);
+            xpBase = finalTry ? SECOND_TIP_XP : FIRST_TIP_XP;
+            style = 2;
+        }
+        else
+        {
+            GameManager.combo = Math.Clamp(GameManager.combo + SALE_REPUTATION, 0, CustomerSystem.MAX_REPUTATION);
+            xpBase = SALE_XP;
+            style = 3;
+        }
+        float xp = SaleExperience(xpBase);
+        ProgressionSystem.AddExperience(xp);
+        SpawnManager.instance?.InformationAnimation(style, xp.ToString(CultureInfo.InvariantCulture) + " XP", 0.5f, false);
+        CustomerLine.Say(customer, customer.GetSaleDialogue());
+        if (customer.GetGuardInfo() is Member guard) GameManager.SetGuardItemByName(guard.name, item, guard.GetWeaponType());
+        CustomerSystem.waitForUserInput = false;
+        SceneObject.Destroy(sceneObject);
+    }
+
+    /// <summary>The experience of a sale: the base times the tier limit, raised by the reputation bonus, rounded halves to even.</summary>
+    public static float SaleExperience(int xpBase) =>
+        MathF.Round((GameManager.GetReputeXPBonus() + 1) * (float)(GameManager.tierLimit * xpBase), MidpointRounding.ToEven);
+
+    void TakeFromStock(Item item)
+    {
+        if (request)
+        {
+            GameManager.playerInventory.Remove(item);
+            return;
+        }
+        foreach (var shelf in SceneObject.FindObjectsOfType<Shelf>())
+        {
+            if (shelf.GetItem() != item) continue;
+            shelf.SoldFromShelf();
+            return;
+        }
+    }
+}

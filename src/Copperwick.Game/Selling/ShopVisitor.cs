@@ -1,0 +1,125 @@
+using System.Collections;
+using System.Numerics;
+using Copperwick.Engine.Animation;
+using Copperwick.Engine.Core;
+using Copperwick.Engine.Rendering;
+using Copperwick.Game.State;
+
+namespace Copperwick.Game.Selling;
+
+/// <summary>
+/// The customer of the moment as a figure on the shop floor: the customer's portrait as the head
+/// on a cloaked body. It comes in at the door, walks to the shelf of the item it wants, then to
+/// the counter where the haggle happens, and goes out again; each walk is an animation clip made
+/// for that stretch, with a step bob on the figure.
+/// </summary>
+public sealed class ShopVisitor : Component
+{
+    public const float WALK_SPEED = 7f;
+    public const float MIN_WALK_SECONDS = 0.35f;
+    public const float STEP_SECONDS = 0.3f;
+    public static readonly Vector2 door = new(4.4f, -8.1f);
+    public static readonly Vector2 counter = new(-0.6f, -3.9f);
+    /// <summary>The figure stands this far below a shelf's centre, its face level with the goods.</summary>
+    public const float SHELF_OFFSET = 1.0f;
+
+    public SpriteRenderer? body;
+    public SpriteRenderer? face;
+    public Animator? animator;
+    public SceneObject? figure;
+
+    public bool walking { get; private set; }
+
+    // Cloak colours: warm, dark enough to read on the plank floor.
+    static readonly Color[] cloaks =
+    [
+        Color.FromHex("#7A4E2A"), Color.FromHex("#3F5A78"), Color.FromHex("#2E6B66"), Color.FromHex("#6A43A8"),
+        Color.FromHex("#86601A"), Color.FromHex("#8A3B3B"), Color.FromHex("#4E6B2E"),
+    ];
+
+    public override void Awake()
+    {
+        animator ??= GetComponent<Animator>();
+        figure ??= transform.Find("Figure")?.sceneObject;
+        Hide();
+    }
+
+    /// <summary>The figure for a customer, standing in the doorway.</summary>
+    public void Show(Customer customer)
+    {
+        if (face != null) face.sprite = customer.GetPortrait();
+        if (body != null) body.color = cloaks[CloakIndex(customer.name)];
+        transform.localPosition = new Vector3(door, 0);
+        SetVisible(true);
+    }
+
+    public void Hide() => SetVisible(false);
+
+    void SetVisible(bool visible)
+    {
+        if (body != null) body.enabled = visible;
+        if (face != null) face.enabled = visible;
+    }
+
+    /// <summary>Comes in, looks at the shelf (when there is one) and stops at the counter.</summary>
+    public IEnumerator Visit(Customer customer, Shelf? shelf)
+    {
+        Show(customer);
+        SaleEffects.Play(SaleEffects.doorSound);
+        if (shelf != null && shelf.IsAlive)
+        {
+            var at = shelf.transform.position;
+            yield return WalkTo(new Vector2(at.X, at.Y - SHELF_OFFSET));
+            yield return Wait.Seconds(STEP_SECONDS);
+        }
+        yield return WalkTo(counter);
+    }
+
+    /// <summary>Walks back out of the door and disappears.</summary>
+    public IEnumerator Leave()
+    {
+        yield return WalkTo(door);
+        Hide();
+    }
+
+    public IEnumerator WalkTo(Vector2 target)
+    {
+        var from = transform.localPosition;
+        var to = new Vector3(target, 0);
+        float seconds = MathF.Max(MIN_WALK_SECONDS, Vector3.Distance(from, to) / WALK_SPEED);
+        walking = true;
+        if (animator != null)
+        {
+            var controller = new AnimatorController("Walk");
+            controller.AddState("Walk", WalkClip(from, to, seconds));
+            animator.runtimeAnimatorController = controller;
+            animator.Play("Walk");
+        }
+        yield return Wait.Seconds(seconds);
+        transform.localPosition = to;
+        if (figure != null) figure.transform.localScale = Vector3.One;
+        walking = false;
+    }
+
+    static AnimationClip WalkClip(Vector3 from, Vector3 to, float seconds)
+    {
+        var bob = new List<Keyframe<Vector3>>();
+        int steps = Math.Max(1, (int)(seconds / STEP_SECONDS));
+        for (int i = 0; i <= steps * 2; i++)
+        {
+            float t = seconds * i / (steps * 2);
+            float s = i % 2 == 0 ? 1f : 1.06f;
+            bob.Add(new Keyframe<Vector3>(t, new Vector3(1f / s, s, 1f)));
+        }
+        return new AnimationClip("Walk", seconds)
+            .AddLocalPositionTrack("", false, new Keyframe<Vector3>(0, from, Interpolation.EaseInOut), new Keyframe<Vector3>(seconds, to))
+            .AddLocalScaleTrack("Figure", false, bob.ToArray());
+    }
+
+    static int CloakIndex(string name)
+    {
+        int sum = 0;
+        foreach (char c in name ?? "") sum += c;
+        return sum % cloaks.Length;
+    }
+}
