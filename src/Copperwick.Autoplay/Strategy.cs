@@ -21,6 +21,9 @@ public abstract class Strategy
     /// <summary>Coins kept back for the next bill when buying stock.</summary>
     public virtual int Reserve(int nextBill, int daysToBill) => daysToBill <= 2 ? nextBill : 0;
 
+    /// <summary>Whether to take a customer's order for <paramref name="item"/>, given the stock room and the orders already open.</summary>
+    public virtual bool TakesRequest(Item item, IReadOnlyList<Item> stock, IReadOnlyList<CustomerRequest?> open) => false;
+
     /// <summary>Whether to take the market and the tavern's rumours into account.</summary>
     public virtual bool usesMarket => false;
 
@@ -52,6 +55,10 @@ public sealed class Careful : Strategy
     public override string name => "careful";
 
     public override bool usesMarket => true;
+
+    // An order is only worth its deposit when the item is in the stock room and not promised to anyone else.
+    public override bool TakesRequest(Item item, IReadOnlyList<Item> stock, IReadOnlyList<CustomerRequest?> open) =>
+        stock.Count(i => i == item) > open.Count(r => r != null && r.item == item);
 
     public override int? Price(Item item, Customer customer, float demand, bool finalTry)
     {
