@@ -98,7 +98,8 @@ public sealed class AutoPlayer
         return "day " + GameManager.totalDaysPassed + " time " + GameManager.timeOfDay + " scene " + Scenes.Active.name +
                " mode " + DayManager.GetMode() + " last action " + (lastAction ?? "none") +
                "\n  texts: " + string.Join(" | ", game.VisibleTexts.Select(t => t.Replace("\n", " "))) +
-               "\n  buttons: " + string.Join(" | ", buttons);
+               "\n  buttons: " + string.Join(" | ", buttons) +
+               "\n  stock room: " + string.Join(", ", GameManager.playerInventory.Select(i => i.name + " (" + i.category + ")"));
     }
 
     /// <summary>Hears every step the player takes, for finding out why a game went the way it did.</summary>
@@ -212,9 +213,19 @@ public sealed class AutoPlayer
             Click("Dialogue Box");
             return;
         }
+        if (scene == "Market")
+        {
+            Market();
+            return;
+        }
         if (scene != "Game")
         {
             Step();
+            return;
+        }
+        if (Has("OK"))
+        {
+            Click("OK");
             return;
         }
         if (Haggle()) return;
@@ -237,11 +248,6 @@ public sealed class AutoPlayer
             Click("Close");
             return;
         }
-        if (Has("OK"))
-        {
-            Click("OK");
-            return;
-        }
         if (Has("Keep"))
         {
             // The tap found a full shelf (another's collider lies over this one): leave it and that shelf for today.
@@ -259,22 +265,111 @@ public sealed class AutoPlayer
     bool Question()
     {
         if (!Has("Yes") || !Has("No")) return false;
+        if (game.Find<Copperwick.Game.Market.CatalogueSystem>() is { currentItem: { } offered } catalogue && catalogue.waitForUserInput)
+        {
+            var card = game.FindAll<Copperwick.Game.Market.CatalogueCard>().LastOrDefault(c => c.GetItem() == offered);
+            int price = card?.PurchasePriceWhole() ?? offered.GetBasePriceInt();
+            bool buy = strategy.Buys(offered, price, GameManager.playerCoins, Reserve(), StockCount());
+            Do((buy ? "buy " : "pass ") + offered.name + " at " + price);
+            Click(buy ? "Yes" : "No");
+            return true;
+        }
         bool yes = CustomerSystem.newRequest is { } request && strategy.TakesRequest(request.item, GameManager.playerInventory, GameManager.customerRequests);
         Click(yes ? "Yes" : "No");
         return true;
     }
 
+    /// <summary>At the market: buy what the strategy wants from the rows in view, one at a time, then go home.</summary>
+    void Market()
+    {
+        if (Has("Yes") && Has("No"))
+        {
+            Click("Yes");
+            return;
+        }
+        if (game.Find<InventoryDisplayNew>() == null || !Has("Confirm"))
+        {
+            Step();
+            return;
+        }
+        if (InventoryItem.selected is { IsAlive: true, item: { } chosen } && marketPick == chosen)
+        {
+            marketPick = null;
+            Do("buy " + chosen.name + " at the market");
+            Click("Confirm");
+            return;
+        }
+        Item? best = null;
+        InventoryItem? bestRow = null;
+        int bestOwned = int.MaxValue;
+        foreach (var row in game.FindAll<InventoryItem>())
+        {
+            if (row.item == null || row.button == null || !row.button.IsInteractable() || !InView(row.button)) continue;
+            int price = (int)MathF.Round(row.item.GetCurrentPrice(), MidpointRounding.ToEven);
+            if (!strategy.BuysAtMarket(row.item, price, GameManager.playerCoins, Reserve(), StockCount())) continue;
+            // A spread of kinds suits more customers than a pile of one.
+            int owned = GameManager.playerInventory.Count(i => i == row.item);
+            if (owned < bestOwned) (best, bestRow, bestOwned) = (row.item, row, owned);
+        }
+        if (bestRow == null)
+        {
+            Click("Close");
+            return;
+        }
+        marketPick = best;
+        Do("pick " + best!.name + " at the market");
+        Tap(bestRow.button!);
+    }
+
+    Item? marketPick;
+
+    /// <summary>True when a tap at the button's centre would reach it.</summary>
+    static bool InView(Button button)
+    {
+        Canvas.ForceUpdateCanvases();
+        var centre = ((RectTransform)button.transform).worldRect.center;
+        return EventSystem.RaycastAt(centre)?.GetComponentInParent<Button>() == button;
+    }
+
+    /// <summary>Coins the strategy keeps back for the coming bill.</summary>
+    int Reserve()
+    {
+        int daysToBill = 7 - GameManager.totalDaysPassed % 7;
+        return strategy.Reserve(GameManager.nextBillAmount, daysToBill);
+    }
+
+    /// <summary>Items in the stock room and on the shelves.</summary>
+    int StockCount()
+    {
+        int onShelves = 0;
+        foreach (var s in GameManager.shelfItems) if (s.item != null) onShelves++;
+        return GameManager.playerInventory.Count + onShelves;
+    }
+
     /// <summary>In an item picker: tap the first row, then confirm it.</summary>
     bool Browser()
     {
-        if (game.Find<InventoryDisplayNew>() == null || !Has("Confirm")) return false;
+        if (game.Find<InventoryDisplayNew>() == null) return false;
+        if (!Has("Confirm"))
+        {
+            // A look at the stock room the player did not mean: the tap went to a button over the shelf.
+            if (shelfTapped is int n) skipShelves.Add(n);
+            Click("Close");
+            return true;
+        }
         if (InventoryItem.selected is { IsAlive: true } && InventoryItem.selected.isActiveAndEnabled)
         {
             Click("Confirm");
             return true;
         }
         var row = game.FindAll<InventoryItem>().FirstOrDefault(r => r.item != null && r.button != null && r.button.IsInteractable());
-        if (row == null) return false;
+        if (row == null)
+        {
+            // A picker with nothing to pick: leave it, and that shelf for today.
+            if (shelfTapped is int n) skipShelves.Add(n);
+            Click("Close");
+            return true;
+        }
         Do("pick " + row.item!.name);
         Tap(row.button!);
         return true;
@@ -350,13 +445,23 @@ public sealed class AutoPlayer
         if (Confirm()) return true;
         if (StockShelf()) return true;
         if (Has("Catalogue")) { Ask("Catalogue", "Sure!"); return true; }
-        bool anyOnShelves = game.FindAll<Shelf>().Any(s => s.GetItem() != null);
+        var shelves = game.FindAll<Shelf>();
+        if (Has("Market") && !marketToday && strategy.GoesToMarket(StockCount(), shelves.Count, GameManager.playerCoins - Reserve()))
+        {
+            marketToday = true;
+            Ask("Market", "Yes!");
+            return true;
+        }
+        bool anyOnShelves = shelves.Any(s => s.GetItem() != null);
+        // The first day's lessons end in the tavern; a player who sells nothing this afternoon may as well hear the talk.
+        if (Has("Tavern") && (GameManager.newGame || (!anyOnShelves && strategy.usesMarket))) { Ask("Tavern", "Yes."); return true; }
         if (anyOnShelves && Has("Open Shop")) { Ask("Open Shop", "Yes!"); return true; }
         if (Has("End Day")) { Ask("End Day", "Yes, I'm tired."); return true; }
         return false;
     }
 
     string? pendingConfirm;
+    bool marketToday;
     int? shelfTapped;
     readonly HashSet<int> skipShelves = [];
     DailyReport? lastReport;
@@ -392,6 +497,7 @@ public sealed class AutoPlayer
     void RecordDay()
     {
         skipShelves.Clear();
+        marketToday = false;
         var ledger = DayManager.instance?.transactions ?? [];
         int sold = ledger.Count(t => t.sell);
         days.Add(new DayRecord(
