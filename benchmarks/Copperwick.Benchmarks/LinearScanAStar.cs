@@ -3,9 +3,9 @@ using System.Numerics;
 namespace Copperwick.Benchmarks;
 
 /// <summary>
-/// The path search exactly as the game's design first described it: nodes in a map keyed by
-/// position, an open list scanned front to back for the lowest f, membership tests by list search.
-/// Kept here only as the yardstick (and the referee) for the game's own search.
+/// The path search written the plain way: nodes in a map keyed by position, an open list
+/// scanned front to back for the lowest f, membership tests by searching the list. It returns
+/// the paths the game's search must return; kept here only as its yardstick and referee.
 /// </summary>
 public static class LinearScanAStar
 {

@@ -12,7 +12,7 @@ public class PathSearchBenchmarks
     List<Vector2> grid = [];
     (Vector2 from, Vector2 to)[] queries = [];
 
-    [Params(100)]
+    [Params(1000)]
     public int queryCount;
 
     [GlobalSetup]

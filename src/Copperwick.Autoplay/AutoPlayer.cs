@@ -20,12 +20,12 @@ namespace Copperwick.Autoplay;
 /// </summary>
 public sealed class AutoPlayer
 {
-    /// <summary>Frames one day may take before the player gives up and says what it sees.</summary>
-    public const int dayFrameBudget = 6000;
+    /// <summary>Frames one day may take before the player gives up and says what it sees (a busy day takes about a thousand).</summary>
+    public int dayFrameBudget { get; init; } = 6000;
 
     readonly GameDriver game;
-    readonly Strategy strategy;
-    readonly int seed;
+    public Strategy strategy { get; }
+    public int seed { get; }
     readonly int slot;
     int framesToday;
     int billsPaid;
@@ -44,12 +44,16 @@ public sealed class AutoPlayer
 
     public bool gameLost => lost;
 
-    public AutoPlayer(GameDriver game, Strategy strategy, int seed, int slot = 0)
+    readonly bool continueGame;
+
+    /// <summary>A player for a new game in <paramref name="slot"/> (0 to 2) with <paramref name="seed"/>, or, with <paramref name="continueGame"/>, for the game saved there.</summary>
+    public AutoPlayer(GameDriver game, Strategy strategy, int seed, int slot = 0, bool continueGame = false)
     {
         this.game = game;
         this.strategy = strategy;
         this.seed = seed;
         this.slot = slot;
+        this.continueGame = continueGame;
         Fast.On();
     }
 
@@ -96,7 +100,14 @@ public sealed class AutoPlayer
                "\n  buttons: " + string.Join(" | ", buttons);
     }
 
-    void Do(string what) => lastAction = what;
+    /// <summary>Hears every step the player takes, for finding out why a game went the way it did.</summary>
+    public Action<string>? trace;
+
+    void Do(string what)
+    {
+        lastAction = what;
+        trace?.Invoke("day " + GameManager.totalDaysPassed + "." + GameManager.timeOfDay + ": " + what);
+    }
 
     /// <summary>Clicks a button; one that is covered for now (a panel still closing over it) costs a frame instead.</summary>
     bool Click(string label)
@@ -143,7 +154,10 @@ public sealed class AutoPlayer
         }
         if (game.HasButton("Next Day"))
         {
-            EndOfDay();
+            var report = game.Find<DailyReport>();
+            if (report != lastReport) RecordDay();
+            lastReport = report;
+            Click("Next Day");
             return;
         }
         if (game.Find<CalendarObject>() != null && game.HasButton("Close"))
@@ -156,8 +170,33 @@ public sealed class AutoPlayer
             Click("OK");
             return;
         }
+        if (game.HasButton("Keep"))
+        {
+            // The tap found a full shelf (another's collider lies over this one): leave it and that shelf for today.
+            if (shelfTapped is int n) skipShelves.Add(n);
+            Click("Keep");
+            return;
+        }
+        if (Browser()) return;
         if (Footer()) return;
         game.Step();
+    }
+
+    /// <summary>In an item picker: tap the first row, then confirm it.</summary>
+    bool Browser()
+    {
+        if (game.Find<InventoryDisplayNew>() == null || !game.HasButton("Confirm")) return false;
+        if (InventoryItem.selected is { IsAlive: true } && InventoryItem.selected.isActiveAndEnabled)
+        {
+            Click("Confirm");
+            return true;
+        }
+        var row = game.FindAll<InventoryItem>().FirstOrDefault(r => r.item != null && r.button != null && r.button.IsInteractable());
+        if (row == null) return false;
+        Do("pick " + row.item!.name);
+        var centre = ((Engine.Ui.RectTransform)row.button!.transform).worldRect.center;
+        game.TapScreen(centre);
+        return true;
     }
 
     void Title()
@@ -176,8 +215,13 @@ public sealed class AutoPlayer
             return;
         }
         string slotButton = "Slot " + (slot + 1);
-        if (game.HasButton(slotButton)) { Click(slotButton); return; }
-        if (game.HasButton("New Game")) { Click("New Game"); return; }
+        if (game.HasButton(slotButton))
+        {
+            if (Click(slotButton) && continueGame) titleDone = true;
+            return;
+        }
+        if (continueGame && game.HasButton("Continue")) { Click("Continue"); return; }
+        if (!continueGame && game.HasButton("New Game")) { Click("New Game"); return; }
         game.Step();
     }
 
@@ -223,6 +267,9 @@ public sealed class AutoPlayer
     }
 
     string? pendingConfirm;
+    int? shelfTapped;
+    readonly HashSet<int> skipShelves = [];
+    DailyReport? lastReport;
 
     void Ask(string footerButton, string confirm)
     {
@@ -243,25 +290,23 @@ public sealed class AutoPlayer
     bool StockShelf()
     {
         if (GameManager.playerInventory.Count == 0) return false;
-        var empty = game.FindAll<Shelf>().Where(s => s.GetItem() == null).OrderBy(s => s.shelfNumber).FirstOrDefault();
+        var empty = game.FindAll<Shelf>().Where(s => s.GetItem() == null && !skipShelves.Contains(s.shelfNumber)).OrderBy(s => s.shelfNumber).FirstOrDefault();
         if (empty == null) return false;
         Do("shelf " + empty.shelfNumber);
+        shelfTapped = empty.shelfNumber;
         var at = empty.transform.position;
         game.TapWorld(new Vector2(at.X, at.Y));
-        for (int i = 0; i < 10 && InventoryItem.selected == null; i++) game.Step();
-        if (InventoryItem.selected == null || !game.HasButton("Confirm")) return true;
-        Click("Confirm");
         return true;
     }
 
-    void EndOfDay()
+    void RecordDay()
     {
+        skipShelves.Clear();
         var ledger = DayManager.instance?.transactions ?? [];
         int sold = ledger.Count(t => t.sell);
         days.Add(new DayRecord(
             GameManager.totalDaysPassed, GameManager.playerCoins, GameManager.currentDebt, billsPaid,
             ProgressionSystem.GetLevel(), GameManager.combo, GameManager.currentShop, sold, GameManager.experience));
-        Click("Next Day");
     }
 }
 

@@ -69,7 +69,14 @@ public static class AutoplayRun
     {
         var strategy = Strategy.Named(settings.strategy) ?? throw new ArgumentException("Unknown strategy " + settings.strategy);
         using var game = Fast.Start(settings.contentFolder);
-        var player = new AutoPlayer(game, strategy, GameSeed(settings.seed));
+        return Play(new AutoPlayer(game, strategy, GameSeed(settings.seed)), settings.days, output);
+    }
+
+    /// <summary>Plays <paramref name="days"/> more days with a player already set up, writing a line per week.</summary>
+    public static GameResult Play(AutoPlayer player, int days, TextWriter? output = null)
+    {
+        var settings = new AutoplaySettings(player.days.Count + days, player.seed, player.strategy.name);
+        var strategy = player.strategy;
         var errors = new List<string>();
         try
         {

@@ -22,6 +22,14 @@ public static class Fast
         return game;
     }
 
+    /// <summary>Boots the game headless into the title screen in fast mode, its save store kept in a file.</summary>
+    public static GameDriver StartWithStore(string storeFile)
+    {
+        var game = GameDriver.StartWithStore(storeFile, "Start", frameSeconds);
+        On();
+        return game;
+    }
+
     public static void On()
     {
         Time.maximumDeltaTime = frameSeconds;

@@ -48,6 +48,9 @@ public static class Input
     public static bool GetKey(Key key) => keys.Contains(key);
     public static bool GetKeyDown(Key key) => keys.Contains(key) && !keysBefore.Contains(key);
     public static bool GetKeyUp(Key key) => !keys.Contains(key) && keysBefore.Contains(key);
+    /// <summary>Whether any key is held this frame.</summary>
+    public static bool anyKey => keys.Count > 0;
+
     public static bool anyKeyDown
     {
         get

@@ -14,14 +14,14 @@ namespace Copperwick.Engine.Platform;
 /// </summary>
 public sealed class GameConfig
 {
-    /// <summary>The collecting service that receives the end-of-day records.</summary>
-    public string telemetryUrl = "";
+    /// <summary>
+    /// The collecting service (its path ends in "GameFeedback") that receives both the end-of-day
+    /// records and the bug reports. Empty sends nothing.
+    /// </summary>
+    public string requestUrl = "";
 
     /// <summary>The spreadsheet address sent inside each end-of-day record, for the collecting service.</summary>
     public string telemetrySheetUrl = "";
-
-    /// <summary>The collecting service that receives bug reports.</summary>
-    public string bugReportUrl = "";
 
     /// <summary>The spreadsheet address sent inside each bug report.</summary>
     public string bugReportSheetUrl = "";
@@ -104,9 +104,8 @@ public sealed class GameConfig
     /// <summary>A null in a file means "none", never a null the game would trip over.</summary>
     void FillAbsent()
     {
-        telemetryUrl ??= "";
+        requestUrl ??= "";
         telemetrySheetUrl ??= "";
-        bugReportUrl ??= "";
         bugReportSheetUrl ??= "";
         communityUrl ??= "";
         privacyPolicyUrl ??= "";

@@ -35,6 +35,26 @@ public static class FrameRenderer
         }
     }
 
+    /// <summary>
+    /// Draws the current frame once more, off screen at <paramref name="width"/>×<paramref name="height"/>
+    /// pixels, and writes it as a PNG; false when the backend cannot (headless) or the write failed.
+    /// </summary>
+    public static bool RenderToFile(IBackend backend, int width, int height, string path)
+    {
+        var offscreen = new Painter();
+        return backend.RenderToFile(width, height, path, r =>
+        {
+            offscreen.Begin(r);
+            try
+            {
+                SpriteRenderer.DrawAll(offscreen);
+                UiLayout.UpdateChanged();
+                UiTraversal.Draw(offscreen);
+            }
+            finally { offscreen.End(); }
+        });
+    }
+
     /// <summary>Draws one part of the frame; a failure there is logged and the rest is still drawn.</summary>
     static void Draw(string part, Action<Painter> draw)
     {

@@ -29,13 +29,17 @@ internal sealed class AStarSearch
 
     Slot[] slots = new Slot[64];
     int[] nodeOfEntry = new int[64];
-    ulong[] keys = new ulong[64];
+    ulong[] keys = Enumerable.Repeat(ulong.MaxValue, 64).ToArray();
     int heapCount, entries;
 
     // Up to eight neighbours per node: link[8 i + k], with the first straightCount[i] straight.
     int[] link = new int[512];
     float[] stepLength = new float[512];
     byte[] straightCount = new byte[64], linkCount = new byte[64];
+    // Which connected piece of the grid each node is in. A diagonal step needs both straight
+    // neighbours beside it, so straight steps alone connect the same pieces, with or without
+    // diagonals. Trusted only on a grid of cell centres, where every step can be taken back exactly.
+    int[] component = new int[64];
 
     // Cell index: cells[(cy - minY) * width + (cx - minX)] is the node centred in that cell, or -1.
     int[] cells = new int[64];
@@ -96,7 +100,7 @@ internal sealed class AStarSearch
         int n = Math.Max(capacity, pos.Length * 2);
         pos = new Vector2[n]; weight = new float[n];
         slots = new Slot[n]; nodeOfEntry = new int[n];
-        straightCount = new byte[n]; linkCount = new byte[n];
+        straightCount = new byte[n]; linkCount = new byte[n]; component = new int[n];
         link = new int[8 * n]; stepLength = new float[8 * n];
     }
 
@@ -113,14 +117,16 @@ internal sealed class AStarSearch
     public List<Vector2> Run(bool includeDiagonals, Vector2 start, Vector2 end)
     {
         int s = Find(start), e = Find(end);
-        if (s < 0 || e < 0)
+        // Points in different pieces of the grid have no path between them: the search would only
+        // exhaust the start's piece to say so, so it is told at once.
+        if (s < 0 || e < 0 || (offCentre == null && component[s] != component[e]))
         {
             Log.Info("No path found");
             return [];
         }
         var nodes = slots;
         NextMarks();
-        heapCount = 0;
+        ClearHeap();
         entries = 0;
         nodes[s].g = 0;
         nodes[s].f = 0;
@@ -194,6 +200,7 @@ internal sealed class AStarSearch
         if (size > 16_000_000) IndexAllOffCentre(skipDuplicates);
         else IndexCells(x0, y0, x1 - x0 + 1, y1 - y0 + 1, skipDuplicates);
         BuildLinks();
+        FindPieces();
     }
 
     void IndexCells(int x0, int y0, int w, int h, bool skipDuplicates)
@@ -253,6 +260,31 @@ internal sealed class AStarSearch
         searches++;
         openMark = searches * 4 + 1;
         closedMark = searches * 4 + 2;
+    }
+
+    void FindPieces()
+    {
+        Array.Fill(component, -1, 0, count);
+        var stack = new Stack<int>();
+        int pieces = 0;
+        for (int i = 0; i < count; i++)
+        {
+            if (component[i] >= 0) continue;
+            component[i] = pieces;
+            stack.Push(i);
+            while (stack.Count > 0)
+            {
+                int n = stack.Pop();
+                for (int k = 8 * n, last = 8 * n + straightCount[n]; k < last; k++)
+                {
+                    int next = link[k];
+                    if (component[next] >= 0) continue;
+                    component[next] = pieces;
+                    stack.Push(next);
+                }
+            }
+            pieces++;
+        }
     }
 
     void BuildLinks()
@@ -384,9 +416,18 @@ internal sealed class AStarSearch
         return ((ulong)bits << 32) | (uint)slot.entered;
     }
 
+    // Keys past the end of the heap are kept at the largest value, so a node's four children can
+    // always be compared without testing how many there are.
+    const ulong empty = ulong.MaxValue;
+
     void PushKey(ulong key)
     {
-        if (heapCount == keys.Length) Array.Resize(ref keys, keys.Length * 2);
+        if (heapCount + 5 >= keys.Length)
+        {
+            int old = keys.Length;
+            Array.Resize(ref keys, old * 2);
+            Array.Fill(keys, empty, old, keys.Length - old);
+        }
         int i = heapCount++;
         while (i > 0)
         {
@@ -396,6 +437,12 @@ internal sealed class AStarSearch
             i = up;
         }
         keys[i] = key;
+    }
+
+    void ClearHeap()
+    {
+        Array.Fill(keys, empty, 0, Math.Min(keys.Length, heapCount + 5));
+        heapCount = 0;
     }
 
     /// <summary>The open node of lowest key, or -1; skips keys left behind by closed nodes.</summary>
@@ -412,25 +459,28 @@ internal sealed class AStarSearch
 
     void PopKey()
     {
-        ulong last = keys[--heapCount];
-        if (heapCount == 0) return;
+        int n = --heapCount;
+        ulong last = keys[n];
+        keys[n] = empty;
+        if (n == 0) return;
+        var k = keys;
         int i = 0;
         while (true)
         {
             int first = 4 * i + 1;
-            if (first >= heapCount) break;
-            int end = Math.Min(first + 4, heapCount);
-            int child = first;
-            ulong smallest = keys[first];
-            for (int c = first + 1; c < end; c++)
-            {
-                ulong k = keys[c];
-                if (k < smallest) { smallest = k; child = c; }
-            }
+            if (first >= n) break;
+            // The smallest of the four children, chosen without branches.
+            ulong a = k[first], b = k[first + 1], c = k[first + 2], d = k[first + 3];
+            int ab = b < a ? first + 1 : first;
+            ulong mab = b < a ? b : a;
+            int cd = d < c ? first + 3 : first + 2;
+            ulong mcd = d < c ? d : c;
+            int child = mcd < mab ? cd : ab;
+            ulong smallest = mcd < mab ? mcd : mab;
             if (smallest >= last) break;
-            keys[i] = smallest;
+            k[i] = smallest;
             i = child;
         }
-        keys[i] = last;
+        k[i] = last;
     }
 }

@@ -16,6 +16,7 @@ public static class SceneRegistry
         Scenes.Register(Start.StartScene.sceneName, Start.StartScene.Build);
         Shop.GameScene.Register();
         EndGame.EndGameScene.Register();
+        Market.MarketScene.Register();
         foreach (var name in gameScenes)
             if (!Scenes.IsRegistered(name)) Scenes.Register(name, PlaceholderScene.Build);
         // Registered after the placeholders so "rts" keeps its place in the build order.

@@ -1,6 +1,4 @@
 using Copperwick.Engine.Core;
-using Copperwick.Engine.Physics;
-using Copperwick.Engine.Rendering;
 using Copperwick.Game.Day;
 using Copperwick.Game.State;
 using Copperwick.Game.Ui;
@@ -9,8 +7,8 @@ namespace Copperwick.Game.Selling;
 
 /// <summary>
 /// The bulk shelf's basket on the shop floor: up to ten items that sell by themselves at their
-/// base price while the shop is open. It stays hidden (neither drawn nor tappable) until the
-/// shelf is unlocked, and shows itself the moment it is. A tap opens its list; adding goes
+/// base price while the shop is open. Its object stays inactive (neither drawn nor tappable) until
+/// the shelf is unlocked; the unlock activates it at once. A tap opens its list; adding goes
 /// through the stock-room browser, which stays open for one item after another.
 /// </summary>
 public class BulkSale : Component
@@ -25,8 +23,8 @@ public class BulkSale : Component
     public override void Start()
     {
         if (GameManager.bulkSale) return;
-        SetShown(false);
         activeWatcherTriggered = true;
+        sceneObject.SetActive(false);
     }
 
     public override void Update() => WatchForLevel();
@@ -39,20 +37,13 @@ public class BulkSale : Component
     public void Activate()
     {
         sceneObject.SetActive(true);
-        SetShown(true);
         activeWatcherTriggered = false;
-    }
-
-    void SetShown(bool shown)
-    {
-        foreach (var renderer in GetComponentsInChildren<SpriteRenderer>(includeInactive: true)) renderer.enabled = shown;
-        foreach (var collider in GetComponentsInChildren<Collider2D>(includeInactive: true)) collider.enabled = shown;
     }
 
     /// <summary>A tap on the basket: its list, when the floor is idle.</summary>
     public void Clicked()
     {
-        if (activeWatcherTriggered || DayManager.GetMode() != DayManager.Mode.ManageShop || Prompt.IsOpen()) return;
+        if (!GameManager.bulkSale || DayManager.GetMode() != DayManager.Mode.ManageShop || Prompt.IsOpen()) return;
         DayManager.SetMode(DayManager.Mode.ManageInventory);
         OpenList();
     }

@@ -208,7 +208,8 @@ public class CustomerSystem : Component
 
     // ---------------------------------------------------------------- requests
 
-    IEnumerator OfferRequest(Customer customer)
+    /// <summary>A walk-in orders an item of a liked category at the current tier, due in three to five days, and the player is asked.</summary>
+    public IEnumerator OfferRequest(Customer customer)
     {
         var candidates = GameManager.FilterItemsByTier(GameManager.tierLimit, GameManager.GetAllItemsOfCategories(customer.GetLikes()));
         if (candidates.Length == 0) yield break;

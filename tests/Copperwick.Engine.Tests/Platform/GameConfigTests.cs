@@ -10,7 +10,7 @@ public sealed class GameConfigTests : IDisposable
     readonly TempFolder temp = new();
 
     const string Shipped = """
-        { "telemetryUrl": "https://feedback.copperwick.invalid/GameFeedback",
+        { "requestUrl": "https://feedback.copperwick.invalid/GameFeedback",
           "communityUrl": "https://community.copperwick.invalid/invite",
           "consoleUnlockPhrase": "copper kettle",
           "excludedDeviceIds": ["00000000-0000-0000-0000-000000000000", "0000000000000000000000000000000000000000"] }
@@ -34,11 +34,13 @@ public sealed class GameConfigTests : IDisposable
     }
 
     [Fact]
-    public void TheShippedConfigurationPointsOnlyAtReservedAddresses()
+    public void TheShippedConfigurationSendsNothingAndLinksOnlyToReservedAddresses()
     {
         var config = GameConfig.Load(Path.Combine(Resources.Root, "config.json"), null);
 
-        foreach (string url in new[] { config.telemetryUrl, config.telemetrySheetUrl, config.bugReportUrl, config.bugReportSheetUrl, config.communityUrl, config.privacyPolicyUrl })
+        // No service address until a data-folder file names one, so a fresh install posts nothing.
+        Assert.Equal(("", "", ""), (config.requestUrl, config.telemetrySheetUrl, config.bugReportSheetUrl));
+        foreach (string url in new[] { config.communityUrl, config.privacyPolicyUrl })
         {
             var uri = new Uri(url);
             Assert.Equal("https", uri.Scheme);
@@ -55,21 +57,21 @@ public sealed class GameConfigTests : IDisposable
         string content = temp.Write("content/config.json", Shipped);
         string data = temp.Write("data/config.json", """
             // a tester's own service
-            { "telemetryUrl": "https://staging.copperwick.invalid/GameFeedback", "excludedDeviceIds": ["mine"], }
+            { "requestUrl": "https://staging.copperwick.invalid/GameFeedback", "excludedDeviceIds": ["mine"], }
             """);
 
         var config = GameConfig.Load(content, data);
 
-        Assert.Equal("https://staging.copperwick.invalid/GameFeedback", config.telemetryUrl);
+        Assert.Equal("https://staging.copperwick.invalid/GameFeedback", config.requestUrl);
         Assert.Equal(new[] { "mine" }, config.excludedDeviceIds);
         Assert.Equal("https://community.copperwick.invalid/invite", config.communityUrl);
         Assert.Equal("copper kettle", config.consoleUnlockPhrase);
-        Assert.Equal("", config.bugReportUrl);
+        Assert.Equal("", config.telemetrySheetUrl);
     }
 
     [Theory]
-    [InlineData("""{ "telemetryUrl": """, "https://community.copperwick.invalid/invite")]
-    [InlineData("""{ "telemetryUrl": 12 }""", "https://community.copperwick.invalid/invite")]
+    [InlineData("""{ "requestUrl": """, "https://community.copperwick.invalid/invite")]
+    [InlineData("""{ "requestUrl": 12 }""", "https://community.copperwick.invalid/invite")]
     [InlineData("""["not", "an", "object"]""", "https://community.copperwick.invalid/invite")]
     public void AMalformedOverrideIsLoggedAndIgnored(string overrideText, string community)
     {
@@ -79,7 +81,7 @@ public sealed class GameConfigTests : IDisposable
         var config = GameConfig.Load(content, data);
 
         Assert.Equal(community, config.communityUrl);
-        Assert.Equal("https://feedback.copperwick.invalid/GameFeedback", config.telemetryUrl);
+        Assert.Equal("https://feedback.copperwick.invalid/GameFeedback", config.requestUrl);
         Assert.Single(Log.Captured, e => e.level == LogLevel.Error && e.message.Contains(data));
     }
 
@@ -91,7 +93,7 @@ public sealed class GameConfigTests : IDisposable
 
         var config = GameConfig.Load(content, data);
 
-        Assert.Equal(("", "", "open the vault"), (config.telemetryUrl, config.communityUrl, config.consoleUnlockPhrase));
+        Assert.Equal(("", "", "open the vault"), (config.requestUrl, config.communityUrl, config.consoleUnlockPhrase));
         Assert.Empty(config.excludedDeviceIds);
         Assert.Single(Log.Captured, e => e.message.Contains(content));
     }

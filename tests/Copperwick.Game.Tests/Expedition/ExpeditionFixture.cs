@@ -43,7 +43,15 @@ public abstract class ExpeditionFixture : WorldFixture
     protected static Member Archetype(string name = "Mary", int health = 100, int speed = 2, float threatRange = 2, int baseCost = 100, ItemCategory weaponType = ItemCategory.Swords) =>
         new()
         {
-            name = name, path = "Members/" + name, health = health, speed = speed, threatRange = threatRange, baseCost = baseCost, weaponType = weaponType,
-            weapon = Make.Weapon(name + "'s Sword", 10, 1, weaponType), armor = Make.Armor(name + "'s Coat", 2), necklace = Make.Necklace(name + "'s Charm", 1.5f),
+            name = name,
+            path = "Members/" + name,
+            health = health,
+            speed = speed,
+            threatRange = threatRange,
+            baseCost = baseCost,
+            weaponType = weaponType,
+            weapon = Make.Weapon(name + "'s Sword", 10, 1, weaponType),
+            armor = Make.Armor(name + "'s Coat", 2),
+            necklace = Make.Necklace(name + "'s Charm", 1.5f),
         };
 }

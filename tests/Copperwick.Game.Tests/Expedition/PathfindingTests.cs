@@ -99,6 +99,21 @@ public sealed class PathfindingTests : WorldFixture
     }
 
     [Fact]
+    public void Separate_pieces_of_the_grid_have_no_path_between_them_either_way()
+    {
+        var grid = Grid(
+            "..#..",
+            "..#..");
+        foreach (bool diagonals in new[] { true, false })
+        {
+            Assert.Empty(Pathfinding.AStar(V(0.5f, 0.5f), V(4.5f, 1.5f), grid, diagonals));
+            Assert.Empty(Pathfinding.AStar(V(4.5f, 0.5f), V(0.5f, 1.5f), grid, diagonals));
+            Assert.Equal(2, Pathfinding.AStar(V(3.5f, 0.5f), V(4.5f, 1.5f), grid, diagonals).Count - (diagonals ? 0 : 1));
+        }
+        Assert.Contains("No path found", Logged);
+    }
+
+    [Fact]
     public void A_grid_changed_in_place_is_searched_as_it_is_now()
     {
         var grid = Grid("...", "...", "...");

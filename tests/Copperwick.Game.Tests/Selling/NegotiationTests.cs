@@ -192,4 +192,35 @@ public sealed class NegotiationTests
             GameManager.ResetStatics();
         }
     }
+
+    [Fact]
+    public void A_new_games_first_opening_explains_haggling_at_its_first_haggle_only()
+    {
+        using var shop = new SellingFixture();
+        GameManager.newGame = true;
+        GameManager.tutorialPoints = 3;
+        var system = shop.System();
+        system.shelves = [];
+        // Opening the shop moves the lesson to the tavern step first; the hint still comes.
+        GameManager.tutorialPoints++;
+        system.StartShopPhase();
+        Assert.True(CustomerDisplay.firstSaleHintPending);
+        system.StopAllRoutines();
+
+        var panel = shop.Panel(Cloak(), SellingFixture.Buyer());
+        shop.game.Run(0.5f);
+        Assert.Contains(CustomerDisplay.hintTitle, shop.game.VisibleTexts);
+        Assert.Contains(CustomerDisplay.hintBody, shop.game.VisibleTexts);
+        Assert.Equal(4, GameManager.tutorialPoints);
+        // Enter closes the message, not the haggle behind it.
+        panel.ConfirmPrice();
+        Assert.True(panel.IsAlive);
+        Assert.False(panel.finalTry);
+
+        shop.game.Click("OK");
+        shop.game.Run(1f);
+        shop.Panel(Cloak(), SellingFixture.Buyer());
+        shop.game.Run(0.5f);
+        Assert.DoesNotContain(CustomerDisplay.hintTitle, shop.game.VisibleTexts);
+    }
 }

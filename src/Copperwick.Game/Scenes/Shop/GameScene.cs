@@ -3,6 +3,7 @@ using Copperwick.Engine.Rendering;
 using Copperwick.Game.Conversations;
 using Copperwick.Game.Day;
 using Copperwick.Game.Selling;
+using Copperwick.Game.Services;
 using Copperwick.Game.State;
 using Copperwick.Game.Ui;
 
@@ -41,6 +42,8 @@ public static class GameScene
         var day = new SceneObject("Day Manager").AddComponent<DayManager>();
         day.save = ShopTemplates.saving;
         day.dailyReport = DailyReportTemplate.Create();
+        day.catalogueSystem = CatalogueTemplates.catalogue;
+        IdleTimer.Create();
 
         ShopSelling.Attach(new SceneObject("Customer System").AddComponent<CustomerSystem>());
         var layouts = new SceneObject("Shop").AddComponent<GameSceneCheck>();
@@ -64,6 +67,7 @@ public static class GameScene
         spawner.timeOfDayChange = ShopTemplates.banner;
         spawner.paymentDisplay = ShopTemplates.payment;
         spawner.inventoryCard = SellingTemplates.inventoryCard;
+        spawner.catalogueCard = CatalogueTemplates.card;
     }
 
     static void AddTrigger(SceneObject on, string path) => on.AddComponent<DialogueTrigger>().dialogue = SceneConversation.Load(path);

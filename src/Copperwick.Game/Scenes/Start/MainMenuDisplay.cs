@@ -3,6 +3,7 @@ using Copperwick.Engine.Platform;
 using Copperwick.Engine.Storage;
 using Copperwick.Engine.Ui;
 using Copperwick.Game.Audio;
+using Copperwick.Game.Services;
 using Copperwick.Game.State;
 using Copperwick.Game.Ui;
 
@@ -56,6 +57,7 @@ public class MainMenuDisplay : Component
 
         if (text != null) text.text = "v" + AppInfo.version;
         newUser = !CanContinue();
+        ReportBug.authorized = PlayerPrefsManager.GetFeedbackAuth();
     }
 
     public static bool CanContinue() =>

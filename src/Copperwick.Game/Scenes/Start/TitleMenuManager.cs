@@ -1,6 +1,7 @@
 using Copperwick.Engine.Core;
 using Copperwick.Engine.Platform;
 using Copperwick.Game.Day;
+using Copperwick.Game.Services;
 using Copperwick.Game.State;
 
 namespace Copperwick.Game.SceneBuilders.Start;
@@ -19,6 +20,8 @@ public class TitleMenuManager : Component
     public override void Start()
     {
         RecentUpdates();
+        DebugModeDisplay.canCheat = PlayerPrefsManager.GetCanCheat();
+        DataExtract.run = false;
         if (SceneObject.FindObjectOfType<GameManager>() is GameManager manager) SceneObject.Destroy(manager.sceneObject);
         if (SceneObject.FindObjectOfType<DayManager>() is DayManager day) SceneObject.Destroy(day.sceneObject);
         // No day runs now, so the next shop scene must not take the last game's mode for a trip to come back from.

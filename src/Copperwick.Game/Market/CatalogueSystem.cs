@@ -1,0 +1,230 @@
+using System.Collections;
+using Copperwick.Engine.Core;
+using Copperwick.Engine.Ui;
+using Copperwick.Game.Audio;
+using Copperwick.Game.Day;
+using Copperwick.Game.State;
+using Copperwick.Game.Ui;
+
+namespace Copperwick.Game.Market;
+
+/// <summary>
+/// The morning catalogue, opened once a day: it deals a hand of item cards from its pool (more
+/// cards and higher tiers as the tier limit grows) and offers them one at a time with a price;
+/// the player buys (button two, a swipe right or the Right key) or passes (button one, a swipe
+/// left or Left). Cards the player cannot afford are skipped. A new game's first catalogue gives
+/// a free cloak first. The catalogue removes itself when the last card is answered.
+/// </summary>
+public sealed class CatalogueSystem : Component
+{
+    public const int MAX_ATTEMPTS = 100;
+    public const int CARDS_PER_TIER = 5;
+    public const string GIFT_ITEM = "Blue Cloak";
+    public const string GIFT_TITLE = "First Time Buyer!";
+    public const string GIFT_BODY = "Thank you for subscribing to our catalog. For joining we have sent you a blue cloak on us. Our items change daily. Keep an eye out for sales.";
+    public const string NOTHING_TITLE = "Nothing in Budget";
+    public const string NOTHING_BODY = "There was nothing that you could afford";
+    const float LAST_CARD_SECONDS = 1f;
+
+    public int minCards = 5;
+    public int maxCards = 7;
+    public Template? catalogueCard;
+    public bool allowDuplicates;
+    public SceneObject? animArea;
+    public Item[] avalibleItems = [];
+    public List<Item> itemCards = [];
+    public bool waitForUserInput;
+    public Item? currentItem;
+
+    /// <summary>Places the question of each card where it does not hide the card; the shop's look sets it.</summary>
+    public Action<ResponsePrompt>? dressQuestion;
+
+    CatalogueCard? shownCard;
+    bool swipesBound;
+
+    public override void Start() => OpenCatalogue();
+
+    public override void OnDisable() => UnbindSwipes();
+
+    public void OpenCatalogue()
+    {
+        if (DayManager.instance != null) DayManager.instance.catalogOpened = true;
+        GetCards();
+        StartRoutine(ShowCatalogue());
+    }
+
+    /// <summary>Deals 5 to 7 cards at tier limit 1, five more for every tier above it.</summary>
+    public void GetCards()
+    {
+        int extra = CARDS_PER_TIER * (GameManager.tierLimit - 1);
+        int n = GameRandom.Range(minCards + extra, maxCards + extra + 1);
+        for (int i = 0; i < n; i++)
+        {
+            var item = GetNewItemFromList();
+            if (item != null) itemCards.Add(item);
+        }
+    }
+
+    /// <summary>
+    /// Draws one card: an item at the tier limit, or one tier below on odd attempts, never a repeat
+    /// of the card before it (nor of any card in the hand when duplicates are refused). After a
+    /// hundred failed attempts the last item drawn is dealt anyway.
+    /// </summary>
+    public Item? GetNewItemFromList()
+    {
+        if (avalibleItems.Length == 0)
+        {
+            Log.Warning("The catalogue has no items to deal");
+            return null;
+        }
+        int limit = GameManager.tierLimit;
+        Item? drawn = null;
+        for (int attempt = 0; attempt < MAX_ATTEMPTS; attempt++)
+        {
+            drawn = avalibleItems[GameRandom.Range(0, avalibleItems.Length)];
+            bool candidate = drawn.teir == limit || (attempt % 2 == 1 && drawn.teir == limit - 1);
+            if (!candidate) continue;
+            if (allowDuplicates && InHand(drawn)) continue;
+            if (itemCards.Count > 0 && ReferenceEquals(itemCards[^1], drawn)) continue;
+            return drawn;
+        }
+        return drawn;
+    }
+
+    bool InHand(Item item)
+    {
+        bool found = false;
+        foreach (var card in itemCards)
+        {
+            if (card.name != item.name) continue;
+            Log.Info("duplicate item");
+            found = true;
+        }
+        return found;
+    }
+
+    public Item[] GetAvalibleItems() => avalibleItems;
+
+    /// <summary>Whether the offer's regular price (before any sale) is within the player's coins.</summary>
+    public static bool Affordable(Item item) => item.GetCurrentPrice() * (double)CatalogueCard.CATALOGUE_DISCOUNT <= GameManager.playerCoins;
+
+    /// <summary>The affordable offers from card <paramref name="x"/> to the end of the hand, that card included.</summary>
+    public int GetItemCount(int x)
+    {
+        int left = 0;
+        for (int i = Math.Max(0, x); i < itemCards.Count; i++)
+            if (Affordable(itemCards[i])) left++;
+        return left;
+    }
+
+    IEnumerator ShowCatalogue()
+    {
+        if (GameManager.newGame) yield return GiveFirstDayGift();
+        DayManager.SetMode(DayManager.Mode.Catalog);
+        int tooExpensive = 0;
+        int position = 0;
+        foreach (var item in itemCards.ToArray())
+        {
+            waitForUserInput = true;
+            currentItem = item;
+            if (!Affordable(item))
+            {
+                tooExpensive++;
+                position++;
+                continue;
+            }
+            Offer(item, position);
+            bool firstFrame = true;
+            while (waitForUserInput)
+            {
+                if (firstFrame) BindSwipes();
+                firstFrame = false;
+                yield return null;
+            }
+            var question = SceneObject.FindObjectOfType<ResponsePrompt>();
+            if (question != null) Prompt.RemoveAtOnce(question.sceneObject);
+            UnbindSwipes();
+            position++;
+        }
+        if (tooExpensive == itemCards.Count) SpawnManager.instance?.MessagePrompt(NOTHING_TITLE, NOTHING_BODY, null);
+        else yield return Wait.Seconds(LAST_CARD_SECONDS);
+        Close();
+    }
+
+    IEnumerator GiveFirstDayGift()
+    {
+        var gift = GameManager.GetItemByName(GIFT_ITEM);
+        if (gift != null) GameManager.playerInventory.Add(gift);
+        SpawnManager.instance?.MessagePrompt(GIFT_TITLE, GIFT_BODY, null);
+        yield return Wait.While(() => SceneObject.FindObjectOfType<MessagePrompt>() != null);
+        if (gift == null) yield break;
+        SpawnManager.instance?.NewItemAnimation(gift, animArea?.transform);
+        yield return Wait.While(() => SceneObject.FindObjectOfType<NewItemAnim>() != null);
+    }
+
+    void Offer(Item item, int position)
+    {
+        shownCard = null;
+        if (catalogueCard != null)
+        {
+            var copy = catalogueCard.Instantiate(transform);
+            shownCard = copy.GetComponent<CatalogueCard>();
+            shownCard?.Initialize(item, true);
+        }
+        else Log.Error("The catalogue has no card template");
+        SpawnManager.instance?.ResponsePrompt("Purchase?\n" + GetItemCount(position) + " offers left.", EndWait, AddToInventory);
+        var question = SceneObject.FindObjectOfType<ResponsePrompt>();
+        if (question != null) dressQuestion?.Invoke(question);
+        // The catalogue and its new-item area sit in front of the question's dimming, not behind it.
+        transform.SetAsLastSibling();
+        animArea?.transform.SetAsLastSibling();
+    }
+
+    /// <summary>Buys the card on screen: its price is paid, the item joins the stock room and the day's ledger.</summary>
+    public void AddToInventory()
+    {
+        // A click and a swipe in one frame must not buy the card twice.
+        if (!waitForUserInput || currentItem == null) return;
+        int price = shownCard != null ? shownCard.PurchasePriceWhole() : 0;
+        shownCard?.StartConfirmAnim();
+        GameManager.playerCoins -= price;
+        GameManager.playerInventory.Add(currentItem);
+        SpawnManager.instance?.NewItemAnimation(currentItem, animArea?.transform);
+        DayManager.instance?.transactions.Add(new Transaction(currentItem, price, false));
+        SoundFXManager.PlaySound(GameAudio.Effect("cash-register"));
+        waitForUserInput = false;
+    }
+
+    /// <summary>Passes on the card on screen.</summary>
+    public void EndWait()
+    {
+        if (!waitForUserInput) return;
+        waitForUserInput = false;
+        shownCard?.StartRejectAnim();
+        SoundFXManager.PlaySound(GameAudio.Effect("swoosh"));
+    }
+
+    void Close()
+    {
+        currentItem = null;
+        DayManager.SetMode(DayManager.Mode.ManageShop);
+        ShopScreens.FooterButtonDisplay();
+        SceneObject.Destroy(sceneObject);
+    }
+
+    void BindSwipes()
+    {
+        if (swipesBound) return;
+        SwipeDetector.OnSwipeLeft += EndWait;
+        SwipeDetector.OnSwipeRight += AddToInventory;
+        swipesBound = true;
+    }
+
+    void UnbindSwipes()
+    {
+        if (!swipesBound) return;
+        SwipeDetector.OnSwipeLeft -= EndWait;
+        SwipeDetector.OnSwipeRight -= AddToInventory;
+        swipesBound = false;
+    }
+}
