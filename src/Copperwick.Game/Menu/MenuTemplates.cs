@@ -23,6 +23,7 @@ public static class MenuTemplates
 
     public static readonly Template menu = new("MenuDisplay", BuildMenu);
     public static readonly Template options = new("OptionsMenu", BuildOptions);
+    public static readonly Template updateLog = new("GameUpdateLog", BuildUpdateLog);
 
     static SceneObject BuildMenu(Transform? parent)
     {
@@ -138,6 +139,20 @@ public static class MenuTemplates
         panel.preview = root.AddComponent<Engine.Audio.AudioSource>();
         panel.preview.playOnAwake = false;
         panel.debugModeDisplay = cheatConsole;
+        PopupLook.Animate(root);
+        return root;
+    }
+
+    static SceneObject BuildUpdateLog(Transform? parent)
+    {
+        var notes = Resources.Load<UpdateNotes>("Scenes/Menu/UpdateNotes");
+        var column = PopupLook.Popup("Update Notes", parent, 1300, out var root);
+        PopupLook.Heading(column.transform, notes?.title is { Length: > 0 } t ? t : "What's New");
+        foreach (string note in notes?.notes ?? [])
+            PopupLook.Paragraph(column.transform, note, Theme.bodySize, 4, Theme.fontRegular, Alignment.Left);
+        var row = PopupLook.ButtonRow(column.transform);
+        UiFactory.Button(row.transform, "Let's Go!", null, Theme.primaryButton, 420);
+        root.AddComponent<GameUpdateLog>();
         PopupLook.Animate(root);
         return root;
     }
