@@ -22,6 +22,7 @@ public static class SceneRegistry
             if (!Scenes.IsRegistered(name)) Scenes.Register(name, PlaceholderScene.Build);
         // Registered after the placeholders so "rts" keeps its place in the build order.
         Scenes.Register(Rts.RtsScene.sceneName, Rts.RtsScene.Build);
+        Bar.BarScene.Register();
         Gallery.GalleryScene.Register();
         ContentViewer.ContentViewerScene.Register();
         Panels.PanelsScene.Register();
