@@ -84,7 +84,8 @@ public sealed class Careful : Strategy
     public override bool Buys(Item item, int price, int coins, int reserve, int stock) =>
         price <= coins - reserve && stock < stockLimit && price < item.GetCurrentPrice() && Shelvable(item);
 
-    public override int Reserve(int nextBill, int daysToBill) => daysToBill <= 2 ? nextBill : daysToBill <= 4 ? nextBill / 2 : 0;
+    // Stock bought in the morning mostly sells the same day, so only the eve of the bill keeps its coins back.
+    public override int Reserve(int nextBill, int daysToBill) => daysToBill <= 1 ? nextBill : 0;
 
     // The market sells at full price, so it is worth the morning only to fill empty shelves.
     public override bool GoesToMarket(int stock, int shelves, int spare) => stock < shelves && spare >= 300;
