@@ -22,7 +22,8 @@ public static class CommandLine
           --perf                print frame times per scene (median, 99th, max, frames over 16.7/33 ms) after the run
           --autoplay            play by itself, headless: --days N (28), --seed S (12345),
                                 --strategy careful|greedy|no-haggle, --slots K games on seeds S, S+1, ...,
-                                --soak fails on any logged error; prints a line per week and per game
+                                --soak plays seed after seed until N days in all and fails on any logged
+                                error; prints a line per week and per game
           --help                show this text
         Exit codes: 0 done, 1 failed at boot or could not write the screenshot, 2 bad command line,
         3 another copy is running with the same data folder, 4 the automatic player got stuck,

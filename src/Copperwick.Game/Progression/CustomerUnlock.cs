@@ -10,6 +10,7 @@ namespace Copperwick.Game.Progression;
 public static class CustomerUnlock
 {
     public const string LOCKED_FOLDER = "LockedCustomers";
+    public const string UNLOCKED_TITLE = "Customer Unlocked";
 
     public static List<Customer> unsavedUnlockedCustomer = [];
 
@@ -24,6 +25,13 @@ public static class CustomerUnlock
     {
         unsavedUnlockedCustomer.Add(customer);
         GameManager.customers.Add(customer);
+    }
+
+    /// <summary>Unlocks and tells the player who will visit from now on.</summary>
+    public static void Unlock(Customer customer)
+    {
+        UNLOCK(customer);
+        Ui.SpawnManager.instance?.MessagePrompt(UNLOCKED_TITLE, customer.name + " will now visit your store.", null);
     }
 
     /// <summary>After a load: every locked customer this slot has unlocked visits again.</summary>

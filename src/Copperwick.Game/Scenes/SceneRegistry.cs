@@ -17,10 +17,12 @@ public static class SceneRegistry
         Shop.GameScene.Register();
         EndGame.EndGameScene.Register();
         Market.MarketScene.Register();
+        Office.OfficeScene.Register();
         foreach (var name in gameScenes)
             if (!Scenes.IsRegistered(name)) Scenes.Register(name, PlaceholderScene.Build);
         // Registered after the placeholders so "rts" keeps its place in the build order.
         Scenes.Register(Rts.RtsScene.sceneName, Rts.RtsScene.Build);
+        Bar.BarScene.Register();
         Gallery.GalleryScene.Register();
         ContentViewer.ContentViewerScene.Register();
         Panels.PanelsScene.Register();

@@ -58,6 +58,8 @@ public partial class GameManager
     public IEnumerator LoadData()
     {
         Log.Info("New Game " + (newGame ? "True" : "False") + " " + gameData);
+        // A game played earlier in this run may have left values that neither branch below sets.
+        NewGameReset.ClearPreviousGame();
         if (newGame)
         {
             SetUpNewGame();

@@ -105,9 +105,17 @@ public static class ShopHud
 
     static void LevelReadout(RectTransform root)
     {
-        var plate = UiFactory.Panel(root, "Level Plate", PanelStyle.Parchment);
-        plate.raycastTarget = false;
+        var plate = UiFactory.Panel(root, "Goals", PanelStyle.Parchment);
         plate.rectTransform!.Place(new Vector2(0.5f, 1), new Vector2(0, -TOP_BAR_HEIGHT - 62), new Vector2(1040, 108));
+        // The read-out opens the goals list, but only while nothing else is going on in the shop.
+        var goals = plate.sceneObject.AddComponent<Button>();
+        goals.targetGraphic = plate;
+        goals.pressedScale = 0.98f;
+        goals.onClick.AddListener(() =>
+        {
+            if (ShopScreens.FloorIdle(requireNoDialogue: true)) ProgressMenu.Open(GoalsTemplates.goalsList);
+        });
+        Icon(plate.transform, "Sprites/Ui/trophy", new Vector2(470, 8), 66);
         var track = UiFactory.Rect("Level Track", plate.transform).sceneObject.AddComponent<Image>();
         track.color = Theme.trackColor;
         track.cornerRadius = 12;
@@ -125,7 +133,7 @@ public static class ShopHud
         fill.rectTransform.Place(new Vector2(0, 0), new Vector2(20, 26), new Vector2(1000, 24));
         ReadoutText(readout, "Level: 0", Alignment.Left, new Vector2(180, -32), 300);
         ReadoutText(readout, "Reputation: 0", Alignment.Center, new Vector2(520, -32), 380);
-        ReadoutText(readout, "", Alignment.Right, new Vector2(860, -32), 300);
+        ReadoutText(readout, "", Alignment.Right, new Vector2(800, -32), 300);
         readout.sceneObject.AddComponent<LevelTracker>();
     }
 
