@@ -10,9 +10,9 @@ namespace Copperwick.App;
 /// </summary>
 public static class WindowPrefs
 {
-    public const string widthKey = "window_width";
-    public const string heightKey = "window_height";
-    public const string fullscreenKey = "window_fullscreen";
+    public const string widthKey = Game.Menu.WindowSettings.widthKey;
+    public const string heightKey = Game.Menu.WindowSettings.heightKey;
+    public const string fullscreenKey = Game.Menu.WindowSettings.fullscreenKey;
     public const int minWidth = 135, minHeight = 240, maxSide = 16384;
 
     /// <summary>The window to open: the command line's size, else the kept one, else the default; and fullscreen as kept.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Copperwick.Engine.Core;
 using Copperwick.Engine.Input;
+using Copperwick.Engine.Ui;
 using Copperwick.Game.Conversations;
 using Copperwick.Game.Day;
 using Copperwick.Game.Progression;
@@ -92,12 +93,13 @@ public sealed class AutoPlayer
     /// <summary>What is on screen now, for a player that cannot find its next step.</summary>
     public string Describe()
     {
-        var buttons = game.FindAll<Engine.Ui.Button>().Where(b => b.isActiveAndEnabled && b.IsInteractable())
-            .Select(b => b.GetComponentInChildren<Engine.Ui.Label>()?.text is { Length: > 0 } t ? t : b.name);
+        var buttons = game.FindAll<Button>().Where(b => b.isActiveAndEnabled && b.IsInteractable())
+            .Select(b => b.GetComponentInChildren<Label>()?.text is { Length: > 0 } t ? t : b.name);
         return "day " + GameManager.totalDaysPassed + " time " + GameManager.timeOfDay + " scene " + Scenes.Active.name +
                " mode " + DayManager.GetMode() + " last action " + (lastAction ?? "none") +
                "\n  texts: " + string.Join(" | ", game.VisibleTexts.Select(t => t.Replace("\n", " "))) +
-               "\n  buttons: " + string.Join(" | ", buttons);
+               "\n  buttons: " + string.Join(" | ", buttons) +
+               "\n  stock room: " + string.Join(", ", GameManager.playerInventory.Select(i => i.name + " (" + i.category + ")"));
     }
 
     /// <summary>Hears every step the player takes, for finding out why a game went the way it did.</summary>
@@ -113,16 +115,87 @@ public sealed class AutoPlayer
     bool Click(string label)
     {
         Do(label);
-        try
+        if (!Buttons().TryGetValue(label, out var button))
         {
-            game.Click(label);
-            return true;
-        }
-        catch (InvalidOperationException)
-        {
-            game.Step();
+            Step();
             return false;
         }
+        return Tap(button);
+    }
+
+    /// <summary>
+    /// Presses and releases the pointer over a button's centre, two frames, through the same event
+    /// path as a player's tap; a button something else covers is not tapped.
+    /// </summary>
+    bool Tap(Button button)
+    {
+        Canvas.ForceUpdateCanvases();
+        var centre = ((RectTransform)button.transform).worldRect.center;
+        var hit = EventSystem.RaycastAt(centre);
+        if (hit == null || hit.GetComponentInParent<Button>() != button)
+        {
+            Step();
+            return false;
+        }
+        game.MovePointer(centre);
+        game.backend.pendingInput.leftButton = true;
+        Step();
+        game.backend.pendingInput.leftButton = false;
+        Step();
+        return true;
+    }
+
+    readonly Dictionary<string, Button> buttons = [];
+    int buttonsFrame = -1;
+
+    /// <summary>The active, interactable buttons by label (or object name), looked up once a frame.</summary>
+    Dictionary<string, Button> Buttons()
+    {
+        if (buttonsFrame == Time.frameCount) return buttons;
+        buttonsFrame = Time.frameCount;
+        buttons.Clear();
+        foreach (var b in SceneObject.FindObjectsOfType<Button>())
+        {
+            if (!b.isActiveAndEnabled || !b.IsInteractable()) continue;
+            var label = b.GetComponentInChildren<Label>();
+            if (label != null && !string.IsNullOrEmpty(label.text)) buttons.TryAdd(label.text, b);
+            buttons.TryAdd(b.name, b);
+        }
+        return buttons;
+    }
+
+    bool Has(string label) => Buttons().ContainsKey(label);
+
+    /// <summary>Types digits the desktop way, one key a frame; a repeated digit needs its key let go first.</summary>
+    void TypeDigits(string digits)
+    {
+        var keys = game.backend.pendingInput.keysDown;
+        Key? previous = null;
+        foreach (char c in digits)
+        {
+            var key = Key.Digit0 + (c - '0');
+            keys.Clear();
+            if (key == previous) Step();
+            keys.Add(key);
+            Step();
+            previous = key;
+        }
+        keys.Clear();
+    }
+
+    /// <summary>Time spent inside frames, against the time spent deciding.</summary>
+    public readonly System.Diagnostics.Stopwatch frameClock = new();
+
+    /// <summary>Hears the cost of every frame with the step it belonged to, for profiling.</summary>
+    public Action<string, long>? frameCosts;
+
+    void Step()
+    {
+        long before = frameClock.ElapsedTicks;
+        frameClock.Start();
+        game.Step();
+        frameClock.Stop();
+        frameCosts?.Invoke(lastAction ?? "", frameClock.ElapsedTicks - before);
     }
 
     /// <summary>One step of play.</summary>
@@ -135,24 +208,34 @@ public sealed class AutoPlayer
             lost = true;
             return;
         }
-        if (DialogueManager.dialogueRunning && game.HasButton("Dialogue Box"))
+        if (DialogueManager.dialogueRunning && Has("Dialogue Box"))
         {
             Click("Dialogue Box");
             return;
         }
+        if (scene == "Market")
+        {
+            Market();
+            return;
+        }
         if (scene != "Game")
         {
-            game.Step();
+            Step();
+            return;
+        }
+        if (Has("OK"))
+        {
+            Click("OK");
             return;
         }
         if (Haggle()) return;
-        if (game.HasButton("Pay"))
+        if (Has("Pay"))
         {
             billsPaid++;
             Click("Pay");
             return;
         }
-        if (game.HasButton("Next Day"))
+        if (Has("Next Day"))
         {
             var report = game.Find<DailyReport>();
             if (report != lastReport) RecordDay();
@@ -160,17 +243,12 @@ public sealed class AutoPlayer
             Click("Next Day");
             return;
         }
-        if (game.Find<CalendarObject>() != null && game.HasButton("Close"))
+        if (game.Find<CalendarObject>() != null && Has("Close"))
         {
             Click("Close");
             return;
         }
-        if (game.HasButton("OK"))
-        {
-            Click("OK");
-            return;
-        }
-        if (game.HasButton("Keep"))
+        if (Has("Keep"))
         {
             // The tap found a full shelf (another's collider lies over this one): leave it and that shelf for today.
             if (shelfTapped is int n) skipShelves.Add(n);
@@ -178,24 +256,122 @@ public sealed class AutoPlayer
             return;
         }
         if (Browser()) return;
+        if (Question()) return;
         if (Footer()) return;
-        game.Step();
+        Step();
+    }
+
+    /// <summary>A yes-or-no question: a customer's order goes to the strategy; anything else the player has not asked for is declined.</summary>
+    bool Question()
+    {
+        if (!Has("Yes") || !Has("No")) return false;
+        if (game.Find<Copperwick.Game.Market.CatalogueSystem>() is { currentItem: { } offered } catalogue && catalogue.waitForUserInput)
+        {
+            var card = game.FindAll<Copperwick.Game.Market.CatalogueCard>().LastOrDefault(c => c.GetItem() == offered);
+            int price = card?.PurchasePriceWhole() ?? offered.GetBasePriceInt();
+            bool buy = strategy.Buys(offered, price, GameManager.playerCoins, Reserve(), StockCount());
+            Do((buy ? "buy " : "pass ") + offered.name + " at " + price);
+            Click(buy ? "Yes" : "No");
+            return true;
+        }
+        bool yes = CustomerSystem.newRequest is { } request && strategy.TakesRequest(request.item, GameManager.playerInventory, GameManager.customerRequests);
+        Click(yes ? "Yes" : "No");
+        return true;
+    }
+
+    /// <summary>At the market: buy what the strategy wants from the rows in view, one at a time, then go home.</summary>
+    void Market()
+    {
+        if (Has("Yes") && Has("No"))
+        {
+            Click("Yes");
+            return;
+        }
+        if (game.Find<InventoryDisplayNew>() == null || !Has("Confirm"))
+        {
+            Step();
+            return;
+        }
+        if (InventoryItem.selected is { IsAlive: true, item: { } chosen } && marketPick == chosen)
+        {
+            marketPick = null;
+            Do("buy " + chosen.name + " at the market");
+            Click("Confirm");
+            return;
+        }
+        Item? best = null;
+        InventoryItem? bestRow = null;
+        int bestOwned = int.MaxValue;
+        foreach (var row in game.FindAll<InventoryItem>())
+        {
+            if (row.item == null || row.button == null || !row.button.IsInteractable() || !InView(row.button)) continue;
+            int price = (int)MathF.Round(row.item.GetCurrentPrice(), MidpointRounding.ToEven);
+            if (!strategy.BuysAtMarket(row.item, price, GameManager.playerCoins, Reserve(), StockCount())) continue;
+            // A spread of kinds suits more customers than a pile of one.
+            int owned = GameManager.playerInventory.Count(i => i == row.item);
+            if (owned < bestOwned) (best, bestRow, bestOwned) = (row.item, row, owned);
+        }
+        if (bestRow == null)
+        {
+            Click("Close");
+            return;
+        }
+        marketPick = best;
+        Do("pick " + best!.name + " at the market");
+        Tap(bestRow.button!);
+    }
+
+    Item? marketPick;
+
+    /// <summary>True when a tap at the button's centre would reach it.</summary>
+    static bool InView(Button button)
+    {
+        Canvas.ForceUpdateCanvases();
+        var centre = ((RectTransform)button.transform).worldRect.center;
+        return EventSystem.RaycastAt(centre)?.GetComponentInParent<Button>() == button;
+    }
+
+    /// <summary>Coins the strategy keeps back for the coming bill.</summary>
+    int Reserve()
+    {
+        int daysToBill = 7 - GameManager.totalDaysPassed % 7;
+        return strategy.Reserve(GameManager.nextBillAmount, daysToBill);
+    }
+
+    /// <summary>Items in the stock room and on the shelves.</summary>
+    int StockCount()
+    {
+        int onShelves = 0;
+        foreach (var s in GameManager.shelfItems) if (s.item != null) onShelves++;
+        return GameManager.playerInventory.Count + onShelves;
     }
 
     /// <summary>In an item picker: tap the first row, then confirm it.</summary>
     bool Browser()
     {
-        if (game.Find<InventoryDisplayNew>() == null || !game.HasButton("Confirm")) return false;
+        if (game.Find<InventoryDisplayNew>() == null) return false;
+        if (!Has("Confirm"))
+        {
+            // A look at the stock room the player did not mean: the tap went to a button over the shelf.
+            if (shelfTapped is int n) skipShelves.Add(n);
+            Click("Close");
+            return true;
+        }
         if (InventoryItem.selected is { IsAlive: true } && InventoryItem.selected.isActiveAndEnabled)
         {
             Click("Confirm");
             return true;
         }
         var row = game.FindAll<InventoryItem>().FirstOrDefault(r => r.item != null && r.button != null && r.button.IsInteractable());
-        if (row == null) return false;
+        if (row == null)
+        {
+            // A picker with nothing to pick: leave it, and that shelf for today.
+            if (shelfTapped is int n) skipShelves.Add(n);
+            Click("Close");
+            return true;
+        }
         Do("pick " + row.item!.name);
-        var centre = ((Engine.Ui.RectTransform)row.button!.transform).worldRect.center;
-        game.TapScreen(centre);
+        Tap(row.button!);
         return true;
     }
 
@@ -203,10 +379,10 @@ public sealed class AutoPlayer
     {
         if (titleDone)
         {
-            game.Step();
+            Step();
             return;
         }
-        if (game.HasButton("Start") && game.HasButton("Seed Toggle"))
+        if (Has("Start") && Has("Seed Toggle"))
         {
             Click("Seed Toggle");
             game.Type(seed.ToString(System.Globalization.CultureInfo.InvariantCulture));
@@ -215,24 +391,28 @@ public sealed class AutoPlayer
             return;
         }
         string slotButton = "Slot " + (slot + 1);
-        if (game.HasButton(slotButton))
+        if (Has(slotButton))
         {
             if (Click(slotButton) && continueGame) titleDone = true;
             return;
         }
-        if (continueGame && game.HasButton("Continue")) { Click("Continue"); return; }
-        if (!continueGame && game.HasButton("New Game")) { Click("New Game"); return; }
-        game.Step();
+        if (continueGame && Has("Continue")) { Click("Continue"); return; }
+        if (!continueGame && Has("New Game")) { Click("New Game"); return; }
+        Step();
     }
 
     /// <summary>Prices the open haggle as the strategy says and offers it.</summary>
     bool Haggle()
     {
         var panel = game.Find<CustomerDisplay>();
-        if (panel == null || panel.item == null || panel.customer == null || !game.HasButton("Offer")) return false;
+        if (panel == null || panel.item == null || panel.customer == null || !Has("Offer")) return false;
         float demand = DemandMultiplier(panel.item, panel.request);
         int? price = strategy.Price(panel.item, panel.customer, demand, panel.finalTry);
-        if (price is int p && p != ValueCounter.value) EnterPrice(p);
+        if (price is int p && p != ValueCounter.value)
+        {
+            EnterPrice(p);
+            if (ValueCounter.value != p) trace?.Invoke("price typed as " + ValueCounter.value + " instead of " + p);
+        }
         Click("Offer");
         return true;
     }
@@ -244,12 +424,17 @@ public sealed class AutoPlayer
         return 1f;
     }
 
-    /// <summary>Types a price the desktop way: the highest place, then every digit.</summary>
+    /// <summary>Types a price the desktop way: the highest place that must change, then the digits below it.</summary>
     void EnterPrice(int price)
     {
-        Click("Place 6");
-        foreach (char digit in Math.Clamp(price, 0, 9_999_999).ToString("D7", System.Globalization.CultureInfo.InvariantCulture))
-            game.Press(Key.Digit0 + (digit - '0'));
+        var invariant = System.Globalization.CultureInfo.InvariantCulture;
+        string want = Math.Clamp(price, 0, 9_999_999).ToString("D7", invariant);
+        string have = Math.Clamp(ValueCounter.value, 0, 9_999_999).ToString("D7", invariant);
+        int first = 0;
+        while (first < 7 && want[first] == have[first]) first++;
+        if (first == 7) return;
+        if (!Click("Place " + (6 - first))) return;
+        TypeDigits(want[first..]);
     }
 
     /// <summary>On the idle shop floor: stock a shelf, look at the catalogue, open the shop, or end the day.</summary>
@@ -259,14 +444,24 @@ public sealed class AutoPlayer
         if (DayManager.instance is { beginningDay: true }) return false;
         if (Confirm()) return true;
         if (StockShelf()) return true;
-        if (game.HasButton("Catalogue")) { Ask("Catalogue", "Sure!"); return true; }
-        bool anyOnShelves = game.FindAll<Shelf>().Any(s => s.GetItem() != null);
-        if (anyOnShelves && game.HasButton("Open Shop")) { Ask("Open Shop", "Yes!"); return true; }
-        if (game.HasButton("End Day")) { Ask("End Day", "Yes, I'm tired."); return true; }
+        if (Has("Catalogue")) { Ask("Catalogue", "Sure!"); return true; }
+        var shelves = game.FindAll<Shelf>();
+        if (Has("Market") && !marketToday && strategy.GoesToMarket(StockCount(), shelves.Count, GameManager.playerCoins - Reserve()))
+        {
+            marketToday = true;
+            Ask("Market", "Yes!");
+            return true;
+        }
+        bool anyOnShelves = shelves.Any(s => s.GetItem() != null);
+        // The first day's lessons end in the tavern; a player who sells nothing this afternoon may as well hear the talk.
+        if (Has("Tavern") && (GameManager.newGame || (!anyOnShelves && strategy.usesMarket))) { Ask("Tavern", "Yes."); return true; }
+        if (anyOnShelves && Has("Open Shop")) { Ask("Open Shop", "Yes!"); return true; }
+        if (Has("End Day")) { Ask("End Day", "Yes, I'm tired."); return true; }
         return false;
     }
 
     string? pendingConfirm;
+    bool marketToday;
     int? shelfTapped;
     readonly HashSet<int> skipShelves = [];
     DailyReport? lastReport;
@@ -279,7 +474,7 @@ public sealed class AutoPlayer
     bool Confirm()
     {
         if (pendingConfirm == null) return false;
-        if (!game.HasButton(pendingConfirm)) return false;
+        if (!Has(pendingConfirm)) return false;
         string label = pendingConfirm;
         pendingConfirm = null;
         Click(label);
@@ -302,6 +497,7 @@ public sealed class AutoPlayer
     void RecordDay()
     {
         skipShelves.Clear();
+        marketToday = false;
         var ledger = DayManager.instance?.transactions ?? [];
         int sold = ledger.Count(t => t.sell);
         days.Add(new DayRecord(

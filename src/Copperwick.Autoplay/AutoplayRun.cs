@@ -6,7 +6,7 @@ using Copperwick.Testing;
 namespace Copperwick.Autoplay;
 
 /// <summary>What an automatic run plays: how many days of how many games, from which seed, by which strategy.</summary>
-public sealed record AutoplaySettings(int days, int seed, string strategy = "careful", int games = 1, bool soak = false, string? contentFolder = null);
+public sealed record AutoplaySettings(int days, int seed, string strategy = "careful", int games = 1, bool soak = false, string? contentFolder = null, bool trace = false);
 
 /// <summary>How one automatic game ended.</summary>
 public sealed record GameResult(int seed, string strategy, IReadOnlyList<DayRecord> days, bool lost, string? stuck, IReadOnlyList<string> errors)
@@ -17,12 +17,17 @@ public sealed record GameResult(int seed, string strategy, IReadOnlyList<DayReco
 /// <summary>
 /// Plays automatic games headless and writes a line per week and one per game. Exit codes: 0
 /// every game played its days (a lost game counts as played), 4 a player got stuck, 5 a soak run
-/// logged an error or an exception escaped.
+/// logged an error or an exception escaped. A soak (<see cref="AutoplaySettings.soak"/>) plays
+/// games on seed after seed, each until it is lost or has run <see cref="soakGameDays"/> days,
+/// until <see cref="AutoplaySettings.days"/> days have been played in all.
 /// </summary>
 public static class AutoplayRun
 {
     public const int stuckExit = 4;
     public const int errorExit = 5;
+
+    /// <summary>The longest one soak game runs before the soak moves on to the next seed.</summary>
+    public const int soakGameDays = 400;
 
     /// <summary>Seeds the title screen takes are 10000 to 50000; any other number is folded into that range.</summary>
     public static int GameSeed(int seed) =>
@@ -41,26 +46,39 @@ public static class AutoplayRun
         int exit = 0;
         var clock = System.Diagnostics.Stopwatch.StartNew();
         int totalDays = 0;
-        for (int g = 0; g < settings.games; g++)
+        int games = 0;
+        int errorCount = 0;
+        var results = new List<GameResult>();
+        // A soak plays game after game on the next seeds until the days are played; otherwise each game plays the days.
+        while (settings.soak ? totalDays < settings.days : games < settings.games)
         {
-            int seed = GameSeed(settings.seed + g);
-            var result = Play(settings with { seed = seed }, output);
+            int seed = GameSeed(settings.seed + games);
+            int days = settings.soak ? Math.Min(soakGameDays, settings.days - totalDays) : settings.days;
+            var result = Play(settings with { seed = seed, days = days }, settings.soak ? null : output);
+            games++;
+            results.Add(result);
             totalDays += result.days.Count;
             output.WriteLine(FinalLine(result));
             if (result.stuck != null)
             {
                 output.WriteLine("Stuck: " + result.stuck);
                 exit = Math.Max(exit, stuckExit);
+                // A stuck soak game would be stuck again on the same seed: go on with the next one, but count it.
+                if (!settings.soak) continue;
+                totalDays += Math.Max(1, days - result.days.Count);
             }
-            if (settings.soak && result.errors.Count > 0)
+            if (result.errors.Count > 0)
             {
+                errorCount += result.errors.Count;
                 foreach (var e in result.errors) output.WriteLine("Error (seed " + seed + "): " + e);
-                exit = Math.Max(exit, errorExit);
+                if (settings.soak) exit = Math.Max(exit, errorExit);
             }
         }
+        if (games > 1) output.WriteLine(Summary(results));
+        if (settings.soak) output.WriteLine("Soak: " + games + " games, " + totalDays + " days, " + errorCount + " errors logged");
         double minutes = clock.Elapsed.TotalMinutes;
         output.WriteLine(string.Format(CultureInfo.InvariantCulture, "Played {0} days of {1} game(s) in {2:0.0} s: {3:0} days a minute",
-            totalDays, settings.games, clock.Elapsed.TotalSeconds, minutes > 0 ? totalDays / minutes : 0));
+            totalDays, games, clock.Elapsed.TotalSeconds, minutes > 0 ? totalDays / minutes : 0));
         return exit;
     }
 
@@ -69,7 +87,9 @@ public static class AutoplayRun
     {
         var strategy = Strategy.Named(settings.strategy) ?? throw new ArgumentException("Unknown strategy " + settings.strategy);
         using var game = Fast.Start(settings.contentFolder);
-        return Play(new AutoPlayer(game, strategy, GameSeed(settings.seed)), settings.days, output);
+        var player = new AutoPlayer(game, strategy, GameSeed(settings.seed));
+        if (settings.trace && output != null) player.trace = output.WriteLine;
+        return Play(player, settings.days, output);
     }
 
     /// <summary>Plays <paramref name="days"/> more days with a player already set up, writing a line per week.</summary>
@@ -103,6 +123,32 @@ public static class AutoplayRun
             if (entry.level == LogLevel.Error) errors.Add("day " + GameManager.totalDaysPassed + ": " + entry.message);
         Log.StartCapture();
     }
+
+    /// <summary>
+    /// One line over many games: how many were lost and in which week, how many paid off the small
+    /// and the medium shop, and the mean experience per item sold.
+    /// </summary>
+    public static string Summary(IReadOnlyList<GameResult> results)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        int n = results.Count;
+        var lost = results.Where(r => r.lost).ToList();
+        var lostWeeks = lost.Select(r => LostWeek(r)).OrderBy(w => w).ToList();
+        int bySmall = results.Count(r => r.days.Any(d => d.shop >= 1));
+        int byMedium = results.Count(r => r.days.Any(d => d.shop >= 2));
+        int sold = results.Sum(r => r.days.Sum(d => d.soldToday));
+        long xp = results.Sum(r => (long)(r.last?.experience ?? 0));
+        int lostBy4 = lostWeeks.Count(w => w <= 4);
+        return string.Format(inv,
+            "Summary of {0} games ({1}): lost {2} (by week 4: {3}; median week {4}), paid off the small shop {5} ({6:0}%), the medium shop {7} ({8:0}%), mean coins at the end {9:N0}, xp per item sold {10:0.0}, items sold per day {11:0.0}",
+            n, results.FirstOrDefault()?.strategy, lost.Count, lostBy4, lostWeeks.Count > 0 ? lostWeeks[lostWeeks.Count / 2].ToString(inv) : "-",
+            bySmall, 100.0 * bySmall / Math.Max(1, n), byMedium, 100.0 * byMedium / Math.Max(1, n),
+            results.Average(r => (double)(r.last?.coins ?? 0)), sold > 0 ? (double)xp / sold : 0,
+            (double)sold / Math.Max(1, results.Sum(r => r.days.Count)));
+    }
+
+    /// <summary>The week whose bill a lost game could not pay: the day after its last played day, in weeks.</summary>
+    public static int LostWeek(GameResult r) => (r.days.Count > 0 ? r.days[^1].day + 1 : 0) / 7;
 
     static string Coins(int n) => n.ToString("N0", CultureInfo.InvariantCulture);
 

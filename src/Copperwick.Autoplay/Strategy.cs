@@ -15,11 +15,29 @@ public abstract class Strategy
     /// <summary>The price to offer; <paramref name="finalTry"/> after one refusal. None keeps the base price the panel shows.</summary>
     public abstract int? Price(Item item, Customer customer, float demand, bool finalTry);
 
-    /// <summary>Whether to buy a catalogue card offered at <paramref name="price"/> with <paramref name="coins"/> in hand.</summary>
-    public virtual bool Buys(Item item, int price, int coins, int reserve) => price <= coins - reserve;
+    /// <summary>More stock than this waits in the stock room instead of earning.</summary>
+    public const int stockLimit = 24;
 
-    /// <summary>Coins kept back for the next bill when buying stock.</summary>
-    public virtual int Reserve(int nextBill, int daysToBill) => daysToBill <= 2 ? nextBill : 0;
+    /// <summary>
+    /// Whether to buy a catalogue card offered at <paramref name="price"/> with <paramref name="coins"/> in hand,
+    /// <paramref name="stock"/> items already owned. Every strategy buys alike (only stock that sells
+    /// for more than it costs, never so much that it sits unsold), so they differ in their haggling alone.
+    /// </summary>
+    public virtual bool Buys(Item item, int price, int coins, int reserve, int stock) =>
+        price <= coins - reserve && stock < stockLimit && price < item.GetCurrentPrice() && Shelvable(item);
+
+    /// <summary>Coins kept back for the bill due in <paramref name="daysToBill"/> days when buying stock.</summary>
+    /// <remarks>Stock bought in the morning mostly sells the same day, so only the eve of the bill keeps its coins back.</remarks>
+    public virtual int Reserve(int nextBill, int daysToBill) => daysToBill <= 1 ? nextBill : 0;
+
+    /// <summary>Whether to spend the morning at the market, with <paramref name="stock"/> items for <paramref name="shelves"/> shelves and <paramref name="spare"/> coins to spend.</summary>
+    public virtual bool GoesToMarket(int stock, int shelves, int spare) => false;
+
+    /// <summary>Whether to buy <paramref name="item"/> at the market's full price.</summary>
+    public virtual bool BuysAtMarket(Item item, int price, int coins, int reserve, int stock) => false;
+
+    /// <summary>Whether to take a customer's order for <paramref name="item"/>, given the stock room and the orders already open.</summary>
+    public virtual bool TakesRequest(Item item, IReadOnlyList<Item> stock, IReadOnlyList<CustomerRequest?> open) => false;
 
     /// <summary>Whether to take the market and the tavern's rumours into account.</summary>
     public virtual bool usesMarket => false;
@@ -34,6 +52,9 @@ public abstract class Strategy
         "no-haggle" => new NoHaggle(),
         _ => null,
     };
+
+    /// <summary>Whether the shelves' item picker offers the item's category (materials and uncategorised items it does not).</summary>
+    protected static bool Shelvable(Item item) => Array.IndexOf(ItemCat.CategoryByType(), item.category) >= 0;
 
     /// <summary>The highest whole price at or under <paramref name="ratio"/> times the base price.</summary>
     protected static int AtMost(Item item, float ratio)
@@ -53,6 +74,10 @@ public sealed class Careful : Strategy
 
     public override bool usesMarket => true;
 
+    // An order is only worth its deposit when the item is in the stock room and not promised to anyone else.
+    public override bool TakesRequest(Item item, IReadOnlyList<Item> stock, IReadOnlyList<CustomerRequest?> open) =>
+        stock.Count(i => i == item) > open.Count(r => r != null && r.item == item);
+
     public override int? Price(Item item, Customer customer, float demand, bool finalTry)
     {
         float ratio = finalTry
@@ -61,9 +86,11 @@ public sealed class Careful : Strategy
         return AtMost(item, ratio);
     }
 
-    // Low-demand stock sells at half price: a careful buyer leaves it in the catalogue.
-    public override bool Buys(Item item, int price, int coins, int reserve) =>
-        price <= coins - reserve && price < item.GetBasePriceInt() && !Demand.ItemInDemand(GameManager.lowDemand, item);
+    // The market sells at full price, so it is worth the morning only to fill empty shelves.
+    public override bool GoesToMarket(int stock, int shelves, int spare) => stock < shelves && spare >= 300;
+
+    public override bool BuysAtMarket(Item item, int price, int coins, int reserve, int stock) =>
+        price <= coins - reserve && stock < stockLimit / 2 && !Demand.ItemInDemand(GameManager.lowDemand, item) && Shelvable(item);
 }
 
 /// <summary>Asks far too much first and a good deal too much on the final try.</summary>

@@ -101,6 +101,20 @@ public sealed class RaylibBackend : IBackend
             : "Windowed " + (int)lastWindowedSize.X + "×" + (int)lastWindowedSize.Y);
     }
 
+    /// <summary>Resizes the window, shrunk to fit the monitor; while fullscreen, the size it returns to.</summary>
+    public void SetWindowSize(int width, int height)
+    {
+        if (isFullscreen)
+        {
+            lastWindowedSize = new Vector2(width, height);
+            return;
+        }
+        Raylib.SetWindowSize(width, height);
+        FitToMonitor(width, height);
+        Screen.windowSize = windowSize;
+        Log.Info("Window " + width + "×" + height);
+    }
+
     public void ReadInput(RawInput raw)
     {
         PresentOrPoll();

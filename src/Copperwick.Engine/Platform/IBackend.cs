@@ -41,6 +41,18 @@ public interface IBackend : IDisposable
     /// </summary>
     void PrepareSprite(Content.Sprite sprite, bool soon) { }
 
+    /// <summary>Whether the window covers the whole monitor; a backend without a window keeps what it was last told.</summary>
+    bool isFullscreen => false;
+
+    /// <summary>Switches between the window and fullscreen.</summary>
+    void SetFullscreen(bool on) { }
+
+    /// <summary>The window's size when not fullscreen (what the next run opens with).</summary>
+    System.Numerics.Vector2 windowedSize => windowSize;
+
+    /// <summary>Gives the window a size in pixels; while fullscreen it is the size the window returns to.</summary>
+    void SetWindowSize(int width, int height) { }
+
     /// <summary>Writes the last presented frame as a PNG; false when nothing could be written.</summary>
     bool SaveScreenshot(string path);
 

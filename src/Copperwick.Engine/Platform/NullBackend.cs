@@ -23,6 +23,12 @@ public sealed class NullBackend : IBackend
     public float frameTime => 1f / 60f;
     public IAudioDevice audio => nullAudio;
 
+    // No window to change: the settings are only remembered, so the game's window options can be played headless.
+    public bool isFullscreen { get; private set; }
+    public Vector2 windowedSize { get; private set; } = new(540, 960);
+    public void SetFullscreen(bool on) => isFullscreen = on;
+    public void SetWindowSize(int width, int height) => windowedSize = new Vector2(width, height);
+
     public void ReadInput(RawInput input)
     {
         input.CopyFrom(pendingInput);

@@ -27,6 +27,8 @@ public class UserInterface : Component, IUserInterfaceRoot
         button = buttons[1];
         button.onClick.RemoveAllListeners();
         button.onClick.AddListener(MenuDisplay);
+        // Esc on the shop floor does what the menu button does; open panels take it first.
+        BackAction.AddTo(sceneObject, MenuDisplay);
     }
 
     /// <summary>Opens the in-game menu, unless a day is beginning, the time is changing, someone is talking or a bill is open.</summary>

@@ -120,8 +120,9 @@ public sealed class CatalogueSystem : Component
 
     IEnumerator ShowCatalogue()
     {
-        if (GameManager.newGame) yield return GiveFirstDayGift();
+        // The mode comes first, so the shelves stay shut while the gift is announced too.
         DayManager.SetMode(DayManager.Mode.Catalog);
+        if (GameManager.newGame) yield return GiveFirstDayGift();
         int tooExpensive = 0;
         int position = 0;
         foreach (var item in itemCards.ToArray())

@@ -17,6 +17,7 @@ public static class SceneRegistry
         Shop.GameScene.Register();
         EndGame.EndGameScene.Register();
         Market.MarketScene.Register();
+        Office.OfficeScene.Register();
         foreach (var name in gameScenes)
             if (!Scenes.IsRegistered(name)) Scenes.Register(name, PlaceholderScene.Build);
         // Registered after the placeholders so "rts" keeps its place in the build order.

@@ -92,7 +92,7 @@ public sealed class BulkInventory : Prompt
         shownItem = item;
         detailsShown = item != null;
         texts[1].text = item?.GetDesciption() ?? "";
-        texts[2].text = item == null ? "" : "Base Value: " + item.GetBasePriceInt();
+        texts[2].text = item == null ? "" : "Base Value: " + Labels.Coins(item.GetBasePriceInt());
         texts[3].text = item == null ? "" : "Owned: " + GameManager.GetCountOfOwnedItem(item);
         if (invBag != null) invBag.color = invBag.color.WithAlpha(item == null ? 0 : 1);
     }

@@ -35,7 +35,11 @@ public sealed class BulkItem : Component
         images = GetComponentsInChildren<Image>(includeInactive: true);
         buttons = GetComponentsInChildren<Button>(includeInactive: true);
         if (text != null) text.text = item.name;
-        if (images.Count > 1) images[1].sprite = item.GetIcon();
+        if (images.Count > 1)
+        {
+            images[1].sprite = item.GetIcon();
+            images[1].enabled = images[1].sprite != null;
+        }
         if (buttons.Count > 1)
         {
             buttons[0].onClick.AddListener(Clicked);

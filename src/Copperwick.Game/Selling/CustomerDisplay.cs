@@ -59,8 +59,8 @@ public class CustomerDisplay : Component
         this.customer = customer;
         percentToBuy = customer.averagePurchasePercent + GameRandom.Range(-customer.percentOffset, customer.percentOffset);
         ValueCounter.value = item.GetBasePriceInt();
-        if (itemIcon != null) itemIcon.sprite = item.GetIcon();
-        if (Portrait != null) Portrait.sprite = customer.GetPortrait();
+        ShowPicture(itemIcon, item.GetIcon());
+        ShowPicture(Portrait, customer.GetPortrait());
         if (itemText.Length > 0)
         {
             itemText[0].text = item.name;
@@ -83,6 +83,14 @@ public class CustomerDisplay : Component
         if (tutorialStep) GameManager.tutorialPoints = 4;
         firstSaleHintPending = false;
         SpawnManager.instance?.MessagePrompt(hintTitle, hintBody, null);
+    }
+
+    /// <summary>A picture, or nothing at all where there is none (an empty image would be a blank tile).</summary>
+    static void ShowPicture(Image? image, Engine.Content.Sprite? sprite)
+    {
+        if (image == null) return;
+        image.sprite = sprite;
+        image.enabled = sprite != null;
     }
 
     public override void Update()

@@ -22,7 +22,13 @@ public sealed class RequestItem : Component
         images = GetComponentsInChildren<Image>(includeInactive: true);
         if (texts.Count > 0) texts[0].text = request.item.name + " for " + request.customer.name + CustomerRequests.StatusText(request.DaysRemaining());
         if (texts.Count > 1) texts[1].text = GameManager.GetCountOfInventoryItem(request.item).ToString();
-        if (images.Count > 1) images[1].sprite = request.item.GetIcon();
-        if (images.Count > 2) images[2].sprite = request.customer.GetPortrait();
+        if (images.Count > 1) Show(images[1], request.item.GetIcon());
+        if (images.Count > 2) Show(images[2], request.customer.GetPortrait());
+    }
+
+    static void Show(Image image, Engine.Content.Sprite? sprite)
+    {
+        image.sprite = sprite;
+        image.enabled = sprite != null;
     }
 }

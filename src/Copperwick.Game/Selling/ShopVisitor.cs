@@ -18,8 +18,8 @@ public sealed class ShopVisitor : Component
     public const float WALK_SPEED = 7f;
     public const float MIN_WALK_SECONDS = 0.35f;
     public const float STEP_SECONDS = 0.3f;
-    public static readonly Vector2 door = new(4.4f, -8.1f);
-    public static readonly Vector2 counter = new(-0.6f, -3.9f);
+    public static readonly Vector2 door = new(-4.4f, -6.9f);
+    public static readonly Vector2 counter = new(2.4f, -5.6f);
     /// <summary>The figure stands this far below a shelf's centre, its face level with the goods.</summary>
     public const float SHELF_OFFSET = 1.0f;
 

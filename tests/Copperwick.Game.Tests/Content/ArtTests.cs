@@ -37,6 +37,12 @@ public class ArtTests
         if (Resources.Load<Customer>("Scenes/Bar/Standby") is Customer standby)
             Add(standby.barTalk?.interactions.SelectMany(i => i.dialogue).FirstOrDefault()?.name ?? standby.name, standby.portrait, standby.path);
         foreach (var m in Resources.LoadAll<Member>("Members")) Add(m.name, m.icon, m.path);
+        foreach (var line in new[] { "Greeting", "Poor", "CantPay" })
+            if (Resources.Load<SceneConversation>("Scenes/Market/" + line) is SceneConversation market)
+                Add(market.dialogue.name, market.dialogue.characterImage, market.path);
+        if (Resources.Load<Copperwick.Game.Office.OfficeContent>("Scenes/Office/Talks") is { } office)
+            foreach (var d in office.easterEggs.Select(e => e.dialogue).Append(office.welcome).Append(office.update))
+                Add(d.name, d.characterImage, office.path);
         foreach (var talk in Resources.LoadAll<CustomerDialogue>("BarTalk"))
             foreach (var d in talk.interactions.SelectMany(i => i.dialogue)) Add(d.name, d.characterImage, talk.path);
         foreach (var e in Resources.LoadAll<WorldEvent>("WorldEvents"))

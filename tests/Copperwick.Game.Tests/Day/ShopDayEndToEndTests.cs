@@ -89,8 +89,12 @@ public sealed class ShopDayEndToEndTests : IDisposable
 
         // Leaving the first day for the title and continuing the other slot plays that slot, not a new game.
         game.Click("Menu");
-        game.RunUntil(() => game.HasButton("Title Screen"), 5);
-        game.Click("Title Screen");
+        game.RunUntil(() => game.HasButton("Exit to Title"), 5);
+        game.Run(0.3f);
+        game.Click("Exit to Title");
+        game.RunUntil(() => game.HasButton("Yes"), 5);
+        game.Run(0.3f);
+        game.Click("Yes");
         game.RunUntil(() => Scenes.Active.name == "Start" && game.HasButton("Continue"), 5);
         game.Step(2);
         game.Click("Continue");

@@ -152,12 +152,12 @@ public class ShopFloorTests
 
         game.Click("Menu");
         game.Step(2);
-        Assert.False(game.HasButton("Title Screen"));
+        Assert.False(game.HasButton("Exit to Title"));
 
         game.RunUntil(() => game.Find<TimeOfDayChange>() == null, 5);
         game.Step(2);
         game.Click("Menu");
-        game.RunUntil(() => game.HasButton("Title Screen"), 2);
+        game.RunUntil(() => game.HasButton("Exit to Title"), 2);
     }
 
     [Theory]

@@ -69,12 +69,12 @@ public sealed class BulkShelfTests
         var first = shop.game.FindAll<BulkItem>()[0];
         first.Clicked();
         shop.game.Step();
-        Assert.Contains("Base Value: 150", shop.game.VisibleTexts);
+        Assert.Contains("Base Value: 150 coins", shop.game.VisibleTexts);
         Assert.Contains("Owned: 2", shop.game.VisibleTexts);
         Assert.Equal(1, list.invBag.color.a);
         first.Clicked();
         shop.game.Step();
-        Assert.DoesNotContain("Base Value: 150", shop.game.VisibleTexts);
+        Assert.DoesNotContain("Base Value: 150 coins", shop.game.VisibleTexts);
 
         first.RemoveItem();
         shop.game.Step(2);

@@ -1,5 +1,6 @@
 using Copperwick.Engine.Content;
 using Copperwick.Engine.Core;
+using Copperwick.Engine.Rendering;
 using Copperwick.Game.Day;
 using Copperwick.Game.Progression;
 using Copperwick.Game.Selling;
@@ -167,5 +168,70 @@ public sealed class ShopPhaseTests
         GameManager.bulkItems = [];
         CustomerSystem.BulkPurchase();
         Assert.Equal(sold, shop.day.transactions.Count);
+    }
+
+    [Fact]
+    public void A_new_regular_comes_before_the_orders_due_and_the_orders_before_the_walk_ins()
+    {
+        using var shop = new SellingFixture();
+        var almanac = Make.Item("Old Almanac", ItemCategory.Books);
+        var ledger = Make.Item("Iron-Clasped Ledger", ItemCategory.Books);
+        var system = shop.System();
+        system.rowan = CustomerIntro.Load("Rowan");
+        shop.Shelf(0, almanac);
+        shop.Shelf(1, ledger);
+        shop.Shelf(5, cloak);
+        GameManager.playerInventory = [cake];
+        var pip = SellingFixture.Buyer("Pip");
+        GameManager.customerRequests[3] = new CustomerRequest(pip, cake, GameManager.totalDaysPassed);
+        GameManager.customers = [SellingFixture.Buyer("Wren", dislikes: ItemCategory.Books)];
+
+        var served = new List<string>();
+        system.StartShopPhase();
+        shop.game.RunUntil(() =>
+        {
+            var panel = shop.game.Find<CustomerDisplay>();
+            if (panel != null && panel.IsAlive)
+            {
+                served.Add(panel.customer!.name + " " + panel.item!.name);
+                shop.Offer(panel, 0);
+            }
+            return !system.phaseRunning;
+        }, 10);
+
+        Assert.Equal(["Rowan Iron-Clasped Ledger", "Pip Honey Cake"], served.Take(2));
+        // Then the walk-ins, among whom Rowan now counts.
+        Assert.NotEmpty(served.Skip(2));
+        Assert.All(served.Skip(2), s => Assert.True(s.StartsWith("Wren ") || s.StartsWith("Rowan ")));
+    }
+
+    [Fact]
+    public void The_customer_walks_in_at_the_door_past_the_shelf_to_the_counter_and_out_again()
+    {
+        using var shop = new SellingFixture();
+        var visitor = new SceneObject("Visitor").AddComponent<ShopVisitor>();
+        visitor.body = new SceneObject("Body", visitor.transform).AddComponent<SpriteRenderer>();
+        visitor.face = new SceneObject("Face", visitor.transform).AddComponent<SpriteRenderer>();
+        var shelf = shop.Shelf(2, cloak);
+        shelf.transform.localPosition = new System.Numerics.Vector3(-1.6f, 3.35f, 0);
+        var positions = new List<System.Numerics.Vector3>();
+        var hetty = SellingFixture.Buyer("Hetty");
+        hetty.portrait = Resources.Load<Sprite>("Portraits/Hetty");
+
+        var walk = visitor.StartRoutine(visitor.Visit(hetty, shelf));
+        Assert.True(visitor.face.enabled);
+        Assert.Same(hetty.portrait, visitor.face.sprite);
+        shop.game.RunUntil(() =>
+        {
+            positions.Add(visitor.transform.localPosition);
+            return walk.isDone;
+        }, 10);
+
+        Assert.Equal(new System.Numerics.Vector3(ShopVisitor.counter, 0), visitor.transform.localPosition);
+        Assert.Contains(positions, p => MathF.Abs(p.X + 1.6f) < 0.01f && MathF.Abs(p.Y - (3.35f - ShopVisitor.SHELF_OFFSET)) < 0.01f);
+        visitor.StartRoutine(visitor.Leave());
+        shop.game.Run(3f);
+        Assert.Equal(new System.Numerics.Vector3(ShopVisitor.door, 0), visitor.transform.localPosition);
+        Assert.False(visitor.face.enabled);
     }
 }

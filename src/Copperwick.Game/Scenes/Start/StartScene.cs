@@ -29,6 +29,7 @@ public static class StartScene
         var menuRoot = UiFactory.Rect("Title Menu", root);
         UiFactory.Stretch(menuRoot);
         var menu = menuRoot.sceneObject.AddComponent<MainMenuDisplay>();
+        menu.optionsMenu = Menu.MenuTemplates.options;
 
         var column = UiFactory.Column(menuRoot, "Menu", Theme.spacing);
         // Centred, so the menu sits evenly between the sign and the small buttons with or without Options.

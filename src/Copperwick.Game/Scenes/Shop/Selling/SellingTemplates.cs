@@ -81,19 +81,19 @@ public static class SellingTemplates
         var root = UiFactory.Rect("Customer Display", parent);
         UiFactory.Stretch(root);
         var card = UiFactory.Panel(root, "Card").rectTransform!;
-        card.Place(new Vector2(0.5f, 1f), new Vector2(0, -330 - 450), new Vector2(1040, 900));
+        card.Place(new Vector2(0.5f, 1f), new Vector2(0, -360 - 430), new Vector2(1040, 860));
         var display = root.sceneObject.AddComponent<CustomerDisplay>();
 
-        display.itemIcon = Picture(card, "Item Icon", null, top, new Vector2(-400, -135), 190);
+        display.itemIcon = Picture(card, "Item Icon", null, top, new Vector2(-415, -135), 170);
 
         var plate = UiFactory.Panel(card, "Name Plate", PanelStyle.Wood);
-        plate.rectTransform!.Place(top, new Vector2(-20, -90), new Vector2(560, 100));
+        plate.rectTransform!.Place(top, new Vector2(-60, -90), new Vector2(520, 100));
         plate.raycastTarget = false;
         var name = UiFactory.Text(plate.transform, "", Theme.bodySize + 4, Alignment.Center, Theme.fontBold);
         name.wrap = false;
         name.ShrinkToFit(Theme.smallSize * 0.8f, Theme.bodySize + 4);
         UiFactory.Stretch(name.rectTransform!, new Padding(20, 20, 6, 6));
-        var basePrice = Text(card, "Base price: {0}", Theme.smallSize + 2, Alignment.Center, Theme.fontSemiBold, top, new Vector2(-20, -185), new Vector2(560, 60));
+        var basePrice = Text(card, "Base price: {0}", Theme.smallSize + 2, Alignment.Center, Theme.fontSemiBold, top, new Vector2(-60, -185), new Vector2(520, 60));
         basePrice.color = Theme.inkSoft;
 
         var frame = UiFactory.Rect("Portrait Frame", card).sceneObject.AddComponent<Image>();
@@ -102,27 +102,27 @@ public static class SellingTemplates
         frame.outlineWidth = Theme.frameWidth;
         frame.cornerRadius = Theme.cornerRadius;
         frame.raycastTarget = false;
-        frame.rectTransform!.Place(top, new Vector2(400, -125), new Vector2(190, 190));
+        frame.rectTransform!.Place(top, new Vector2(320, -150), new Vector2(190, 190));
         display.Portrait = Picture(frame.rectTransform, "Portrait", null, new Vector2(0.5f, 0.5f), Vector2.Zero, 160);
-        var who = Text(card, "", Theme.smallSize * 0.85f, Alignment.Center, Theme.fontSemiBold, top, new Vector2(400, -250), new Vector2(230, 44));
+        var who = Text(card, "", Theme.smallSize * 0.85f, Alignment.Center, Theme.fontSemiBold, top, new Vector2(320, -270), new Vector2(230, 40));
         who.wrap = false;
         who.ShrinkToFit(Theme.smallSize * 0.55f, Theme.smallSize * 0.85f);
         who.color = Theme.copperDark;
 
-        var percent = Text(card, "You ask {0}% of the base price", Theme.bodySize, Alignment.Center, Theme.fontSemiBold, top, new Vector2(0, -320), new Vector2(960, 70));
+        var percent = Text(card, "You ask {0}% of the base price", Theme.bodySize, Alignment.Center, Theme.fontSemiBold, top, new Vector2(0, -335), new Vector2(960, 70));
         percent.color = Theme.ink;
 
         var counterObject = ValueCounterTemplate.counter.Instantiate(card);
-        ((RectTransform)counterObject.transform).Place(top, new Vector2(0, -500), new Vector2(ValueCounterTemplate.width, ValueCounterTemplate.tileHeight + 130));
+        ((RectTransform)counterObject.transform).Place(top, new Vector2(0, -490), new Vector2(ValueCounterTemplate.width, ValueCounterTemplate.tileHeight + 130));
         var counter = counterObject.GetComponent<ValueCounter>()!;
 
         var row = UiFactory.Row(card, "Buttons");
         row.childAlignment = Alignment.Center;
-        row.rectTransform!.Place(top, new Vector2(0, -725), new Vector2(960, Theme.buttonHeight));
+        row.rectTransform!.Place(top, new Vector2(0, -697), new Vector2(960, Theme.buttonHeight));
         PopupLook.IconButton(row.transform, "Lower", "Sprites/Ui/minus", 110, counter.ValueDown);
         var confirm = UiFactory.Button(row.transform, "Offer", null, Theme.successButton, 420);
         PopupLook.IconButton(row.transform, "Raise", "Sprites/Ui/plus", 110, counter.ValueUp);
-        var keys = Text(card, "Tap a place, then swipe up or down. Keys: digits, Up/Down, Enter.", Theme.smallSize * 0.75f, Alignment.Center, Theme.fontRegular, top, new Vector2(0, -835), new Vector2(960, 50));
+        var keys = Text(card, "Tap a place, then swipe up or down. Keys: digits, Up/Down, Enter.", Theme.smallSize * 0.75f, Alignment.Center, Theme.fontRegular, top, new Vector2(0, -808), new Vector2(960, 50));
         keys.color = Theme.inkSoft;
 
         display.itemText = [name, basePrice];
@@ -167,7 +167,7 @@ public static class SellingTemplates
         var order = UiFactory.Text(rt, "", Theme.smallSize, Alignment.Left, Theme.fontSemiBold);
         order.wrap = true;
         order.ShrinkToFit(Theme.smallSize * 0.65f, Theme.smallSize);
-        order.rectTransform!.Place(left, new Vector2(155 + 260, 0), new Vector2(520, 130));
+        order.rectTransform!.Place(left, new Vector2(155 + 225, 0), new Vector2(450, 130));
         var count = UiFactory.Text(rt, "", Theme.bodySize, Alignment.Center, Theme.fontBold);
         count.wrap = false;
         count.rectTransform!.Place(right, new Vector2(-70, -18), new Vector2(90, 60));
@@ -236,8 +236,10 @@ public static class SellingTemplates
         stripe.cornerRadius = 6;
         stripe.raycastTarget = false;
         stripe.rectTransform!.Place(left, new Vector2(16, 0), new Vector2(14, 100));
-        PopupLook.IconButton(rt, "Remove", "Sprites/Ui/trash", 96);
-        ((RectTransform)rt.Find("Remove")!).Place(right, new Vector2(-70, 0), new Vector2(96, 96));
+        var remove = PopupLook.IconButton(rt, "Remove", "Sprites/Ui/trash", 96);
+        ((RectTransform)remove.transform).Place(right, new Vector2(-70, 0), new Vector2(96, 96));
+        // The bin reads as "put back" in the danger colour, not as a faded grey.
+        if (remove.transform.Find("Icon")?.sceneObject.GetComponent<Image>() is Image bin) bin.color = Theme.danger;
         rt.sceneObject.AddComponent<BulkItem>();
         return rt.sceneObject;
     }

@@ -14,8 +14,8 @@ namespace Copperwick.Game.SceneBuilders.Shop;
 /// </summary>
 public static class ShopSelling
 {
-    public const float FIGURE_HEIGHT = 1.9f;
-    public const float FACE_SIZE = 1.05f;
+    public const float FIGURE_HEIGHT = 2.5f;
+    public const float FACE_SIZE = 1.35f;
     public const int FIGURE_ORDER = -20;
 
     public static void Attach(CustomerSystem system)
@@ -34,7 +34,7 @@ public static class ShopSelling
     {
         var art = Resources.Load<Sprite>("Sprites/Ui/door");
         var door = new SceneObject("Shop Door");
-        door.transform.localPosition = new Vector3(ShopVisitor.door.X, ShopVisitor.door.Y + 0.3f, 0);
+        door.transform.localPosition = new Vector3(ShopVisitor.door.X, ShopVisitor.door.Y + 0.95f, 0);
         float scale = 1.9f * (art?.pixelsPerUnit ?? 256) / (art?.height ?? 256);
         door.transform.localScale = new Vector3(scale, scale, 1);
         var renderer = door.AddComponent<SpriteRenderer>();

@@ -1,0 +1,150 @@
+using Copperwick.Engine.Core;
+using Copperwick.Engine.Platform;
+using Copperwick.Engine.Ui;
+using Copperwick.Game.Day;
+using Copperwick.Game.State;
+using Copperwick.Game.Ui;
+
+namespace Copperwick.Game.Menu;
+
+/// <summary>
+/// The in-game menu, the hub to the secondary screens. Buttons in hierarchy order: market demands
+/// (0, shown only once a world event has set all four demand slots), requests (1, only with an
+/// open request), level status (2), bug report (3), options (4), community link (5, only once
+/// the office has told of it), exit to the title (6), close (7), and Maxwell's office (8). The
+/// first toggle is the feedback consent. What is shown is decided once, when the menu starts.
+/// It does not clear other panels when it opens; the panels it opens that are pop-ups replace it.
+/// </summary>
+public sealed class MenuDisplay : Prompt
+{
+    public const int MARKET = 0, REQUESTS = 1, LEVEL = 2, BUG_REPORT = 3, OPTIONS = 4, COMMUNITY = 5, EXIT = 6, CLOSE = 7, OFFICE = 8;
+    public const int BUTTON_COUNT = 9;
+
+    /// <summary>Whether the community-link button is shown; set by a talk in the office, for the rest of the run.</summary>
+    public static bool DiscordLink;
+
+    /// <summary>The bug report form this run has open, so a second tap opens no second one.</summary>
+    static SceneObject? openBugReport;
+
+    public List<Button> buttons = [];
+    public Toggle? consent;
+    public Template? crd;
+    public Template? optionsMenu;
+    public Template? marketDemandsUI;
+    public Template? reportBug;
+
+    public static new void ResetStatics()
+    {
+        DiscordLink = false;
+        openBugReport = null;
+    }
+
+    public override void Start()
+    {
+        buttons = GetComponentsInChildren<Button>(includeInactive: true);
+        if (buttons.Count < BUTTON_COUNT)
+        {
+            Log.Error("The menu needs nine buttons, it has " + buttons.Count);
+            return;
+        }
+        Action[] actions = [DisplayMarket, RequestsDisplay, LevelStatusDisplay, SpawnBugReport, Options, JoinDiscord, ExitConfirm, Close, MaxwellOffice];
+        for (int i = 0; i < BUTTON_COUNT; i++) buttons[i].onClick.AddListener(actions[i]);
+        buttons[MARKET].sceneObject.SetActive(MarketDemandsExist());
+        buttons[REQUESTS].sceneObject.SetActive(RequestsExist());
+        buttons[COMMUNITY].sceneObject.SetActive(DiscordLink);
+        MenuTemplates.FitMenuCard(sceneObject);
+
+        consent = GetComponentInChildren<Toggle>(includeInactive: true);
+        if (consent != null)
+        {
+            consent.SetIsOnWithoutNotify(PlayerPrefsManager.GetFeedbackAuth());
+            consent.onValueChanged.AddListener(on =>
+            {
+                if (on) Confirm();
+                else OptOut();
+            });
+        }
+    }
+
+    public void DisplayMarket()
+    {
+        if (marketDemandsUI != null) marketDemandsUI.Instantiate(InterfaceRoots.MainCanvas());
+    }
+
+    public void RequestsDisplay()
+    {
+        // The list is the one the counter's envelope opens, so both show the same orders.
+        var list = crd ?? SceneObject.FindObjectOfType<RequestButton>(includeInactive: true)?.crd;
+        if (list == null)
+        {
+            Log.Warning("No request list in this scene");
+            return;
+        }
+        list.Instantiate(InterfaceRoots.MainCanvas());
+    }
+
+    public void LevelStatusDisplay() => SpawnManager.instance?.HintsAndStats("main");
+
+    /// <summary>Opens the bug report form, unless one is open already.</summary>
+    public void SpawnBugReport()
+    {
+        if (openBugReport != null && openBugReport.IsAlive) return;
+        if (reportBug == null)
+        {
+            Log.Warning("No bug report form in this build");
+            return;
+        }
+        openBugReport = reportBug.Instantiate(InterfaceRoots.MainCanvas());
+    }
+
+    public void Options()
+    {
+        if (optionsMenu != null) optionsMenu.Instantiate(InterfaceRoots.MainCanvas());
+    }
+
+    public void JoinDiscord() => AppInfo.OpenURL(GameConfig.current.communityUrl);
+
+    public void ExitConfirm() => SpawnManager.instance?.MessagePromptYN("Exit Game", ExitMessage(), ExitGame, null);
+
+    /// <summary>What leaving keeps: the save written when the last day ended, which a new game has only once its first day is over.</summary>
+    public static string ExitMessage() => GameManager.newGame
+        ? "Would you like to exit the game? This game is first saved when its first day ends, so nothing of it will be kept."
+        : "Would you like to exit the game? Your progress is kept as of the end of your last day; anything done today will be lost.";
+
+    /// <summary>Back to the title screen; nothing is saved here. (Esc's <see cref="Exit"/> closes the menu instead.)</summary>
+    public void ExitGame() => Scenes.Load("Start");
+
+    /// <summary>The close button: the menu goes at once, with no closing animation.</summary>
+    public void Close() => RemoveAtOnce(sceneObject);
+
+    public void MaxwellOffice()
+    {
+        DayManager.SetMode(DayManager.Mode.Office);
+        Scenes.Load("MaxwellOffice");
+    }
+
+    public void Confirm() => SetConsent(true);
+
+    public void OptOut() => SetConsent(false);
+
+    /// <summary>Stores the player's consent to feedback; the bug report form reads it from the store.</summary>
+    static void SetConsent(bool given)
+    {
+        PlayerPrefsManager.SetFeedbackAuth(given);
+        Log.Info(given ? "Feedback allowed" : "Feedback declined");
+    }
+
+    /// <summary>True once a world event has filled both high-demand and both low-demand slots.</summary>
+    public static bool MarketDemandsExist() =>
+        GameManager.highDemand is [not ItemCategory.none, not ItemCategory.none, ..]
+        && GameManager.lowDemand is [not ItemCategory.none, not ItemCategory.none, ..];
+
+    public static bool RequestsExist() => RequestButton.CurrentRequestCount() > 0;
+
+    public override bool Exit()
+    {
+        if (!IsAlive || !sceneObject.activeSelf) return false;
+        Close();
+        return true;
+    }
+}
