@@ -68,8 +68,7 @@ public static class CatalogueTemplates
         var face = UiFactory.Panel(root, "Card");
         face.rectTransform!.Place(new Vector2(0.5f, 0f), new Vector2(0, CARD_CENTRE_Y), new Vector2(CARD_WIDTH, CARD_HEIGHT));
         var cardRect = face.rectTransform;
-        var icon = Picture(cardRect, "Item Icon", null, top, new Vector2(-250, -330), 300);
-        _ = icon;
+        Picture(cardRect, "Item Icon", null, top, new Vector2(-250, -330), 300);
 
         // Labels in the card's order: name, description, base price, sale, price, caption, owned.
         var plate = UiFactory.Panel(cardRect, "Name Plate", PanelStyle.Wood);
