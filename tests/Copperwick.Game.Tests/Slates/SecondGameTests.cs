@@ -97,8 +97,12 @@ public sealed class SecondGameTests : IDisposable
     static void LeaveForTheTitle(GameDriver game)
     {
         game.Click("Menu");
-        game.RunUntil(() => game.HasButton("Title Screen"), 5);
-        game.Click("Title Screen");
+        game.RunUntil(() => game.HasButton("Exit to Title"), 5);
+        game.Run(0.3f);
+        game.Click("Exit to Title");
+        game.RunUntil(() => game.HasButton("Yes"), 5);
+        game.Run(0.3f);
+        game.Click("Yes");
         game.RunUntil(() => Scenes.Active.name == "Start", 5);
     }
 
