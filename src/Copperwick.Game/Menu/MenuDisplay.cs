@@ -82,8 +82,8 @@ public sealed class MenuDisplay : Prompt
     /// <summary>Opens the bug report form, unless one is open already.</summary>
     public void SpawnBugReport()
     {
-        if (SceneObject.FindObjectOfType<ReportBug>(includeInactive: true) != null || reportBug == null) return;
-        reportBug.Instantiate(InterfaceRoots.MainCanvas());
+        if (SceneObject.FindObjectOfType<ReportBug>(includeInactive: true) != null) return;
+        ReportBug.Open(reportBug);
     }
 
     public void Options()
