@@ -1,5 +1,6 @@
 using System.Collections;
 using Copperwick.Engine.Core;
+using Copperwick.Engine.Input;
 using Copperwick.Engine.Ui;
 using Copperwick.Game.Audio;
 using Copperwick.Game.Day;
@@ -135,11 +136,11 @@ public sealed class CatalogueSystem : Component
                 continue;
             }
             Offer(item, position);
-            bool firstFrame = true;
             while (waitForUserInput)
             {
-                if (firstFrame) BindSwipes();
-                firstFrame = false;
+                // A long stroke fires a swipe at every stretch of its way: the stroke that answered
+                // the card before must end before this card listens, or one stroke would buy several.
+                if (!swipesBound && Input.touchCount == 0) BindSwipes();
                 yield return null;
             }
             var question = SceneObject.FindObjectOfType<ResponsePrompt>();

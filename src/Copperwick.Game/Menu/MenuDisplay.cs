@@ -52,6 +52,7 @@ public sealed class MenuDisplay : Prompt
         buttons[MARKET].sceneObject.SetActive(MarketDemandsExist());
         buttons[REQUESTS].sceneObject.SetActive(RequestsExist());
         buttons[COMMUNITY].sceneObject.SetActive(DiscordLink);
+        MenuTemplates.FitMenuCard(sceneObject);
 
         consent = GetComponentInChildren<Toggle>(includeInactive: true);
         if (consent != null)
