@@ -11,7 +11,7 @@ using Copperwick.Testing;
 
 namespace Copperwick.Game.Tests.Slates;
 
-/// <summary>A new game's first morning, played through the real screens: one catalogue, one free cloak.</summary>
+/// <summary>A new game's first day, played through the real screens: one catalogue and one free cloak, and a last hint that leaves with the day.</summary>
 [Collection("Statics")]
 public sealed class FirstMorningTests
 {
