@@ -46,7 +46,8 @@ public static class HelpTemplates
     {
         const float size = 130;
         var holder = UiFactory.Rect("Help Button", parent);
-        holder.Place(new Vector2(1f, 1f), new Vector2(-100, -330), new Vector2(size, size));
+        // Under the level plate at the top right, clear of the buttons in the top bar and the plate.
+        holder.Place(new Vector2(1f, 1f), new Vector2(-100, -420), new Vector2(size, size));
         var button = PopupLook.IconButton(holder, "Help", "Sprites/Ui/question", size);
         UiFactory.Stretch((RectTransform)button.transform);
         var face = button.GetComponent<Image>()!;
