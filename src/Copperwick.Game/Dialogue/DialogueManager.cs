@@ -57,12 +57,7 @@ public sealed class DialogueManager : Component
 
     public override void Awake()
     {
-        if (instance != null && instance != this && instance.IsAlive)
-        {
-            SceneObject.Destroy(sceneObject);
-            return;
-        }
-        instance = this;
+        if (!ClaimSoleInstance(ref instance, this)) return;
         anim = GetComponent<Animator>();
     }
 
