@@ -1,9 +1,9 @@
 using Copperwick.Engine.Content;
 using Copperwick.Engine.Core;
-using Copperwick.Game.Conversations;
 using Copperwick.Game.Day;
 using Copperwick.Game.State;
 using Copperwick.Testing;
+using Copperwick.Game.Tests.Conversations;
 using P = Copperwick.Game.State.PlayerPrefsManager;
 
 namespace Copperwick.Game.Tests.Day;
@@ -42,16 +42,6 @@ public sealed class ShopDayEndToEndTests : IDisposable
         return game;
     }
 
-    static void TapThroughConversation(GameDriver game)
-    {
-        game.RunUntil(() => DialogueManager.dialogueRunning, 5);
-        game.RunUntil(() =>
-        {
-            if (DialogueManager.dialogueRunning) game.Click("Dialogue Box");
-            return !DialogueManager.dialogueRunning;
-        }, 60);
-    }
-
     static void CloseCalendar(GameDriver game)
     {
         game.RunUntil(() => game.Find<CalendarObject>() != null && game.HasButton("Close"), 5);
@@ -77,7 +67,7 @@ public sealed class ShopDayEndToEndTests : IDisposable
         game.RunUntil(() => game.HasButton("Start"), 5);
         game.Click("Start");
         game.RunUntil(() => Scenes.Active.name == "Game", 5);
-        TapThroughConversation(game);
+        ConversationSteps.TapThrough(game);
         game.RunUntil(() => game.Find<FooterButtons>() != null && DayManager.GetMode() == DayManager.Mode.ManageShop, 10);
         game.Run(0.5f);
 
