@@ -3,6 +3,7 @@ using Copperwick.Engine.Core;
 using Copperwick.Game.Day;
 using Copperwick.Game.State;
 using Copperwick.Testing;
+using Copperwick.Game.Tests.State;
 using Copperwick.Game.Tests.Conversations;
 using P = Copperwick.Game.State.PlayerPrefsManager;
 
@@ -10,18 +11,8 @@ namespace Copperwick.Game.Tests.Day;
 
 /// <summary>Whole days played through the real screens, as a player would, on a save store kept in a file.</summary>
 [Collection("Statics")]
-public sealed class ShopDayEndToEndTests : IDisposable
+public sealed class ShopDayEndToEndTests() : StoreFolder("day")
 {
-    readonly string folder = Directory.CreateTempSubdirectory("copperwick-day-").FullName;
-
-    string Store => Path.Combine(folder, "prefs.db");
-
-    public void Dispose()
-    {
-        try { Directory.Delete(folder, recursive: true); }
-        catch (IOException) { }
-    }
-
     /// <summary>A game stored in a slot on the store file, as an earlier run of the game would have left it.</summary>
     void StoreGame(int slot, int coins, int days)
     {
