@@ -30,4 +30,6 @@ public sealed record AppOptions
     public int autoplayGames { get; init; } = 1;
     /// <summary>Fails the automatic run on any logged error.</summary>
     public bool soak { get; init; }
+    /// <summary>Prints every step the automatic player takes.</summary>
+    public bool trace { get; init; }
 }

@@ -9,7 +9,7 @@ public static class Autoplay
     {
         string shipped = Path.Combine(AppContext.BaseDirectory, "content");
         var settings = new AutoplaySettings(options.autoplayDays, options.autoplaySeed, options.autoplayStrategy, options.autoplayGames, options.soak,
-            Directory.Exists(shipped) ? shipped : null);
+            Directory.Exists(shipped) ? shipped : null, options.trace);
         return AutoplayRun.Run(settings, Console.Out);
     }
 }

@@ -23,7 +23,7 @@ public static class CommandLine
           --autoplay            play by itself, headless: --days N (28), --seed S (12345),
                                 --strategy careful|greedy|no-haggle, --slots K games on seeds S, S+1, ...,
                                 --soak plays seed after seed until N days in all and fails on any logged
-                                error; prints a line per week and per game
+                                error, --trace prints every step; prints a line per week and per game
           --help                show this text
         Exit codes: 0 done, 1 failed at boot or could not write the screenshot, 2 bad command line,
         3 another copy is running with the same data folder, 4 the automatic player got stuck,
@@ -49,6 +49,7 @@ public static class CommandLine
                 case "--perf": o = o with { perf = true }; error = NoValue(flag, inline); break;
                 case "--autoplay": o = o with { autoplay = true }; error = NoValue(flag, inline); break;
                 case "--soak": o = o with { soak = true }; error = NoValue(flag, inline); break;
+                case "--trace": o = o with { trace = true }; error = NoValue(flag, inline); break;
                 case "--days": error = Value(args, ref i, inline, flag, out var dn) ?? Whole(dn, flag, 1, n => o = o with { autoplayDays = n }); break;
                 case "--seed": error = Value(args, ref i, inline, flag, out var sd) ?? Whole(sd, flag, 0, n => o = o with { autoplaySeed = n }); break;
                 case "--slots": error = Value(args, ref i, inline, flag, out var sl) ?? Whole(sl, flag, 1, n => o = o with { autoplayGames = n }); break;
@@ -62,9 +63,9 @@ public static class CommandLine
             }
             if (error != null) return (new AppOptions(), error);
         }
-        bool autoplayFlags = o.soak || args.Any(a => a.StartsWith("--days", StringComparison.Ordinal) || a.StartsWith("--seed", StringComparison.Ordinal) ||
+        bool autoplayFlags = o.soak || o.trace || args.Any(a => a.StartsWith("--days", StringComparison.Ordinal) || a.StartsWith("--seed", StringComparison.Ordinal) ||
             a.StartsWith("--slots", StringComparison.Ordinal) || a.StartsWith("--strategy", StringComparison.Ordinal));
-        if (autoplayFlags && !o.autoplay) return (new AppOptions(), "--days, --seed, --slots, --strategy and --soak go with --autoplay");
+        if (autoplayFlags && !o.autoplay) return (new AppOptions(), "--days, --seed, --slots, --strategy, --soak and --trace go with --autoplay");
         if (o.autoplay && o.autoplayStrategy is not ("careful" or "greedy" or "no-haggle"))
             return (new AppOptions(), "--strategy is careful, greedy or no-haggle, not " + o.autoplayStrategy);
         if (o.headless && o.screenshotPath != null) return (new AppOptions(), "--screenshot needs a window; leave out --headless");

@@ -6,7 +6,7 @@ using Copperwick.Testing;
 namespace Copperwick.Autoplay;
 
 /// <summary>What an automatic run plays: how many days of how many games, from which seed, by which strategy.</summary>
-public sealed record AutoplaySettings(int days, int seed, string strategy = "careful", int games = 1, bool soak = false, string? contentFolder = null);
+public sealed record AutoplaySettings(int days, int seed, string strategy = "careful", int games = 1, bool soak = false, string? contentFolder = null, bool trace = false);
 
 /// <summary>How one automatic game ended.</summary>
 public sealed record GameResult(int seed, string strategy, IReadOnlyList<DayRecord> days, bool lost, string? stuck, IReadOnlyList<string> errors)
@@ -87,7 +87,9 @@ public static class AutoplayRun
     {
         var strategy = Strategy.Named(settings.strategy) ?? throw new ArgumentException("Unknown strategy " + settings.strategy);
         using var game = Fast.Start(settings.contentFolder);
-        return Play(new AutoPlayer(game, strategy, GameSeed(settings.seed)), settings.days, output);
+        var player = new AutoPlayer(game, strategy, GameSeed(settings.seed));
+        if (settings.trace && output != null) player.trace = output.WriteLine;
+        return Play(player, settings.days, output);
     }
 
     /// <summary>Plays <paramref name="days"/> more days with a player already set up, writing a line per week.</summary>

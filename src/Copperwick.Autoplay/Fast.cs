@@ -7,7 +7,8 @@ namespace Copperwick.Autoplay;
 /// <summary>
 /// The automatic player's fast mode: every frame steps a whole second of game time, so a
 /// panel's closing animation, a banner or a half-second wait is over in one frame, and dialogue
-/// lines appear whole. Only the automatic player turns it on; a driver boot resets it.
+/// lines appear whole; no end-of-day record is posted. Only the automatic player turns it on; a
+/// driver boot resets it.
 /// </summary>
 public static class Fast
 {
@@ -36,5 +37,7 @@ public static class Fast
         // Nothing in the shop needs physics steps finer than a frame; one per frame keeps frames cheap.
         Time.fixedDeltaTime = frameSeconds;
         DialogueManager.instantTyping = true;
+        // A played-out day is not a player's day: the collecting service never hears of it.
+        Copperwick.Game.Services.ActivityTracker.requestURL = "";
     }
 }

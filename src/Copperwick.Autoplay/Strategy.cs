@@ -15,10 +15,19 @@ public abstract class Strategy
     /// <summary>The price to offer; <paramref name="finalTry"/> after one refusal. None keeps the base price the panel shows.</summary>
     public abstract int? Price(Item item, Customer customer, float demand, bool finalTry);
 
-    /// <summary>Whether to buy a card offered at <paramref name="price"/> with <paramref name="coins"/> in hand, <paramref name="stock"/> items already owned.</summary>
-    public virtual bool Buys(Item item, int price, int coins, int reserve, int stock) => price <= coins - reserve;
+    /// <summary>More stock than this waits in the stock room instead of earning.</summary>
+    public const int stockLimit = 24;
+
+    /// <summary>
+    /// Whether to buy a catalogue card offered at <paramref name="price"/> with <paramref name="coins"/> in hand,
+    /// <paramref name="stock"/> items already owned. Every strategy buys alike (only stock that sells
+    /// for more than it costs, never so much that it sits unsold), so they differ in their haggling alone.
+    /// </summary>
+    public virtual bool Buys(Item item, int price, int coins, int reserve, int stock) =>
+        price <= coins - reserve && stock < stockLimit && price < item.GetCurrentPrice() && Shelvable(item);
 
     /// <summary>Coins kept back for the bill due in <paramref name="daysToBill"/> days when buying stock.</summary>
+    /// <remarks>Stock bought in the morning mostly sells the same day, so only the eve of the bill keeps its coins back.</remarks>
     public virtual int Reserve(int nextBill, int daysToBill) => daysToBill <= 1 ? nextBill : 0;
 
     /// <summary>Whether to spend the morning at the market, with <paramref name="stock"/> items for <paramref name="shelves"/> shelves and <paramref name="spare"/> coins to spend.</summary>
@@ -76,15 +85,6 @@ public sealed class Careful : Strategy
             : customer.averagePurchasePercent * demand;
         return AtMost(item, ratio);
     }
-
-    /// <summary>More stock than this waits in the stock room instead of earning.</summary>
-    public const int stockLimit = 24;
-
-    // Only stock that sells for more than it costs, never so much that it sits unsold, and the bill is kept safe as it nears.
-    public override bool Buys(Item item, int price, int coins, int reserve, int stock) =>
-        price <= coins - reserve && stock < stockLimit && price < item.GetCurrentPrice() && Shelvable(item);
-
-    public override int Reserve(int nextBill, int daysToBill) => daysToBill <= 2 ? nextBill : daysToBill <= 4 ? nextBill / 2 : 0;
 
     // The market sells at full price, so it is worth the morning only to fill empty shelves.
     public override bool GoesToMarket(int stock, int shelves, int spare) => stock < shelves && spare >= 300;

@@ -87,7 +87,8 @@ public sealed class GameFeedbackEndToEndTests : IDisposable
 
         SendBugReport(game, "The cloak vanished");
         StepUntil(game, () => service.store.List(FeedbackKind.BugReport, 10).Count == 1);
-        Assert.Contains("Thank you for your submission.", game.VisibleTexts);
+        // The thanks fade in over their first frames, however fast the reply came.
+        game.RunUntil(() => game.VisibleTexts.Contains("Thank you for your submission."), 2);
         CloseMessage(game);
         EndTheDay(game);
         StepUntil(game, () => service.store.List(FeedbackKind.Telemetry, 10).Count == 1);

@@ -52,6 +52,7 @@ public sealed class MenuDisplay : Prompt
         buttons[MARKET].sceneObject.SetActive(MarketDemandsExist());
         buttons[REQUESTS].sceneObject.SetActive(RequestsExist());
         buttons[COMMUNITY].sceneObject.SetActive(DiscordLink);
+        MenuTemplates.FitMenuCard(sceneObject);
 
         consent = GetComponentInChildren<Toggle>(includeInactive: true);
         if (consent != null)
@@ -103,8 +104,12 @@ public sealed class MenuDisplay : Prompt
 
     public void JoinDiscord() => AppInfo.OpenURL(GameConfig.current.communityUrl);
 
-    public void ExitConfirm() => SpawnManager.instance?.MessagePromptYN("Exit Game",
-        "Would you like to exit the game? Your progress was saved when the day started.", ExitGame, null);
+    public void ExitConfirm() => SpawnManager.instance?.MessagePromptYN("Exit Game", ExitMessage(), ExitGame, null);
+
+    /// <summary>What leaving keeps: the save written when the last day ended, which a new game has only once its first day is over.</summary>
+    public static string ExitMessage() => GameManager.newGame
+        ? "Would you like to exit the game? This game is first saved when its first day ends, so nothing of it will be kept."
+        : "Would you like to exit the game? Your progress is kept as of the end of your last day; anything done today will be lost.";
 
     /// <summary>Back to the title screen; nothing is saved here. (Esc's <see cref="Exit"/> closes the menu instead.)</summary>
     public void ExitGame() => Scenes.Load("Start");

@@ -45,6 +45,8 @@ public sealed class DebugModeDisplay : Component
 
     public override void Start()
     {
+        // The options (and so the console) also open on the title screen, before a game has read its content.
+        if (GameManager.allItems.Length == 0) ContentChecks.LoadGameContent();
         buttons = GetComponentsInChildren<Button>(includeInactive: true);
         commandPanel = GetComponentInChildren<InputField>(includeInactive: true);
         if (buttons.Count < 3)

@@ -1,8 +1,5 @@
 using Copperwick.Autoplay;
-using Copperwick.Engine.Content;
-using Copperwick.Game.State;
 using Copperwick.Testing;
-using P = Copperwick.Game.State.PlayerPrefsManager;
 
 namespace Copperwick.App.Tests.Autoplay;
 
@@ -23,63 +20,47 @@ public sealed class AutoplayTests : IDisposable
         catch (IOException) { }
     }
 
-    /// <summary>A first-week game in slot 1 with a stock room to sell from, as a run of the game would have saved it.</summary>
-    static void StoreStockedGame(string store, int seed)
+    /// <summary>A new game of <paramref name="days"/> days on a store file, from the title screen.</summary>
+    static GameResult PlayNew(string store, string strategy, int seed, int days)
     {
-        using var setup = GameDriver.StartWithStore(store, "Content");
-        P.SetPlayerCoins(1000, 0);
-        P.SetPlayerDebtAndBill(30000, 2500, 0, 0);
-        P.SetCalendarData([1, 2], 0);
-        P.SetGameSeed(seed, 0);
-        P.SetMarketDemands([-1, -1, 0, 0], 0);
-        string[] names = ["Blue Cloak", "Copper Goblet", "Honey Cake"];
-        P.SetPlayerInventory([.. Enumerable.Range(0, 24).Select(i => Resources.Load<Item>("Items/" + names[i % 3])!)], 0);
-    }
-
-    GameResult PlayStored(string strategy, int seed, int days)
-    {
-        string store = NewStore();
-        StoreStockedGame(store, seed);
         using var game = Fast.StartWithStore(store);
-        return AutoplayRun.Play(new AutoPlayer(game, Strategy.Named(strategy)!, seed, 0, continueGame: true), days);
+        return AutoplayRun.Play(new AutoPlayer(game, Strategy.Named(strategy)!, seed), days);
     }
 
     [Fact]
     public void The_same_seed_and_strategy_play_the_same_game_day_for_day()
     {
-        var first = PlayStored("careful", 23456, 4);
-        var second = PlayStored("careful", 23456, 4);
-        var greedy = PlayStored("greedy", 23456, 4);
+        var first = PlayNew(NewStore(), "careful", 23456, 8);
+        var second = PlayNew(NewStore(), "careful", 23456, 8);
+        var greedy = PlayNew(NewStore(), "greedy", 23456, 8);
 
         Assert.True(first.stuck == null, first.stuck);
-        Assert.Equal(4, first.days.Count);
-        Assert.True(first.days[0].soldToday > 0);
+        Assert.Equal(8, first.days.Count);
+        Assert.All(first.days.Take(6), d => Assert.True(d.soldToday > 0));
         Assert.Equal(first.days, second.days);
         Assert.NotEqual(first.days.Select(d => d.coins), greedy.days.Select(d => d.coins));
     }
 
     [Fact]
-    public void A_week_of_careful_pays_the_bill_on_day_seven_and_day_eight_plays_the_same_from_the_save()
+    public void A_new_week_of_careful_pays_the_bill_on_day_seven_and_day_eight_plays_the_same_from_the_save()
     {
-        var straight = PlayStored("careful", 34567, 8).days;
+        const int seed = 34567;
+        var straight = PlayNew(NewStore(), "careful", seed, 9);
+        Assert.True(straight.stuck == null, straight.stuck);
 
+        // Days 0 to 6 are the first week; the bill falls due on the morning of day 7.
         string store = NewStore();
-        StoreStockedGame(store, 34567);
-        using (var game = Fast.StartWithStore(store))
-        {
-            var player = new AutoPlayer(game, new Careful(), 34567, 0, continueGame: true);
-            Assert.True(player.PlayDays(6), player.stuck);
-            Assert.Equal(0, player.days[^1].billsPaid);
-            Assert.True(player.PlayDays(1), player.stuck);
-            Assert.Equal((7, 1, 27500), (player.days[^1].day, player.days[^1].billsPaid, player.days[^1].debt));
-            Assert.Equal(straight[6], player.days[^1]);
-        }
+        var week = PlayNew(store, "careful", seed, 8);
+        Assert.True(week.stuck == null, week.stuck);
+        Assert.Equal(0, week.days[6].billsPaid);
+        Assert.Equal((7, 1, 27500), (week.days[7].day, week.days[7].billsPaid, week.days[7].debt));
+        Assert.Equal(straight.days.Take(8), week.days);
 
         // A second run continues the save written at the end of day 7 and plays day 8 as the unbroken game did.
         using var reloaded = Fast.StartWithStore(store);
-        var again = new AutoPlayer(reloaded, new Careful(), 34567, 0, continueGame: true);
+        var again = new AutoPlayer(reloaded, new Careful(), seed, 0, continueGame: true);
         Assert.True(again.PlayDays(1), again.stuck);
-        Assert.Equal(straight[7] with { billsPaid = 0 }, again.days[0]);
+        Assert.Equal(straight.days[8] with { billsPaid = 0 }, again.days[0]);
     }
 
     [Fact]

@@ -90,7 +90,7 @@ public class MenuDisplayTests
         game.Click("Exit to Title");
         game.RunUntil(() => game.HasButton("Yes"), 5);
         game.Run(0.3f);
-        Assert.Contains("Would you like to exit the game? Your progress was saved when the day started.", game.VisibleTexts);
+        Assert.Contains("Would you like to exit the game? Your progress is kept as of the end of your last day; anything done today will be lost.", game.VisibleTexts);
         game.Click("Yes");
         game.RunUntil(() => Scenes.Active.name == "Start", 5);
 

@@ -71,16 +71,18 @@ public class DailyReportTests
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void ClosingTheReportEndsTheFirstDayOfANewGame(bool byEscape)
+    [InlineData("click")]
+    [InlineData("escape")]
+    [InlineData("enter")] // the report's one button has the focus, so Enter needs no Tab first
+    public void ClosingTheReportEndsTheFirstDayOfANewGame(string how)
     {
         using var game = GameDriver.Start("Start");
         game.Step(2);
         GameManager.newGame = true;
         Open(game, new Transaction(Make.Item("Oak Bow"), 80, true));
 
-        if (byEscape) game.Press(Key.Escape);
+        if (how == "escape") game.Press(Key.Escape);
+        else if (how == "enter") game.Press(Key.Enter);
         else game.Click("Next Day");
         game.Step();
 

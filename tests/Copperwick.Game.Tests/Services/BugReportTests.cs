@@ -33,6 +33,19 @@ public sealed class BugReportTests
     }
 
     [Fact]
+    public void TheTitleScreenReadsTheStoredUnlockAndConsentAndStopsTheExport()
+    {
+        using var game = GameDriver.Start("Start");
+        PlayerPrefsManager.SetCanCheats(true);
+        PlayerPrefsManager.SetFeedbackAuth(true);
+        Assert.True(DataExtract.run);
+
+        game.Step(2);
+
+        Assert.Equal((true, true, false), (DebugModeDisplay.canCheat, ReportBug.authorized, DataExtract.run));
+    }
+
+    [Fact]
     public void ABugIsExactlyTheWireFormatWithItsTextEscaped()
     {
         var bug = new Bug { url = "u", summary = "Coins \"vanish\"", steps_to_replicate = "1. sell\n2. look", expected_result = "", actual_result = "\\", game_data = "Seed: 1" };

@@ -11,8 +11,8 @@ public sealed class CheatConsoleTests
 {
     static (GameDriver game, DebugModeDisplay console) Open()
     {
+        // No game loaded yet, as when the options open on the title screen: the console reads the content itself.
         var game = GameDriver.Start("Start");
-        ContentChecks.LoadGameContent();
         game.Step(2);
         var console = DebugModeDisplay.Open()!;
         game.Step(2);

@@ -94,12 +94,19 @@ public sealed class SecondGameTests : IDisposable
         WaitForTheDaysFooter(game);
     }
 
-    static void LeaveForTheTitle(GameDriver game)
+    /// <summary>Menu, exit, yes; returns what the exit question said.</summary>
+    static string LeaveForTheTitle(GameDriver game)
     {
         game.Click("Menu");
-        game.RunUntil(() => game.HasButton("Title Screen"), 5);
-        game.Click("Title Screen");
+        game.RunUntil(() => game.HasButton("Exit to Title"), 5);
+        game.Run(0.3f);
+        game.Click("Exit to Title");
+        game.RunUntil(() => game.HasButton("Yes"), 5);
+        game.Run(0.3f);
+        string question = game.VisibleTexts.Single(t => t.StartsWith("Would you like to exit", StringComparison.Ordinal));
+        game.Click("Yes");
         game.RunUntil(() => Scenes.Active.name == "Start", 5);
+        return question;
     }
 
     /// <summary>Game A, left in its afternoon with Ritner unlocked and a level reward waiting, none of it saved.</summary>
@@ -117,7 +124,8 @@ public sealed class SecondGameTests : IDisposable
         Assert.Equal(GameManager.AFTERNOON, GameManager.timeOfDay);
         // A level gained in the last sale waits for the next change of time.
         ProgressionSystem.levelTrigger = true;
-        LeaveForTheTitle(game);
+        // The last save is the one made when day 14 ended; the shop's afternoon is not in it.
+        Assert.EndsWith("Your progress is kept as of the end of your last day; anything done today will be lost.", LeaveForTheTitle(game));
         return game;
     }
 
@@ -179,5 +187,9 @@ public sealed class SecondGameTests : IDisposable
         // What the first save would write: nothing unlocked.
         Assert.Empty(CustomerUnlock.unsavedUnlockedCustomer);
         Assert.Equal(slotA, SlotContents(SLOT_A));
+
+        // Nothing of a first day is saved before it ends, and the exit question says so.
+        Assert.EndsWith("This game is first saved when its first day ends, so nothing of it will be kept.", LeaveForTheTitle(game));
+        Assert.False(P.CanContinue(1));
     }
 }

@@ -99,6 +99,26 @@ public sealed class ValueCounterTests : SpawnFixture
         Assert.Equal(1, confirms);
     }
 
+    [Fact]
+    public void LeftAndRightChooseThePlaceSoAWholePriceCanBeTyped()
+    {
+        Build();
+        ValueCounter.value = 90;
+        counter.SetDigit(0);
+        game.Press(Key.Left);
+        game.Press(Key.Left);
+        Assert.Equal(2, counter.place);
+        game.Press(Key.Digit4);
+        game.Press(Key.Digit5);
+        game.Press(Key.Digit0);
+        Assert.Equal(450, ValueCounter.value);
+
+        for (int i = 0; i < ValueCounter.places + 2; i++) game.Press(Key.Left);
+        Assert.Equal(ValueCounter.places - 1, counter.place); // stops at the highest place
+        for (int i = 0; i < ValueCounter.places + 2; i++) game.Press(Key.Right);
+        Assert.Equal(0, counter.place);
+    }
+
     [Theory]
     [InlineData(6f, 1f)]
     [InlineData(-6f, 1f)]
