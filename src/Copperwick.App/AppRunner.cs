@@ -17,7 +17,7 @@ namespace Copperwick.App;
 /// limit is reached or the process is asked to stop (Ctrl+C, SIGTERM). Headless frames step a fixed sixtieth of a second; without a frame
 /// limit they are also paced in real time, so timers and network waits behave as in the window.
 /// </summary>
-public sealed class AppRunner(AppOptions options)
+public sealed class AppRunner(AppOptions options, JitWarmUp? warmUp = null)
 {
     const float headlessStep = 1f / 60f;
     static volatile bool interrupted;
@@ -41,6 +41,9 @@ public sealed class AppRunner(AppOptions options)
                 return 1;
             }
             if (backend == null) return 1;
+            // The first frame waits for the game's code to be compiled, so it is not the slow one.
+            warmUp?.Wait(TimeSpan.FromSeconds(5));
+            backend.FinishPreparing();
             try { RunFrames(backend); }
             catch (Exception e)
             {
@@ -122,11 +125,12 @@ public sealed class AppRunner(AppOptions options)
         if (paced) Console.WriteLine("Running headless until the game quits (Ctrl+C to stop); --frames N is advised");
         var clock = Stopwatch.StartNew();
         var perf = options.perf ? new FramePerf() : null;
+        FrameSystems.timing = perf != null;
         for (long frame = 0; !ShouldStop(backend, frame); frame++)
         {
             long before = Stopwatch.GetTimestamp();
             GameLoop.Step(backend.isHeadless ? headlessStep : backend.frameTime);
-            perf?.Record(Scenes.Active.name, Stopwatch.GetElapsedTime(before).TotalMilliseconds);
+            perf?.Record(Scenes.Active.name, Stopwatch.GetElapsedTime(before).TotalMilliseconds, FramePerf.WhereTheTimeWent);
             if (paced) WaitForFrame(clock, frame + 1);
         }
         if (perf != null) Console.WriteLine(perf.Report(backend.isHeadless ? "headless" : "window " + (int)backend.windowSize.X + "x" + (int)backend.windowSize.Y));

@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Text;
+using Copperwick.Engine.Core;
+using Copperwick.Engine.Rendering;
 
 namespace Copperwick.App;
 
@@ -14,17 +16,18 @@ public sealed class FramePerf
     public const double twoFramesMs = 2000.0 / 60.0;
 
     readonly Dictionary<string, List<double>> byScene = new(StringComparer.Ordinal);
-    readonly Dictionary<string, List<(int frame, double ms)>> slowest = new(StringComparer.Ordinal);
+    readonly Dictionary<string, List<(int frame, double ms, string? where)>> slowest = new(StringComparer.Ordinal);
     readonly List<string> order = new();
     int frameNumber;
 
-    public void Record(string scene, double milliseconds)
+    /// <param name="where">Asked only for a frame over two sixtieths: where its time went, printed under the scene's slow frames.</param>
+    public void Record(string scene, double milliseconds, Func<string>? where = null)
     {
         frameNumber++;
         if (milliseconds > twoFramesMs)
         {
-            if (!slowest.TryGetValue(scene, out var slow)) slowest[scene] = slow = new List<(int, double)>();
-            slow.Add((frameNumber, milliseconds));
+            if (!slowest.TryGetValue(scene, out var slow)) slowest[scene] = slow = new List<(int, double, string?)>();
+            slow.Add((frameNumber, milliseconds, where?.Invoke()));
         }
         if (!byScene.TryGetValue(scene, out var times))
         {
@@ -33,6 +36,25 @@ public sealed class FramePerf
             order.Add(scene);
         }
         times.Add(milliseconds);
+    }
+
+    /// <summary>The last frame's systems that took a millisecond or more, slowest first, with the drawing's parts.</summary>
+    public static string WhereTheTimeWent()
+    {
+        var parts = new List<string>();
+        foreach (var (name, ms) in FrameSystems.LastFrameTimes())
+        {
+            if (ms < 1) break;
+            string line = string.Format(CultureInfo.InvariantCulture, "{0} {1:0.0}", name, ms);
+            if (name == "render")
+            {
+                var inner = FrameRenderer.LastPartTimes().Where(p => p.ms >= 1)
+                    .Select(p => string.Format(CultureInfo.InvariantCulture, "{0} {1:0.0}", p.name, p.ms));
+                line += " (" + string.Join(", ", inner) + ")";
+            }
+            parts.Add(line);
+        }
+        return string.Join(", ", parts);
     }
 
     /// <summary>One scene's figures; none when it has no frames.</summary>
@@ -71,8 +93,11 @@ public sealed class FramePerf
         foreach (string scene in order)
         {
             if (!slowest.TryGetValue(scene, out var slow)) continue;
-            var worst = slow.OrderByDescending(s => s.ms).Take(5).Select(s => string.Format(CultureInfo.InvariantCulture, "#{0} {1:0.0}", s.frame, s.ms));
-            text.AppendLine("  " + scene + " over 33 ms: " + string.Join(", ", worst) + (slow.Count > 5 ? " (" + slow.Count + " in all)" : ""));
+            var worst = slow.OrderByDescending(s => s.ms).Take(5).ToList();
+            var named = worst.Select(s => string.Format(CultureInfo.InvariantCulture, "#{0} {1:0.0}", s.frame, s.ms));
+            text.AppendLine("  " + scene + " over 33 ms: " + string.Join(", ", named) + (slow.Count > 5 ? " (" + slow.Count + " in all)" : ""));
+            foreach (var s in worst)
+                if (!string.IsNullOrEmpty(s.where)) text.AppendLine("    #" + s.frame + ": " + s.where);
         }
         return text.ToString();
     }

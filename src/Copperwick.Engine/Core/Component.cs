@@ -62,6 +62,21 @@ public abstract class Component
     public virtual void OnTriggerEnter2D(Collider2D other) { }
     public virtual void OnTriggerExit2D(Collider2D other) { }
 
+    /// <summary>
+    /// Makes <paramref name="self"/> the one instance held in <paramref name="slot"/>, for managers a scene may build twice:
+    /// while another live instance holds the slot, <paramref name="self"/> removes its own object and the call returns false.
+    /// </summary>
+    public static bool ClaimSoleInstance<T>(ref T? slot, T self) where T : Component
+    {
+        if (slot != null && slot != self && slot.IsAlive)
+        {
+            SceneObject.Destroy(self.sceneObject);
+            return false;
+        }
+        slot = self;
+        return true;
+    }
+
     // ---- routines and delayed calls ----
 
     /// <summary>Starts a routine; it runs at once up to its first wait.</summary>

@@ -73,11 +73,29 @@ public static class FrameSystems
 
     static void Run(FrameSystem[] list)
     {
-        foreach (var s in list)
+        bool timeThis = timing && list == frameRun;
+        if (timeThis && lastTimes.Length != list.Length) lastTimes = new double[list.Length];
+        for (int i = 0; i < list.Length; i++)
         {
+            var s = list[i];
+            long before = timeThis ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
             try { s.run(); }
             catch (Exception e) { Log.Error("Frame step " + s.name + " failed: " + e); }
+            if (timeThis) lastTimes[i] = System.Diagnostics.Stopwatch.GetElapsedTime(before).TotalMilliseconds;
         }
+    }
+
+    /// <summary>When on, each frame system's time in the last frame is kept, so a slow frame can say where it went.</summary>
+    public static bool timing;
+    static double[] lastTimes = [];
+
+    /// <summary>The frame systems of the last timed frame with their milliseconds, slowest first; empty unless <see cref="timing"/>.</summary>
+    public static IReadOnlyList<(string name, double ms)> LastFrameTimes()
+    {
+        var list = new List<(string, double)>(lastTimes.Length);
+        for (int i = 0; i < lastTimes.Length && i < frameRun.Length; i++) list.Add((frameRun[i].name, lastTimes[i]));
+        list.Sort((a, b) => b.Item2.CompareTo(a.Item2));
+        return list;
     }
 
     /// <summary>Sets how the engine's own systems are installed (done once as the engine loads) and installs them.</summary>
@@ -91,6 +109,8 @@ public static class FrameSystems
     {
         frame.Clear();
         fixedStep.Clear();
+        timing = false;
+        lastTimes = [];
         Changed();
         installStandard?.Invoke();
     }

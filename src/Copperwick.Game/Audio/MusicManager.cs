@@ -26,12 +26,7 @@ public sealed class MusicManager : Component
 
     public override void Awake()
     {
-        if (instance != null && instance != this && instance.IsAlive)
-        {
-            SceneObject.Destroy(sceneObject);
-            return;
-        }
-        instance = this;
+        if (!ClaimSoleInstance(ref instance, this)) return;
         SceneObject.DontDestroyOnLoad(sceneObject);
         audioSource = GetComponent<AudioSource>();
         if (audioSource != null) audioSource.volume = PlayerPrefsManager.GetMasterVolume();

@@ -23,12 +23,7 @@ public sealed class SoundFXManager : Component
 
     public override void Awake()
     {
-        if (instance != null && instance != this && instance.IsAlive)
-        {
-            SceneObject.Destroy(sceneObject);
-            return;
-        }
-        instance = this;
+        if (!ClaimSoleInstance(ref instance, this)) return;
         SceneObject.DontDestroyOnLoad(sceneObject);
     }
 

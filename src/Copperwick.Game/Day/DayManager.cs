@@ -115,6 +115,8 @@ public class DayManager : Component
     /// <summary>Shows the day's report and saves while it is open.</summary>
     public void EndDay()
     {
+        // A hint belongs to its day: the last one (the first day's help on ending it) leaves with the day.
+        Help.HelpButton.DESTORY();
         ShopScreens.DailyReport(dailyReport);
         StartRoutine(SaveAndPost());
     }
@@ -129,8 +131,16 @@ public class DayManager : Component
         if (indicator != null) SceneObject.Destroy(indicator);
     }
 
-    /// <summary>Opens the morning catalogue.</summary>
-    public void StartCataloguePhase() => ShopScreens.Catalogue(catalogueSystem);
+    /// <summary>Opens the morning catalogue, at most once a day (the first day's free gift comes with it).</summary>
+    public void StartCataloguePhase()
+    {
+        if (catalogOpened || SceneObject.FindObjectOfType<CatalogueSystem>() != null)
+        {
+            Log.Info("The catalogue has been opened today already");
+            return;
+        }
+        ShopScreens.Catalogue(catalogueSystem);
+    }
 
     /// <summary>Puts the saved display items on the shelves of the shop layout.</summary>
     public static void LoadShelves() => instance?.StartShelfLoader();

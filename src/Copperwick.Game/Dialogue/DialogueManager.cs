@@ -15,8 +15,8 @@ namespace Copperwick.Game.Conversations;
 /// completes it once the current character's wait is over, the next tap shows the next line, and
 /// a tap after the last line ends the dialogue; a dialogue with no lines ends inside its start.
 /// A new dialogue replaces the running one without running the old end action. Only one box
-/// serves a scene: a second live box removes itself. On the desktop Space does what a tap on the
-/// box does (unless the keyboard focus ring is on a widget, which Space then presses).
+/// serves a scene: a second live box removes itself. On the desktop Space and Enter do what a tap on
+/// the box does (unless the keyboard focus ring is on a widget, which the key then presses).
 /// </summary>
 public sealed class DialogueManager : Component
 {
@@ -57,12 +57,7 @@ public sealed class DialogueManager : Component
 
     public override void Awake()
     {
-        if (instance != null && instance != this && instance.IsAlive)
-        {
-            SceneObject.Destroy(sceneObject);
-            return;
-        }
-        instance = this;
+        if (!ClaimSoleInstance(ref instance, this)) return;
         anim = GetComponent<Animator>();
     }
 
@@ -75,7 +70,8 @@ public sealed class DialogueManager : Component
 
     public override void Update()
     {
-        if (!Input.GetKeyDown(Key.Space) || button == null || !button.interactable) return;
+        // Enter as well as Space: a desktop player reaches for either to move a conversation on.
+        if (!(Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.Enter)) || button == null || !button.interactable) return;
         if (FocusNavigator.ringVisible && EventSystem.currentSelectedGameObject != null) return;
         DisplayNextSentence();
     }

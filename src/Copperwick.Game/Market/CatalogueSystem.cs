@@ -1,5 +1,6 @@
 using System.Collections;
 using Copperwick.Engine.Core;
+using Copperwick.Engine.Input;
 using Copperwick.Engine.Ui;
 using Copperwick.Game.Audio;
 using Copperwick.Game.Day;
@@ -42,7 +43,16 @@ public sealed class CatalogueSystem : Component
     CatalogueCard? shownCard;
     bool swipesBound;
 
-    public override void Start() => OpenCatalogue();
+    public override void Start()
+    {
+        // The authors' content export copies the catalogue only to read its pool.
+        if (Services.DataExtract.run)
+        {
+            Log.Info("The catalogue stays shut while the content is exported");
+            return;
+        }
+        OpenCatalogue();
+    }
 
     public override void OnDisable() => UnbindSwipes();
 
@@ -119,8 +129,9 @@ public sealed class CatalogueSystem : Component
 
     IEnumerator ShowCatalogue()
     {
-        if (GameManager.newGame) yield return GiveFirstDayGift();
+        // The mode comes first, so the shelves stay shut while the gift is announced too.
         DayManager.SetMode(DayManager.Mode.Catalog);
+        if (GameManager.newGame) yield return GiveFirstDayGift();
         int tooExpensive = 0;
         int position = 0;
         foreach (var item in itemCards.ToArray())
@@ -134,11 +145,11 @@ public sealed class CatalogueSystem : Component
                 continue;
             }
             Offer(item, position);
-            bool firstFrame = true;
             while (waitForUserInput)
             {
-                if (firstFrame) BindSwipes();
-                firstFrame = false;
+                // A long stroke fires a swipe at every stretch of its way: the stroke that answered
+                // the card before must end before this card listens, or one stroke would buy several.
+                if (!swipesBound && Input.touchCount == 0) BindSwipes();
                 yield return null;
             }
             var question = SceneObject.FindObjectOfType<ResponsePrompt>();

@@ -14,15 +14,13 @@ namespace Copperwick.Game.Menu;
 /// </summary>
 public static class MenuTemplates
 {
-    public const float menuWidth = 960f, menuHeight = 1500f;
-    public const float optionsWidth = 960f, optionsHeight = 1640f;
+    public const float menuWidth = 960f, menuHeight = 1260f;
+    public const float optionsWidth = 960f, optionsHeight = 1520f;
     const float cellWidth = 420f, cellHeight = 140f;
-
-    /// <summary>The bug report form and the cheat console; none until this build has them.</summary>
-    public static readonly Template? bugReport = null, cheatConsole = null;
 
     public static readonly Template menu = new("MenuDisplay", BuildMenu);
     public static readonly Template options = new("OptionsMenu", BuildOptions);
+    public static readonly Template updateLog = new("GameUpdateLog", BuildUpdateLog);
 
     static SceneObject BuildMenu(Transform? parent)
     {
@@ -31,7 +29,7 @@ public static class MenuTemplates
         title.rectTransform!.Place(new Vector2(0.5f, 1), new Vector2(0, -90), new Vector2(600, 110));
 
         var grid = UiFactory.Rect("Buttons", card);
-        grid.Place(new Vector2(0.5f, 1), new Vector2(0, -520), new Vector2(cellWidth * 2 + Theme.spacing, cellHeight * 4 + Theme.spacing * 3));
+        grid.Place(new Vector2(0.5f, 1), new Vector2(0, -506), new Vector2(cellWidth * 2 + Theme.spacing, cellHeight * 4 + Theme.spacing * 3));
         var layout = grid.sceneObject.AddComponent<GridLayoutGroup>();
         layout.cellSize = new Vector2(cellWidth, cellHeight);
         layout.spacing = new Vector2(Theme.spacing, Theme.spacing);
@@ -50,21 +48,33 @@ public static class MenuTemplates
         close.GetComponent<RectTransform>()!.Place(new Vector2(1, 1), new Vector2(-80, -80), new Vector2(110, 110));
 
         var office = MenuButton(card, "Visit Maxwell's Office", "Sprites/Ui/briefcase", Theme.primaryButton);
-        office.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 400), new Vector2(cellWidth * 2 + Theme.spacing, cellHeight));
+        office.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 340), new Vector2(cellWidth * 2 + Theme.spacing, cellHeight));
 
         var consent = UiFactory.Toggle(card, "Send my feedback and bug reports", false, cellWidth * 2);
-        consent.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 250), new Vector2(cellWidth * 2, Theme.toggleSize));
+        consent.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 195), new Vector2(cellWidth * 2, Theme.toggleSize));
         var note = UiFactory.Text(card, "Your day's play and the reports you write help us mend the shop.", Theme.smallSize, Alignment.Center);
         note.color = Theme.inkSoft;
         note.wrap = true;
-        note.rectTransform!.Place(new Vector2(0.5f, 0), new Vector2(0, 130), new Vector2(cellWidth * 2, 110));
+        note.rectTransform!.Place(new Vector2(0.5f, 0), new Vector2(0, 85), new Vector2(cellWidth * 2, 110));
 
         var display = root.AddComponent<MenuDisplay>();
         display.optionsMenu = options;
         display.marketDemandsUI = SceneBuilders.Shop.MarketDemandsTemplate.sheet;
-        display.reportBug = bugReport;
+        display.crd = SceneBuilders.Shop.SellingTemplates.requestList;
+        display.reportBug = Services.ReportBugTemplate.form;
         PopupLook.Animate(root);
         return root;
+    }
+
+    /// <summary>Shortens the menu's card to the rows of buttons it shows, so hidden buttons leave no hole.</summary>
+    public static void FitMenuCard(SceneObject root)
+    {
+        var grid = root.GetComponentInChildren<GridLayoutGroup>();
+        if (grid?.transform.parent is not RectTransform card) return;
+        int shown = 0;
+        foreach (var child in grid.transform.GetChildren()) if (child.sceneObject.activeSelf) shown++;
+        int hiddenRows = 4 - (shown + 1) / 2;
+        card.SetSizeWithCurrentAnchors(1, menuHeight - hiddenRows * (cellHeight + Theme.spacing));
     }
 
     /// <summary>A menu button: its icon at the left, its label beside it.</summary>
@@ -126,7 +136,21 @@ public static class MenuTemplates
         panel.testClip = Audio.GameAudio.Effect("pop");
         panel.preview = root.AddComponent<Engine.Audio.AudioSource>();
         panel.preview.playOnAwake = false;
-        panel.debugModeDisplay = cheatConsole;
+        panel.debugModeDisplay = Services.DebugModeDisplayTemplate.console;
+        PopupLook.Animate(root);
+        return root;
+    }
+
+    static SceneObject BuildUpdateLog(Transform? parent)
+    {
+        var notes = Resources.Load<UpdateNotes>("Scenes/Menu/UpdateNotes");
+        var column = PopupLook.Popup("Update Notes", parent, 1300, out var root);
+        PopupLook.Heading(column.transform, notes?.title is { Length: > 0 } t ? t : "What's New");
+        foreach (string note in notes?.notes ?? [])
+            PopupLook.Paragraph(column.transform, note, Theme.bodySize, 4, Theme.fontRegular, Alignment.Left);
+        var row = PopupLook.ButtonRow(column.transform);
+        UiFactory.Button(row.transform, "Let's Go!", null, Theme.primaryButton, 420);
+        root.AddComponent<GameUpdateLog>();
         PopupLook.Animate(root);
         return root;
     }

@@ -45,6 +45,8 @@ public class DailyReport : Prompt
         texts = sceneObject.GetComponentsInChildren<Label>(includeInactive: true);
         button = sceneObject.GetComponentInChildren<Button>(includeInactive: true);
         button?.onClick.AddListener(EndDay);
+        // Its one button is the answer, so Enter moves on to the next day without a Tab first.
+        if (button != null) FocusNavigator.Focus(button);
 
         profit = 0;
         foreach (var transaction in transactions)

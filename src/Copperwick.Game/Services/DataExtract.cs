@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using Copperwick.Engine.Core;
 using Copperwick.Engine.Platform;
+using Copperwick.Game.Market;
 using Copperwick.Game.State;
 
 namespace Copperwick.Game.Services;
@@ -28,9 +29,15 @@ public sealed class DataExtract : Component
     public bool customer = true;
     public string customerInfo = "customers.txt";
 
-    /// <summary>Where the market's and the catalogue's offers come from; the scene that places the export sets them.</summary>
-    public Func<IReadOnlyList<Item>>? marketOffer;
-    public Func<IReadOnlyList<Item>>? catalogueOffer;
+    /// <summary>
+    /// Where the market's and the catalogue's offers come from: the scene's market and catalogue
+    /// when it has them, else their authored lists.
+    /// </summary>
+    public Func<IReadOnlyList<Item>> marketOffer = () =>
+        SceneObject.FindObjectOfType<MarketSystem2>(includeInactive: true)?.GetMarketItems() ?? MarketStock.Load("Scenes/Market/Stock");
+
+    public Func<IReadOnlyList<Item>> catalogueOffer = () =>
+        SceneObject.FindObjectOfType<CatalogueSystem>(includeInactive: true)?.avalibleItems ?? CataloguePool.Load();
 
     public static void ResetStatics() => run = true;
 
@@ -40,19 +47,9 @@ public sealed class DataExtract : Component
         // Placed in a developer scene, the export may start before the game has read its content.
         if (GameManager.allItems.Length == 0) ContentChecks.LoadGameContent();
         if (allItems) GetAllItems(PathOf(allItemsName), GameManager.allItems);
-        if (marketItems) ExportOffer(marketOffer, marketItemsName, "market");
-        if (catalogueItems) ExportOffer(catalogueOffer, catalogueItemsName, "catalogue");
+        if (marketItems) GetAllItems(PathOf(marketItemsName), marketOffer().ToArray());
+        if (catalogueItems) GetAllItems(PathOf(catalogueItemsName), catalogueOffer().ToArray());
         if (customer) GetAllCustomers(PathOf(customerInfo), GameManager.allNPCs.ToArray());
-    }
-
-    void ExportOffer(Func<IReadOnlyList<Item>>? offer, string name, string what)
-    {
-        if (offer == null)
-        {
-            Log.Warning("No " + what + " offer to export");
-            return;
-        }
-        GetAllItems(PathOf(name), offer().ToArray());
     }
 
     string PathOf(string name) => Path.GetFullPath(Path.Combine(AppInfo.dataPath, directory + name));

@@ -45,6 +45,8 @@ public sealed class DebugModeDisplay : Component
 
     public override void Start()
     {
+        // The options (and so the console) also open on the title screen, before a game has read its content.
+        if (GameManager.allItems.Length == 0) ContentChecks.LoadGameContent();
         buttons = GetComponentsInChildren<Button>(includeInactive: true);
         commandPanel = GetComponentInChildren<InputField>(includeInactive: true);
         if (buttons.Count < 3)
@@ -124,7 +126,7 @@ public sealed class DebugModeDisplay : Component
             AddOutputMessage(line, "Not a valid value", false, FAILURE);
             return;
         }
-        SetValue(variable, value, name);
+        SetValue(variable, value, name, line);
     }
 
     public void AddItem(string name, string commandText)
@@ -156,13 +158,15 @@ public sealed class DebugModeDisplay : Component
         AddOutputMessage(commandText, customer.name + " is now unlocked.", true, SUCCESS);
     }
 
-    public void SetValue(string variable, int value, string commandText)
+    /// <summary>Sets one value of the game state; a value out of its range answers with <paramref name="wholeLine"/> when given, as the line checks do.</summary>
+    public void SetValue(string variable, int value, string commandText, string? wholeLine = null)
     {
+        string refused = wholeLine ?? commandText;
         string v = value.ToString(CultureInfo.InvariantCulture);
         switch (variable)
         {
             case "adventureLevel":
-                if (!InRange(value, 0, 8, commandText)) return;
+                if (!InRange(value, 0, 8, refused)) return;
                 GameManager.currentLevels = value;
                 AddOutputMessage(commandText, "Aventure levels unlocked through " + v, false, SUCCESS);
                 break;
@@ -179,12 +183,12 @@ public sealed class DebugModeDisplay : Component
                 AddOutputMessage(commandText, "Day will now be " + v, true, SUCCESS);
                 break;
             case "tierLimit":
-                if (!InRange(value, 1, 5, commandText)) return;
+                if (!InRange(value, 1, 5, refused)) return;
                 GameManager.tierLimit = value;
                 AddOutputMessage(commandText, "tier will now be " + v, true, SUCCESS);
                 break;
             case "currentShop":
-                if (!InRange(value, 0, 2, commandText)) return;
+                if (!InRange(value, 0, 2, refused)) return;
                 GameManager.currentShop = value;
                 AddOutputMessage(commandText, "Shop level is " + v, true, SUCCESS);
                 break;

@@ -58,6 +58,8 @@ public partial class GameManager
     public IEnumerator LoadData()
     {
         Log.Info("New Game " + (newGame ? "True" : "False") + " " + gameData);
+        // A game played earlier in this run may have left values that neither branch below sets.
+        NewGameReset.ClearPreviousGame();
         if (newGame)
         {
             SetUpNewGame();
@@ -90,6 +92,8 @@ public partial class GameManager
     {
         FireTrigger(GAME_OVER_TRIGGER);
         yield return Wait.While(() => DialogueManager.dialogueRunning);
+        // No day runs any more: a restart must begin like the first game of a run.
+        DayManager.SetMode(DayManager.Mode.StartGame);
         Scenes.Load("endGame");
         SceneObject.Destroy(sceneObject);
     }

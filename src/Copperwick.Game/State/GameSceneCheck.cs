@@ -7,7 +7,7 @@ namespace Copperwick.Game.State;
 /// <summary>
 /// The shop scene's start-up: lays out the shop of the current size once a load has finished,
 /// moves the time on for the trip the player comes back from (tavern and market one step, an
-/// expedition two), puts the shelves back and makes sure the footer is there.
+/// expedition two), puts the shelves back and makes sure the footer is there once a day is running.
 /// </summary>
 public class GameSceneCheck : Component
 {
@@ -26,7 +26,8 @@ public class GameSceneCheck : Component
             DayManager.SetMode(DayManager.Mode.ManageShop);
             DayManager.LoadShelves();
         }
-        if (SceneObject.FindObjectOfType<FooterButtons>() == null) ShopScreens.FooterButtonDisplay();
+        // A game's first shop scene gets its footer when its day begins, after the opening conversation.
+        if (mode != DayManager.Mode.StartGame && SceneObject.FindObjectOfType<FooterButtons>() == null) ShopScreens.FooterButtonDisplay();
     }
 
     /// <summary>How far the time moves on when the player comes back from a mode.</summary>

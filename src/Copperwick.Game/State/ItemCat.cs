@@ -12,4 +12,10 @@ public static class ItemCat
         ItemCategory.Axe, ItemCategory.Swords, ItemCategory.Bow, ItemCategory.Magic,
         ItemCategory.Potions,
     ];
+
+    /// <summary>
+    /// Whether the inventory browser has a page for the category. An item without one could sit in
+    /// the stock room but never be picked for a shelf, so nothing that fills the stock room offers it.
+    /// </summary>
+    public static bool HasPage(ItemCategory category) => Array.IndexOf(CategoryByType(), category) >= 0;
 }

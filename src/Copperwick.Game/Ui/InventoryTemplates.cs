@@ -89,9 +89,15 @@ public static class InventoryTemplates
         icon.raycastTarget = false;
 
         var name = UiFactory.Text(rt, "", Theme.bodySize, Alignment.Left, Theme.fontSemiBold);
-        name.wrap = false;
+        name.wrap = true;
         name.overflow = TextOverflow.Ellipsis;
-        name.rectTransform!.Place(left, new Vector2(170 + 250, 0), new Vector2(500, 80));
+        // The name runs from the icon to just before the price; long names take two lines and shrink rather than run under it.
+        var nameRect = name.rectTransform!;
+        nameRect.anchorMin = left;
+        nameRect.anchorMax = new Vector2(1f, 0.5f);
+        nameRect.offsetMin = new Vector2(170, -60);
+        nameRect.offsetMax = new Vector2(-385, 60);
+        name.ShrinkToFit(Theme.smallSize * 0.8f, Theme.bodySize);
 
         var right = new Vector2(1f, 0.5f);
         var price = UiFactory.Text(rt, "", Theme.bodySize, Alignment.Right, Theme.fontBold);

@@ -4,7 +4,8 @@ namespace Copperwick.Game.Ui;
 
 /// <summary>
 /// A message with one button. Its labels in hierarchy order are the title (0) and the body (1);
-/// its first button is the exit. A tap on the exit runs the caller's callback first, then closes.
+/// its first button is the exit, which has the keyboard focus. A tap on the exit runs the
+/// caller's callback first, then closes.
 /// </summary>
 public sealed class MessagePrompt : Prompt
 {
@@ -28,6 +29,13 @@ public sealed class MessagePrompt : Prompt
             texts[0].text = title;
             texts[1].text = content;
         }
+    }
+
+    /// <summary>The one button is the answer, so it takes the focus: Enter closes the message without a Tab first.</summary>
+    public override void Start()
+    {
+        base.Start();
+        if (exit != null) FocusNavigator.Focus(exit);
     }
 
     public override bool Exit() => Press(exit);

@@ -47,12 +47,7 @@ public sealed class SpawnManager : Component
 
     public override void Awake()
     {
-        if (instance != null && instance != this && instance.IsAlive)
-        {
-            SceneObject.Destroy(sceneObject);
-            return;
-        }
-        instance = this;
+        if (!ClaimSoleInstance(ref instance, this)) return;
         SceneObject.DontDestroyOnLoad(sceneObject);
     }
 

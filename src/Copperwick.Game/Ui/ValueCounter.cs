@@ -13,8 +13,8 @@ namespace Copperwick.Game.Ui;
 /// the hold-to-change option, by pressing and dragging, faster the farther the drag. The number
 /// is shared by every counter (<see cref="value"/>) and never leaves 0 to 9,999,999, or the
 /// shared bounds on a counter that has them; a step that would overshoot stops at the bound.
-/// On the desktop Up and Down step, the digit keys type into the chosen place (moving on to the
-/// next lower one) and Enter presses <see cref="confirmButton"/>.
+/// On the desktop Left and Right choose the place, Up and Down step, the digit keys type into the
+/// chosen place (moving on to the next lower one) and Enter presses <see cref="confirmButton"/>.
 /// </summary>
 public sealed class ValueCounter : Component
 {
@@ -139,12 +139,22 @@ public sealed class ValueCounter : Component
         if (PointerPressedThisFrame() && GameManager.holdToChangePrice) StartRoutine(HoldToChangePrice());
         if (Input.GetKeyDown(Key.Up)) ValueUp();
         if (Input.GetKeyDown(Key.Down)) ValueDown();
+        ChoosePlaceByKey();
         TypeDigits();
         // With the focus ring on a widget, Enter presses that widget instead.
         bool focusTakesEnter = FocusNavigator.ringVisible && EventSystem.currentSelectedGameObject != null;
         if (Input.GetKeyDown(Key.Enter) && !focusTakesEnter && confirmButton != null && confirmButton.isActiveAndEnabled && confirmButton.IsInteractable())
             confirmButton.onClick.Invoke();
         SetText();
+    }
+
+    /// <summary>Left chooses the next higher place and Right the next lower one, so the keyboard reaches every place a tap can.</summary>
+    void ChoosePlaceByKey()
+    {
+        if (EventSystem.arrowKeysTaken) return;
+        int highest = Math.Min(places, buttons.Count) - 1;
+        if (Input.GetKeyDown(Key.Left) && place < highest) SetDigit(place + 1);
+        if (Input.GetKeyDown(Key.Right) && place > 0) SetDigit(place - 1);
     }
 
     /// <summary>A digit key replaces the chosen place's digit (within the bounds), then the next lower place is chosen.</summary>

@@ -110,4 +110,24 @@ public sealed class LifecycleTests : EngineFixture
         Frame();
         Assert.Equal(new[] { "A.OnEnable", "A.Update", "A.LateUpdate" }, Probe.journal);
     }
+
+    [Fact]
+    public void ASecondSoleInstanceRemovesItselfUntilTheFirstIsGone()
+    {
+        Probe? slot = null;
+        var first = new SceneObject("First").AddComponent<Probe>();
+        var second = new SceneObject("Second").AddComponent<Probe>();
+        Assert.True(Component.ClaimSoleInstance(ref slot, first));
+        Assert.True(Component.ClaimSoleInstance(ref slot, first));
+        Assert.False(Component.ClaimSoleInstance(ref slot, second));
+        Frame();
+        Assert.Same(first, slot);
+        Assert.False(second.sceneObject.IsAlive);
+
+        SceneObject.Destroy(first.sceneObject);
+        Frame();
+        var third = new SceneObject("Third").AddComponent<Probe>();
+        Assert.True(Component.ClaimSoleInstance(ref slot, third));
+        Assert.Same(third, slot);
+    }
 }

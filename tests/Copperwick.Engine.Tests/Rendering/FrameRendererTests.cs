@@ -6,6 +6,7 @@ using Copperwick.Engine.Rendering;
 using Copperwick.Engine.Tests.Core;
 using Copperwick.Engine.Ui;
 using Copperwick.Engine.Tests.Ui;
+using Copperwick.TestSupport;
 
 namespace Copperwick.Engine.Tests.Rendering;
 

@@ -5,6 +5,7 @@ using Copperwick.Engine.Rendering;
 using Copperwick.Engine.Platform;
 using Copperwick.Engine.Tests.Core;
 using Copperwick.Engine.Ui;
+using Copperwick.TestSupport;
 
 namespace Copperwick.Engine.Tests.Rendering;
 

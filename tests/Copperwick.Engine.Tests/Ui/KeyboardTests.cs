@@ -3,7 +3,7 @@ using Copperwick.Engine.Core;
 using Copperwick.Engine.Input;
 using Copperwick.Engine.Platform;
 using Copperwick.Engine.Rendering;
-using Copperwick.Engine.Tests.Rendering;
+using Copperwick.TestSupport;
 using Copperwick.Engine.Ui;
 
 namespace Copperwick.Engine.Tests.Ui;

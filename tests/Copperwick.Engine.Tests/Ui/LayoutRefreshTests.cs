@@ -1,7 +1,7 @@
 using System.Numerics;
 using Copperwick.Engine.Content;
 using Copperwick.Engine.Core;
-using Copperwick.Engine.Tests.Rendering;
+using Copperwick.TestSupport;
 using Copperwick.Engine.Ui;
 
 namespace Copperwick.Engine.Tests.Ui;

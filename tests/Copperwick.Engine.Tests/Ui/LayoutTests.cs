@@ -1,6 +1,6 @@
 using System.Numerics;
 using Copperwick.Engine.Core;
-using Copperwick.Engine.Tests.Rendering;
+using Copperwick.TestSupport;
 using Copperwick.Engine.Ui;
 
 namespace Copperwick.Engine.Tests.Ui;

@@ -72,17 +72,19 @@ public sealed class DialogueManagerTests : IDisposable
         Assert.Equal(new[] { "Ending Dialogue", "Set Bool", "Ending action null" }, game.LogLines.Where(l => l.StartsWith("Ending") || l == "Set Bool"));
     }
 
-    [Fact]
-    public void SpaceDoesWhatATapOnTheBoxDoes()
+    [Theory]
+    [InlineData(Engine.Input.Key.Space)]
+    [InlineData(Engine.Input.Key.Enter)]
+    public void SpaceAndEnterDoWhatATapOnTheBoxDoes(Engine.Input.Key key)
     {
         box.StartDialogue(Speech(0, "Morning!", "Lovely weather."), () => journal.Add("end"));
         game.Run(0.3f);
-        game.Press(Engine.Input.Key.Space);
+        game.Press(key);
         game.Run(0.5f);
         Assert.Equal("Lovely weather.", Line);
-        game.Press(Engine.Input.Key.Space);
+        game.Press(key);
         Assert.Equal(new[] { "end" }, journal);
-        game.Press(Engine.Input.Key.Space); // a closed box ignores the key
+        game.Press(key); // a closed box ignores the key
         Assert.Equal(new[] { "end" }, journal);
     }
 

@@ -214,19 +214,21 @@ public sealed class CatalogueTests : IDisposable
     }
 
     [Fact]
-    public void A_swipe_right_buys_and_a_second_answer_to_the_same_card_buys_nothing()
+    public void One_long_swipe_right_buys_only_the_card_it_answered()
     {
         G.playerCoins = 1000;
         var cake = Make.Item("Honey Cake", ItemCategory.Food, basePrice: 100);
-        var system = Opened(cake);
+        var system = Opened(cake, Make.Item("Oat Biscuit", ItemCategory.Food, basePrice: 100), Make.Item("Cheese", ItemCategory.Food, basePrice: 100));
         int price = game.Find<CatalogueCard>()!.PurchasePriceWhole();
 
+        // The driver's stroke is long enough to count as a swipe six times over.
         game.Swipe(SwipeDirection.Right);
-        Assert.Equal(1000 - price, G.playerCoins);
-        system.AddToInventory();
+        game.Step();
 
         Assert.Equal(1000 - price, G.playerCoins);
-        Assert.Single(G.playerInventory);
+        Assert.Equal([cake], G.playerInventory);
+        Assert.Equal("Purchase?\n2 offers left.", Question());
+        Assert.Equal("Oat Biscuit", system.currentItem?.name);
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using Copperwick.Engine.Platform;
 using Copperwick.Engine.Ui;
 using Copperwick.Game.SceneBuilders.Gallery;
 using Copperwick.Testing;
+using Copperwick.TestSupport;
 
 namespace Copperwick.Game.Tests.SceneBuilders;
 

@@ -41,6 +41,20 @@ public sealed class InventoryBrowserTests : SpawnFixture
         Assert.Equal("Base Value: 720", browser.texts[3].text);
     }
 
+    [Theory]
+    [InlineData("Pair of Enchanted Striding Boots")]
+    [InlineData("Pair of Dragonscale Gauntlets")]
+    [InlineData("Enchanted Caramel Pudding")]
+    public void ALongNameFitsBetweenTheIconAndThePrice(string name)
+    {
+        Open(Items(name));
+        var row = game.Find<InventoryItem>()!;
+        var label = row.texts[0];
+        Assert.Equal(name, label.text);
+        Assert.False(label.isShortened);
+        Assert.False(label.rectTransform!.worldRect.Overlaps(row.texts[1].rectTransform!.worldRect));
+    }
+
     [Fact]
     public void RowsGoMostExpensiveFirstAndTheFirstIsSelected()
     {

@@ -151,6 +151,15 @@ public sealed class PromptTests : SpawnFixture
     }
 
     [Fact]
+    public void EnterAnswersAPlainMessageWithoutATabFirst()
+    {
+        spawner.MessagePrompt("Invalid Seed", "Please enter a seed between 10000 and 50000.", () => journal.Add("ok"));
+        game.Step(2);
+        game.Press(Key.Enter);
+        Assert.Equal(new[] { "ok" }, journal);
+    }
+
+    [Fact]
     public void TabStaysInsideTheOpenPanelAndEnterPressesTheFocusedButton()
     {
         spawner.MessagePrompt("Deal", "Buy the lot?", "Buy", () => journal.Add("buy"), () => journal.Add("leave"));

@@ -5,6 +5,7 @@ using Copperwick.Engine.Core;
 using Copperwick.Engine.Ui;
 using Copperwick.Game.Audio;
 using Copperwick.Game.Conversations;
+using Copperwick.Game.Services;
 using Copperwick.Game.State;
 using Copperwick.Game.Ui;
 
@@ -66,6 +67,16 @@ public sealed class PanelSamples
         {
             Spawner?.HelpButton("tutorials/shop", true, false);
             Say("A flashing help button appeared at the top right.");
+        });
+        yield return ("Bug Report", () =>
+        {
+            ReportBug.Open();
+            Say("The bug report form; without a feedback service it says the report was not sent.");
+        });
+        yield return ("Cheat Console", () =>
+        {
+            DebugModeDisplay.Open();
+            Say("The cheat console: one command a line, then Run.");
         });
         yield return ("Next Music", NextMusic);
         yield return ("Coin Sounds", () =>

@@ -24,6 +24,8 @@ public class TitleMenuManager : Component
         DataExtract.run = false;
         if (SceneObject.FindObjectOfType<GameManager>() is GameManager manager) SceneObject.Destroy(manager.sceneObject);
         if (SceneObject.FindObjectOfType<DayManager>() is DayManager day) SceneObject.Destroy(day.sceneObject);
+        // No day runs now, so the next shop scene must not take the last game's mode for a trip to come back from.
+        DayManager.SetMode(DayManager.Mode.StartGame);
     }
 
     public void RecentUpdates()

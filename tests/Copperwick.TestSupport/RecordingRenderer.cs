@@ -3,7 +3,7 @@ using Copperwick.Engine.Content;
 using Copperwick.Engine.Core;
 using Copperwick.Engine.Platform;
 
-namespace Copperwick.Engine.Tests.Rendering;
+namespace Copperwick.TestSupport;
 
 /// <summary>A renderer that writes down every call in order, for checking what a frame drew.</summary>
 public sealed class RecordingRenderer : IRenderer

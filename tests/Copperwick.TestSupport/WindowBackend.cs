@@ -4,7 +4,7 @@ using Copperwick.Engine.Core;
 using Copperwick.Engine.Input;
 using Copperwick.Engine.Platform;
 
-namespace Copperwick.Game.Tests.SceneBuilders;
+namespace Copperwick.TestSupport;
 
 /// <summary>A stand-in for a real window: any size, scripted input, and a renderer that records each frame.</summary>
 public sealed class WindowBackend : IBackend

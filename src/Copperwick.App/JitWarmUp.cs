@@ -1,0 +1,87 @@
+using System.Diagnostics;
+using System.Reflection;
+using System.Runtime.CompilerServices;
+using Copperwick.Engine.Core;
+
+namespace Copperwick.App;
+
+/// <summary>
+/// Compiles the game's own code on background threads while the app boots, so the first frame of
+/// each screen runs compiled code instead of waiting for the JIT method by method (which made
+/// every screen's first frame 35 to 120 ms). Only compiles: no method is run and no class is
+/// initialised, so nothing the game does changes. Generic methods and types without concrete
+/// arguments are left to the JIT as they are met.
+/// </summary>
+public sealed class JitWarmUp
+{
+    // The assemblies whose code a screen runs; the framework's own comes precompiled.
+    static readonly string[] prefixes = ["Copperwick", "Raylib-cs"];
+
+    readonly Task work;
+
+    JitWarmUp(IReadOnlyList<Assembly> assemblies) => work = Task.Run(() => Compile(assemblies));
+
+    /// <summary>Starts compiling the given assemblies (and the ones they reference that are the game's own).</summary>
+    public static JitWarmUp Start(params Assembly[] roots) => new(GameAssemblies(roots));
+
+    /// <summary>Waits until every method is compiled or the time runs out; true when done.</summary>
+    public bool Wait(TimeSpan limit)
+    {
+        var watch = Stopwatch.StartNew();
+        bool done = work.Wait(limit);
+        Log.Info(done ? "Code compiled ahead (waited " + watch.ElapsedMilliseconds + " ms)" : "Ahead-of-frame compiling still running; the first frames finish it");
+        return done;
+    }
+
+    /// <summary>The roots and every assembly they reference, directly or not, whose name is one of ours.</summary>
+    internal static List<Assembly> GameAssemblies(IEnumerable<Assembly> roots)
+    {
+        var found = new List<Assembly>();
+        var queue = new Queue<Assembly>(roots);
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        while (queue.Count > 0)
+        {
+            var a = queue.Dequeue();
+            if (!seen.Add(a.GetName().Name ?? "") || !IsOurs(a.GetName())) continue;
+            found.Add(a);
+            foreach (var reference in a.GetReferencedAssemblies())
+            {
+                if (!IsOurs(reference) || seen.Contains(reference.Name ?? "")) continue;
+                try { queue.Enqueue(Assembly.Load(reference)); }
+                catch (Exception e) when (e is FileNotFoundException or FileLoadException or BadImageFormatException) { }
+            }
+        }
+        return found;
+    }
+
+    static bool IsOurs(AssemblyName name) => prefixes.Any(p => name.Name?.StartsWith(p, StringComparison.Ordinal) == true);
+
+    static void Compile(IReadOnlyList<Assembly> assemblies)
+    {
+        var methods = new List<RuntimeMethodHandle>();
+        foreach (var a in assemblies) Collect(a, methods);
+        // A few threads: the JIT compiles different methods in parallel.
+        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount - 1, 1, 4) };
+        Parallel.ForEach(methods, options, static handle =>
+        {
+            try { RuntimeHelpers.PrepareMethod(handle); }
+            catch (Exception) { } // a method the JIT refuses ahead of time is compiled when first called, as before
+        });
+    }
+
+    const BindingFlags declared = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
+
+    static void Collect(Assembly assembly, List<RuntimeMethodHandle> into)
+    {
+        Type[] types;
+        try { types = assembly.GetTypes(); }
+        catch (ReflectionTypeLoadException e) { types = e.Types.Where(t => t != null).ToArray()!; }
+        foreach (var type in types)
+        {
+            if (type.ContainsGenericParameters) continue;
+            foreach (var m in type.GetMethods(declared))
+                if (!m.IsAbstract && !m.ContainsGenericParameters) into.Add(m.MethodHandle);
+            foreach (var c in type.GetConstructors(declared)) into.Add(c.MethodHandle);
+        }
+    }
+}
