@@ -263,7 +263,11 @@ public static class WidgetBuilder
     /// A vertical scroll list: an inset panel, a clipping viewport and a content column that grows
     /// with its rows. Add rows under <c>scrollRect.content</c>.
     /// </summary>
-    public static ScrollRect ScrollList(Transform parent, WidgetStyle style, string name = "List")
+    public static ScrollRect ScrollList(Transform parent, WidgetStyle style, string name = "List") =>
+        ScrollList<ScrollRect>(parent, style, name);
+
+    /// <summary>The same list driven by a scroll component of the caller's kind (one that adds keys, say).</summary>
+    public static T ScrollList<T>(Transform parent, WidgetStyle style, string name = "List") where T : ScrollRect, new()
     {
         var rt = Rect(name, parent);
         var back = rt.sceneObject.AddComponent<Image>();
@@ -288,7 +292,7 @@ public static class WidgetBuilder
         var fitter = content.sceneObject.AddComponent<ContentSizeFitter>();
         fitter.verticalFit = FitMode.PreferredSize;
 
-        var scroll = rt.sceneObject.AddComponent<ScrollRect>();
+        var scroll = rt.sceneObject.AddComponent<T>();
         scroll.content = content;
         scroll.viewport = viewport;
         scroll.horizontal = false;

@@ -8,6 +8,7 @@ using Copperwick.Game.Conversations;
 using Copperwick.Game.SceneBuilders.Start;
 using Copperwick.Game.State;
 using Copperwick.Testing;
+using Copperwick.Game.Tests.State;
 using P = Copperwick.Game.State.PlayerPrefsManager;
 
 namespace Copperwick.Game.Tests.Title;
@@ -281,25 +282,18 @@ public class TitleScreenTests
     [Fact]
     public void ADamagedSaveFileIsToldAboveTheSignWithoutCoveringIt()
     {
-        string folder = Directory.CreateTempSubdirectory("copperwick-title-").FullName;
-        try
-        {
-            File.WriteAllBytes(Path.Combine(folder, "prefs.db"), Enumerable.Repeat((byte)0x5A, 4096).ToArray());
-            using var game = GameDriver.StartWithStore(Path.Combine(folder, "prefs.db"));
-            game.Step(2);
+        using var store = new StoreFolder("title");
+        File.WriteAllBytes(store.Store, Enumerable.Repeat((byte)0x5A, 4096).ToArray());
+        using var game = GameDriver.StartWithStore(store.Store);
+        game.Step(2);
 
-            var notice = game.FindAll<Label>().Single(l => l.name == "Save Notice Text");
-            var sign = (RectTransform)SceneObject.Find("Sign")!.transform;
-            Assert.StartsWith("Your save file was damaged", notice.text);
-            Assert.Contains(notice.text, game.VisibleTexts);
-            Assert.Contains("Copperwick", game.VisibleTexts);
-            Assert.False(((RectTransform)notice.transform.parent!).worldRect.Overlaps(sign.worldRect));
-            Assert.True(game.HasButton("New Game"));
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        var notice = game.FindAll<Label>().Single(l => l.name == "Save Notice Text");
+        var sign = (RectTransform)SceneObject.Find("Sign")!.transform;
+        Assert.StartsWith("Your save file was damaged", notice.text);
+        Assert.Contains(notice.text, game.VisibleTexts);
+        Assert.Contains("Copperwick", game.VisibleTexts);
+        Assert.False(((RectTransform)notice.transform.parent!).worldRect.Overlaps(sign.worldRect));
+        Assert.True(game.HasButton("New Game"));
     }
 
     [Fact]

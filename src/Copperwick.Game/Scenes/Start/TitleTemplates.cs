@@ -46,17 +46,9 @@ public static class TitleTemplates
     public static Template SlotCard(Template newGamePrompt) => new("Slot Card", parent =>
     {
         var rt = UiFactory.Rect("Slot Card", parent);
-        var face = rt.sceneObject.AddComponent<Image>();
-        face.color = Theme.parchmentLight;
-        face.cornerRadius = Theme.cornerRadius;
-        face.outlineColor = Theme.wood;
-        face.outlineWidth = Theme.outlineWidth;
-        face.shadowColor = Theme.shadow;
-        face.shadowOffset = new Vector2(0, -Theme.shadowOffset / 2);
-        var button = rt.sceneObject.AddComponent<Button>();
-        button.targetGraphic = face;
+        var button = PopupLook.RaisedButton(rt, Theme.cornerRadius);
         button.pressedScale = 0.98f;
-        UiFactory.Size(face, cardWidth, cardHeight);
+        UiFactory.Size(button, cardWidth, cardHeight);
 
         // The seed marker is the card's second image; the labels follow, in the order the card fills them.
         Picture(rt, "Sprites/Ui/acorn", "Seed Marker", new Vector2(0, 1), new Vector2(706, -252), 56);
