@@ -358,6 +358,18 @@ public static class WidgetBuilder
         return image;
     }
 
+    /// <summary>A picture that ignores taps, square, centred at <paramref name="at"/> from an anchor point of its parent (outside any layout).</summary>
+    public static Image Picture(Transform parent, string name, Sprite? sprite, Vector2 anchor, Vector2 at, float size)
+    {
+        var rt = Rect(name, parent);
+        rt.Place(anchor, at, new Vector2(size, size));
+        var image = rt.sceneObject.AddComponent<Image>();
+        image.sprite = sprite;
+        image.preserveAspect = true;
+        image.raycastTarget = false;
+        return image;
+    }
+
     /// <summary>The recessed look shared by slider tracks and progress bars.</summary>
     static void TrackLook(Image track, WidgetStyle style, float cornerRadius)
     {
