@@ -43,6 +43,7 @@ public sealed class AppRunner(AppOptions options, JitWarmUp? warmUp = null)
             if (backend == null) return 1;
             // The first frame waits for the game's code to be compiled, so it is not the slow one.
             warmUp?.Wait(TimeSpan.FromSeconds(5));
+            backend.FinishPreparing();
             try { RunFrames(backend); }
             catch (Exception e)
             {

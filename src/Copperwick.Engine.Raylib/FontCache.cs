@@ -1,3 +1,4 @@
+using Copperwick.Engine.Core;
 using Raylib_cs;
 using RlFont = Raylib_cs.Font;
 
@@ -6,15 +7,46 @@ namespace Copperwick.Engine.RaylibBackend;
 /// <summary>
 /// Rasterised fonts by (file, pixel size), the most recently used kept and the oldest unloaded
 /// past a small bound. Text is rasterised at its size in window pixels, so it stays crisp at any
-/// window scale; a resize brings in new sizes and the old ones age out.
+/// window scale; a resize brings in new sizes and the old ones age out. A size announced with
+/// <see cref="Prepare"/> is rasterised on a worker thread (glyphs and atlas are CPU work; only the
+/// atlas upload needs the main thread), so a screen's new sizes are ready or nearly so when it first
+/// draws them; a size asked for before its turn waits for its worker or is built at once.
 /// </summary>
-internal sealed class FontCache : IDisposable
+internal sealed unsafe class FontCache : IDisposable
 {
     readonly int capacity;
     readonly LinkedList<Entry> recent = new();
     readonly Dictionary<(string path, int pixels), LinkedListNode<Entry>> byKey = new();
+    readonly Dictionary<(string path, int pixels), Task<Raster?>> preparing = new();
+    readonly Dictionary<string, byte[]?> files = new(StringComparer.Ordinal);
 
     public FontCache(int capacity = 24) => this.capacity = Math.Max(1, capacity);
+
+    /// <summary>Starts rasterising a size in the background unless it is loaded or on its way.</summary>
+    public void Prepare(string path, int pixels, int[] codepoints)
+    {
+        var key = (path, pixels);
+        if (byKey.ContainsKey(key) || preparing.ContainsKey(key)) return;
+        var data = FileData(path);
+        if (data == null) return;
+        preparing[key] = Task.Run(() => Rasterise(data, pixels, codepoints));
+    }
+
+    /// <summary>Whether any announced size is still being rasterised.</summary>
+    public bool busy => preparing.Values.Any(t => !t.IsCompleted);
+
+    /// <summary>Waits for every announced size and uploads it (before a first frame, which should not wait itself).</summary>
+    public void FinishPrepared()
+    {
+        foreach (var key in preparing.Keys.ToArray())
+        {
+            if (byKey.ContainsKey(key)) continue;
+            if (byKey.Count >= capacity) break;
+            if (!preparing.Remove(key, out var job)) continue;
+            var raster = job.Result;
+            if (raster != null) Add(key.path, key.pixels, Upload(raster.Value));
+        }
+    }
 
     /// <summary>The font rasterised with a line height (ascent to descent) of <paramref name="pixels"/>.</summary>
     public RlFont Get(string path, int pixels, int[] codepoints)
@@ -28,10 +60,77 @@ internal sealed class FontCache : IDisposable
             }
             return node.Value.font;
         }
+        RlFont font;
+        if (preparing.Remove((path, pixels), out var job) && job.Result is Raster raster) font = Upload(raster);
+        else
+        {
+            font = Raylib.LoadFontEx(path, pixels, codepoints, codepoints.Length);
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        }
+        Add(path, pixels, font);
+        return font;
+    }
+
+    void Add(string path, int pixels, RlFont font)
+    {
         if (byKey.Count >= capacity) EvictOldest();
-        var font = Raylib.LoadFontEx(path, pixels, codepoints, codepoints.Length);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         byKey[(path, pixels)] = recent.AddFirst(new Entry(path, pixels, font));
+    }
+
+    byte[]? FileData(string path)
+    {
+        if (files.TryGetValue(path, out var known)) return known;
+        byte[]? data = null;
+        try { if (File.Exists(path)) data = File.ReadAllBytes(path); }
+        catch (IOException e) { Log.Warning("Could not read font " + path + ": " + e.Message); }
+        catch (UnauthorizedAccessException e) { Log.Warning("Could not read font " + path + ": " + e.Message); }
+        files[path] = data;
+        return data;
+    }
+
+    /// <summary>A font's glyphs and atlas image, made off the main thread; none when the file gives no glyphs.</summary>
+    readonly struct Raster(int pixels, int count, GlyphInfo* glyphs, Rectangle* recs, Image atlas)
+    {
+        public readonly int pixels = pixels, count = count;
+        public readonly GlyphInfo* glyphs = glyphs;
+        public readonly Rectangle* recs = recs;
+        public readonly Image atlas = atlas;
+    }
+
+    // The CPU half of raylib's own font loading (same padding, same packing), so the result is the same font.
+    const int glyphPadding = 4;
+
+    static Raster? Rasterise(byte[] data, int pixels, int[] codepoints)
+    {
+        GlyphInfo* glyphs;
+        fixed (byte* file = data)
+        fixed (int* wanted = codepoints)
+            glyphs = Raylib.LoadFontData(file, data.Length, pixels, wanted, codepoints.Length, FontType.Default);
+        if (glyphs == null) return null;
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, pixels, glyphPadding, 0);
+        // Each glyph keeps its own picture cut from the atlas, as raylib's loader leaves them.
+        for (int i = 0; i < codepoints.Length; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = Raylib.ImageFromImage(atlas, recs[i]);
+        }
+        return new Raster(pixels, codepoints.Length, glyphs, recs, atlas);
+    }
+
+    static RlFont Upload(Raster r)
+    {
+        var font = new RlFont
+        {
+            BaseSize = r.pixels,
+            GlyphCount = r.count,
+            GlyphPadding = glyphPadding,
+            Glyphs = r.glyphs,
+            Recs = r.recs,
+            Texture = Raylib.LoadTextureFromImage(r.atlas),
+        };
+        Raylib.UnloadImage(r.atlas);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         return font;
     }
 
@@ -50,6 +149,14 @@ internal sealed class FontCache : IDisposable
         foreach (var e in recent) Raylib.UnloadFont(e.font);
         recent.Clear();
         byKey.Clear();
+        foreach (var job in preparing.Values)
+        {
+            if (job.Result is not Raster r) continue;
+            Raylib.UnloadFontData(r.glyphs, r.count);
+            Raylib.MemFree(r.recs);
+            Raylib.UnloadImage(r.atlas);
+        }
+        preparing.Clear();
     }
 
     readonly record struct Entry(string path, int pixels, RlFont font);

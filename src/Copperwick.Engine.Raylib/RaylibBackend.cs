@@ -131,6 +131,39 @@ public sealed class RaylibBackend : IBackend
 
     public void PrepareSprite(Copperwick.Engine.Content.Sprite sprite, bool soon) => textures.Prepare(sprite, soon);
 
+    public void PrepareText(Copperwick.Engine.Content.Font font, float fontSize) =>
+        text.Prepare(font, fontSize, ViewTransform.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+
+    public void FinishPreparing()
+    {
+        fonts.FinishPrepared();
+        textures.FinishSoon();
+        WarmUpDrawing();
+    }
+
+    /// <summary>
+    /// Draws each kind of shape once and clears it again before any frame: the software renderer
+    /// compiles its drawing code the first time each kind is drawn, which would otherwise fall on
+    /// the first frame. The window shows only the clear colour meanwhile.
+    /// </summary>
+    void WarmUpDrawing()
+    {
+        var glyphs = Raylib.GetFontDefault();
+        var tint = new Raylib_cs.Color(255, 255, 255, 128);
+        Raylib.BeginDrawing();
+        Raylib.BeginScissorMode(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Raylib.DrawRectangle(0, 0, 8, 8, tint);
+        Raylib.DrawRectangleRounded(new Rectangle(0, 0, 16, 16), 0.5f, 4, tint);
+        Raylib.DrawRectangleLinesEx(new Rectangle(0, 0, 16, 16), 2, tint);
+        Raylib.DrawCircleSector(new Vector2(8, 8), 8, 0, 360, 24, tint);
+        Raylib.DrawTexturePro(glyphs.Texture, new Rectangle(0, 0, 8, 8), new Rectangle(0, 0, 8, 8), Vector2.Zero, 0, tint);
+        Raylib.DrawTextCodepoint(glyphs, 'A', Vector2.Zero, 10, tint);
+        Raylib.EndScissorMode();
+        Raylib.ClearBackground(RaylibConvert.ToRaylib(GameLoop.clearColor));
+        Raylib.EndDrawing();
+        framesShown++;
+    }
+
     public IRenderer? BeginDraw(Color clearColor)
     {
         if (drawing) EndDraw();

@@ -39,12 +39,28 @@ internal sealed class TextRenderer(FontCache fonts)
         else DrawFromFile(font.filePath, metrics, text, top, em, tint);
     }
 
+    /// <summary>Starts rasterising the font at the size text of <paramref name="fontSize"/> will be drawn at in this view.</summary>
+    public void Prepare(EngineFont font, float fontSize, in ViewTransform view)
+    {
+        float em = fontSize * view.scale;
+        if (em < 1f) return;
+        var metrics = TrueTypeMetrics.For(font);
+        if (metrics.isFallback) return;
+        fonts.Prepare(font.filePath, RasterPixels(metrics, em, out _), CodepointsFor(metrics));
+    }
+
+    // Raylib sizes a font by its line height (ascender to descender), the toolkit by its em.
+    static int RasterPixels(TrueTypeMetrics m, float em, out int wanted)
+    {
+        float lineUnits = m.ascender - m.descender;
+        wanted = (int)MathF.Round(em * lineUnits / m.unitsPerEm);
+        return Math.Clamp(wanted, minRasterPixels, maxRasterPixels);
+    }
+
     void DrawFromFile(string path, TrueTypeMetrics m, string text, Vector2 top, float em, RlColor tint)
     {
-        // Raylib sizes a font by its line height (ascender to descender), the toolkit by its em.
         float lineUnits = m.ascender - m.descender;
-        int wanted = (int)MathF.Round(em * lineUnits / m.unitsPerEm);
-        int pixels = Math.Clamp(wanted, minRasterPixels, maxRasterPixels);
+        int pixels = RasterPixels(m, em, out int wanted);
         var rl = fonts.Get(path, pixels, CodepointsFor(m));
         float rasterEm = pixels * m.unitsPerEm / lineUnits;
         // Only sizes outside the raster range are scaled; every other size draws glyphs 1:1.

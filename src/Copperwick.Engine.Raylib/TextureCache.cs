@@ -49,7 +49,7 @@ internal sealed class TextureCache : IDisposable
     }
 
     /// <summary>Uploads images the workers have finished, until the budget is spent (at least one when any are ready).</summary>
-    public void UploadReady(double budgetMs = 6)
+    public void UploadReady(double budgetMs = 3)
     {
         long start = Stopwatch.GetTimestamp();
         while (true)
@@ -66,6 +66,30 @@ internal sealed class TextureCache : IDisposable
             }
             Upload(entry);
             if (Stopwatch.GetElapsedTime(start).TotalMilliseconds >= budgetMs) return;
+        }
+    }
+
+    /// <summary>
+    /// Waits (at most <paramref name="limitMs"/>) until every picture a screen asked for is read,
+    /// then uploads those; before a first frame, which then finds them all on the GPU.
+    /// </summary>
+    public void FinishSoon(int limitMs = 3000)
+    {
+        var watch = Stopwatch.StartNew();
+        lock (gate)
+        {
+            while (byPath.Values.Any(e => e.soon && e.state is State.Queued or State.Reading) && watch.ElapsedMilliseconds < limitMs)
+                Monitor.Wait(gate, 20);
+        }
+        while (true)
+        {
+            TextureEntry? entry;
+            lock (gate)
+            {
+                if (readSoon.Count == 0) return;
+                entry = readSoon.Dequeue();
+            }
+            Upload(entry);
         }
     }
 

@@ -41,6 +41,18 @@ public interface IBackend : IDisposable
     /// </summary>
     void PrepareSprite(Content.Sprite sprite, bool soon) { }
 
+    /// <summary>
+    /// Says text of a font and size (reference pixels) will be drawn, so a drawing backend can
+    /// rasterise the font ahead, off the frame path. Headless backends ignore it.
+    /// </summary>
+    void PrepareText(Content.Font font, float fontSize) { }
+
+    /// <summary>
+    /// Finishes what was prepared so far (the first screen's pictures and fonts), for the app to
+    /// call before the first frame so that frame does not wait for them. Headless backends ignore it.
+    /// </summary>
+    void FinishPreparing() { }
+
     /// <summary>Whether the window covers the whole monitor; a backend without a window keeps what it was last told.</summary>
     bool isFullscreen => false;
 

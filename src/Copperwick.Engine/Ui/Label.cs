@@ -144,6 +144,25 @@ public sealed class Label : Graphic, ILayoutElement
     // Readable on the light panels a bare label usually sits on, until a style says otherwise.
     public Label() => color = Color.black;
 
+    // The font and size last announced to the backend, so each new size is rasterised ahead once.
+    Font? preparedFont;
+    float preparedSize;
+
+    /// <summary>Announces the size this label draws at (a best fit's once laid out), so the window can rasterise it before the first draw.</summary>
+    public override void OnEnable()
+    {
+        if (!bestFitValue) Announce(fontSizeValue);
+    }
+
+    void Announce(float size)
+    {
+        var f = resolvedFont;
+        if (ReferenceEquals(f, preparedFont) && size == preparedSize) return;
+        preparedFont = f;
+        preparedSize = size;
+        GameLoop.backend.PrepareText(f, size);
+    }
+
     void Relayout()
     {
         settingsVersion++;
@@ -207,6 +226,7 @@ public sealed class Label : Graphic, ILayoutElement
         laidHeight = size.Y;
         var m = metrics;
         laidSize = bestFitValue ? BestFitSize(m, size) : fontSizeValue;
+        Announce(laidSize);
         TextLayout.Wrap(textValue, m, laidSize, size.X, wrapValue, spans);
         BuildVisibleLines(m, size);
     }

@@ -110,6 +110,8 @@ public class DayManager : Component
     /// <summary>Shows the day's report and saves while it is open.</summary>
     public void EndDay()
     {
+        // A hint belongs to its day: the last one (the first day's help on ending it) leaves with the day.
+        Help.HelpButton.DESTORY();
         ShopScreens.DailyReport(dailyReport);
         StartRoutine(SaveAndPost());
     }

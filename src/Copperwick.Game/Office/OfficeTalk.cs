@@ -98,6 +98,7 @@ public sealed class OfficeTalk : Component
     public void Confirm()
     {
         PlayerPrefsManager.SetFeedbackAuth(true);
+        Services.ReportBug.authorized = true;
         Scenes.Load("Game");
     }
 

@@ -157,7 +157,10 @@ public class DayCycleSceneTests
         game.Click("Yes");
         ConversationSteps.TapThrough(game);
         game.RunUntil(() => Scenes.Active.name == "Game", 10);
-        // The new game in the same slot opens with its own conversation.
+        // The new game in the same slot opens with its own conversation, before which its footer is not there.
+        game.RunUntil(() => DialogueManager.dialogueRunning, 5);
+        game.Step(5);
+        Assert.False(game.HasButton("Catalogue"));
         ConversationSteps.TapThrough(game);
 
         Assert.Equal((1, true, false), (GameManager.gameData, GameManager.newGame, GameManager.reset));

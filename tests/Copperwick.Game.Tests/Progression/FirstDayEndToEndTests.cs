@@ -213,6 +213,7 @@ public sealed class FirstDayEndToEndTests : IDisposable
 
         Assert.Contains("Monday\nMorning", game.VisibleTexts);
         Assert.False(GameManager.newGame);
+        Assert.False(HelpButtonFor(game, "tutorials/endday"));
         Assert.Equal((coinsAfterShop, experienceAfterShop), (GameManager.playerCoins, GameManager.experience));
         Assert.True(game.HasButton("Catalogue"));
         Assert.Equal(coinsAfterShop, P.GetPlayerCoins(0));

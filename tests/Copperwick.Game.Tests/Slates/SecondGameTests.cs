@@ -169,9 +169,11 @@ public sealed class SecondGameTests : IDisposable
         game.RunUntil(() => game.HasButton("Start"), 5);
         game.Click("Start");
         game.RunUntil(() => Scenes.Active.name == "Game", 5);
-        // The opening conversation belongs to the new game; the old one's mode must not have moved its time.
+        // The opening conversation belongs to the new game: the old game's mode neither moved its time nor laid out a footer.
         game.RunUntil(() => DialogueManager.dialogueRunning, 5);
+        game.Step(5);
         Assert.Equal((GameManager.MORNING, 0), (GameManager.timeOfDay, GameManager.tutorialPoints));
+        Assert.False(game.HasButton("Catalogue"));
         game.RunUntil(() =>
         {
             if (DialogueManager.dialogueRunning && game.HasButton("Dialogue Box")) game.Click("Dialogue Box");

@@ -122,7 +122,7 @@ public static class SellingTemplates
         PopupLook.IconButton(row.transform, "Lower", "Sprites/Ui/minus", 110, counter.ValueDown);
         var confirm = UiFactory.Button(row.transform, "Offer", null, Theme.successButton, 420);
         PopupLook.IconButton(row.transform, "Raise", "Sprites/Ui/plus", 110, counter.ValueUp);
-        var keys = Text(card, "Tap a place, then swipe up or down. Keys: digits, Up/Down, Enter.", Theme.smallSize * 0.75f, Alignment.Center, Theme.fontRegular, top, new Vector2(0, -808), new Vector2(960, 50));
+        var keys = Text(card, "Tap a place and swipe up or down, or use the arrows, digits and Enter.", Theme.smallSize * 0.75f, Alignment.Center, Theme.fontRegular, top, new Vector2(0, -808), new Vector2(960, 50));
         keys.color = Theme.inkSoft;
 
         display.itemText = [name, basePrice];
