@@ -6,34 +6,16 @@ using Copperwick.Game.Menu;
 using Copperwick.Game.State;
 using Copperwick.Game.Ui;
 using Copperwick.Testing;
+using Copperwick.Game.Tests.State;
+using Copperwick.Game.Tests.Conversations;
 using P = Copperwick.Game.State.PlayerPrefsManager;
 
 namespace Copperwick.Game.Tests.Market;
 
 /// <summary>A morning at the market and the options kept between runs, played through the real screens on a store file.</summary>
 [Collection("Statics")]
-public sealed class MarketEndToEndTests : IDisposable
+public sealed class MarketEndToEndTests() : StoreFolder("market")
 {
-    readonly string folder = Directory.CreateTempSubdirectory("copperwick-market-").FullName;
-
-    string Store => Path.Combine(folder, "prefs.db");
-
-    public void Dispose()
-    {
-        try { Directory.Delete(folder, recursive: true); }
-        catch (IOException) { }
-    }
-
-    static void TapThroughConversation(GameDriver game)
-    {
-        game.RunUntil(() => DialogueManager.dialogueRunning, 5);
-        game.RunUntil(() =>
-        {
-            if (DialogueManager.dialogueRunning) game.Click("Dialogue Box");
-            return !DialogueManager.dialogueRunning;
-        }, 60);
-    }
-
     static void Settle(GameDriver game, Func<bool> until)
     {
         game.RunUntil(until, 10);
@@ -66,7 +48,7 @@ public sealed class MarketEndToEndTests : IDisposable
         Settle(game, () => game.HasButton("Yes!"));
         game.Click("Yes!");
         game.RunUntil(() => Scenes.Active.name == "Market", 5);
-        TapThroughConversation(game);
+        ConversationSteps.TapThrough(game);
         Settle(game, () => InventoryItem.selected != null && game.HasButton("Confirm"));
 
         var first = InventoryItem.selected!.item!;

@@ -5,6 +5,7 @@ using Copperwick.Game.Day;
 using Copperwick.Game.Progression;
 using Copperwick.Game.State;
 using Copperwick.Testing;
+using Copperwick.Game.Tests.State;
 using P = Copperwick.Game.State.PlayerPrefsManager;
 
 namespace Copperwick.Game.Tests.Slates;
@@ -15,20 +16,10 @@ namespace Copperwick.Game.Tests.Slates;
 /// Nothing of A may reach the second game or its save, and A's slot stays as it was.
 /// </summary>
 [Collection("Statics")]
-public sealed class SecondGameTests : IDisposable
+public sealed class SecondGameTests() : StoreFolder("slates")
 {
     const int SLOT_A = 0;
     const int SLOT_B = 2;
-
-    readonly string folder = Directory.CreateTempSubdirectory("copperwick-slates-").FullName;
-
-    string Store => Path.Combine(folder, "prefs.db");
-
-    public void Dispose()
-    {
-        try { Directory.Delete(folder, recursive: true); }
-        catch (IOException) { }
-    }
 
     /// <summary>A: past day 14, so the axeman Ritner comes to the shop the first time it opens. B: an ordinary day 5.</summary>
     void StoreGames()
