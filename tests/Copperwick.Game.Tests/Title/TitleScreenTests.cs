@@ -24,6 +24,7 @@ public class TitleScreenTests
         P.SetPlayerExperience(xp, game);
         P.SetCalendarData([days, days + 1], game);
         P.SetGameSeed(20000 + game, game);
+        ReturningPlayer.HasStartedThisVersion();
     }
 
     static GameDriver Boot(Action? before = null)
