@@ -29,6 +29,8 @@ public static class MarketScene
         var canvas = UiFactory.Canvas("Market Canvas");
         canvas.sceneObject.tag = InterfaceRoots.mainCanvasTag;
         canvas.sceneObject.AddComponent<MainCanvas>();
+        // Swipes (and Left/Right as swipes) page the item list, as they do in the shop.
+        canvas.sceneObject.AddComponent<SwipeDetector>();
         var root = canvas.rectTransform!;
         GameLoop.clearColor = MarketPalette.sky;
 
