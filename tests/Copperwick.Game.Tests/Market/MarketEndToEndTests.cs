@@ -5,6 +5,7 @@ using Copperwick.Game.Day;
 using Copperwick.Game.Menu;
 using Copperwick.Game.State;
 using Copperwick.Game.Ui;
+using Copperwick.Game.Tests.State;
 using Copperwick.Testing;
 using Copperwick.Game.Tests.State;
 using Copperwick.Game.Tests.Conversations;
@@ -34,6 +35,7 @@ public sealed class MarketEndToEndTests() : StoreFolder("market")
             P.SetMarketDemands([-1, -1, 0, 0], 0);
             P.SetPlayerExperience(150, 0);
             P.SetPlayerTier(2, 0);
+            ReturningPlayer.HasStartedThisVersion();
         }
         using var game = GameDriver.StartWithStore(Store);
         game.Step(2);

@@ -4,6 +4,7 @@ using Copperwick.Game.Conversations;
 using Copperwick.Game.Day;
 using Copperwick.Game.Progression;
 using Copperwick.Game.State;
+using Copperwick.Game.Tests.State;
 using Copperwick.Testing;
 using Copperwick.Game.Tests.State;
 using P = Copperwick.Game.State.PlayerPrefsManager;
@@ -28,6 +29,7 @@ public sealed class SecondGameTests() : StoreFolder("slates")
         StoreGame(SLOT_A, coins: 2000, days: 15);
         StoreGame(SLOT_B, coins: 700, days: 5);
         P.SetPlayerInventory([Resources.Load<Item>("Items/Honey Cake")!], SLOT_B);
+        ReturningPlayer.HasStartedThisVersion();
     }
 
     static void StoreGame(int slot, int coins, int days)
