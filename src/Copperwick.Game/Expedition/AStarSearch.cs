@@ -146,7 +146,9 @@ internal sealed class AStarSearch
         {
             ref var here = ref Unsafe.Add(ref slot0, current);
             if (Vector2.DistanceSquared(here.pos, target) < 1e-10f) return PathTo(current);
-            PopKey();
+            // The node's key leaves the heap when the first neighbour's key takes its place (one
+            // sift instead of two); the order keys leave in depends only on the keys, so it is the same.
+            bool topFree = true;
             here.seen = closed;
             int first = 8 * current;
             int last = first + counts[current];
@@ -163,9 +165,12 @@ internal sealed class AStarSearch
                 next.g = tentative;
                 next.f = tentative + Pathfinding.Manhattan(next.pos, end);
                 next.parent = current;
-                if (state < 0) Push(nb);
-                else PushKey(Key(nb));
+                if (state < 0) Enter(nb);
+                ulong key = Key(nb);
+                if (topFree) { SiftDown(key, heapCount); topFree = false; }
+                else PushKey(key);
             }
+            if (topFree) PopKey();
         }
         Log.Info("No path found");
         return [];
@@ -400,12 +405,18 @@ internal sealed class AStarSearch
 
     void Push(int node)
     {
+        Enter(node);
+        PushKey(Key(node));
+    }
+
+    /// <summary>Marks a node open under the next entry number.</summary>
+    void Enter(int node)
+    {
         ref var slot = ref slots[node];
         slot.seen = openMark;
         slot.entered = entries;
         nodeOfEntry[entries] = node;
         entries++;
-        PushKey(Key(node));
     }
 
     ulong Key(int node)
@@ -422,7 +433,6 @@ internal sealed class AStarSearch
 
     void PushKey(ulong key)
     {
-
         if (heapCount + 5 >= keys.Length)
         {
             int old = keys.Length;
@@ -460,11 +470,15 @@ internal sealed class AStarSearch
 
     void PopKey()
     {
-
         int n = --heapCount;
         ulong last = keys[n];
         keys[n] = empty;
-        if (n == 0) return;
+        if (n > 0) SiftDown(last, n);
+    }
+
+    /// <summary>Puts <paramref name="last"/> in the root's place and sinks it among the first <paramref name="n"/> keys.</summary>
+    void SiftDown(ulong last, int n)
+    {
         ref ulong k0 = ref MemoryMarshal.GetArrayDataReference(keys);
         int i = 0;
         while (true)
