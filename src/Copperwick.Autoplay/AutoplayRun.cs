@@ -139,12 +139,16 @@ public static class AutoplayRun
         int sold = results.Sum(r => r.days.Sum(d => d.soldToday));
         long xp = results.Sum(r => (long)(r.last?.experience ?? 0));
         int lostBy4 = lostWeeks.Count(w => w <= 4);
+        // The first week is played at tier 1 by every strategy, so its experience per sale compares the haggling alone.
+        var firstWeeks = results.Where(r => r.days.Count >= 7).ToList();
+        int firstSold = firstWeeks.Sum(r => r.days.Take(7).Sum(d => d.soldToday));
+        long firstXp = firstWeeks.Sum(r => (long)r.days[6].experience);
         return string.Format(inv,
-            "Summary of {0} games ({1}): lost {2} (by week 4: {3}; median week {4}), paid off the small shop {5} ({6:0}%), the medium shop {7} ({8:0}%), mean coins at the end {9:N0}, xp per item sold {10:0.0}, items sold per day {11:0.0}",
+            "Summary of {0} games ({1}): lost {2} (by week 4: {3}; median week {4}), paid off the small shop {5} ({6:0}%), the medium shop {7} ({8:0}%), mean coins at the end {9:N0}, xp per item sold {10:0.0} (first week {12:0.0}), items sold per day {11:0.0}",
             n, results.FirstOrDefault()?.strategy, lost.Count, lostBy4, lostWeeks.Count > 0 ? lostWeeks[lostWeeks.Count / 2].ToString(inv) : "-",
             bySmall, 100.0 * bySmall / Math.Max(1, n), byMedium, 100.0 * byMedium / Math.Max(1, n),
             results.Average(r => (double)(r.last?.coins ?? 0)), sold > 0 ? (double)xp / sold : 0,
-            (double)sold / Math.Max(1, results.Sum(r => r.days.Count)));
+            (double)sold / Math.Max(1, results.Sum(r => r.days.Count)), firstSold > 0 ? (double)firstXp / firstSold : 0);
     }
 
     /// <summary>The week whose bill a lost game could not pay: the day after its last played day, in weeks.</summary>
@@ -160,7 +164,7 @@ public static class AutoplayRun
         int sold = 0;
         for (int i = (week - 1) * 7; i < week * 7; i++) sold += days[i].soldToday;
         return "Week " + week + " (day " + d.day + "): coins " + Coins(d.coins) + ", debt " + Coins(d.debt) + ", bills paid " + d.billsPaid +
-               ", level " + d.level + ", reputation " + d.reputation + ", shop " + Shop(d.shop) + ", sold " + sold;
+               ", level " + d.level + ", reputation " + d.reputation + ", shop " + Shop(d.shop) + ", sold " + sold + ", xp " + d.experience;
     }
 
     public static string FinalLine(GameResult r)

@@ -57,12 +57,7 @@ public class DayManager : Component
 
     public override void Awake()
     {
-        if (instance != null && instance.IsAlive && instance != this)
-        {
-            SceneObject.Destroy(sceneObject);
-            return;
-        }
-        instance = this;
+        if (!ClaimSoleInstance(ref instance, this)) return;
         SceneObject.DontDestroyOnLoad(sceneObject);
     }
 
@@ -115,6 +110,8 @@ public class DayManager : Component
     /// <summary>Shows the day's report and saves while it is open.</summary>
     public void EndDay()
     {
+        // A hint belongs to its day: the last one (the first day's help on ending it) leaves with the day.
+        Help.HelpButton.DESTORY();
         ShopScreens.DailyReport(dailyReport);
         StartRoutine(SaveAndPost());
     }

@@ -44,9 +44,11 @@ public static class HelpTemplates
 
     static SceneObject BuildButton(Transform? parent)
     {
-        const float size = 130;
+        const float size = 110;
         var holder = UiFactory.Rect("Help Button", parent);
-        holder.Place(new Vector2(1f, 1f), new Vector2(-100, -330), new Vector2(size, size));
+        // Against the right edge under the level plate: clear of the top bar, the plate's goals
+        // button and the item browser's page arrows, over which it flashes on the first day.
+        holder.Place(new Vector2(1f, 1f), new Vector2(-size / 2, -400), new Vector2(size, size));
         var button = PopupLook.IconButton(holder, "Help", "Sprites/Ui/question", size);
         UiFactory.Stretch((RectTransform)button.transform);
         var face = button.GetComponent<Image>()!;

@@ -43,7 +43,16 @@ public sealed class CatalogueSystem : Component
     CatalogueCard? shownCard;
     bool swipesBound;
 
-    public override void Start() => OpenCatalogue();
+    public override void Start()
+    {
+        // The authors' content export copies the catalogue only to read its pool.
+        if (Services.DataExtract.run)
+        {
+            Log.Info("The catalogue stays shut while the content is exported");
+            return;
+        }
+        OpenCatalogue();
+    }
 
     public override void OnDisable() => UnbindSwipes();
 

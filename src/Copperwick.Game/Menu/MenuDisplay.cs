@@ -2,6 +2,7 @@ using Copperwick.Engine.Core;
 using Copperwick.Engine.Platform;
 using Copperwick.Engine.Ui;
 using Copperwick.Game.Day;
+using Copperwick.Game.Services;
 using Copperwick.Game.State;
 using Copperwick.Game.Ui;
 
@@ -23,9 +24,6 @@ public sealed class MenuDisplay : Prompt
     /// <summary>Whether the community-link button is shown; set by a talk in the office, for the rest of the run.</summary>
     public static bool DiscordLink;
 
-    /// <summary>The bug report form this run has open, so a second tap opens no second one.</summary>
-    static SceneObject? openBugReport;
-
     public List<Button> buttons = [];
     public Toggle? consent;
     public Template? crd;
@@ -33,11 +31,7 @@ public sealed class MenuDisplay : Prompt
     public Template? marketDemandsUI;
     public Template? reportBug;
 
-    public static new void ResetStatics()
-    {
-        DiscordLink = false;
-        openBugReport = null;
-    }
+    public static new void ResetStatics() => DiscordLink = false;
 
     public override void Start()
     {
@@ -88,13 +82,8 @@ public sealed class MenuDisplay : Prompt
     /// <summary>Opens the bug report form, unless one is open already.</summary>
     public void SpawnBugReport()
     {
-        if (openBugReport != null && openBugReport.IsAlive) return;
-        if (reportBug == null)
-        {
-            Log.Warning("No bug report form in this build");
-            return;
-        }
-        openBugReport = reportBug.Instantiate(InterfaceRoots.MainCanvas());
+        if (SceneObject.FindObjectOfType<ReportBug>(includeInactive: true) != null) return;
+        ReportBug.Open(reportBug);
     }
 
     public void Options()
@@ -127,10 +116,15 @@ public sealed class MenuDisplay : Prompt
 
     public void OptOut() => SetConsent(false);
 
-    /// <summary>Stores the player's consent to feedback; the bug report form reads it from the store.</summary>
+    /// <summary>
+    /// Stores the player's consent to feedback and lets the bug report form send, or not. The
+    /// choice is also marked as made, so the office never turns a "no" back into a "yes".
+    /// </summary>
     static void SetConsent(bool given)
     {
         PlayerPrefsManager.SetFeedbackAuth(given);
+        PlayerPrefsManager.SetFeedbackAnswered();
+        ReportBug.authorized = given;
         Log.Info(given ? "Feedback allowed" : "Feedback declined");
     }
 

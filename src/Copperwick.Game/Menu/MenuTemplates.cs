@@ -18,9 +18,6 @@ public static class MenuTemplates
     public const float optionsWidth = 960f, optionsHeight = 1520f;
     const float cellWidth = 420f, cellHeight = 140f;
 
-    /// <summary>The bug report form and the cheat console; none until this build has them.</summary>
-    public static readonly Template? bugReport = null, cheatConsole = null;
-
     public static readonly Template menu = new("MenuDisplay", BuildMenu);
     public static readonly Template options = new("OptionsMenu", BuildOptions);
     public static readonly Template updateLog = new("GameUpdateLog", BuildUpdateLog);
@@ -63,7 +60,8 @@ public static class MenuTemplates
         var display = root.AddComponent<MenuDisplay>();
         display.optionsMenu = options;
         display.marketDemandsUI = SceneBuilders.Shop.MarketDemandsTemplate.sheet;
-        display.reportBug = bugReport;
+        display.crd = SceneBuilders.Shop.SellingTemplates.requestList;
+        display.reportBug = Services.ReportBugTemplate.form;
         PopupLook.Animate(root);
         return root;
     }
@@ -138,7 +136,7 @@ public static class MenuTemplates
         panel.testClip = Audio.GameAudio.Effect("pop");
         panel.preview = root.AddComponent<Engine.Audio.AudioSource>();
         panel.preview.playOnAwake = false;
-        panel.debugModeDisplay = cheatConsole;
+        panel.debugModeDisplay = Services.DebugModeDisplayTemplate.console;
         PopupLook.Animate(root);
         return root;
     }

@@ -4,6 +4,7 @@ using Copperwick.Engine.Audio;
 using Copperwick.Engine.Core;
 using Copperwick.Engine.Ui;
 using Copperwick.Game.Audio;
+using Copperwick.Game.Services;
 using Copperwick.Game.State;
 using Copperwick.Game.Ui;
 
@@ -82,7 +83,7 @@ public sealed class OptionsMenu : Component
         buttons[CANCEL].onClick.AddListener(Exit);
         buttons[SAVE].onClick.AddListener(SaveAndExit);
         buttons[CHEATS].onClick.AddListener(DebugMode);
-        buttons[CHEATS].interactable = PlayerPrefsManager.GetCanCheat();
+        buttons[CHEATS].interactable = DebugModeDisplay.canCheat;
         StartWindowSettings();
     }
 
@@ -156,12 +157,7 @@ public sealed class OptionsMenu : Component
     /// <summary>Opens the cheat console (the button answers only once the console is unlocked).</summary>
     public void DebugMode()
     {
-        if (debugModeDisplay == null)
-        {
-            Log.Warning("No cheat console in this build");
-            return;
-        }
-        debugModeDisplay.Instantiate(InterfaceRoots.MainCanvas());
+        if (debugModeDisplay != null) DebugModeDisplay.Open(debugModeDisplay);
     }
 
     public void AnimateOut()

@@ -92,9 +92,16 @@ public static class DailyReportTemplate
         iconImage.raycastTarget = false;
 
         var description = UiFactory.Text(rt, "Sold - ", Theme.bodySize, Alignment.Left, Theme.fontMedium);
+        // From the icon to just short of the amount; a long name takes two lines rather than run into the amount.
         description.wrap = false;
+        description.overflow = TextOverflow.Ellipsis;
         description.ShrinkToFit(Theme.smallSize * 0.8f, Theme.bodySize);
-        description.rectTransform!.Place(new Vector2(0, 0.5f), new Vector2(135 + 270, 0), new Vector2(540, rowHeight));
+        description.sceneObject.AddComponent<OneLineFirst>();
+        var descriptionRect = description.rectTransform!;
+        descriptionRect.anchorMin = new Vector2(0, 0.5f);
+        descriptionRect.anchorMax = new Vector2(1, 0.5f);
+        descriptionRect.offsetMin = new Vector2(135, -rowHeight / 2 + 5);
+        descriptionRect.offsetMax = new Vector2(-100 - 90 - 90 - 15, rowHeight / 2 - 5);
 
         var amount = UiFactory.Text(rt, "0", Theme.bodySize, Alignment.Right, Theme.fontSemiBold);
         amount.wrap = false;

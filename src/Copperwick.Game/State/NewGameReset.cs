@@ -18,8 +18,9 @@ namespace Copperwick.Game.State;
 /// losing comes straight from the shop), the slot, the new-game flag and the typed seed (just
 /// chosen by the title screen), the restart's carried-over stock (the new game takes it), the
 /// settings (volumes, the price-entry style), the loaded content, the telemetry (each day starts
-/// its own record), the managers' and pop-ups' own instances, the price counter's digits and the
-/// expedition's values (reset when an expedition begins).
+/// its own record), the managers' and pop-ups' own instances, the price counter's digits, the
+/// expedition's values (reset when an expedition begins), and the office's told talks and
+/// community link, which last the whole run across slots.
 /// </summary>
 public static class NewGameReset
 {

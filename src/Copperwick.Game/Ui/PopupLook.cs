@@ -62,50 +62,20 @@ public static class PopupLook
     /// </summary>
     public static MoveScrollRect MoveScrollList(Transform parent, string name)
     {
-        var rt = UiFactory.Rect(name, parent);
-        var back = rt.sceneObject.AddComponent<Image>();
-        back.color = Theme.parchmentDark;
-        back.cornerRadius = Theme.smallCornerRadius;
-        back.outlineColor = Theme.woodLight;
-        back.outlineWidth = Theme.outlineWidth / 2;
-
-        var viewport = UiFactory.Rect("Viewport", rt);
-        UiFactory.Stretch(viewport, Padding.All(Theme.smallSpacing));
-        viewport.sceneObject.AddComponent<RectMask>();
-
-        var content = UiFactory.Rect("Content", viewport);
-        content.anchorMin = new Vector2(0, 1);
-        content.anchorMax = new Vector2(1, 1);
-        content.pivot = new Vector2(0.5f, 1);
-        content.sizeDelta = Vector2.Zero;
-        content.anchoredPosition = Vector2.Zero;
-        var column = content.sceneObject.AddComponent<VerticalLayoutGroup>();
-        column.spacing = Theme.smallSpacing;
-        column.childForceExpandHeight = false;
-        content.sceneObject.AddComponent<ContentSizeFitter>().verticalFit = FitMode.PreferredSize;
-
-        var scroll = rt.sceneObject.AddComponent<MoveScrollRect>();
-        scroll.content = content;
-        scroll.viewport = viewport;
-        scroll.horizontal = false;
-        scroll.vertical = true;
+        var scroll = WidgetBuilder.ScrollList<MoveScrollRect>(parent, Theme.widgets, name);
         scroll.movementType = MovementType.Clamped;
         return scroll;
     }
+
+    /// <summary>Makes <paramref name="rt"/> a light parchment button raised on a small shadow; the caller fills it.</summary>
+    public static Button RaisedButton(RectTransform rt, float cornerRadius) =>
+        WidgetBuilder.ButtonFace(rt, Theme.widgets, new ButtonStyle(Theme.parchmentLight, Theme.wood, Theme.ink), cornerRadius);
 
     /// <summary>A round button showing only an icon, named for tests and the keyboard.</summary>
     public static Button IconButton(Transform parent, string name, string sprite, float size, Action? onClick = null)
     {
         var rt = UiFactory.Rect(name, parent);
-        var face = rt.sceneObject.AddComponent<Image>();
-        face.color = Theme.parchmentLight;
-        face.cornerRadius = size / 2;
-        face.outlineColor = Theme.wood;
-        face.outlineWidth = Theme.outlineWidth;
-        face.shadowColor = Theme.shadow;
-        face.shadowOffset = new Vector2(0, -Theme.shadowOffset / 2);
-        var button = rt.sceneObject.AddComponent<Button>();
-        button.targetGraphic = face;
+        var button = RaisedButton(rt, size / 2);
         if (onClick != null) button.onClick.AddListener(onClick);
         var icon = UiFactory.Rect("Icon", rt);
         UiFactory.Stretch(icon, Padding.All(size * 0.2f));

@@ -1,6 +1,8 @@
 using System.Text.RegularExpressions;
 using Copperwick.Engine.Content;
 using Copperwick.Engine.Core;
+using Copperwick.Game.Conversations;
+using Copperwick.Game.Market;
 using Copperwick.Game.State;
 
 namespace Copperwick.Game.Tests.Content;
@@ -14,7 +16,7 @@ namespace Copperwick.Game.Tests.Content;
 public sealed partial class StockRoomTests
 {
     // The gifts the game itself names: the catalogue's first-day present and the tavern's first talk.
-    static readonly string[] giftsNamedByTheGame = ["Blue Cloak", "Gold Chain Necklace"];
+    static readonly string[] giftsNamedByTheGame = [CatalogueSystem.GIFT_ITEM, BarSystem.STARTER_ITEM];
 
     [GeneratedRegex("\"Items/([^\"]+)\"")]
     private static partial Regex ItemReference();

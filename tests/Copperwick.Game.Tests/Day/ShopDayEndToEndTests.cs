@@ -1,27 +1,18 @@
 using Copperwick.Engine.Content;
 using Copperwick.Engine.Core;
-using Copperwick.Game.Conversations;
 using Copperwick.Game.Day;
 using Copperwick.Game.State;
 using Copperwick.Testing;
+using Copperwick.Game.Tests.State;
+using Copperwick.Game.Tests.Conversations;
 using P = Copperwick.Game.State.PlayerPrefsManager;
 
 namespace Copperwick.Game.Tests.Day;
 
 /// <summary>Whole days played through the real screens, as a player would, on a save store kept in a file.</summary>
 [Collection("Statics")]
-public sealed class ShopDayEndToEndTests : IDisposable
+public sealed class ShopDayEndToEndTests() : StoreFolder("day")
 {
-    readonly string folder = Directory.CreateTempSubdirectory("copperwick-day-").FullName;
-
-    string Store => Path.Combine(folder, "prefs.db");
-
-    public void Dispose()
-    {
-        try { Directory.Delete(folder, recursive: true); }
-        catch (IOException) { }
-    }
-
     /// <summary>A game stored in a slot on the store file, as an earlier run of the game would have left it.</summary>
     void StoreGame(int slot, int coins, int days)
     {
@@ -32,6 +23,7 @@ public sealed class ShopDayEndToEndTests : IDisposable
         P.SetGameSeed(23456, slot);
         P.SetMarketDemands([-1, -1, 0, 0], slot);
         P.SetShelfDisplays([new ShelfItem(0, Resources.Load<Item>("Items/Blue Cloak")), new ShelfItem(1, null)], slot);
+        ReturningPlayer.HasStartedThisVersion();
     }
 
     /// <summary>A run of the game on the store file, its title screen shown and ready for a click.</summary>
@@ -40,16 +32,6 @@ public sealed class ShopDayEndToEndTests : IDisposable
         var game = GameDriver.StartWithStore(Store);
         game.Step(2);
         return game;
-    }
-
-    static void TapThroughConversation(GameDriver game)
-    {
-        game.RunUntil(() => DialogueManager.dialogueRunning, 5);
-        game.RunUntil(() =>
-        {
-            if (DialogueManager.dialogueRunning) game.Click("Dialogue Box");
-            return !DialogueManager.dialogueRunning;
-        }, 60);
     }
 
     static void CloseCalendar(GameDriver game)
@@ -77,7 +59,7 @@ public sealed class ShopDayEndToEndTests : IDisposable
         game.RunUntil(() => game.HasButton("Start"), 5);
         game.Click("Start");
         game.RunUntil(() => Scenes.Active.name == "Game", 5);
-        TapThroughConversation(game);
+        ConversationSteps.TapThrough(game);
         game.RunUntil(() => game.Find<FooterButtons>() != null && DayManager.GetMode() == DayManager.Mode.ManageShop, 10);
         game.Run(0.5f);
 

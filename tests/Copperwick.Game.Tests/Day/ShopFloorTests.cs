@@ -1,5 +1,6 @@
 using Copperwick.Engine.Core;
 using Copperwick.Engine.Input;
+using Copperwick.Engine.Ui;
 using Copperwick.Game.Conversations;
 using Copperwick.Game.Day;
 using Copperwick.Game.Market;
@@ -33,6 +34,34 @@ public class ShopFloorTests
     }
 
     static bool Shown<T>(GameDriver game) where T : Component => game.FindAll<T>(includeInactive: true).Single().sceneObject.activeInHierarchy;
+
+    [Fact]
+    public void The_help_button_covers_no_other_button_of_the_shop_screen()
+    {
+        using var game = IdleShop(xp: 1600, forecast: [0, 2, 3, 1]);
+        SpawnManager.instance!.HelpButton("tutorials/shop", true, true);
+        game.Step(3);
+        AssertNothingUnderTheHelpButton(game);
+
+        // The first day's tutorial shows it over the item browser too.
+        GameManager.playerInventory = [GameManager.GetItemByName("Tin Dagger")!, GameManager.GetItemByName("Blue Cloak")!];
+        SpawnManager.instance!.InventoryDisplay(GameManager.playerInventory, "Display an Item?", true, null, null, false, false);
+        game.Step(4);
+        Assert.NotNull(game.Find<InventoryDisplayNew>());
+        AssertNothingUnderTheHelpButton(game);
+    }
+
+    static void AssertNothingUnderTheHelpButton(GameDriver game)
+    {
+        Canvas.ForceUpdateCanvases();
+        var help = game.Find<Copperwick.Game.Help.HelpButton>()!;
+        var area = ((Copperwick.Engine.Ui.RectTransform)help.transform).worldRect;
+        foreach (var button in game.FindAll<Copperwick.Engine.Ui.Button>())
+        {
+            if (button.transform.IsChildOf(help.transform) || !button.sceneObject.activeInHierarchy) continue;
+            Assert.False(((Copperwick.Engine.Ui.RectTransform)button.transform).worldRect.Overlaps(area), button.sceneObject.name + " lies under the help button");
+        }
+    }
 
     [Fact]
     public void The_props_show_by_level_and_demand_and_the_clipboard_opens_the_demand_sheet()

@@ -97,29 +97,18 @@ public sealed class CombatTests : ExpeditionFixture
         return p;
     }
 
-    [Fact]
-    public void A_straight_shot_misses_a_target_that_stepped_aside()
+    [Theory]
+    [InlineData(false, 100)] // a straight shot flies to where the target stood and misses
+    [InlineData(true, 90)]   // a homing shot follows it and hits
+    public void A_shot_at_a_target_that_stepped_aside_hits_only_when_homing(bool chase, int healthAfter)
     {
         var target = Fighter<Character>("Dummy", new Vector2(3, 0), "Player", health: 100, threatRange: 0);
-        var shot = Shot(target, chase: false);
+        var shot = Shot(target, chase);
         target.transform.position = new Vector3(3, 1, 0);
 
         Frame(60);
 
-        Assert.Equal(100, target.hitpoints);
-        Assert.False(shot.IsAlive);
-    }
-
-    [Fact]
-    public void A_homing_shot_follows_its_target()
-    {
-        var target = Fighter<Character>("Dummy", new Vector2(3, 0), "Player", health: 100, threatRange: 0);
-        var shot = Shot(target, chase: true);
-        target.transform.position = new Vector3(3, 1, 0);
-
-        Frame(60);
-
-        Assert.Equal(90, target.hitpoints);
+        Assert.Equal(healthAfter, target.hitpoints);
         Assert.False(shot.IsAlive);
     }
 

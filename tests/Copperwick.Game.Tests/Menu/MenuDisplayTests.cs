@@ -3,6 +3,7 @@ using Copperwick.Engine.Input;
 using Copperwick.Engine.Ui;
 using Copperwick.Game.Day;
 using Copperwick.Game.Menu;
+using Copperwick.Game.Services;
 using Copperwick.Game.State;
 using Copperwick.Game.Ui;
 using Copperwick.Testing;
@@ -15,14 +16,13 @@ namespace Copperwick.Game.Tests.Menu;
 public class MenuDisplayTests
 {
     /// <summary>A plain screen with the menu opened on it, started.</summary>
-    static (GameDriver game, MenuDisplay menu) OpenMenu(Action? before = null, Template? bugForm = null)
+    static (GameDriver game, MenuDisplay menu) OpenMenu(Action? before = null)
     {
         var game = GameDriver.Start("FolderInUse");
         SpawnManager.Create();
         game.Step();
         before?.Invoke();
         var menu = MenuTemplates.menu.Instantiate(InterfaceRoots.MainCanvas()).GetComponent<MenuDisplay>()!;
-        if (bugForm != null) menu.reportBug = bugForm;
         game.Run(0.4f);
         return (game, menu);
     }
@@ -55,17 +55,15 @@ public class MenuDisplayTests
     [Fact]
     public void Tapping_the_bug_report_twice_opens_one_form_even_from_a_second_menu()
     {
-        var form = new Template("Form", parent => UiFactory.Panel(parent!, "Bug Form").sceneObject);
-        var (game, menu) = OpenMenu(bugForm: form);
+        var (game, menu) = OpenMenu();
         using var _game = game;
         menu.SpawnBugReport();
         menu.SpawnBugReport();
         var second = MenuTemplates.menu.Instantiate(InterfaceRoots.MainCanvas()).GetComponent<MenuDisplay>()!;
-        second.reportBug = form;
         game.Step(2);
         second.SpawnBugReport();
         game.Step();
-        Assert.Single(game.FindAll<Image>(), i => i.name == "Bug Form");
+        Assert.Single(game.FindAll<ReportBug>(includeInactive: true));
     }
 
     [Fact]
@@ -108,8 +106,8 @@ public class MenuDisplayTests
         using var _game = game;
         Assert.True(menu.consent!.isOn);
         menu.consent.isOn = false;
-        Assert.False(P.GetFeedbackAuth());
+        Assert.False(P.GetFeedbackAuth() || ReportBug.authorized);
         menu.consent.isOn = true;
-        Assert.True(P.GetFeedbackAuth());
+        Assert.True(P.GetFeedbackAuth() && ReportBug.authorized);
     }
 }

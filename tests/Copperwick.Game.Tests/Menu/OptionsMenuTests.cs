@@ -83,9 +83,13 @@ public class OptionsMenuTests
     [InlineData(true)]
     public void The_cheat_console_button_answers_only_once_the_console_is_unlocked(bool unlocked)
     {
-        var (game, _) = Open(() => P.SetCanCheats(unlocked));
+        var (game, _) = Open(() => Copperwick.Game.Services.DebugModeDisplay.canCheat = unlocked);
         using var _game = game;
         Assert.Equal(unlocked, game.HasButton("Cheat Console"));
+        if (!unlocked) return;
+        game.Click("Cheat Console");
+        game.Step(2);
+        Assert.NotNull(game.Find<Copperwick.Game.Services.DebugModeDisplay>());
     }
 
     [Fact]

@@ -91,6 +91,7 @@ public class OfficeTalkTests
         FirstLine(game);
         ListenToTheEnd(game);
         Assert.True(P.GetFeedbackAuth());
+        if (!consent) Assert.True(Copperwick.Game.Services.ReportBug.authorized);
         Assert.Equal(consent ? AppInfo.version : "0.0.1", P.GetUpdateNumber());
     }
 

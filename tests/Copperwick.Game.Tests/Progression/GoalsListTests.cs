@@ -43,6 +43,10 @@ public sealed class GoalsListTests : IDisposable
         Assert.Equal([true, true, true, true, false, false, false, false, false], reached);
         Assert.Contains("Level 1: Market Unlocked", game.VisibleTexts);
         Assert.Contains("Debt still owed: 27,500 coins", game.VisibleTexts);
+        // The rows stand one under another, each in its own place, and the area holds them all.
+        var tops = rows.Select(r => ((Engine.Ui.RectTransform)r.transform).worldRect.y).ToArray();
+        Assert.Equal(9, tops.Distinct().Count());
+        Assert.Equal(9 * (GoalsTemplates.ROW_HEIGHT + ProgressMenu.ROW_GAP), menu.groupTransform!.rect.height, 1);
     }
 
     [Fact]

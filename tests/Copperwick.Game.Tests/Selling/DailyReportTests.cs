@@ -1,5 +1,6 @@
 using Copperwick.Engine.Core;
 using Copperwick.Engine.Input;
+using Copperwick.Engine.Ui;
 using Copperwick.Game.Day;
 using Copperwick.Game.Selling;
 using Copperwick.Game.Services;
@@ -23,6 +24,22 @@ public class DailyReportTests
 
     static IEnumerable<(string, string)> Rows(DailyReport report) =>
         report.rows.Select(r => (r.texts[0].text, r.texts[1].text));
+
+    [Theory]
+    [InlineData("Pair of Enchanted Striding Boots", 12480, false, 2)]
+    [InlineData("Copper Scale Shirt", 288, false, 1)]
+    [InlineData("Ancient Greataxe", 120, true, 1)] // one line while one line fits
+    public void ALongRowKeepsClearOfItsAmount(string name, int value, bool sold, int lines)
+    {
+        using var game = GameDriver.Start("Start");
+        game.Step(2);
+        var report = Open(game, new Transaction(Make.Item(name), value, sold));
+        Canvas.ForceUpdateCanvases();
+        var row = report.rows.Single();
+        Assert.False(row.texts[0].isShortened);
+        Assert.Equal(lines, row.texts[0].visibleLines.Count);
+        Assert.False(row.texts[0].rectTransform!.worldRect.Overlaps(row.texts[1].rectTransform!.worldRect));
+    }
 
     [Fact]
     public void EverySaleAndPurchaseIsListedInOrderWithTheProfit()

@@ -6,24 +6,15 @@ using Copperwick.Game.Day;
 using Copperwick.Game.Selling;
 using Copperwick.Game.State;
 using Copperwick.Testing;
+using Copperwick.Game.Tests.State;
 using P = Copperwick.Game.State.PlayerPrefsManager;
 
 namespace Copperwick.Game.Tests.Selling;
 
 /// <summary>A loaded game's shop opening played through the real screens: stocking the shelves, then every customer of the day.</summary>
 [Collection("Statics")]
-public sealed class SellingEndToEndTests : IDisposable
+public sealed class SellingEndToEndTests() : StoreFolder("selling")
 {
-    readonly string folder = Directory.CreateTempSubdirectory("copperwick-selling-").FullName;
-
-    string Store => Path.Combine(folder, "prefs.db");
-
-    public void Dispose()
-    {
-        try { Directory.Delete(folder, recursive: true); }
-        catch (IOException) { }
-    }
-
     void StoreGame()
     {
         using var setup = GameDriver.StartWithStore(Store, "Content");
@@ -36,6 +27,7 @@ public sealed class SellingEndToEndTests : IDisposable
         P.SetReputation(20, 0);
         P.SetPlayerTier(1, 0);
         P.SetPlayerInventory([Resources.Load<Item>("Items/Blue Cloak")!, Resources.Load<Item>("Items/Copper Goblet")!, Resources.Load<Item>("Items/Honey Cake")!], 0);
+        ReturningPlayer.HasStartedThisVersion();
     }
 
     static void OpenLoadedGame(GameDriver game)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Copperwick.Engine.Core;
 using Copperwick.Game.Conversations;
 using Copperwick.Game.Day;
+using Copperwick.Game.Help;
 using Copperwick.Game.Market;
 using Copperwick.Game.Selling;
 using Copperwick.Game.State;
@@ -10,7 +11,7 @@ using Copperwick.Testing;
 
 namespace Copperwick.Game.Tests.Slates;
 
-/// <summary>A new game's first morning, played through the real screens: one catalogue, one free cloak.</summary>
+/// <summary>A new game's first day, played through the real screens: one catalogue and one free cloak, and a last hint that leaves with the day.</summary>
 [Collection("Statics")]
 public sealed class FirstMorningTests
 {
@@ -25,6 +26,17 @@ public sealed class FirstMorningTests
         game.RunUntil(() => Scenes.Active.name == "Game" && DialogueManager.dialogueRunning, 5);
         game.Step(5);
         return game;
+    }
+
+    static void TapThroughTheOpening(GameDriver game)
+    {
+        game.RunUntil(() =>
+        {
+            if (DialogueManager.dialogueRunning && game.HasButton("Dialogue Box")) game.Click("Dialogue Box");
+            else game.Step();
+            return !DialogueManager.dialogueRunning && game.Find<FooterButtons>() != null;
+        }, 60);
+        game.Run(1f);
     }
 
     static int Cloaks() => GameManager.playerInventory.Count(i => i.name == CatalogueSystem.GIFT_ITEM);
@@ -44,13 +56,7 @@ public sealed class FirstMorningTests
         // While the shopkeeper still speaks, the footer is not there to be tapped.
         Assert.False(game.HasButton("Catalogue"));
 
-        game.RunUntil(() =>
-        {
-            if (DialogueManager.dialogueRunning && game.HasButton("Dialogue Box")) game.Click("Dialogue Box");
-            else game.Step();
-            return !DialogueManager.dialogueRunning && game.HasButton("Catalogue");
-        }, 60);
-        game.Run(1f);
+        TapThroughTheOpening(game);
         game.Click("Catalogue");
         game.RunUntil(() => game.HasButton("Sure!"), 5);
         game.Click("Sure!");
@@ -81,5 +87,32 @@ public sealed class FirstMorningTests
         game.Run(1f);
         Assert.Null(game.Find<CatalogueSystem>());
         Assert.Equal(1, Cloaks());
+    }
+
+    [Fact]
+    public void The_help_on_ending_the_first_day_leaves_with_that_day_and_is_gone_on_the_second_morning()
+    {
+        using var game = StartANewGame();
+        TapThroughTheOpening(game);
+        // The tavern's first talk is the first day's last lesson; its footer offers the end of the day.
+        GameManager.tutorialPoints = 5;
+        ShopScreens.FooterButtonDisplay();
+        game.RunUntil(() => game.HasButton("End Day") && HelpButton.instance is { pageToLoad: "tutorials/endday" }, 5);
+        game.Run(1f);
+
+        game.Click("End Day");
+        game.RunUntil(() => game.HasButton("Yes, I'm tired."), 5);
+        game.Click("Yes, I'm tired.");
+        game.RunUntil(() => game.HasButton("Next Day"), 5);
+        game.Run(1f);
+        game.Click("Next Day");
+        game.RunUntil(() => game.Find<CalendarObject>() != null && game.HasButton("Close"), 10);
+        game.Click("Close");
+        game.RunUntil(() => DayManager.instance is { beginningDay: false } && GameManager.totalDaysPassed == 1 && game.FindAll<FooterButtons>().Count == 1, 20);
+        game.Run(1f);
+
+        Assert.Contains("Monday\nMorning", game.VisibleTexts);
+        Assert.False(GameManager.newGame);
+        Assert.Empty(game.FindAll<HelpButton>());
     }
 }

@@ -38,7 +38,7 @@ public sealed class BarSystemTests : IDisposable
     /// <summary>Loads the tavern, taps through whatever is said and returns every line shown with its speaker, once back at the shop.</summary>
     List<string> Visit()
     {
-        Scenes.Load(BarScene());
+        Scenes.Load(Game.SceneBuilders.Bar.BarScene.sceneName);
         game.Step(2);
         var heard = new List<string>();
         game.RunUntil(() =>
@@ -53,8 +53,6 @@ public sealed class BarSystemTests : IDisposable
         }, 60);
         return heard;
     }
-
-    static string BarScene() => "Bar";
 
     [Fact]
     public void A_heard_rumour_means_a_conversation_without_a_draw()

@@ -8,6 +8,7 @@ using Copperwick.Game.Conversations;
 using Copperwick.Game.SceneBuilders.Start;
 using Copperwick.Game.State;
 using Copperwick.Testing;
+using Copperwick.Game.Tests.State;
 using P = Copperwick.Game.State.PlayerPrefsManager;
 
 namespace Copperwick.Game.Tests.Title;
@@ -23,6 +24,7 @@ public class TitleScreenTests
         P.SetPlayerExperience(xp, game);
         P.SetCalendarData([days, days + 1], game);
         P.SetGameSeed(20000 + game, game);
+        ReturningPlayer.HasStartedThisVersion();
     }
 
     static GameDriver Boot(Action? before = null)
@@ -225,6 +227,7 @@ public class TitleScreenTests
             StoreGame(2, 200);
             P.SetMasterVolume(0.9f);
             P.SetEffectsVolume(0.2f);
+            P.SetFeedbackAnswered();
         });
         Assert.Equal(0.2f, Copperwick.Game.Audio.SoundFXManager.volume);
         game.Click("Delete All Data");
@@ -241,6 +244,7 @@ public class TitleScreenTests
 
         Assert.False(P.CanContinue(0) || P.CanContinue(2));
         Assert.Equal((0.5f, 1f), (P.GetMasterVolume(), P.GetEffectsVolume()));
+        Assert.False(P.GetFeedbackAnswered());   // a fresh start asks about feedback afresh
         Assert.Equal(1f, Copperwick.Game.Audio.SoundFXManager.volume);   // the sounds in play follow at once
         Assert.Equal("Start", Scenes.Active.name);
         Assert.False(game.HasButton("Continue"));
@@ -281,25 +285,18 @@ public class TitleScreenTests
     [Fact]
     public void ADamagedSaveFileIsToldAboveTheSignWithoutCoveringIt()
     {
-        string folder = Directory.CreateTempSubdirectory("copperwick-title-").FullName;
-        try
-        {
-            File.WriteAllBytes(Path.Combine(folder, "prefs.db"), Enumerable.Repeat((byte)0x5A, 4096).ToArray());
-            using var game = GameDriver.StartWithStore(Path.Combine(folder, "prefs.db"));
-            game.Step(2);
+        using var store = new StoreFolder("title");
+        File.WriteAllBytes(store.Store, Enumerable.Repeat((byte)0x5A, 4096).ToArray());
+        using var game = GameDriver.StartWithStore(store.Store);
+        game.Step(2);
 
-            var notice = game.FindAll<Label>().Single(l => l.name == "Save Notice Text");
-            var sign = (RectTransform)SceneObject.Find("Sign")!.transform;
-            Assert.StartsWith("Your save file was damaged", notice.text);
-            Assert.Contains(notice.text, game.VisibleTexts);
-            Assert.Contains("Copperwick", game.VisibleTexts);
-            Assert.False(((RectTransform)notice.transform.parent!).worldRect.Overlaps(sign.worldRect));
-            Assert.True(game.HasButton("New Game"));
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        var notice = game.FindAll<Label>().Single(l => l.name == "Save Notice Text");
+        var sign = (RectTransform)SceneObject.Find("Sign")!.transform;
+        Assert.StartsWith("Your save file was damaged", notice.text);
+        Assert.Contains(notice.text, game.VisibleTexts);
+        Assert.Contains("Copperwick", game.VisibleTexts);
+        Assert.False(((RectTransform)notice.transform.parent!).worldRect.Overlaps(sign.worldRect));
+        Assert.True(game.HasButton("New Game"));
     }
 
     [Fact]

@@ -19,6 +19,18 @@ public sealed class ValueCounterTests : SpawnFixture
         game.Step();
     }
 
+    /// <summary>Presses the counter from 5000 and holds the press dragged by <paramref name="drag"/> (positive is down).</summary>
+    void PressAndDrag(float drag)
+    {
+        ValueCounter.value = 5000;
+        var start = new Vector2(540, 1500);
+        game.MovePointer(start);
+        game.Step();
+        game.backend.pendingInput.leftButton = true;
+        game.Step();
+        game.MovePointer(start - new Vector2(0, drag));
+    }
+
     [Theory]
     [InlineData(false, 0, 0, 9_999_999, 0, true, 9_999_999)]
     [InlineData(false, 0, 0, 0, 0, false, 0)]
@@ -122,13 +134,7 @@ public sealed class ValueCounterTests : SpawnFixture
     public void HoldingAndDraggingFarDownStepsEveryFrameAfterTheFirstWait()
     {
         Build(hold: true);
-        ValueCounter.value = 5000;
-        var start = new Vector2(540, 1500);
-        game.MovePointer(start);
-        game.Step();
-        game.backend.pendingInput.leftButton = true;
-        game.Step();
-        game.MovePointer(start - new Vector2(0, 700));
+        PressAndDrag(700);
         game.Run(1.05f); // the press itself was inside the dead zone: one long wait first
         int before = ValueCounter.value;
         game.Step(10);
@@ -145,13 +151,7 @@ public sealed class ValueCounterTests : SpawnFixture
     public void ASmallDragInTheDeadZoneChangesNothing()
     {
         Build(hold: true);
-        ValueCounter.value = 5000;
-        var start = new Vector2(540, 1500);
-        game.MovePointer(start);
-        game.Step();
-        game.backend.pendingInput.leftButton = true;
-        game.Step();
-        game.MovePointer(start - new Vector2(0, 6));
+        PressAndDrag(6);
         game.Run(3f);
         Assert.Equal(5000, ValueCounter.value);
     }
@@ -167,12 +167,7 @@ public sealed class ValueCounterTests : SpawnFixture
         game.Swipe(SwipeDirection.Up);
         Assert.Equal(afterSwipe, ValueCounter.value);
 
-        ValueCounter.value = 5000;
-        game.MovePointer(new Vector2(540, 1500));
-        game.Step();
-        game.backend.pendingInput.leftButton = true;
-        game.Step();
-        game.MovePointer(new Vector2(540, 1500 + 700)); // far up: would step up every frame in hold mode
+        PressAndDrag(-700); // far up: would step up every frame in hold mode
         game.Run(1.3f);
         Assert.Equal(dragSteps, ValueCounter.value > 5000);
         game.backend.pendingInput.leftButton = false;

@@ -21,12 +21,7 @@ internal static class HiringTemplates
 {
     public static Template Screen(Member[] roster) => new("Hiring Screen", parent =>
     {
-        var root = UiFactory.Rect("Hiring Screen", parent);
-        UiFactory.Stretch(root);
-        root.sceneObject.AddComponent<Image>().color = Theme.scrim;
-        root.sceneObject.AddComponent<CanvasGroup>();
-        var card = UiFactory.Panel(root, "Card");
-        At(card, middle, 0, 0, 1020, 1840);
+        var (root, card) = Modal(parent!, "Hiring Screen", 1020, 1840);
         var c = card.transform;
 
         At(Text(c, "Hire Guards", Theme.titleSize, font: Theme.fontBold), top, 0, -80, 900, 110);               // 0
@@ -68,7 +63,6 @@ internal static class HiringTemplates
         screen.content = list.content;
         screen.guard = Row();
         screen.emptyNotice = notice.sceneObject;
-        PanelAnimations.AddTo(root.sceneObject, "DestroyPrompt");
         return root.sceneObject;
     });
 

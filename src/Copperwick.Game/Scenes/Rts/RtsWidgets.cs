@@ -32,15 +32,9 @@ internal static class RtsWidgets
     /// <summary>A screen-wide dimming layer that swallows taps, with a parchment card in the middle, opening and closing as pop-ups do.</summary>
     public static (RectTransform root, Image card) Modal(Transform parent, string name, float width, float height, string removeMethod = "DestroyPrompt")
     {
-        var root = UiFactory.Rect(name, parent);
-        UiFactory.Stretch(root);
-        var scrim = root.sceneObject.AddComponent<Image>();
-        scrim.color = Theme.scrim;
-        root.sceneObject.AddComponent<CanvasGroup>();
-        var card = UiFactory.Panel(root, "Card");
-        At(card, middle, 0, 0, width, height);
-        PanelAnimations.AddTo(root.sceneObject, removeMethod);
-        return (root, card);
+        var card = PopupLook.PopupCard(name, parent, new Vector2(width, height), out var root);
+        PanelAnimations.AddTo(root, removeMethod);
+        return ((RectTransform)root.transform, card.sceneObject.GetComponent<Image>()!);
     }
 
     /// <summary>A square button showing a picture (its own image is the picture, so a caller can change it).</summary>

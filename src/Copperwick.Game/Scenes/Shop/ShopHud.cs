@@ -115,7 +115,7 @@ public static class ShopHud
         {
             if (ShopScreens.FloorIdle(requireNoDialogue: true)) ProgressMenu.Open(GoalsTemplates.goalsList);
         });
-        Icon(plate.transform, "Sprites/Ui/trophy", new Vector2(470, 8), 66);
+        Icon(plate.transform, "Sprites/Ui/trophy", new Vector2(-472, 8), 66);
         var track = UiFactory.Rect("Level Track", plate.transform).sceneObject.AddComponent<Image>();
         track.color = Theme.trackColor;
         track.cornerRadius = 12;
@@ -131,9 +131,9 @@ public static class ShopHud
         fill.raycastTarget = false;
         fill.rectTransform!.pivot = new Vector2(0, 0.5f);
         fill.rectTransform.Place(new Vector2(0, 0), new Vector2(20, 26), new Vector2(1000, 24));
-        ReadoutText(readout, "Level: 0", Alignment.Left, new Vector2(180, -32), 300);
+        ReadoutText(readout, "Level: 0", Alignment.Left, new Vector2(240, -32), 300);
         ReadoutText(readout, "Reputation: 0", Alignment.Center, new Vector2(520, -32), 380);
-        ReadoutText(readout, "", Alignment.Right, new Vector2(800, -32), 300);
+        ReadoutText(readout, "", Alignment.Right, new Vector2(860, -32), 300);
         readout.sceneObject.AddComponent<LevelTracker>();
     }
 

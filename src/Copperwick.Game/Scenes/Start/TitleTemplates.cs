@@ -46,17 +46,9 @@ public static class TitleTemplates
     public static Template SlotCard(Template newGamePrompt) => new("Slot Card", parent =>
     {
         var rt = UiFactory.Rect("Slot Card", parent);
-        var face = rt.sceneObject.AddComponent<Image>();
-        face.color = Theme.parchmentLight;
-        face.cornerRadius = Theme.cornerRadius;
-        face.outlineColor = Theme.wood;
-        face.outlineWidth = Theme.outlineWidth;
-        face.shadowColor = Theme.shadow;
-        face.shadowOffset = new Vector2(0, -Theme.shadowOffset / 2);
-        var button = rt.sceneObject.AddComponent<Button>();
-        button.targetGraphic = face;
+        var button = PopupLook.RaisedButton(rt, Theme.cornerRadius);
         button.pressedScale = 0.98f;
-        UiFactory.Size(face, cardWidth, cardHeight);
+        UiFactory.Size(button, cardWidth, cardHeight);
 
         // The seed marker is the card's second image; the labels follow, in the order the card fills them.
         Picture(rt, "Sprites/Ui/acorn", "Seed Marker", new Vector2(0, 1), new Vector2(706, -252), 56);
@@ -163,12 +155,7 @@ public static class TitleTemplates
 
     static Image Picture(RectTransform parent, string path, string name, Vector2 anchor, Vector2 position, float size)
     {
-        var rt = UiFactory.Rect(name, parent);
-        rt.Place(anchor, position, new Vector2(size, size));
-        var image = rt.sceneObject.AddComponent<Image>();
-        image.sprite = Load(path);
-        image.preserveAspect = true;
-        image.raycastTarget = false;
+        var image = UiFactory.Picture(parent, name, Load(path), anchor, position, size);
         if (image.sprite == null) image.color = Color.clear;
         return image;
     }

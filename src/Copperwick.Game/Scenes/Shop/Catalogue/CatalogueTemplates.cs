@@ -21,6 +21,7 @@ public static class CatalogueTemplates
     public const float CARD_CENTRE_Y = 1140f;
     public const float QUESTION_CENTRE_Y = 330f;
     public const float SLIDE_DISTANCE = 1300f;
+    public const float NEW_ITEM_CENTRE_Y = 790f;
     const float slideSeconds = 0.45f;
 
     public static readonly Template catalogue = new("CatalogueSystem", BuildCatalogue);
@@ -34,6 +35,8 @@ public static class CatalogueTemplates
         UiFactory.Stretch(root);
         var area = UiFactory.Rect("Anim Area", root);
         UiFactory.Stretch(area);
+        // The new-item banner lands over the foot of the next card, clear of its name, price and sale.
+        area.anchoredPosition = new Vector2(0, NEW_ITEM_CENTRE_Y - 420f - 960f);
         var system = root.sceneObject.AddComponent<CatalogueSystem>();
         system.catalogueCard = card;
         system.animArea = area.sceneObject;
@@ -68,8 +71,7 @@ public static class CatalogueTemplates
         var face = UiFactory.Panel(root, "Card");
         face.rectTransform!.Place(new Vector2(0.5f, 0f), new Vector2(0, CARD_CENTRE_Y), new Vector2(CARD_WIDTH, CARD_HEIGHT));
         var cardRect = face.rectTransform;
-        var icon = Picture(cardRect, "Item Icon", null, top, new Vector2(-250, -330), 300);
-        _ = icon;
+        UiFactory.Picture(cardRect, "Item Icon", null, top, new Vector2(-250, -330), 300);
 
         // Labels in the card's order: name, description, base price, sale, price, caption, owned.
         var plate = UiFactory.Panel(cardRect, "Name Plate", PanelStyle.Wood);
@@ -141,16 +143,5 @@ public static class CatalogueTemplates
         var label = UiFactory.Text(parent, text, size, alignment, font);
         label.rectTransform!.Place(top, at, box);
         return label;
-    }
-
-    static Image Picture(Transform parent, string name, Sprite? sprite, Vector2 anchor, Vector2 at, float size)
-    {
-        var rt = UiFactory.Rect(name, parent);
-        rt.Place(anchor, at, new Vector2(size, size));
-        var image = rt.sceneObject.AddComponent<Image>();
-        image.sprite = sprite;
-        image.preserveAspect = true;
-        image.raycastTarget = false;
-        return image;
     }
 }

@@ -50,6 +50,9 @@ public static class GoalsTemplates
         if (column != null)
         {
             column.spacing = ProgressMenu.ROW_GAP;
+            // Rows keep their own height; the list adds them up into the area's height.
+            column.childControlHeight = false;
+            column.childForceExpandHeight = false;
             column.padding = new Padding(0, 0, 0, 0);
         }
 
@@ -71,6 +74,7 @@ public static class GoalsTemplates
         back.outlineWidth = 2;
         back.raycastTarget = false;
         UiFactory.Size(back, -1, ROW_HEIGHT);
+        rt.sizeDelta = new Vector2(0, ROW_HEIGHT);
         var mark = UiFactory.Rect("Mark", rt).sceneObject.AddComponent<Image>();
         mark.sprite = Resources.Load<Sprite>(ProgressItem.LOCKED_ICON);
         mark.preserveAspect = true;
