@@ -79,14 +79,23 @@ public sealed class RTSInventory : Component
         if (row == null || !row.IsAlive)
         {
             texts[1].text = texts[2].text = texts[3].text = "";
-            if (invBag != null) invBag.color = Color.white.WithAlpha(0);
+            ShowBag(false);
             return;
         }
         var item = row.GetItem();
         texts[1].text = item.GetDesciption();
         texts[2].text = "Base Value: " + item.GetBasePriceInt();
-        if (invBag != null) invBag.color = Color.white;
+        ShowBag(true);
         texts[3].text = GameManager.GetCountOfOwnedItem(item).ToString();
+    }
+
+    /// <summary>The bag, and any caption on it, is seen only while a row is chosen.</summary>
+    void ShowBag(bool shown)
+    {
+        if (invBag == null) return;
+        invBag.color = shown ? Color.white : Color.white.WithAlpha(0);
+        foreach (var caption in invBag.GetComponentsInChildren<Label>(includeInactive: true))
+            caption.color = caption.color.WithAlpha(shown ? 1 : 0);
     }
 
     public void SpawnFoundItems()

@@ -13,16 +13,16 @@ public static class SceneRegistry
 
     public static void RegisterAll()
     {
+        // Build indices are the order of first registration (the music follows them), so the
+        // seven scenes take their places first and their builders fill them in.
+        foreach (var name in gameScenes) Scenes.Register(name, PlaceholderScene.Build);
         Scenes.Register(Start.StartScene.sceneName, Start.StartScene.Build);
         Shop.GameScene.Register();
-        EndGame.EndGameScene.Register();
         Market.MarketScene.Register();
-        Office.OfficeScene.Register();
-        foreach (var name in gameScenes)
-            if (!Scenes.IsRegistered(name)) Scenes.Register(name, PlaceholderScene.Build);
-        // Registered after the placeholders so "rts" keeps its place in the build order.
-        Scenes.Register(Rts.RtsScene.sceneName, Rts.RtsScene.Build);
         Bar.BarScene.Register();
+        Scenes.Register(Rts.RtsScene.sceneName, Rts.RtsScene.Build);
+        Office.OfficeScene.Register();
+        EndGame.EndGameScene.Register();
         Gallery.GalleryScene.Register();
         ContentViewer.ContentViewerScene.Register();
         Panels.PanelsScene.Register();

@@ -89,8 +89,9 @@ public static class InventoryTemplates
         icon.raycastTarget = false;
 
         var name = UiFactory.Text(rt, "", Theme.bodySize, Alignment.Left, Theme.fontSemiBold);
-        name.wrap = true;
+        name.wrap = false;
         name.overflow = TextOverflow.Ellipsis;
+        name.sceneObject.AddComponent<OneLineFirst>();
         // The name runs from the icon to just before the price; long names take two lines and shrink rather than run under it.
         var nameRect = name.rectTransform!;
         nameRect.anchorMin = left;

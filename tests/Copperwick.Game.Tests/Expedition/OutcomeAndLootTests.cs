@@ -136,6 +136,11 @@ public sealed class OutcomeAndLootTests : ExpeditionFixture
         Frame();
         Assert.All(view.texts.Skip(1).Take(3), t => Assert.Equal("", t.text));
         Assert.Equal(0f, view.invBag!.color.a);
+        var caption = view.GetComponentsInChildren<Label>().Single(l => l.text == "At home:");
+        Assert.Equal(0f, caption.color.a);   // no "At home:" over an empty count
+        row.Clicked();
+        Frame();
+        Assert.Equal(1f, caption.color.a);
     }
 
     [Fact]

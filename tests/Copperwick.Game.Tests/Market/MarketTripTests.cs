@@ -122,6 +122,20 @@ public class MarketTripTests
     }
 
     [Fact]
+    public void The_Right_key_pages_the_market_list_as_a_swipe_does()
+    {
+        var (game, _) = Market(1000, Fixture("Cake", ItemCategory.Food, 100), Fixture("Almanac", ItemCategory.Books, 120));
+        using var _game = game;
+        TapThroughConversation(game);
+        WaitForList(game);
+        var browser = game.Find<InventoryDisplayNew>()!;
+        string before = browser.texts[1].text;
+        game.Press(Copperwick.Engine.Input.Key.Right);
+        game.Step(3);
+        Assert.NotEqual(before, browser.texts[1].text);
+    }
+
+    [Fact]
     public void The_list_holds_only_items_up_to_the_tier_limit_in_authored_order()
     {
         var (game, market) = Market(1000, Fixture("Tier Two", ItemCategory.Food, 400, 2), Fixture("Tier One", ItemCategory.Food, 100, 1), Fixture("Tier Three", ItemCategory.Food, 900, 3));

@@ -26,9 +26,10 @@ public class DailyReportTests
         report.rows.Select(r => (r.texts[0].text, r.texts[1].text));
 
     [Theory]
-    [InlineData("Pair of Enchanted Striding Boots", 12480, false)]
-    [InlineData("Copper Scale Shirt", 288, false)]
-    public void ALongRowKeepsClearOfItsAmount(string name, int value, bool sold)
+    [InlineData("Pair of Enchanted Striding Boots", 12480, false, 2)]
+    [InlineData("Copper Scale Shirt", 288, false, 1)]
+    [InlineData("Ancient Greataxe", 120, true, 1)] // one line while one line fits
+    public void ALongRowKeepsClearOfItsAmount(string name, int value, bool sold, int lines)
     {
         using var game = GameDriver.Start("Start");
         game.Step(2);
@@ -36,6 +37,7 @@ public class DailyReportTests
         Canvas.ForceUpdateCanvases();
         var row = report.rows.Single();
         Assert.False(row.texts[0].isShortened);
+        Assert.Equal(lines, row.texts[0].visibleLines.Count);
         Assert.False(row.texts[0].rectTransform!.worldRect.Overlaps(row.texts[1].rectTransform!.worldRect));
     }
 

@@ -42,16 +42,17 @@ public sealed class InventoryBrowserTests : SpawnFixture
     }
 
     [Theory]
-    [InlineData("Pair of Enchanted Striding Boots")]
-    [InlineData("Pair of Dragonscale Gauntlets")]
-    [InlineData("Enchanted Caramel Pudding")]
-    public void ALongNameFitsBetweenTheIconAndThePrice(string name)
+    [InlineData("Pair of Enchanted Striding Boots", 2)]
+    [InlineData("Pair of Dragonscale Gauntlets", 2)]
+    [InlineData("Brown Wool Cloak", 1)] // one line while one line fits
+    public void ALongNameFitsBetweenTheIconAndThePrice(string name, int lines)
     {
         Open(Items(name));
         var row = game.Find<InventoryItem>()!;
         var label = row.texts[0];
         Assert.Equal(name, label.text);
         Assert.False(label.isShortened);
+        Assert.Equal(lines, label.visibleLines.Count);
         Assert.False(label.rectTransform!.worldRect.Overlaps(row.texts[1].rectTransform!.worldRect));
     }
 

@@ -29,6 +29,8 @@ public static class MarketScene
         var canvas = UiFactory.Canvas("Market Canvas");
         canvas.sceneObject.tag = InterfaceRoots.mainCanvasTag;
         canvas.sceneObject.AddComponent<MainCanvas>();
+        // Swipes (and Left/Right as swipes) page the item list, as they do in the shop.
+        canvas.sceneObject.AddComponent<SwipeDetector>();
         var root = canvas.rectTransform!;
         GameLoop.clearColor = MarketPalette.sky;
 
@@ -133,13 +135,6 @@ public static class MarketScene
         return image;
     }
 
-    static Image Picture(RectTransform parent, string name, string sprite, Vector2 centre, float size)
-    {
-        var image = UiFactory.Rect(name, parent).sceneObject.AddComponent<Image>();
-        image.sprite = Resources.Load<Sprite>(sprite);
-        image.preserveAspect = true;
-        image.raycastTarget = false;
-        image.rectTransform!.Place(Vector2.Zero, centre, new Vector2(size, size));
-        return image;
-    }
+    static Image Picture(RectTransform parent, string name, string sprite, Vector2 centre, float size) =>
+        UiFactory.Picture(parent, name, Resources.Load<Sprite>(sprite), Vector2.Zero, centre, size);
 }

@@ -82,12 +82,14 @@ internal static class ExpeditionPanels
         At(list, top, 0, -520, 900, 720);
         var detail = UiFactory.Panel(c, "Detail", PanelStyle.Inset);
         At(detail, top, 0, -1145, 900, 470);
-        At(Text(detail.transform, "", Theme.smallSize, Alignment.TopLeft), top, 60, -165, 740, 280);             // label 1
+        At(Text(detail.transform, "", Theme.smallSize, Alignment.TopLeft), top, 0, -165, 820, 280);              // label 1
         var value = At(Text(detail.transform, "", Theme.bodySize, Alignment.Left, Theme.fontSemiBold), bottom, -170, 60, 520, 60); // label 2
         value.color = Theme.copperDark;
         At(Text(detail.transform, "", Theme.bodySize, Alignment.Right, Theme.fontSemiBold), bottom, 380, 60, 80, 60);       // label 3
-        At(Text(detail.transform, "At home:", Theme.smallSize, Alignment.Right), bottom, 240, 60, 200, 60).color = Theme.inkSoft;
-        var bag = At(Picture(detail.transform, "Bag", Sprite("Sprites/Ui/backpack"), 90), topLeft, 70, -65, 90, 90);
+        // The bag stands for the stock room at home, so it sits by the count of pieces there and,
+        // like its caption, shows only while a row is chosen.
+        var bag = At(Picture(detail.transform, "Bag", Sprite("Sprites/Ui/backpack"), 64), bottom, 95, 60, 64, 64);
+        At(Text(bag.transform, "At home:", Theme.smallSize, Alignment.Right), left, 185, 0, 200, 60).color = Theme.inkSoft; // label 4
         At(UiFactory.Button(c, "Continue", null, Theme.primaryButton, 420), bottom, -225, 110, 420, Theme.buttonHeight);   // button 0
         At(UiFactory.Button(c, "Stock Room", null, Theme.secondaryButton, 420), bottom, 225, 110, 420, Theme.buttonHeight); // button 1
         var view = root.sceneObject.AddComponent<RTSInventory>();
