@@ -32,7 +32,12 @@ public class FooterButtons : Component
         spawned = 0;
     }
 
-    public override void Awake() => order = ++spawned;
+    public override void Awake()
+    {
+        order = ++spawned;
+        // Until it is set up on its first frame the copy would show the template's seven buttons, none of them wired.
+        foreach (var button in GetComponentsInChildren<Button>(includeInactive: true)) button.sceneObject.SetActive(false);
+    }
 
     public override void Start()
     {
@@ -62,7 +67,15 @@ public class FooterButtons : Component
 
     void SetUp()
     {
-        bool[] shown = FooterRules.Shown();
+        ShowActions();
+        if (GameManager.newGame && !TimeOfDayChange.runningTimeChangeAnim) ShowTutorialHelp();
+    }
+
+    void ShowActions()
+    {
+        FooterRules.SkipPlacingWhenNothingToPlace();
+        // A footer under a time banner would offer the old time's actions; the banner brings the new time's footer when it ends.
+        bool[] shown = TimeOfDayChange.runningTimeChangeAnim ? new bool[FooterRules.COUNT] : FooterRules.Shown();
         Action[] actions = [Inventory, Catalogue, Market, Tavern, Expedition, OpenShop, EndDay];
         for (int i = 0; i < FooterRules.COUNT; i++)
         {
@@ -72,7 +85,6 @@ public class FooterButtons : Component
             if (shown[i]) button.onClick.AddListener(actions[i]);
         }
         buttons[FooterRules.INVENTORY].interactable = FooterRules.InventoryHasItems();
-        if (GameManager.newGame) ShowTutorialHelp();
     }
 
     static void ShowTutorialHelp()

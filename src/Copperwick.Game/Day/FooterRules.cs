@@ -53,6 +53,24 @@ public static class FooterRules
         return shown;
     }
 
+    /// <summary>Whether the stock room holds an item and some shelf of the floor is free to take it.</summary>
+    public static bool ItemCanBePlaced()
+    {
+        if (!InventoryHasItems()) return false;
+        foreach (var shelf in Engine.Core.SceneObject.FindObjectsOfType<Selling.Shelf>())
+            if (shelf.shelfItem == null) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// The lesson that waits for an item to be placed is passed as if one had been when none can be:
+    /// a restarted game may have filled every shelf from its kept stock before the catalogue.
+    /// </summary>
+    public static void SkipPlacingWhenNothingToPlace()
+    {
+        if (GameManager.newGame && GameManager.tutorialPoints == 1 && !ItemCanBePlaced()) GameManager.tutorialPoints = 2;
+    }
+
     /// <summary>The tutorial page the first day's footer points to, whether its help button stays, and the step it moves to.</summary>
     public static (string? page, bool stay) TutorialHelp()
     {

@@ -1,0 +1,57 @@
+using Copperwick.Engine.Core;
+using Copperwick.Engine.Input;
+using Copperwick.Game.Conversations;
+using Copperwick.Game.Day;
+using Copperwick.Game.State;
+using Copperwick.Game.Ui;
+using Copperwick.Testing;
+using P = Copperwick.Game.State.PlayerPrefsManager;
+
+namespace Copperwick.Game.Tests.Day;
+
+/// <summary>The footer a loaded day shows once its shop has closed, from the very frame it appears.</summary>
+[Collection("Statics")]
+public class AfternoonFooterTests
+{
+    [Fact]
+    public void The_afternoon_footer_never_offers_the_morning_catalogue()
+    {
+        using var game = GameDriver.Start("Game");
+        P.SetPlayerCoins(800, 0);
+        P.SetPlayerDebtAndBill(27500, 3500, 0, 0);
+        P.SetCalendarData([5, 6], 0);
+        P.SetMarketDemands([-1, -1, 0, 0], 0);
+        game.RunUntil(() => game.Find<CalendarObject>() != null, 5);
+        game.Run(0.3f);
+        game.Press(Key.Escape);
+        game.RunUntil(() => DayManager.instance is { beginningDay: false } && game.FindAll<FooterButtons>().Count == 1 && !Prompt.IsOpen(), 5);
+        game.Run(0.5f);
+        Assert.True(game.HasButton("Catalogue"));
+
+        game.Click("Open Shop");
+        game.RunUntil(() => game.HasButton("Yes!"), 5);
+        game.Click("Yes!");
+        game.RunUntil(() => DayManager.GetMode() == DayManager.Mode.OpenShop, 5);
+        // Watch every frame of the shop and its closing banner: a new footer must not show an unwired button even once.
+        var seenInAfternoon = new List<string>();
+        game.RunUntil(() =>
+        {
+            if (GameManager.timeOfDay == GameManager.AFTERNOON && game.HasButton("Catalogue")) seenInAfternoon.Add("during the shop");
+            if (DayManager.GetMode() == DayManager.Mode.ManageShop && game.FindAll<FooterButtons>().Count == 1 && !TimeOfDayChange.runningTimeChangeAnim) return true;
+            if (DialogueManager.dialogueRunning && game.HasButton("Dialogue Box")) game.Click("Dialogue Box");
+            else if (game.HasButton("OK")) game.Click("OK");
+            game.Step();
+            return false;
+        }, 300);
+        for (int i = 0; i < 30; i++)
+        {
+            if (game.HasButton("Catalogue")) seenInAfternoon.Add("after " + i);
+            game.Step();
+        }
+
+        Assert.Equal(GameManager.AFTERNOON, GameManager.timeOfDay);
+        Assert.Empty(seenInAfternoon);
+        Assert.True(game.HasButton("Tavern"));
+        Assert.True(game.HasButton("End Day"));
+    }
+}
