@@ -13,10 +13,9 @@ namespace Copperwick.Game.Tests.Day;
 [Collection("Statics")]
 public class AfternoonFooterTests
 {
-    [Fact]
-    public void The_afternoon_footer_never_offers_the_morning_catalogue()
+    static GameDriver LoadedMorning()
     {
-        using var game = GameDriver.Start("Game");
+        var game = GameDriver.Start("Game");
         P.SetPlayerCoins(800, 0);
         P.SetPlayerDebtAndBill(27500, 3500, 0, 0);
         P.SetCalendarData([5, 6], 0);
@@ -26,6 +25,13 @@ public class AfternoonFooterTests
         game.Press(Key.Escape);
         game.RunUntil(() => DayManager.instance is { beginningDay: false } && game.FindAll<FooterButtons>().Count == 1 && !Prompt.IsOpen(), 5);
         game.Run(0.5f);
+        return game;
+    }
+
+    [Fact]
+    public void The_afternoon_footer_never_offers_the_morning_catalogue()
+    {
+        using var game = LoadedMorning();
         Assert.True(game.HasButton("Catalogue"));
 
         game.Click("Open Shop");
@@ -53,5 +59,24 @@ public class AfternoonFooterTests
         Assert.Empty(seenInAfternoon);
         Assert.True(game.HasButton("Tavern"));
         Assert.True(game.HasButton("End Day"));
+    }
+
+    [Fact]
+    public void A_footer_asked_for_under_a_time_banner_offers_nothing_until_the_banner_brings_the_new_time()
+    {
+        // Coming back from a trip asks for a footer while the banner still shows the old time.
+        using var game = LoadedMorning();
+        ShopScreens.TimeChange(1, false);
+        ShopScreens.FooterButtonDisplay();
+        game.Step(3);
+        Assert.True(TimeOfDayChange.runningTimeChangeAnim);
+        Assert.False(game.HasButton("Catalogue"));
+        Assert.False(game.HasButton("End Day"));
+
+        game.RunUntil(() => !TimeOfDayChange.runningTimeChangeAnim && game.FindAll<FooterButtons>().Count == 1, 10);
+        game.Step(3);
+        Assert.Equal(GameManager.AFTERNOON, GameManager.timeOfDay);
+        Assert.False(game.HasButton("Catalogue"));
+        Assert.True(game.HasButton("Tavern"));
     }
 }

@@ -101,7 +101,7 @@ public class RestartedFirstDayTests
 
         // With nowhere to put an item, the lesson on placing one is passed and the shop is offered.
         Assert.Equal(3, GameManager.tutorialPoints);
-        Assert.True(game.FindAll<HelpButton>().Any(b => b.pageToLoad == "tutorials/usingactions"));
+        Assert.Contains(game.FindAll<HelpButton>(), b => b.pageToLoad == "tutorials/usingactions");
         Assert.True(game.HasButton("Open Shop"));
 
         Confirm(game, "Open Shop", "Yes!");
@@ -156,6 +156,6 @@ public class RestartedFirstDayTests
 
         Assert.Equal(1, GameManager.tutorialPoints);
         Assert.False(game.HasButton("Open Shop"));
-        Assert.True(game.FindAll<HelpButton>().Any(b => b.pageToLoad == "tutorials/placingitems"));
+        Assert.Contains(game.FindAll<HelpButton>(), b => b.pageToLoad == "tutorials/placingitems");
     }
 }
