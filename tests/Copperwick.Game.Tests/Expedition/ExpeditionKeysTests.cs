@@ -1,5 +1,6 @@
 using Copperwick.Engine.Core;
 using Copperwick.Engine.Input;
+using Copperwick.Engine.Ui;
 using Copperwick.Game.Day;
 using Copperwick.Game.Help;
 using Copperwick.Game.State;
@@ -30,5 +31,22 @@ public sealed class ExpeditionKeysTests
         game.Press(Key.Escape);
         game.Run(0.5f);
         Assert.Contains("Head Back?", game.VisibleTexts);
+    }
+
+    [Fact]
+    public void Esc_closes_the_guard_journal_and_nothing_under_it()
+    {
+        using var game = GameDriver.Start("Start");
+        game.Step(2);
+        int screenBacks = 0;
+        var canvas = UiFactory.Canvas("Shop Screen");
+        BackAction.AddTo(canvas.sceneObject, () => screenBacks++);
+        var journal = Copperwick.Game.SceneBuilders.Rts.GuardJournalTemplates.Journal().Instantiate(canvas.transform);
+        game.Run(0.5f);
+
+        game.Press(Key.Escape);
+        game.Run(1f);
+        Assert.False(journal.IsAlive);
+        Assert.Equal(0, screenBacks);
     }
 }
