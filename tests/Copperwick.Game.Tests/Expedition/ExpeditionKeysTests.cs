@@ -49,4 +49,22 @@ public sealed class ExpeditionKeysTests
         Assert.False(journal.IsAlive);
         Assert.Equal(0, screenBacks);
     }
+
+    [Fact]
+    public void The_number_of_a_lit_marker_chooses_its_road_and_a_locked_one_does_nothing()
+    {
+        using var game = GameDriver.Start("rts");
+        GameManager.timeOfDay = 0;
+        GameManager.currentLevels = 0;
+        DayManager.SetMode(DayManager.Mode.Adventure);
+        game.Step(2);
+
+        game.Press(Key.Digit2);   // the second road is still locked
+        game.Step(2);
+        Assert.Equal(Copperwick.Game.Expedition.RTSManager.RTSState.selectingLevel, Copperwick.Game.Expedition.RTSManager.state);
+
+        game.Press(Key.Digit1);
+        game.RunUntil(() => game.Find<Copperwick.Game.Expedition.CharacterSelectScreen>() != null, 5);
+        Assert.Equal(0, Copperwick.Game.Expedition.RTSManager.instance!.currentLevel);
+    }
 }
