@@ -58,20 +58,34 @@ public sealed class JitWarmUp
 
     static void Compile(IReadOnlyList<Assembly> assemblies)
     {
-        var methods = new List<RuntimeMethodHandle>();
-        foreach (var a in assemblies) Collect(a, methods);
+        var methods = new List<(RuntimeMethodHandle method, RuntimeTypeHandle[]? typeArguments)>();
+        var closedGenerics = new HashSet<Type>();
+        foreach (var a in assemblies) Collect(a, methods, closedGenerics);
+        // Generic types over our own types or over values (keyframes of vectors, lists of points)
+        // get code of their own, which the JIT would otherwise make on first use.
+        foreach (var type in closedGenerics)
+        {
+            var arguments = type.GetGenericArguments().Select(t => t.TypeHandle).ToArray();
+            foreach (var m in type.GetMethods(declared))
+                if (!m.IsAbstract && !m.ContainsGenericParameters) methods.Add((m.MethodHandle, arguments));
+            foreach (var c in type.GetConstructors(declared)) methods.Add((c.MethodHandle, arguments));
+        }
         // A few threads: the JIT compiles different methods in parallel.
         var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount - 1, 1, 4) };
-        Parallel.ForEach(methods, options, static handle =>
+        Parallel.ForEach(methods, options, static entry =>
         {
-            try { RuntimeHelpers.PrepareMethod(handle); }
+            try
+            {
+                if (entry.typeArguments == null) RuntimeHelpers.PrepareMethod(entry.method);
+                else RuntimeHelpers.PrepareMethod(entry.method, entry.typeArguments);
+            }
             catch (Exception) { } // a method the JIT refuses ahead of time is compiled when first called, as before
         });
     }
 
     const BindingFlags declared = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
 
-    static void Collect(Assembly assembly, List<RuntimeMethodHandle> into)
+    static void Collect(Assembly assembly, List<(RuntimeMethodHandle, RuntimeTypeHandle[]?)> into, HashSet<Type> closedGenerics)
     {
         Type[] types;
         try { types = assembly.GetTypes(); }
@@ -79,9 +93,27 @@ public sealed class JitWarmUp
         foreach (var type in types)
         {
             if (type.ContainsGenericParameters) continue;
+            foreach (var f in type.GetFields(declared)) NoteGeneric(f.FieldType, closedGenerics);
             foreach (var m in type.GetMethods(declared))
-                if (!m.IsAbstract && !m.ContainsGenericParameters) into.Add(m.MethodHandle);
-            foreach (var c in type.GetConstructors(declared)) into.Add(c.MethodHandle);
+            {
+                if (m.ContainsGenericParameters) continue;
+                NoteGeneric(m.ReturnType, closedGenerics);
+                foreach (var p in m.GetParameters()) NoteGeneric(p.ParameterType, closedGenerics);
+                if (!m.IsAbstract) into.Add((m.MethodHandle, null));
+            }
+            foreach (var c in type.GetConstructors(declared))
+            {
+                foreach (var p in c.GetParameters()) NoteGeneric(p.ParameterType, closedGenerics);
+                into.Add((c.MethodHandle, null));
+            }
         }
+    }
+
+    /// <summary>Notes a closed generic type met in a signature, and those among its arguments.</summary>
+    static void NoteGeneric(Type type, HashSet<Type> found)
+    {
+        while (type.HasElementType) type = type.GetElementType()!;
+        if (!type.IsGenericType || type.ContainsGenericParameters || !found.Add(type)) return;
+        foreach (var argument in type.GetGenericArguments()) NoteGeneric(argument, found);
     }
 }

@@ -7,7 +7,7 @@ namespace Copperwick.Game;
 /// <summary>
 /// Reads the content that screens list in bulk (the item catalogue, the faces, the customers,
 /// the world events, the members and the expedition maps) once, before the first frame, so the first visit to a screen that lists them does not wait for
-/// the disk; in the window their pictures then load in the background. The app calls it at start;
+/// the disk (and the shop's content checks find their files read); in the window their pictures then load in the background. The app calls it at start;
 /// tests skip it, as each reads only what it needs.
 /// </summary>
 public static class ContentWarmUp
@@ -25,6 +25,6 @@ public static class ContentWarmUp
 
     static void Load<T>(string folder) where T : Asset
     {
-        if (Directory.Exists(Path.Combine(Resources.Root, folder))) Resources.LoadAll<T>(folder);
+        if (Directory.Exists(Path.Combine(Resources.Root, folder))) ContentChecks.CheckAhead(Resources.LoadAll<T>(folder));
     }
 }

@@ -35,6 +35,8 @@ public sealed class GameFeedbackEndToEndTests : IDisposable
         P.SetGameSeed(23456, 1);
         P.SetMarketDemands([-1, -1, 0, 0], 1);
         P.SetShelfDisplays([new ShelfItem(0, Resources.Load<Item>("Items/Blue Cloak")), new ShelfItem(1, null)], 1);
+        // The player has started this version before, so the title shows no update notes over it.
+        P.SetUpdateNumber(AppInfo.version);
     }
 
     /// <summary>The saved game continued, with the data folder's configuration naming <paramref name="service"/>.</summary>

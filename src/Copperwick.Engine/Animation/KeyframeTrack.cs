@@ -10,8 +10,30 @@ internal abstract class KeyframeTrack<T> : AnimationTrack
     protected KeyframeTrack(string path, AnimatedProperty property, bool relative, IEnumerable<Keyframe<T>> keyframes)
         : base(path, property, relative)
     {
-        keys = keyframes.OrderBy(k => k.time).ToArray();
+        keys = SortedByTime(keyframes);
         if (keys.Length == 0) throw new ArgumentException("A track needs at least one keyframe");
+    }
+
+    /// <summary>
+    /// The keys in time order, equal times kept in the order given. A plain insertion sort: tracks
+    /// hold a handful of keys, and a sort through LINQ made the first panel of each key type wait
+    /// for the JIT to build the sorting code for that type.
+    /// </summary>
+    static Keyframe<T>[] SortedByTime(IEnumerable<Keyframe<T>> keyframes)
+    {
+        var sorted = keyframes is Keyframe<T>[] given ? (Keyframe<T>[])given.Clone() : new List<Keyframe<T>>(keyframes).ToArray();
+        for (int i = 1; i < sorted.Length; i++)
+        {
+            var key = sorted[i];
+            int j = i - 1;
+            while (j >= 0 && sorted[j].time > key.time)
+            {
+                sorted[j + 1] = sorted[j];
+                j--;
+            }
+            sorted[j + 1] = key;
+        }
+        return sorted;
     }
 
     public override float endTime => keys[^1].time;

@@ -109,19 +109,26 @@ public static class WidgetBuilder
 
     // ---------------------------------------------------------------- widgets
 
-    /// <summary>A rounded button with a centred label in the given colours; width 0 sizes it to its label.</summary>
-    public static Button Button(Transform parent, WidgetStyle style, ButtonStyle colours, string label, Action? onClick = null, float width = 0)
+    /// <summary>Makes <paramref name="rt"/> a button whose face is rounded, outlined and raised on a small shadow; the caller fills it.</summary>
+    public static Button ButtonFace(RectTransform rt, WidgetStyle style, ButtonStyle colours, float cornerRadius)
     {
-        var rt = Rect(label, parent);
         var face = rt.sceneObject.AddComponent<Image>();
         face.color = colours.face;
-        face.cornerRadius = style.cornerRadius;
+        face.cornerRadius = cornerRadius;
         face.outlineColor = colours.frame;
         face.outlineWidth = style.outlineWidth;
         face.shadowColor = style.shadowColor;
         face.shadowOffset = new Vector2(0, -style.shadowOffset / 2);
         var button = rt.sceneObject.AddComponent<Button>();
         button.targetGraphic = face;
+        return button;
+    }
+
+    /// <summary>A rounded button with a centred label in the given colours; width 0 sizes it to its label.</summary>
+    public static Button Button(Transform parent, WidgetStyle style, ButtonStyle colours, string label, Action? onClick = null, float width = 0)
+    {
+        var rt = Rect(label, parent);
+        var button = ButtonFace(rt, style, colours, style.cornerRadius);
         if (onClick != null) button.onClick.AddListener(onClick);
 
         var text = Text(rt, style, label, style.buttonTextSize, Alignment.Center, style.buttonFont);
@@ -355,6 +362,18 @@ public static class WidgetBuilder
         image.preserveAspect = true;
         image.raycastTarget = false;
         Size(image, size, size);
+        return image;
+    }
+
+    /// <summary>A picture that ignores taps, square, centred at <paramref name="at"/> from an anchor point of its parent (outside any layout).</summary>
+    public static Image Picture(Transform parent, string name, Sprite? sprite, Vector2 anchor, Vector2 at, float size)
+    {
+        var rt = Rect(name, parent);
+        rt.Place(anchor, at, new Vector2(size, size));
+        var image = rt.sceneObject.AddComponent<Image>();
+        image.sprite = sprite;
+        image.preserveAspect = true;
+        image.raycastTarget = false;
         return image;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Copperwick.Engine.Core;
 
@@ -17,7 +18,9 @@ internal sealed class AStarSearch
     int count;
     Vector2[] pos = new Vector2[64];
     float[] weight = new float[64];
-    // What one search knows of a node, kept together so a relaxation touches one cache line.
+    // What one search knows of a node, kept together so a relaxation touches one cache line
+    // (32 bytes, so no slot straddles two).
+    [StructLayout(LayoutKind.Sequential, Size = 32)]
     struct Slot
     {
         public float g, f;
@@ -133,39 +136,41 @@ internal sealed class AStarSearch
         nodes[s].parent = -1;
         Push(s);
         var target = pos[e];
-        var links = link;
-        var lengths = stepLength;
+        ref int links = ref MemoryMarshal.GetArrayDataReference(link);
+        ref float lengths = ref MemoryMarshal.GetArrayDataReference(stepLength);
+        ref Slot slot0 = ref MemoryMarshal.GetArrayDataReference(nodes);
+        var counts = includeDiagonals ? linkCount : straightCount;
+        int closed = closedMark, open = openMark;
         int current;
         while ((current = PeekOpen()) >= 0)
         {
-            ref var here = ref nodes[current];
+            ref var here = ref Unsafe.Add(ref slot0, current);
             if (Vector2.DistanceSquared(here.pos, target) < 1e-10f) return PathTo(current);
-            PopKey();
-            here.seen = closedMark;
+            // The node's key leaves the heap when the first neighbour's key takes its place (one
+            // sift instead of two); the order keys leave in depends only on the keys, so it is the same.
+            bool topFree = true;
+            here.seen = closed;
             int first = 8 * current;
-            int last = first + (includeDiagonals ? linkCount[current] : straightCount[current]);
+            int last = first + counts[current];
             float gc = here.g, wc = weight[current];
             for (int k = first; k < last; k++)
             {
-                int nb = links[k];
-                ref var next = ref nodes[nb];
-                if (next.seen == closedMark) continue;
-                float tentative = gc + lengths[k] * wc;
-                if (next.seen < openMark)
-                {
-                    next.g = tentative;
-                    next.f = tentative + Pathfinding.Manhattan(next.pos, end);
-                    next.parent = current;
-                    Push(nb);
-                }
-                else if (tentative < next.g)
-                {
-                    next.g = tentative;
-                    next.f = tentative + Pathfinding.Manhattan(next.pos, end);
-                    next.parent = current;
-                    PushKey(Key(nb));
-                }
+                int nb = Unsafe.Add(ref links, k);
+                ref var next = ref Unsafe.Add(ref slot0, nb);
+                // Below this search's open mark the node is unseen, at it open, above it closed.
+                int state = next.seen - open;
+                float tentative = gc + Unsafe.Add(ref lengths, k) * wc;
+                // One branch instead of three: a new node, or an open one reached more cheaply.
+                if (!((state < 0) | ((state == 0) & (tentative < next.g)))) continue;
+                next.g = tentative;
+                next.f = tentative + Pathfinding.Manhattan(next.pos, end);
+                next.parent = current;
+                if (state < 0) Enter(nb);
+                ulong key = Key(nb);
+                if (topFree) { SiftDown(key, heapCount); topFree = false; }
+                else PushKey(key);
             }
+            if (topFree) PopKey();
         }
         Log.Info("No path found");
         return [];
@@ -400,12 +405,18 @@ internal sealed class AStarSearch
 
     void Push(int node)
     {
+        Enter(node);
+        PushKey(Key(node));
+    }
+
+    /// <summary>Marks a node open under the next entry number.</summary>
+    void Enter(int node)
+    {
         ref var slot = ref slots[node];
         slot.seen = openMark;
         slot.entered = entries;
         nodeOfEntry[entries] = node;
         entries++;
-        PushKey(Key(node));
     }
 
     ulong Key(int node)
@@ -462,15 +473,22 @@ internal sealed class AStarSearch
         int n = --heapCount;
         ulong last = keys[n];
         keys[n] = empty;
-        if (n == 0) return;
-        var k = keys;
+        if (n > 0) SiftDown(last, n);
+    }
+
+    /// <summary>Puts <paramref name="last"/> in the root's place and sinks it among the first <paramref name="n"/> keys.</summary>
+    void SiftDown(ulong last, int n)
+    {
+        ref ulong k0 = ref MemoryMarshal.GetArrayDataReference(keys);
         int i = 0;
         while (true)
         {
             int first = 4 * i + 1;
             if (first >= n) break;
-            // The smallest of the four children, chosen without branches.
-            ulong a = k[first], b = k[first + 1], c = k[first + 2], d = k[first + 3];
+            // The smallest of the four children, chosen without branches (the array always has room
+            // for four past the last key, held at the largest value).
+            ref ulong children = ref Unsafe.Add(ref k0, first);
+            ulong a = children, b = Unsafe.Add(ref children, 1), c = Unsafe.Add(ref children, 2), d = Unsafe.Add(ref children, 3);
             int ab = b < a ? first + 1 : first;
             ulong mab = b < a ? b : a;
             int cd = d < c ? first + 3 : first + 2;
@@ -478,9 +496,9 @@ internal sealed class AStarSearch
             int child = mcd < mab ? cd : ab;
             ulong smallest = mcd < mab ? mcd : mab;
             if (smallest >= last) break;
-            k[i] = smallest;
+            Unsafe.Add(ref k0, i) = smallest;
             i = child;
         }
-        k[i] = last;
+        Unsafe.Add(ref k0, i) = last;
     }
 }

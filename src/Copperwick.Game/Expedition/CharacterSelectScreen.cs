@@ -2,6 +2,7 @@ using Copperwick.Engine.Animation;
 using Copperwick.Engine.Core;
 using Copperwick.Engine.Ui;
 using Copperwick.Game.State;
+using Copperwick.Game.Ui;
 
 namespace Copperwick.Game.Expedition;
 
@@ -190,14 +191,7 @@ public sealed class CharacterSelectScreen : Component
 
     public void AnimateOut()
     {
-        var animator = GetComponent<Animator>();
-        if (animator == null || !animator.hasController)
-        {
-            Log.Warning("No animation Controller Found");
-            return;
-        }
-        foreach (var b in GetComponentsInChildren<Button>(includeInactive: true)) b.onClick.RemoveAllListeners();
-        animator.SetTrigger("End");
+        Prompt.StartClosing(this, GetComponent<Animator>(), back: null);
     }
 
     public void DestroyPrompt() => SceneObject.Destroy(sceneObject);

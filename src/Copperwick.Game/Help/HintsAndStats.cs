@@ -141,15 +141,7 @@ public sealed class HintsAndStats : Component
     public void AnimateOut()
     {
         anim = GetComponent<Animator>();
-        if (anim == null || !anim.hasController)
-        {
-            Log.Warning(Prompt.noAnimatorWarning);
-            return;
-        }
-        closing = true;
-        if (back != null) back.enabled = false;
-        foreach (var button in GetComponentsInChildren<Button>(includeInactive: true)) button.onClick.RemoveAllListeners();
-        anim.SetTrigger(PanelAnimations.endTrigger);
+        if (Prompt.StartClosing(this, anim, back)) closing = true;
     }
 
     public void DestroyPrompt() => Prompt.RemoveAtOnce(sceneObject);

@@ -116,10 +116,14 @@ public sealed class MenuDisplay : Prompt
 
     public void OptOut() => SetConsent(false);
 
-    /// <summary>Stores the player's consent to feedback and lets the bug report form send, or not.</summary>
+    /// <summary>
+    /// Stores the player's consent to feedback and lets the bug report form send, or not. The
+    /// choice is also marked as made, so the office never turns a "no" back into a "yes".
+    /// </summary>
     static void SetConsent(bool given)
     {
         PlayerPrefsManager.SetFeedbackAuth(given);
+        PlayerPrefsManager.SetFeedbackAnswered();
         ReportBug.authorized = given;
         Log.Info(given ? "Feedback allowed" : "Feedback declined");
     }

@@ -15,8 +15,9 @@ namespace Copperwick.Game.Office;
 /// fresh game seed); everyone else one of the short talks, drawn at random without repeating until
 /// all have been told, across visits for the whole run. A short talk may end in an authored event
 /// ("ThrowingCards" gives the first reward once, "EnableDiscord" shows the menu's community link).
-/// Leaving stores the version only once the player's feedback consent is stored; without it the
-/// visit stores the consent instead, so the next visit tells the version talk again.
+/// Leaving stores the version once the player has consented or has declined in the menu; a player
+/// who was never asked is taken as consenting instead, and the version is then left for the next
+/// visit to tell again. A player's "no" is never overridden.
 /// </summary>
 public sealed class OfficeTalk : Component
 {
@@ -86,7 +87,7 @@ public sealed class OfficeTalk : Component
 
     void Leave()
     {
-        if (PlayerPrefsManager.GetFeedbackAuth())
+        if (PlayerPrefsManager.GetFeedbackAuth() || PlayerPrefsManager.GetFeedbackAnswered())
         {
             PlayerPrefsManager.SetUpdateNumber(AppInfo.version);
             Scenes.Load("Game");

@@ -36,12 +36,7 @@ public sealed class DebugMode : Component
     public override void Awake()
     {
         SceneObject.DontDestroyOnLoad(sceneObject);
-        if (instance != null && instance != this && instance.IsAlive)
-        {
-            SceneObject.Destroy(sceneObject);
-            return;
-        }
-        instance = this;
+        if (!ClaimSoleInstance(ref instance, this)) return;
     }
 
     public override void OnDestroy()

@@ -20,12 +20,7 @@ public sealed class TakeScreenshot : Component
     public override void Awake()
     {
         SceneObject.DontDestroyOnLoad(sceneObject);
-        if (instance != null && instance != this && instance.IsAlive)
-        {
-            SceneObject.Destroy(sceneObject);
-            return;
-        }
-        instance = this;
+        if (!ClaimSoleInstance(ref instance, this)) return;
     }
 
     public override void OnDestroy()

@@ -24,7 +24,15 @@ public static class ContentChecks
     /// <summary>The asset paths ("Items/Rusty Spoon") left out since the program started.</summary>
     public static IReadOnlyCollection<string> skippedPaths => skipped;
 
-    public static void ResetStatics() => skipped.Clear();
+    // What each loaded record's file names that did not resolve: reading the file again is most of a
+    // check's cost, and a loaded record and its file do not change, so each is read once.
+    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Asset, string[]> brokenReferences = new();
+
+    public static void ResetStatics()
+    {
+        skipped.Clear();
+        brokenReferences.Clear();
+    }
 
     /// <summary>
     /// Loads the content folders the game state holds, each checked: <c>allItems</c>,
@@ -138,16 +146,34 @@ public static class ContentChecks
     /// A reference the file names but that did not resolve (the loader leaves it empty): every
     /// member holding an asset, or a list of them, is compared with the paths in the file.
     /// </summary>
+    /// <summary>Does the costly part of the checks (reading each record's file again) ahead, logging nothing, so a later check is quick.</summary>
+    public static void CheckAhead(IEnumerable<Asset> records)
+    {
+        foreach (var record in records)
+            if (!brokenReferences.TryGetValue(record, out _)) brokenReferences.AddOrUpdate(record, FindBrokenReferences(record));
+    }
+
     static void CheckReferences(Asset record, List<string> problems)
     {
+        if (!brokenReferences.TryGetValue(record, out var found))
+        {
+            found = FindBrokenReferences(record);
+            brokenReferences.AddOrUpdate(record, found);
+        }
+        problems.AddRange(found);
+    }
+
+    static string[] FindBrokenReferences(Asset record)
+    {
         string file = Path.Combine(Resources.Root, record.path + ".json");
-        if (record.path.Length == 0 || !File.Exists(file)) return;
+        if (record.path.Length == 0 || !File.Exists(file)) return [];
         JsonDocument json;
         try { json = JsonDocument.Parse(File.ReadAllText(file), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }); }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException) { return; }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException) { return []; }
+        var problems = new List<string>();
         using (json)
         {
-            if (json.RootElement.ValueKind != JsonValueKind.Object) return;
+            if (json.RootElement.ValueKind != JsonValueKind.Object) return [];
             foreach (var field in record.GetType().GetFields(BindingFlags.Public | BindingFlags.Instance))
             {
                 if (!json.RootElement.TryGetProperty(field.Name, out var stored)) continue;
@@ -155,6 +181,7 @@ public static class ContentChecks
                 if (broken != null) problems.Add(field.Name + " names " + broken + ", which does not resolve");
             }
         }
+        return [.. problems];
     }
 
     static string? BrokenReference(FieldInfo field, object? value, JsonElement stored)

@@ -22,12 +22,7 @@ public partial class GameManager
 
     public override void Awake()
     {
-        if (instance != null && instance.IsAlive && instance != this)
-        {
-            SceneObject.Destroy(sceneObject);
-            return;
-        }
-        instance = this;
+        if (!ClaimSoleInstance(ref instance, this)) return;
         SceneObject.DontDestroyOnLoad(sceneObject);
         portraits = Resources.LoadAll<Sprite>("Portraits");
         ProgressionSystem.SetLevelStatus();

@@ -39,6 +39,8 @@ public static class PlayerPrefsManager
     public const string EFFECTS_VOLUME = "effects_volume";
     public const string HOLD_OR_SWIPE = "hold_or_swipe";
     public const string FEEDBACK = "feedback";
+    /// <summary>1 once the player has chosen either way on feedback, so a stored 0 means "no" rather than "never asked".</summary>
+    public const string FEEDBACK_ANSWERED = "feedback_answered";
     public const string CAN_CHEAT = "can_cheat";
     public const string UPDATE_NUMBER = "update_number";
 
@@ -102,6 +104,9 @@ public static class PlayerPrefsManager
     public static bool GetHoldOrSwipe() => GetFlag(HOLD_OR_SWIPE);
     public static void SetFeedbackAuth(bool auth) => SetFlag(FEEDBACK, auth);
     public static bool GetFeedbackAuth() => GetFlag(FEEDBACK);
+    public static void SetFeedbackAnswered() => SetFlag(FEEDBACK_ANSWERED, true);
+    /// <summary>False on stores written before the choice was recorded, which then count as never asked.</summary>
+    public static bool GetFeedbackAnswered() => GetFlag(FEEDBACK_ANSWERED);
     public static void SetCanCheats(bool auth) => SetFlag(CAN_CHEAT, auth);
     public static bool GetCanCheat() => GetFlag(CAN_CHEAT);
     public static void SetUpdateNumber(string verison) => PreferenceStore.SetString(UPDATE_NUMBER, verison);

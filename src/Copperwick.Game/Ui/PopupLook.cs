@@ -68,19 +68,8 @@ public static class PopupLook
     }
 
     /// <summary>Makes <paramref name="rt"/> a light parchment button raised on a small shadow; the caller fills it.</summary>
-    public static Button RaisedButton(RectTransform rt, float cornerRadius)
-    {
-        var face = rt.sceneObject.AddComponent<Image>();
-        face.color = Theme.parchmentLight;
-        face.cornerRadius = cornerRadius;
-        face.outlineColor = Theme.wood;
-        face.outlineWidth = Theme.outlineWidth;
-        face.shadowColor = Theme.shadow;
-        face.shadowOffset = new Vector2(0, -Theme.shadowOffset / 2);
-        var button = rt.sceneObject.AddComponent<Button>();
-        button.targetGraphic = face;
-        return button;
-    }
+    public static Button RaisedButton(RectTransform rt, float cornerRadius) =>
+        WidgetBuilder.ButtonFace(rt, Theme.widgets, new ButtonStyle(Theme.parchmentLight, Theme.wood, Theme.ink), cornerRadius);
 
     /// <summary>A round button showing only an icon, named for tests and the keyboard.</summary>
     public static Button IconButton(Transform parent, string name, string sprite, float size, Action? onClick = null)

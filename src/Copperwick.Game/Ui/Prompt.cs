@@ -66,15 +66,25 @@ public abstract class Prompt : Component
     public void AnimateOut()
     {
         anim = GetComponent<Animator>();
+        if (StartClosing(this, anim, back)) isClosing = true;
+    }
+
+    /// <summary>
+    /// Closes any panel the pop-up way: its Esc exit and every button under it stop answering,
+    /// then its closing animation plays. Without an animation controller it logs a warning,
+    /// leaves the panel open and live, and returns false.
+    /// </summary>
+    public static bool StartClosing(Component panel, Animator? anim, BackAction? back)
+    {
         if (anim == null || !anim.hasController)
         {
             Log.Warning(noAnimatorWarning);
-            return;
+            return false;
         }
-        isClosing = true;
         if (back != null) back.enabled = false;
-        foreach (var button in GetComponentsInChildren<Button>(includeInactive: true)) button.onClick.RemoveAllListeners();
+        foreach (var button in panel.GetComponentsInChildren<Button>(includeInactive: true)) button.onClick.RemoveAllListeners();
         anim.SetTrigger(PanelAnimations.endTrigger);
+        return true;
     }
 
     /// <summary>Removes the panel's object at once; the closing animation calls it on its last frame.</summary>

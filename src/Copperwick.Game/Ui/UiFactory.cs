@@ -1,3 +1,4 @@
+using System.Numerics;
 using Copperwick.Engine.Content;
 using Copperwick.Engine.Core;
 using Copperwick.Engine.Ui;
@@ -87,4 +88,8 @@ public static class UiFactory
 
     /// <summary>A picture at a square size, keeping its proportions.</summary>
     public static Image Icon(Transform parent, Sprite sprite, float size = 96) => WidgetBuilder.Icon(parent, sprite, size);
+
+    /// <summary>A square picture that ignores taps, placed by an anchor point of its parent.</summary>
+    public static Image Picture(Transform parent, string name, Sprite? sprite, Vector2 anchor, Vector2 at, float size) =>
+        WidgetBuilder.Picture(parent, name, sprite, anchor, at, size);
 }

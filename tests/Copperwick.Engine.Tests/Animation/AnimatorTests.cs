@@ -197,4 +197,14 @@ public sealed class AnimatorTests : EngineFixture
 
         Assert.Contains(Log.Captured, e => e.level == LogLevel.Warning && e.message.Contains("Nobody"));
     }
+
+    [Fact]
+    public void Keys_given_out_of_order_play_in_time_order_and_keys_at_one_time_keep_the_order_given()
+    {
+        var given = new Keyframe<float>[] { new(2f, 30f), new(1f, 10f), new(0f, 0f), new(1f, 20f) };
+        var track = new FloatTrack("", AnimatedProperty.Alpha, false, given);
+
+        Assert.Equal((5f, 25f, 30f), (track.Sample(0.5f), track.Sample(1.5f), track.Sample(3f)));
+        Assert.Equal(30f, given[0].value);   // the caller's array is left as it was
+    }
 }

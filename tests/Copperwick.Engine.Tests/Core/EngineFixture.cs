@@ -1,29 +1,9 @@
-using Copperwick.Engine.Core;
+using Copperwick.TestSupport;
 
 namespace Copperwick.Engine.Tests.Core;
 
-/// <summary>Puts the engine back to a fresh boot with an empty registered scene, logging captured.</summary>
-public abstract class EngineFixture : IDisposable
+/// <summary>A fresh engine (see <see cref="FreshEngine"/>) with the probes' journal emptied.</summary>
+public abstract class EngineFixture : FreshEngine
 {
-    protected EngineFixture()
-    {
-        StaticReset.ResetAll();
-        Log.toConsole = false;
-        Log.StartCapture();
-        Probe.journal.Clear();
-        Scenes.Register("Test", _ => { });
-        Scenes.LoadNow("Test");
-    }
-
-    protected static void Frame(int count = 1)
-    {
-        for (int i = 0; i < count; i++) GameLoop.Step(1f / 60f);
-    }
-
-    public void Dispose()
-    {
-        Log.StopCapture();
-        StaticReset.ResetAll();
-        GC.SuppressFinalize(this);
-    }
+    protected EngineFixture() => Probe.journal.Clear();
 }

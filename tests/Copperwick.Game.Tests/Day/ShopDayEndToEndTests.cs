@@ -23,6 +23,7 @@ public sealed class ShopDayEndToEndTests() : StoreFolder("day")
         P.SetGameSeed(23456, slot);
         P.SetMarketDemands([-1, -1, 0, 0], slot);
         P.SetShelfDisplays([new ShelfItem(0, Resources.Load<Item>("Items/Blue Cloak")), new ShelfItem(1, null)], slot);
+        ReturningPlayer.HasStartedThisVersion();
     }
 
     /// <summary>A run of the game on the store file, its title screen shown and ready for a click.</summary>

@@ -5,35 +5,18 @@ using Copperwick.Game.Day;
 using Copperwick.Game.Menu;
 using Copperwick.Game.State;
 using Copperwick.Game.Ui;
+using Copperwick.Game.Tests.State;
 using Copperwick.Testing;
+using Copperwick.Game.Tests.State;
+using Copperwick.Game.Tests.Conversations;
 using P = Copperwick.Game.State.PlayerPrefsManager;
 
 namespace Copperwick.Game.Tests.Market;
 
 /// <summary>A morning at the market and the options kept between runs, played through the real screens on a store file.</summary>
 [Collection("Statics")]
-public sealed class MarketEndToEndTests : IDisposable
+public sealed class MarketEndToEndTests() : StoreFolder("market")
 {
-    readonly string folder = Directory.CreateTempSubdirectory("copperwick-market-").FullName;
-
-    string Store => Path.Combine(folder, "prefs.db");
-
-    public void Dispose()
-    {
-        try { Directory.Delete(folder, recursive: true); }
-        catch (IOException) { }
-    }
-
-    static void TapThroughConversation(GameDriver game)
-    {
-        game.RunUntil(() => DialogueManager.dialogueRunning, 5);
-        game.RunUntil(() =>
-        {
-            if (DialogueManager.dialogueRunning) game.Click("Dialogue Box");
-            return !DialogueManager.dialogueRunning;
-        }, 60);
-    }
-
     static void Settle(GameDriver game, Func<bool> until)
     {
         game.RunUntil(until, 10);
@@ -52,6 +35,7 @@ public sealed class MarketEndToEndTests : IDisposable
             P.SetMarketDemands([-1, -1, 0, 0], 0);
             P.SetPlayerExperience(150, 0);
             P.SetPlayerTier(2, 0);
+            ReturningPlayer.HasStartedThisVersion();
         }
         using var game = GameDriver.StartWithStore(Store);
         game.Step(2);
@@ -66,7 +50,7 @@ public sealed class MarketEndToEndTests : IDisposable
         Settle(game, () => game.HasButton("Yes!"));
         game.Click("Yes!");
         game.RunUntil(() => Scenes.Active.name == "Market", 5);
-        TapThroughConversation(game);
+        ConversationSteps.TapThrough(game);
         Settle(game, () => InventoryItem.selected != null && game.HasButton("Confirm"));
 
         var first = InventoryItem.selected!.item!;

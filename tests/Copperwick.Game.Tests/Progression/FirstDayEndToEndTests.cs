@@ -8,24 +8,15 @@ using Copperwick.Game.Selling;
 using Copperwick.Game.State;
 using Copperwick.Game.Ui;
 using Copperwick.Testing;
+using Copperwick.Game.Tests.State;
 using P = Copperwick.Game.State.PlayerPrefsManager;
 
 namespace Copperwick.Game.Tests.Progression;
 
 /// <summary>A new player's guided first day, from the title screen to the second morning, through the real screens only.</summary>
 [Collection("Statics")]
-public sealed class FirstDayEndToEndTests : IDisposable
+public sealed class FirstDayEndToEndTests() : StoreFolder("first-day")
 {
-    readonly string folder = Directory.CreateTempSubdirectory("copperwick-first-day-").FullName;
-
-    string Store => Path.Combine(folder, "prefs.db");
-
-    public void Dispose()
-    {
-        try { Directory.Delete(folder, recursive: true); }
-        catch (IOException) { }
-    }
-
     static void TapThroughConversation(GameDriver game)
     {
         game.RunUntil(() => DialogueManager.dialogueRunning, 5);

@@ -27,6 +27,7 @@ public sealed class SellingEndToEndTests() : StoreFolder("selling")
         P.SetReputation(20, 0);
         P.SetPlayerTier(1, 0);
         P.SetPlayerInventory([Resources.Load<Item>("Items/Blue Cloak")!, Resources.Load<Item>("Items/Copper Goblet")!, Resources.Load<Item>("Items/Honey Cake")!], 0);
+        ReturningPlayer.HasStartedThisVersion();
     }
 
     static void OpenLoadedGame(GameDriver game)

@@ -4,7 +4,9 @@ using Copperwick.Game.Conversations;
 using Copperwick.Game.Day;
 using Copperwick.Game.Progression;
 using Copperwick.Game.State;
+using Copperwick.Game.Tests.State;
 using Copperwick.Testing;
+using Copperwick.Game.Tests.State;
 using P = Copperwick.Game.State.PlayerPrefsManager;
 
 namespace Copperwick.Game.Tests.Slates;
@@ -15,20 +17,10 @@ namespace Copperwick.Game.Tests.Slates;
 /// Nothing of A may reach the second game or its save, and A's slot stays as it was.
 /// </summary>
 [Collection("Statics")]
-public sealed class SecondGameTests : IDisposable
+public sealed class SecondGameTests() : StoreFolder("slates")
 {
     const int SLOT_A = 0;
     const int SLOT_B = 2;
-
-    readonly string folder = Directory.CreateTempSubdirectory("copperwick-slates-").FullName;
-
-    string Store => Path.Combine(folder, "prefs.db");
-
-    public void Dispose()
-    {
-        try { Directory.Delete(folder, recursive: true); }
-        catch (IOException) { }
-    }
 
     /// <summary>A: past day 14, so the axeman Ritner comes to the shop the first time it opens. B: an ordinary day 5.</summary>
     void StoreGames()
@@ -37,6 +29,7 @@ public sealed class SecondGameTests : IDisposable
         StoreGame(SLOT_A, coins: 2000, days: 15);
         StoreGame(SLOT_B, coins: 700, days: 5);
         P.SetPlayerInventory([Resources.Load<Item>("Items/Honey Cake")!], SLOT_B);
+        ReturningPlayer.HasStartedThisVersion();
     }
 
     static void StoreGame(int slot, int coins, int days)

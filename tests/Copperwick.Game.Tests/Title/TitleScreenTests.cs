@@ -24,6 +24,7 @@ public class TitleScreenTests
         P.SetPlayerExperience(xp, game);
         P.SetCalendarData([days, days + 1], game);
         P.SetGameSeed(20000 + game, game);
+        ReturningPlayer.HasStartedThisVersion();
     }
 
     static GameDriver Boot(Action? before = null)
@@ -226,6 +227,7 @@ public class TitleScreenTests
             StoreGame(2, 200);
             P.SetMasterVolume(0.9f);
             P.SetEffectsVolume(0.2f);
+            P.SetFeedbackAnswered();
         });
         Assert.Equal(0.2f, Copperwick.Game.Audio.SoundFXManager.volume);
         game.Click("Delete All Data");
@@ -242,6 +244,7 @@ public class TitleScreenTests
 
         Assert.False(P.CanContinue(0) || P.CanContinue(2));
         Assert.Equal((0.5f, 1f), (P.GetMasterVolume(), P.GetEffectsVolume()));
+        Assert.False(P.GetFeedbackAnswered());   // a fresh start asks about feedback afresh
         Assert.Equal(1f, Copperwick.Game.Audio.SoundFXManager.volume);   // the sounds in play follow at once
         Assert.Equal("Start", Scenes.Active.name);
         Assert.False(game.HasButton("Continue"));

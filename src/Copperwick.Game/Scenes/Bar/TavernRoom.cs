@@ -157,13 +157,6 @@ public static class TavernRoom
     }
 
     /// <summary>A picture centred on a point.</summary>
-    static Image Picture(RectTransform room, string name, string? sprite, float x, float y, float size)
-    {
-        var image = UiFactory.Rect(name, room).sceneObject.AddComponent<Image>();
-        if (sprite != null) image.sprite = Resources.Load<Sprite>(sprite);
-        image.preserveAspect = true;
-        image.raycastTarget = false;
-        image.rectTransform!.Place(Vector2.Zero, new Vector2(x, y), new Vector2(size, size));
-        return image;
-    }
+    static Image Picture(RectTransform room, string name, string? sprite, float x, float y, float size) =>
+        UiFactory.Picture(room, name, sprite != null ? Resources.Load<Sprite>(sprite) : null, Vector2.Zero, new Vector2(x, y), size);
 }

@@ -135,13 +135,6 @@ public static class MarketScene
         return image;
     }
 
-    static Image Picture(RectTransform parent, string name, string sprite, Vector2 centre, float size)
-    {
-        var image = UiFactory.Rect(name, parent).sceneObject.AddComponent<Image>();
-        image.sprite = Resources.Load<Sprite>(sprite);
-        image.preserveAspect = true;
-        image.raycastTarget = false;
-        image.rectTransform!.Place(Vector2.Zero, centre, new Vector2(size, size));
-        return image;
-    }
+    static Image Picture(RectTransform parent, string name, string sprite, Vector2 centre, float size) =>
+        UiFactory.Picture(parent, name, Resources.Load<Sprite>(sprite), Vector2.Zero, centre, size);
 }

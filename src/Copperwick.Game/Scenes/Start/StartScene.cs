@@ -69,7 +69,8 @@ public static class StartScene
         var prompt = TitleTemplates.NewGamePrompt();
         menu.loadGame = TitleTemplates.SlotList(TitleTemplates.SlotCard(prompt));
 
-        new SceneObject("Title Menu Manager").AddComponent<TitleMenuManager>();
+        // A returning player meets the notes of a new version once, over the title.
+        new SceneObject("Title Menu Manager").AddComponent<TitleMenuManager>().update = Menu.MenuTemplates.updateLog;
         // The first spawner of a run serves every scene after it; a later one removes itself.
         SpawnManager.Create();
     }

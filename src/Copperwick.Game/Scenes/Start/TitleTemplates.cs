@@ -155,12 +155,7 @@ public static class TitleTemplates
 
     static Image Picture(RectTransform parent, string path, string name, Vector2 anchor, Vector2 position, float size)
     {
-        var rt = UiFactory.Rect(name, parent);
-        rt.Place(anchor, position, new Vector2(size, size));
-        var image = rt.sceneObject.AddComponent<Image>();
-        image.sprite = Load(path);
-        image.preserveAspect = true;
-        image.raycastTarget = false;
+        var image = UiFactory.Picture(parent, name, Load(path), anchor, position, size);
         if (image.sprite == null) image.color = Color.clear;
         return image;
     }

@@ -71,7 +71,7 @@ public static class CatalogueTemplates
         var face = UiFactory.Panel(root, "Card");
         face.rectTransform!.Place(new Vector2(0.5f, 0f), new Vector2(0, CARD_CENTRE_Y), new Vector2(CARD_WIDTH, CARD_HEIGHT));
         var cardRect = face.rectTransform;
-        Picture(cardRect, "Item Icon", null, top, new Vector2(-250, -330), 300);
+        UiFactory.Picture(cardRect, "Item Icon", null, top, new Vector2(-250, -330), 300);
 
         // Labels in the card's order: name, description, base price, sale, price, caption, owned.
         var plate = UiFactory.Panel(cardRect, "Name Plate", PanelStyle.Wood);
@@ -143,16 +143,5 @@ public static class CatalogueTemplates
         var label = UiFactory.Text(parent, text, size, alignment, font);
         label.rectTransform!.Place(top, at, box);
         return label;
-    }
-
-    static Image Picture(Transform parent, string name, Sprite? sprite, Vector2 anchor, Vector2 at, float size)
-    {
-        var rt = UiFactory.Rect(name, parent);
-        rt.Place(anchor, at, new Vector2(size, size));
-        var image = rt.sceneObject.AddComponent<Image>();
-        image.sprite = sprite;
-        image.preserveAspect = true;
-        image.raycastTarget = false;
-        return image;
     }
 }

@@ -47,7 +47,7 @@ public static class SellingTemplates
         var value = Text(card, "", Theme.bodySize, Alignment.Center, Theme.fontBold, top, new Vector2(0, -530), new Vector2(720, 70));
         value.color = Theme.ink;
 
-        Picture(card, "Item Icon", null, top, new Vector2(-265, -125), 210);
+        UiFactory.Picture(card, "Item Icon", null, top, new Vector2(-265, -125), 210);
 
         SideTab(root, "Keep", "Sprites/Ui/arrow-left", new Vector2(0, 0), new Vector2(70, 1555));
         SideTab(root, "Take Back", "Sprites/Ui/arrow-right", new Vector2(1, 0), new Vector2(-70, 1555));
@@ -71,7 +71,7 @@ public static class SellingTemplates
         text.wrap = true;
         text.ShrinkToFit(Theme.smallSize * 0.55f, Theme.smallSize * 0.8f);
         text.rectTransform!.Place(new Vector2(0.5f, 0f), new Vector2(0, 80), new Vector2(120, 110));
-        Picture(tab, "Arrow", Resources.Load<Sprite>(arrow), new Vector2(0.5f, 1f), new Vector2(0, -95), 90).color = Theme.cream;
+        UiFactory.Picture(tab, "Arrow", Resources.Load<Sprite>(arrow), new Vector2(0.5f, 1f), new Vector2(0, -95), 90).color = Theme.cream;
     }
 
     // ---------------------------------------------------------------- the haggle
@@ -84,7 +84,7 @@ public static class SellingTemplates
         card.Place(new Vector2(0.5f, 1f), new Vector2(0, -360 - 430), new Vector2(1040, 860));
         var display = root.sceneObject.AddComponent<CustomerDisplay>();
 
-        display.itemIcon = Picture(card, "Item Icon", null, top, new Vector2(-415, -135), 170);
+        display.itemIcon = UiFactory.Picture(card, "Item Icon", null, top, new Vector2(-415, -135), 170);
 
         var plate = UiFactory.Panel(card, "Name Plate", PanelStyle.Wood);
         plate.rectTransform!.Place(top, new Vector2(-60, -90), new Vector2(520, 100));
@@ -103,7 +103,7 @@ public static class SellingTemplates
         frame.cornerRadius = Theme.cornerRadius;
         frame.raycastTarget = false;
         frame.rectTransform!.Place(top, new Vector2(320, -150), new Vector2(190, 190));
-        display.Portrait = Picture(frame.rectTransform, "Portrait", null, new Vector2(0.5f, 0.5f), Vector2.Zero, 160);
+        display.Portrait = UiFactory.Picture(frame.rectTransform, "Portrait", null, new Vector2(0.5f, 0.5f), Vector2.Zero, 160);
         var who = Text(card, "", Theme.smallSize * 0.85f, Alignment.Center, Theme.fontSemiBold, top, new Vector2(320, -270), new Vector2(230, 40));
         who.wrap = false;
         who.ShrinkToFit(Theme.smallSize * 0.55f, Theme.smallSize * 0.85f);
@@ -171,9 +171,9 @@ public static class SellingTemplates
         var count = UiFactory.Text(rt, "", Theme.bodySize, Alignment.Center, Theme.fontBold);
         count.wrap = false;
         count.rectTransform!.Place(right, new Vector2(-70, -18), new Vector2(90, 60));
-        Picture(rt, "Item Icon", null, left, new Vector2(80, 0), 110);
-        Picture(rt, "Portrait", null, right, new Vector2(-195, 0), 110);
-        Picture(rt, "Stock Bag", Resources.Load<Sprite>("Sprites/Ui/bag"), right, new Vector2(-70, 32), 52);
+        UiFactory.Picture(rt, "Item Icon", null, left, new Vector2(80, 0), 110);
+        UiFactory.Picture(rt, "Portrait", null, right, new Vector2(-195, 0), 110);
+        UiFactory.Picture(rt, "Stock Bag", Resources.Load<Sprite>("Sprites/Ui/bag"), right, new Vector2(-70, 32), 52);
         rt.sceneObject.AddComponent<RequestItem>();
         return rt.sceneObject;
     }
@@ -201,7 +201,7 @@ public static class SellingTemplates
         UiFactory.Button(row.transform, "Close", null, Theme.secondaryButton, 380);
         UiFactory.Button(row.transform, "Add Items", null, Theme.primaryButton, 380);
 
-        var bag = Picture(card, "Bag", Resources.Load<Sprite>("Sprites/Ui/bag"), top, new Vector2(-335, -1200), 170);
+        var bag = UiFactory.Picture(card, "Bag", Resources.Load<Sprite>("Sprites/Ui/bag"), top, new Vector2(-335, -1200), 170);
         var list = UiFactory.ScrollList(card, "Bulk List");
         ((RectTransform)list.transform).Place(top, new Vector2(0, -655), new Vector2(880, 730));
         var heading = UiFactory.Title(card, "Bulk Shelf", Theme.headingSize);
@@ -231,7 +231,7 @@ public static class SellingTemplates
         name.wrap = false;
         name.overflow = TextOverflow.Ellipsis;
         name.rectTransform!.Place(left, new Vector2(175 + 270, 0), new Vector2(540, 80));
-        Picture(rt, "Icon", null, left, new Vector2(95, 0), 105);
+        UiFactory.Picture(rt, "Icon", null, left, new Vector2(95, 0), 105);
         var stripe = UiFactory.Rect("Stripe", rt).sceneObject.AddComponent<Image>();
         stripe.cornerRadius = 6;
         stripe.raycastTarget = false;
@@ -251,16 +251,5 @@ public static class SellingTemplates
         var label = UiFactory.Text(parent, text, size, alignment, font);
         label.rectTransform!.Place(anchor, at, box);
         return label;
-    }
-
-    static Image Picture(Transform parent, string name, Sprite? sprite, Vector2 anchor, Vector2 at, float size)
-    {
-        var rt = UiFactory.Rect(name, parent);
-        rt.Place(anchor, at, new Vector2(size, size));
-        var image = rt.sceneObject.AddComponent<Image>();
-        image.sprite = sprite;
-        image.preserveAspect = true;
-        image.raycastTarget = false;
-        return image;
     }
 }
