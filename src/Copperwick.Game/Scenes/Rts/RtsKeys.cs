@@ -1,5 +1,6 @@
 using Copperwick.Engine.Core;
 using Copperwick.Engine.Input;
+using Copperwick.Engine.Ui;
 using Copperwick.Game.Expedition;
 
 namespace Copperwick.Game.SceneBuilders.Rts;
@@ -14,6 +15,10 @@ internal sealed class RtsKeys : Component
 
     public RtsPromptPanels? prompts;
 
+    // Esc comes through the screen's back action, so a panel over the expedition (a help page,
+    // a prompt) takes it first and one press never does two things.
+    public override void Awake() => BackAction.AddTo(sceneObject, Back);
+
     public override void Update()
     {
         for (int i = 0; i < guardKeys.Length; i++)
@@ -22,13 +27,17 @@ internal sealed class RtsKeys : Component
             var panels = SceneObject.FindObjectsOfType<UICharStats>();
             if (i < panels.Count) panels[i].SelectCharacter();
         }
-        if (!Input.GetKeyDown(Key.Escape)) return;
-        if (prompts != null && prompts.Escape()) return;
+    }
+
+    bool Back()
+    {
+        if (prompts != null && prompts.Escape()) return true;
         // The game's own pop-ups answer Esc themselves.
-        if (SceneObject.FindObjectOfType<Ui.Prompt>() != null) return;
-        if (SceneObject.FindObjectOfType<RTSInventory>() is RTSInventory view) { if (view.buttons.Length > 0 && view.buttons[0].interactable) view.buttons[0].onClick.Invoke(); return; }
-        if (SceneObject.FindObjectOfType<CharacterSelectScreen>() is CharacterSelectScreen hiring) { hiring.LeaveEarly(); return; }
-        if (SceneObject.FindObjectOfType<RTSBack>() is RTSBack back) { back.Leave(); return; }
-        SceneObject.FindObjectOfType<UICartStats>()?.LeaveEarly();
+        if (SceneObject.FindObjectOfType<Ui.Prompt>() != null) return true;
+        if (SceneObject.FindObjectOfType<RTSInventory>() is RTSInventory view) { if (view.buttons.Length > 0 && view.buttons[0].interactable) view.buttons[0].onClick.Invoke(); return true; }
+        if (SceneObject.FindObjectOfType<CharacterSelectScreen>() is CharacterSelectScreen hiring) { hiring.LeaveEarly(); return true; }
+        if (SceneObject.FindObjectOfType<RTSBack>() is RTSBack back) { back.Leave(); return true; }
+        if (SceneObject.FindObjectOfType<UICartStats>() is UICartStats cart) { cart.LeaveEarly(); return true; }
+        return false;
     }
 }
