@@ -33,6 +33,7 @@ public sealed class AutoPlayer
     bool titleDone;
     bool lost;
     string? lastAction;
+    string? lastScene;
 
     /// <summary>One line per finished day.</summary>
     public List<DayRecord> days { get; } = [];
@@ -44,6 +45,12 @@ public sealed class AutoPlayer
     public string? stuck { get; private set; }
 
     public bool gameLost => lost;
+
+    /// <summary>A lost game takes the restart the losing screen offers and plays on (soak runs), instead of ending the player's run.</summary>
+    public bool restartWhenLost { get; init; }
+
+    /// <summary>How many times a lost game was started again.</summary>
+    public int restarts { get; private set; }
 
     readonly bool continueGame;
 
@@ -202,10 +209,20 @@ public sealed class AutoPlayer
     public void Act()
     {
         string scene = Scenes.Active.name;
+        if (scene == "Game" && lastScene == "endGame") restarts++;
+        lastScene = scene;
         if (scene == "Start") { Title(); return; }
         if (scene == "endGame")
         {
-            lost = true;
+            if (!restartWhenLost)
+            {
+                lost = true;
+                return;
+            }
+            // Through the farewell to the restart question, and from day one again with the stock kept.
+            if (DialogueManager.dialogueRunning && Has("Dialogue Box")) Click("Dialogue Box");
+            else if (Has("Yes") && Has("No")) Click("Yes");
+            else Step();
             return;
         }
         if (DialogueManager.dialogueRunning && Has("Dialogue Box"))
@@ -485,6 +502,8 @@ public sealed class AutoPlayer
     bool StockShelf()
     {
         if (GameManager.playerInventory.Count == 0) return false;
+        // The first day's lessons wait for an item placed after the catalogue: shelves filled before it would leave none to place.
+        if (GameManager.newGame && GameManager.tutorialPoints < 1) return false;
         var empty = game.FindAll<Shelf>().Where(s => s.GetItem() == null && !skipShelves.Contains(s.shelfNumber)).OrderBy(s => s.shelfNumber).FirstOrDefault();
         if (empty == null) return false;
         Do("shelf " + empty.shelfNumber);

@@ -11,6 +11,9 @@ public sealed record AutoplaySettings(int days, int seed, string strategy = "car
 /// <summary>How one automatic game ended.</summary>
 public sealed record GameResult(int seed, string strategy, IReadOnlyList<DayRecord> days, bool lost, string? stuck, IReadOnlyList<string> errors)
 {
+    /// <summary>How many times a lost game took the restart and played on (soak runs only).</summary>
+    public int restarts { get; init; }
+
     public DayRecord? last => days.Count > 0 ? days[^1] : null;
 }
 
@@ -19,7 +22,8 @@ public sealed record GameResult(int seed, string strategy, IReadOnlyList<DayReco
 /// every game played its days (a lost game counts as played), 4 a player got stuck, 5 a soak run
 /// logged an error or an exception escaped. A soak (<see cref="AutoplaySettings.soak"/>) plays
 /// games on seed after seed, each until it is lost or has run <see cref="soakGameDays"/> days,
-/// until <see cref="AutoplaySettings.days"/> days have been played in all.
+/// until <see cref="AutoplaySettings.days"/> days have been played in all; a soak game that is
+/// lost takes the losing screen's restart and plays on, so the restart is soaked too.
 /// </summary>
 public static class AutoplayRun
 {
@@ -54,7 +58,7 @@ public static class AutoplayRun
         {
             int seed = GameSeed(settings.seed + games);
             int days = settings.soak ? Math.Min(soakGameDays, settings.days - totalDays) : settings.days;
-            var result = Play(settings with { seed = seed, days = days }, settings.soak ? null : output);
+            var result = Play(settings with { seed = seed, days = days }, settings.soak && !settings.trace ? null : output);
             games++;
             results.Add(result);
             totalDays += result.days.Count;
@@ -87,7 +91,7 @@ public static class AutoplayRun
     {
         var strategy = Strategy.Named(settings.strategy) ?? throw new ArgumentException("Unknown strategy " + settings.strategy);
         using var game = Fast.Start(settings.contentFolder);
-        var player = new AutoPlayer(game, strategy, GameSeed(settings.seed));
+        var player = new AutoPlayer(game, strategy, GameSeed(settings.seed)) { restartWhenLost = settings.soak };
         if (settings.trace && output != null) player.trace = output.WriteLine;
         return Play(player, settings.days, output);
     }
@@ -111,9 +115,9 @@ public static class AutoplayRun
         catch (Exception e)
         {
             errors.Add("Exception on day " + GameManager.totalDaysPassed + ": " + e);
-            return new GameResult(settings.seed, strategy.name, player.days, player.gameLost, player.stuck ?? "exception: " + e.Message, errors);
+            return new GameResult(settings.seed, strategy.name, player.days, player.gameLost, player.stuck ?? "exception: " + e.Message, errors) { restarts = player.restarts };
         }
-        return new GameResult(settings.seed, strategy.name, player.days, player.gameLost, player.stuck, errors);
+        return new GameResult(settings.seed, strategy.name, player.days, player.gameLost, player.stuck, errors) { restarts = player.restarts };
     }
 
     /// <summary>Takes the errors logged since the last look and forgets the day's log, so a long run keeps little.</summary>
@@ -176,6 +180,6 @@ public static class AutoplayRun
                (d is DayRecord l
                    ? ", coins " + Coins(l.coins) + ", debt " + Coins(l.debt) + ", bills paid " + l.billsPaid + ", level " + l.level +
                      ", reputation " + l.reputation + ", shop " + Shop(l.shop) + ", sold " + sold + ", xp " + l.experience
-                   : "");
+                   : "") + (r.restarts > 0 ? ", restarted " + r.restarts + " times" : "");
     }
 }

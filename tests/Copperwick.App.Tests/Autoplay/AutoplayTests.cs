@@ -64,6 +64,23 @@ public sealed class AutoplayTests : IDisposable
     }
 
     [Fact]
+    public void A_lost_game_ends_the_run_unless_the_player_takes_the_restart()
+    {
+        // Selling at the base price does not pay the first bill.
+        var ended = PlayNew(NewStore(), "no-haggle", 23456, 10);
+        Assert.True(ended.lost);
+        Assert.Equal(7, ended.days.Count);
+
+        using var game = Fast.StartWithStore(NewStore());
+        var player = new AutoPlayer(game, new NoHaggle(), 23456) { restartWhenLost = true };
+        Assert.True(player.PlayDays(10), player.stuck);
+        Assert.Equal(1, player.restarts);
+        // The restart begins again at day one of the same slot, with the stock kept.
+        Assert.Equal([0, 1, 2], player.days.Skip(7).Select(d => d.day));
+        Assert.Equal(30000, player.days[^1].debt);
+    }
+
+    [Fact]
     public void A_player_with_nothing_to_do_stops_within_its_budget_and_says_what_it_saw()
     {
         using var game = GameDriver.Start("Content", Fast.frameSeconds);

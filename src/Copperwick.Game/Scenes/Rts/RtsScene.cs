@@ -90,7 +90,7 @@ public static class RtsScene
         text.color = Theme.cream;
         var hint = UiFactory.Panel(header, "Hint Plate", PanelStyle.Wood);
         At(hint, bottom, 0, 110, 900, 110);
-        At(Text(hint.transform, "Tap a lit marker to pick a road.", Theme.bodySize), middle, 0, 0, 860, 90).color = Theme.cream;
+        At(Text(hint.transform, "Tap a lit marker or press its number.", Theme.bodySize), middle, 0, 0, 860, 90).color = Theme.cream;
         header.sceneObject.AddComponent<RTSBack>().back = back;
         return [title.sceneObject, hint.sceneObject];
     }
