@@ -10,7 +10,8 @@ namespace Copperwick.Engine.RaylibBackend;
 /// window scale; a resize brings in new sizes and the old ones age out. A size announced with
 /// <see cref="Prepare"/> is rasterised on a worker thread (glyphs and atlas are CPU work; only the
 /// atlas upload needs the main thread), so a screen's new sizes are ready or nearly so when it first
-/// draws them; a size asked for before its turn waits for its worker or is built at once.
+/// draws them; a size asked for before its turn is drawn from a loaded size within a few percent
+/// while its worker finishes, or else waits for the worker or is built at once.
 /// </summary>
 internal sealed unsafe class FontCache : IDisposable
 {
@@ -60,6 +61,8 @@ internal sealed unsafe class FontCache : IDisposable
             }
             return node.Value.font;
         }
+        if (preparing.TryGetValue((path, pixels), out var pending) && !pending.IsCompleted && Near(path, pixels) is RlFont stand)
+            return stand;
         RlFont font;
         if (preparing.Remove((path, pixels), out var job) && job.Result is Raster raster) font = Upload(raster);
         else
@@ -69,6 +72,22 @@ internal sealed unsafe class FontCache : IDisposable
         }
         Add(path, pixels, font);
         return font;
+    }
+
+    /// <summary>
+    /// A loaded size of the same font within a few percent, drawn scaled for the frame or two until
+    /// the exact one is rasterised, rather than waiting for it; none when there is none that close.
+    /// </summary>
+    RlFont? Near(string path, int pixels)
+    {
+        RlFont? best = null;
+        int bestGap = Math.Max(1, pixels * 6 / 100) + 1;
+        foreach (var e in recent)
+        {
+            int gap = Math.Abs(e.pixels - pixels);
+            if (e.path == path && gap < bestGap) { best = e.font; bestGap = gap; }
+        }
+        return best;
     }
 
     void Add(string path, int pixels, RlFont font)

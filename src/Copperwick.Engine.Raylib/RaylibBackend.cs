@@ -74,10 +74,14 @@ public sealed class RaylibBackend : IBackend
     {
         get
         {
+            // The warm-up frame's time is the whole boot: the game's first frame steps a sixtieth, as without it.
+            if (framesShown <= warmUpFrames) return 1f / 60f;
             float t = Raylib.GetFrameTime();
             return t > 0f ? t : 1f / 60f;
         }
     }
+
+    int warmUpFrames;
 
     public IAudioDevice audio => sound;
 
@@ -162,6 +166,7 @@ public sealed class RaylibBackend : IBackend
         Raylib.ClearBackground(RaylibConvert.ToRaylib(GameLoop.clearColor));
         Raylib.EndDrawing();
         framesShown++;
+        warmUpFrames = framesShown;
     }
 
     public IRenderer? BeginDraw(Color clearColor)

@@ -62,9 +62,10 @@ internal sealed class TextRenderer(FontCache fonts)
         float lineUnits = m.ascender - m.descender;
         int pixels = RasterPixels(m, em, out int wanted);
         var rl = fonts.Get(path, pixels, CodepointsFor(m));
-        float rasterEm = pixels * m.unitsPerEm / lineUnits;
-        // Only sizes outside the raster range are scaled; every other size draws glyphs 1:1.
-        bool scaled = pixels != wanted;
+        // The raster may be a nearby size standing in while the exact one is made.
+        float rasterEm = rl.BaseSize * m.unitsPerEm / lineUnits;
+        // Only sizes outside the raster range (or stand-ins) are scaled; every other size draws glyphs 1:1.
+        bool scaled = rl.BaseSize != wanted;
         float drawSize = scaled ? rl.BaseSize * em / rasterEm : rl.BaseSize;
         float drawnEm = scaled ? em : rasterEm;
         // Rounding the raster size moves raylib's baseline a little; shift so baselines match the layout.

@@ -148,11 +148,11 @@ public sealed class Label : Graphic, ILayoutElement
     Font? preparedFont;
     float preparedSize;
 
-    /// <summary>Announces the size this label draws at (a best fit's once laid out), so the window can rasterise it before the first draw.</summary>
-    public override void OnEnable()
-    {
-        if (!bestFitValue) Announce(fontSizeValue);
-    }
+    /// <summary>
+    /// Announces the size this label draws at, so the window can rasterise it before the first
+    /// draw; a best fit announces its largest size (what text that fits gets), and its laid-out one later.
+    /// </summary>
+    public override void OnEnable() => Announce(bestFitValue ? Math.Max(minFontSizeValue, maxFontSizeValue) : fontSizeValue);
 
     void Announce(float size)
     {

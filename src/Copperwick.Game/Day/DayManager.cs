@@ -82,6 +82,9 @@ public class DayManager : Component
     IEnumerator BeginDayRoutine()
     {
         beginningDay = true;
+        // This manager outlives the shop, so its waits could end in the next scene (a scene
+        // loaded over the shop removes the panel waited on); the day's steps stay with their shop.
+        var shop = Scenes.Active;
         RNG.UpdateGameSeed();
         catalogOpened = false;
         transactions.Clear();
@@ -90,21 +93,37 @@ public class DayManager : Component
         {
             ShopScreens.Calendar();
             yield return Wait.While(() => SceneObject.FindObjectOfType<CalendarObject>() != null);
+            if (LeftShop(shop)) yield break;
         }
         if (day % WorldEventManager.MARKET_CHANGE_DAYS == 0 && !GameManager.newGame)
         {
             WorldEventManager.UpdateDemand();
             foreach (var clipboard in SceneObject.FindObjectsOfType<DemandButton>(includeInactive: true)) clipboard.SetupClipboard();
             yield return Wait.While(ShopScreens.PromptOpen);
+            if (LeftShop(shop)) yield break;
         }
         if (day % BILL_DAYS == 0 && !GameManager.newGame)
         {
             GameManager.BillsDue();
             yield return Wait.While(() => SceneObject.FindObjectOfType<PaymentDisplay>() != null);
+            if (LeftShop(shop)) yield break;
         }
         UserInterface.canAccessMenu = true;
         ShopScreens.FooterButtonDisplay();
         beginningDay = false;
+    }
+
+    /// <summary>
+    /// Whether the shop the day began in has been left. The rest of the beginning is then dropped
+    /// (the shop's start-up brings the footer back on return) and the menu is no longer held locked.
+    /// </summary>
+    bool LeftShop(Scene shop)
+    {
+        if (Scenes.Active == shop) return false;
+        Log.Info("The shop was left while its day began; the rest of the beginning is dropped in " + Scenes.Active.name);
+        UserInterface.canAccessMenu = true;
+        beginningDay = false;
+        return true;
     }
 
     /// <summary>Shows the day's report and saves while it is open.</summary>

@@ -13,6 +13,11 @@ public sealed class GuardDisplay : Component
     public Transform? content;
     public Button? button;
 
+    BackAction? back;
+
+    // Esc reaches the journal as the topmost panel's back action, so the screen under it does not take the same press.
+    public override void Awake() => back = BackAction.AddTo(sceneObject, AnimateOut, panel: true);
+
     public override void Start()
     {
         button ??= GetComponentInChildren<Button>();
@@ -25,17 +30,13 @@ public sealed class GuardDisplay : Component
         }
     }
 
-    public override void Update()
-    {
-        if (Engine.Input.Input.GetKeyDown(Engine.Input.Key.Escape)) AnimateOut();
-    }
-
     public void AnimateOut()
     {
         var animator = GetComponent<Animator>();
         if (animator == null || !animator.hasController) { Log.Warning("No animation Controller Found"); return; }
         if (button == null || button.onClick.listenerCount == 0) return;
         button.onClick.RemoveAllListeners();
+        if (back != null) back.enabled = false;
         animator.SetTrigger("End");
     }
 

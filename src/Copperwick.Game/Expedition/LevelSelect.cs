@@ -34,6 +34,12 @@ public sealed class LevelSelect : Component
 
     public override void Update()
     {
+        // The number printed under the marker chooses it from the keyboard.
+        if (level >= 0 && level < 9 && Input.GetKeyDown(Key.Digit1 + level) && BackAction.topPanel == null)
+        {
+            Tapped();
+            return;
+        }
         if (!Input.GetMouseButtonUp(0) || EventSystem.IsPointerOverGameObject()) return;
         var cam = Camera.main;
         var collider = GetComponent<Collider2D>();

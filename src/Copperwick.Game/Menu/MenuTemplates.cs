@@ -113,7 +113,7 @@ public static class MenuTemplates
         sizeCaption.rectTransform!.Place(new Vector2(0.5f, 1), new Vector2(-250, -990), new Vector2(320, 90));
         panel.sizeValue = UiFactory.Text(card, "540 × 960", Theme.bodySize, Alignment.Center, Theme.fontSemiBold);
         panel.sizeValue.wrap = false;
-        panel.sizeValue.rectTransform!.Place(new Vector2(0.5f, 1), new Vector2(210, -990), new Vector2(260, 90));
+        panel.sizeValue.rectTransform!.Place(new Vector2(0.5f, 1), new Vector2(172, -990), new Vector2(260, 90));
 
         var row = UiFactory.Rect("Buttons", card);
         row.Place(new Vector2(0.5f, 0), new Vector2(0, 110), new Vector2(860, Theme.buttonHeight));
@@ -129,9 +129,9 @@ public static class MenuTemplates
         lockNote.color = Theme.inkSoft;
         lockNote.rectTransform!.Place(new Vector2(0.5f, 0), new Vector2(0, 380), new Vector2(820, 60));
         var smaller = PopupLook.IconButton(card, "Smaller Window", "Sprites/Ui/minus", 90);
-        smaller.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(20, -990), new Vector2(90, 90));
+        smaller.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(-20, -990), new Vector2(90, 90));
         var larger = PopupLook.IconButton(card, "Larger Window", "Sprites/Ui/plus", 90);
-        larger.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(400, -990), new Vector2(90, 90));
+        larger.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(365, -990), new Vector2(90, 90));
 
         panel.testClip = Audio.GameAudio.Effect("pop");
         panel.preview = root.AddComponent<Engine.Audio.AudioSource>();

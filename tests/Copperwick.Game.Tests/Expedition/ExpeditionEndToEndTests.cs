@@ -66,4 +66,18 @@ public sealed class ExpeditionEndToEndTests
         foreach (var item in kept) Assert.Contains(item, GameManager.playerInventory);
         game.RunUntil(() => GameManager.timeOfDay == 2, 20);
     }
+
+    [Fact]
+    public void Started_on_its_own_the_scene_brings_a_dialogue_box_for_the_found_character()
+    {
+        using var game = GameDriver.Start("rts");
+        GameManager.currentLevels = 1;
+        GameManager.playerCoins = 1000;
+        game.Step(2);
+        Assert.NotNull(Copperwick.Game.Conversations.DialogueManager.instance);
+
+        ExpeditionSteps.SetOut(game, level: 1);
+        ExpeditionSteps.MeetTheFoundCharacter(game);
+        Assert.Contains(GameManager.customers, c => c.name == "Lynn");
+    }
 }

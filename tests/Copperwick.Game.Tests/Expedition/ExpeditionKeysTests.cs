@@ -1,5 +1,6 @@
 using Copperwick.Engine.Core;
 using Copperwick.Engine.Input;
+using Copperwick.Engine.Ui;
 using Copperwick.Game.Day;
 using Copperwick.Game.Help;
 using Copperwick.Game.State;
@@ -30,5 +31,40 @@ public sealed class ExpeditionKeysTests
         game.Press(Key.Escape);
         game.Run(0.5f);
         Assert.Contains("Head Back?", game.VisibleTexts);
+    }
+
+    [Fact]
+    public void Esc_closes_the_guard_journal_and_nothing_under_it()
+    {
+        using var game = GameDriver.Start("Start");
+        game.Step(2);
+        int screenBacks = 0;
+        var canvas = UiFactory.Canvas("Shop Screen");
+        BackAction.AddTo(canvas.sceneObject, () => screenBacks++);
+        var journal = Copperwick.Game.SceneBuilders.Rts.GuardJournalTemplates.Journal().Instantiate(canvas.transform);
+        game.Run(0.5f);
+
+        game.Press(Key.Escape);
+        game.Run(1f);
+        Assert.False(journal.IsAlive);
+        Assert.Equal(0, screenBacks);
+    }
+
+    [Fact]
+    public void The_number_of_a_lit_marker_chooses_its_road_and_a_locked_one_does_nothing()
+    {
+        using var game = GameDriver.Start("rts");
+        GameManager.timeOfDay = 0;
+        GameManager.currentLevels = 0;
+        DayManager.SetMode(DayManager.Mode.Adventure);
+        game.Step(2);
+
+        game.Press(Key.Digit2);   // the second road is still locked
+        game.Step(2);
+        Assert.Equal(Copperwick.Game.Expedition.RTSManager.RTSState.selectingLevel, Copperwick.Game.Expedition.RTSManager.state);
+
+        game.Press(Key.Digit1);
+        game.RunUntil(() => game.Find<Copperwick.Game.Expedition.CharacterSelectScreen>() != null, 5);
+        Assert.Equal(0, Copperwick.Game.Expedition.RTSManager.instance!.currentLevel);
     }
 }

@@ -27,7 +27,8 @@ public sealed class ContentViewerController : Component
 
     public void BindCounter(Label counter) => this.counter = counter;
 
-    public override void Start()
+    // The first page is built as the scene wakes, so its fonts and pictures are made before the first frame.
+    public override void Awake()
     {
         pages = ContentPage.Paginate(Resources.LoadAll<Item>("Items"), Resources.LoadAll<Sprite>("Portraits"));
         ShowPage(0);

@@ -3,6 +3,7 @@ using Copperwick.Engine.Content;
 using Copperwick.Engine.Core;
 using Copperwick.Engine.Rendering;
 using Copperwick.Engine.Ui;
+using Copperwick.Game.Conversations;
 using Copperwick.Game.Expedition;
 using Copperwick.Game.State;
 using Copperwick.Game.Ui;
@@ -13,8 +14,8 @@ namespace Copperwick.Game.SceneBuilders.Rts;
 /// <summary>
 /// The expedition scene, "rts": the camera over the level map, the map's header with its way
 /// home, the expedition controller with every template it places (levels from "Levels/", the
-/// cart, the cart view, banners, damage numbers), the panel builder, the pop-ups and the
-/// desktop keys. Content the scene needs (items, customers) is loaded here if the shop has not
+/// cart, the cart view, banners, damage numbers), the panel builder, the pop-ups, the dialogue
+/// box and the desktop keys. Content the scene needs (items, customers) is loaded here if the shop has not
 /// loaded it yet, so the scene also plays on its own.
 /// </summary>
 public static class RtsScene
@@ -69,6 +70,10 @@ public static class RtsScene
         manager.items = GameManager.allItems.Where(i => i is Weapon or Armor or Necklace).Take(12).ToArray();
 
         LevelMap.Build(levels).AddComponent<RemoveWith>().others = captions;
+        // A character found on the road talks in the game's dialogue box; the shop's went with the
+        // shop, and a scene started on its own never had one. Last under the canvas, it covers the panels.
+        var dialogue = DialogueManager.instance;
+        if (dialogue == null || !dialogue.IsAlive) DialogueBoxTemplate.box.Instantiate(ui);
         new SceneObject("Expedition Keys").AddComponent<RtsKeys>().prompts = ExpeditionPrompts.current == panels ? panels : null;
     }
 
@@ -85,7 +90,7 @@ public static class RtsScene
         text.color = Theme.cream;
         var hint = UiFactory.Panel(header, "Hint Plate", PanelStyle.Wood);
         At(hint, bottom, 0, 110, 900, 110);
-        At(Text(hint.transform, "Tap a lit marker to pick a road.", Theme.bodySize), middle, 0, 0, 860, 90).color = Theme.cream;
+        At(Text(hint.transform, "Tap a lit marker or press its number.", Theme.bodySize), middle, 0, 0, 860, 90).color = Theme.cream;
         header.sceneObject.AddComponent<RTSBack>().back = back;
         return [title.sceneObject, hint.sceneObject];
     }

@@ -81,7 +81,9 @@ public static class SellingTemplates
         var root = UiFactory.Rect("Customer Display", parent);
         UiFactory.Stretch(root);
         var card = UiFactory.Panel(root, "Card").rectTransform!;
-        card.Place(new Vector2(0.5f, 1f), new Vector2(0, -360 - 430), new Vector2(1040, 860));
+        // Tight under the level plate and no taller than it must be, so the customer's portrait in
+        // the dialogue box below (a refusal is spoken over the card) leaves the key hint readable.
+        card.Place(new Vector2(0.5f, 1f), new Vector2(0, -340 - 420), new Vector2(1040, 840));
         var display = root.sceneObject.AddComponent<CustomerDisplay>();
 
         display.itemIcon = UiFactory.Picture(card, "Item Icon", null, top, new Vector2(-415, -135), 170);
@@ -122,7 +124,7 @@ public static class SellingTemplates
         PopupLook.IconButton(row.transform, "Lower", "Sprites/Ui/minus", 110, counter.ValueDown);
         var confirm = UiFactory.Button(row.transform, "Offer", null, Theme.successButton, 420);
         PopupLook.IconButton(row.transform, "Raise", "Sprites/Ui/plus", 110, counter.ValueUp);
-        var keys = Text(card, "Tap a place and swipe up or down, or use the arrows, digits and Enter.", Theme.smallSize * 0.75f, Alignment.Center, Theme.fontRegular, top, new Vector2(0, -808), new Vector2(960, 50));
+        var keys = Text(card, "Tap a place and swipe up or down, or use the arrows, digits and Enter.", Theme.smallSize * 0.75f, Alignment.Center, Theme.fontRegular, top, new Vector2(0, -782), new Vector2(960, 46));
         keys.color = Theme.inkSoft;
 
         display.itemText = [name, basePrice];

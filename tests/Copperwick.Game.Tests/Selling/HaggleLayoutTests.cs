@@ -1,0 +1,33 @@
+using Copperwick.Engine.Core;
+using Copperwick.Engine.Ui;
+using Copperwick.Game.State;
+using Copperwick.Game.Conversations;
+using Copperwick.Game.SceneBuilders.Shop;
+using Copperwick.Game.Ui;
+using Copperwick.Testing;
+
+namespace Copperwick.Game.Tests.Selling;
+
+[Collection("Statics")]
+public sealed class HaggleLayoutTests
+{
+    [Fact]
+    public void The_price_hint_stays_clear_of_the_speaking_customers_portrait_and_the_buttons()
+    {
+        using var game = GameDriver.Start("Start");
+        game.Step(2);
+        var canvas = InterfaceRoots.MainCanvas();
+        var haggle = SellingTemplates.customerDisplay.Instantiate(canvas);
+        var box = DialogueBoxTemplate.box.Instantiate(canvas);
+        var slot = box.GetComponentsInChildren<Image>(includeInactive: true).First(i => i.sceneObject.name == "Portrait Slot 0");
+        game.Step();
+        box.GetComponent<DialogueManager>()!.StartDialogue(new Dialogue("Wren", ["Lower, please!"], 0, null, 0), null);
+        slot.sceneObject.SetActive(true);
+        game.Run(1.5f);   // the box has slid in
+        Canvas.ForceUpdateCanvases();
+
+        var hint = haggle.GetComponentsInChildren<Label>().Single(l => l.text.StartsWith("Tap a place"));
+        Assert.False(hint.rectTransform!.worldRect.Overlaps(slot.rectTransform!.worldRect));
+        Assert.All(haggle.GetComponentsInChildren<Button>(), b => Assert.False(hint.rectTransform.worldRect.Overlaps(((RectTransform)b.transform).worldRect), b.sceneObject.name));
+    }
+}
