@@ -17,6 +17,8 @@ namespace Copperwick.Game.Conversations;
 /// A new dialogue replaces the running one without running the old end action. Only one box
 /// serves a scene: a second live box removes itself. On the desktop Space and Enter do what a tap on
 /// the box does (unless the keyboard focus ring is on a widget, which the key then presses).
+/// While a dialogue runs, Esc belongs to it: it shows the line being typed whole and never moves
+/// on, so the screen under the box (the retreat question, the menu) does not open mid-talk.
 /// </summary>
 public sealed class DialogueManager : Component
 {
@@ -46,6 +48,7 @@ public sealed class DialogueManager : Component
 
     bool buttonBound;
     int dialoguesStarted;
+    BackAction? back;
 
     public static void ResetStatics()
     {
@@ -59,6 +62,9 @@ public sealed class DialogueManager : Component
     {
         if (!ClaimSoleInstance(ref instance, this)) return;
         anim = GetComponent<Animator>();
+        // Enabled only while a dialogue runs, so it becomes the newest screen action then and is gone after.
+        back = BackAction.AddTo(sceneObject, HurryLine);
+        back.enabled = false;
     }
 
     public override void Start() => SetupButton();
@@ -94,6 +100,7 @@ public sealed class DialogueManager : Component
         this.endAction = endAction;
         dialogueRunning = true;
         if (button != null) button.interactable = true;
+        if (back != null) { back.enabled = false; back.enabled = true; }
         CharacterImageCheck(dialogue);
         anim?.SetBool(openParameter, true);
         sentences.Clear();
@@ -155,6 +162,15 @@ public sealed class DialogueManager : Component
         Log.Info("Ending action null");
         dialogueRunning = false;
         if (button != null) button.interactable = false;
+        if (back != null) back.enabled = false;
+    }
+
+    // Esc never skips a line the player has not read: it only hurries the one being typed.
+    bool HurryLine()
+    {
+        if (!dialogueRunning) return false;
+        if (runningSentence) finishEarly = true;
+        return true;
     }
 
     /// <summary>Replaces the end action of the running dialogue.</summary>

@@ -1,6 +1,7 @@
 using Copperwick.Engine.Core;
 using Copperwick.Engine.Input;
 using Copperwick.Engine.Ui;
+using Copperwick.Game.Conversations;
 using Copperwick.Game.Day;
 using Copperwick.Game.Help;
 using Copperwick.Game.State;
@@ -49,6 +50,41 @@ public sealed class ExpeditionKeysTests
         Assert.False(journal.IsAlive);
         Assert.Equal(0, screenBacks);
     }
+
+    [Fact]
+    public void Esc_during_the_found_characters_talk_hurries_her_line_and_asks_nothing_until_she_is_done()
+    {
+        using var game = GameDriver.Start("rts");
+        GameManager.currentLevels = 1;
+        GameManager.playerCoins = 1000;
+        game.Step(2);
+        ExpeditionSteps.SetOut(game, level: 1);
+        var found = game.Find<Copperwick.Game.Expedition.LynnUnlock>()!;
+        found.transform.position = game.FindAll<Copperwick.Game.Expedition.CrewMember>()[0].transform.position;
+        game.RunUntil(() => DialogueManager.dialogueRunning, 5);
+        var box = DialogueManager.instance!;
+        game.RunUntil(() => box.runningSentence, 2);
+
+        game.Press(Key.Escape);
+        game.RunUntil(() => !box.runningSentence, 1);
+        string line = box.texts[1].text;
+        Assert.NotEqual("", line);
+        game.Press(Key.Escape);
+        game.Run(0.5f);
+        Assert.True(DialogueManager.dialogueRunning);
+        Assert.Equal(line, box.texts[1].text);
+        Assert.False(AsksToLeave(game));
+
+        Copperwick.Game.Tests.Conversations.ConversationSteps.TapThrough(game);
+        game.RunUntil(() => !found.IsAlive && !Copperwick.Game.Expedition.RTSManager.pause, 10);
+        game.Press(Key.Escape);
+        game.Run(0.5f);
+        Assert.True(AsksToLeave(game));
+    }
+
+    // Mid-trip Esc asks to retreat, or says why not while a fight is on.
+    static bool AsksToLeave(GameDriver game) =>
+        game.VisibleTexts.Contains("Retreat!") || game.VisibleTexts.Contains("You can't leave yet.") || game.VisibleTexts.Contains("Head Back?");
 
     [Fact]
     public void The_number_of_a_lit_marker_chooses_its_road_and_a_locked_one_does_nothing()
