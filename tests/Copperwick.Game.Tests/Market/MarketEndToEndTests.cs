@@ -7,7 +7,6 @@ using Copperwick.Game.State;
 using Copperwick.Game.Ui;
 using Copperwick.Game.Tests.State;
 using Copperwick.Testing;
-using Copperwick.Game.Tests.State;
 using Copperwick.Game.Tests.Conversations;
 using P = Copperwick.Game.State.PlayerPrefsManager;
 

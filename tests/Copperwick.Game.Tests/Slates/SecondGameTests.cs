@@ -6,7 +6,6 @@ using Copperwick.Game.Progression;
 using Copperwick.Game.State;
 using Copperwick.Game.Tests.State;
 using Copperwick.Testing;
-using Copperwick.Game.Tests.State;
 using P = Copperwick.Game.State.PlayerPrefsManager;
 
 namespace Copperwick.Game.Tests.Slates;
