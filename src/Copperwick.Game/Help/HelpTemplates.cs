@@ -46,9 +46,9 @@ public static class HelpTemplates
     {
         const float size = 110;
         var holder = UiFactory.Rect("Help Button", parent);
-        // Against the right edge under the level plate: clear of the top bar, the plate's goals
-        // button and the item browser's page arrows, over which it flashes on the first day.
-        holder.Place(new Vector2(1f, 1f), new Vector2(-size / 2, -400), new Vector2(size, size));
+        // In the top bar's free space between the clock and the menu button, where no card, plate
+        // or page arrow of the shop floor reaches.
+        holder.Place(new Vector2(1f, 1f), new Vector2(-258, -100), new Vector2(size, size));
         var button = PopupLook.IconButton(holder, "Help", "Sprites/Ui/question", size);
         UiFactory.Stretch((RectTransform)button.transform);
         var face = button.GetComponent<Image>()!;

@@ -44,6 +44,8 @@ public static class Theme
     public static readonly ButtonStyle secondaryButton = new(parchmentDark, wood, ink);
     public static readonly ButtonStyle dangerButton = new(danger, dangerDark, cream);
     public static readonly ButtonStyle successButton = new(success, successDark, cream);
+    /// <summary>Any button that cannot be pressed: a faint, flat face with faded ink, alike on wood and on parchment.</summary>
+    public static readonly ButtonStyle disabledButton = new(parchmentDark.WithAlpha(0.3f), inkFaint, inkFaint);
 
     public static readonly Color fieldBackground = parchmentLight;
     public static readonly Color fieldOutline = woodLight;

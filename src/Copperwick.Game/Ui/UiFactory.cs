@@ -54,8 +54,15 @@ public static class UiFactory
     // ---------------------------------------------------------------- widgets
 
     /// <summary>A rounded button with a centred label; width 0 sizes it to its label.</summary>
-    public static Button Button(Transform parent, string label, Action? onClick = null, ButtonStyle? style = null, float width = 0) =>
-        WidgetBuilder.Button(parent, look, style ?? Theme.primaryButton, label, onClick, width);
+    public static Button Button(Transform parent, string label, Action? onClick = null, ButtonStyle? style = null, float width = 0)
+    {
+        var button = WidgetBuilder.Button(parent, look, style ?? Theme.primaryButton, label, onClick, width);
+        // The disabled look is drawn by ButtonLook in the theme's colours, not as a darker tint of the face.
+        button.colors = button.colors with { disabledColor = Color.white };
+        var disabledLook = button.sceneObject.AddComponent<ButtonLook>();
+        (disabledLook.button, disabledLook.face, disabledLook.label) = (button, button.targetGraphic as Image, button.GetComponentInChildren<Label>());
+        return button;
+    }
 
     /// <summary>A horizontal slider: track, copper fill and a brass handle.</summary>
     public static Slider Slider(Transform parent, float min = 0, float max = 1, float value = 0, bool wholeNumbers = false, float width = 600) =>

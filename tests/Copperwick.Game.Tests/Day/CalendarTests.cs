@@ -33,4 +33,24 @@ public class CalendarTests
         game.Click("Close");
         game.RunUntil(() => game.Find<CalendarObject>() == null, 2);
     }
+
+    [Theory]
+    [InlineData(0, new[] { 8, 15, 22 })]
+    [InlineData(27, new[] { 8, 15, 22 })]
+    [InlineData(28, new[] { 1, 8, 15, 22 })]
+    [InlineData(60, new[] { 1, 8, 15, 22 })]
+    public void The_month_marks_only_the_Sundays_that_bring_a_bill(int counter, int[] billDays)
+    {
+        using var game = GameDriver.Start("Content");
+        G.totalDaysPassed = counter;
+
+        ShopTemplates.calendar.Instantiate(InterfaceRoots.MainCanvas());
+        game.Run(0.5f);
+
+        var marked = game.Find<CalendarDisplay>()!.billMarks
+            .Where(m => m.sceneObject.activeSelf)
+            .Select(m => m.transform.parent!.sceneObject.name)
+            .ToArray();
+        Assert.Equal(billDays.Select(d => "Day " + d), marked);
+    }
 }

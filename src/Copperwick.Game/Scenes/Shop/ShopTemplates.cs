@@ -132,27 +132,29 @@ public static class ShopTemplates
         var month = UiFactory.Rect("Month", column.transform);
         UiFactory.Size(month.sceneObject.AddComponent<LayoutElement>(), -1, 4 * 110 + 3 * 6);
         var cells = MonthGrid(month, "Days");
+        var billMarks = new List<Image>();
         for (int day = 1; day <= GameState_DAYS; day++)
         {
             var cell = UiFactory.Rect("Day " + day, cells.transform).sceneObject.AddComponent<Image>();
-            // Bills fall due on Sundays, the first column.
-            bool billDay = day % 7 == 1;
-            cell.color = billDay ? Theme.parchmentDark : Theme.parchmentLight;
+            cell.color = Theme.parchmentLight;
             cell.cornerRadius = Theme.smallCornerRadius;
             cell.outlineColor = Theme.woodLight;
             cell.outlineWidth = 2;
             var number = UiFactory.Text(cell.transform, day.ToString(), Theme.bodySize, Alignment.Center, Theme.fontSemiBold);
             UiFactory.Stretch(number.rectTransform!);
-            if (billDay)
+            // Every Sunday gets a coin; the month view shows only those that really carry a bill.
+            if (day % DayManager.BILL_DAYS == 1)
             {
                 var bill = UiFactory.Rect("Bill", cell.transform).sceneObject.AddComponent<Image>();
                 bill.sprite = Resources.Load<Sprite>("Sprites/Ui/coin");
                 bill.preserveAspect = true;
                 bill.rectTransform!.Place(new Vector2(1, 1), new Vector2(-22, -22), new Vector2(34, 34));
+                bill.sceneObject.SetActive(false);
+                billMarks.Add(bill);
             }
         }
         var crosses = MonthGrid(month, "Past Days");
-        crosses.sceneObject.AddComponent<CalendarDisplay>();
+        crosses.sceneObject.AddComponent<CalendarDisplay>().billMarks = billMarks;
         var cross = Resources.Load<Sprite>("Sprites/Ui/close");
         for (int day = 1; day <= GameState_DAYS; day++)
         {

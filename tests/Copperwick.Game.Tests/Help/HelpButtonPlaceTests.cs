@@ -1,0 +1,38 @@
+using Copperwick.Engine.Core;
+using Copperwick.Engine.Ui;
+using Copperwick.Game.Help;
+using Copperwick.Game.SceneBuilders.Shop;
+using Copperwick.Game.Ui;
+using Copperwick.Testing;
+
+namespace Copperwick.Game.Tests.Help;
+
+[Collection("Statics")]
+public sealed class HelpButtonPlaceTests
+{
+    public static TheoryData<string> Cards => new() { "catalogue", "haggle" };
+
+    /// <summary>The help button shares the shop floor with the top bar and the big cards, and must cover none of them.</summary>
+    [Theory]
+    [MemberData(nameof(Cards))]
+    public void The_help_button_covers_neither_the_cards_nor_the_top_bars_badges(string which)
+    {
+        using var game = GameDriver.Start("Start");
+        game.Step(2);
+        var canvas = InterfaceRoots.MainCanvas();
+        var hud = ShopHud.Build((RectTransform)canvas);
+        var card = (which == "catalogue" ? CatalogueTemplates.card : SellingTemplates.customerDisplay).Instantiate(canvas);
+        var help = HelpTemplates.helpButton.Instantiate(canvas);
+        game.Step(2);
+        Canvas.ForceUpdateCanvases();
+
+        var helpRect = ((RectTransform)help.transform).worldRect;
+        var face = (RectTransform)card.transform.Find("Card")!;
+        Assert.False(helpRect.Overlaps(face.worldRect), which + " card");
+        foreach (var badge in new[] { "Clock", "Menu", "Coin Counter" })
+        {
+            var rt = hud.GetComponentsInChildren<Image>().Single(i => i.sceneObject.name == badge).rectTransform!;
+            Assert.False(helpRect.Overlaps(rt.worldRect), badge);
+        }
+    }
+}
