@@ -45,6 +45,9 @@ public sealed class SpawnManager : Component
     /// <summary>A new root object carrying a spawner (which removes itself if one already serves).</summary>
     public static SpawnManager Create(string name = "Spawn Manager") => new SceneObject(name).AddComponent<SpawnManager>();
 
+    /// <summary>The spawner serving this run, made now if none is alive.</summary>
+    public static SpawnManager Ensure() => instance != null && instance.IsAlive ? instance : Create();
+
     public override void Awake()
     {
         if (!ClaimSoleInstance(ref instance, this)) return;

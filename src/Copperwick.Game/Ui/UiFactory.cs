@@ -99,4 +99,14 @@ public static class UiFactory
     /// <summary>A square picture that ignores taps, placed by an anchor point of its parent.</summary>
     public static Image Picture(Transform parent, string name, Sprite? sprite, Vector2 anchor, Vector2 at, float size) =>
         WidgetBuilder.Picture(parent, name, sprite, anchor, at, size);
+
+    /// <summary>A flat block of colour that ignores taps, centred at a point from the parent's lower-left corner.</summary>
+    public static Image Block(Transform parent, string name, Color color, Vector2 centre, Vector2 size)
+    {
+        var image = Rect(name, parent).sceneObject.AddComponent<Image>();
+        image.color = color;
+        image.raycastTarget = false;
+        image.rectTransform!.Place(Vector2.Zero, centre, size);
+        return image;
+    }
 }

@@ -26,9 +26,7 @@ public static class BarScene
 
     public static void Build(Scene scene)
     {
-        var canvas = UiFactory.Canvas("Main Canvas");
-        canvas.sceneObject.tag = InterfaceRoots.mainCanvasTag;
-        canvas.sceneObject.AddComponent<MainCanvas>();
+        var canvas = MainCanvas.Mark(UiFactory.Canvas("Main Canvas"));
         var root = canvas.rectTransform!;
         GameLoop.clearColor = TavernPalette.ceiling;
 

@@ -21,11 +21,9 @@ public static class EndGameScene
 
     public static void Build(Scene scene)
     {
-        if (SpawnManager.instance == null || !SpawnManager.instance.IsAlive) SpawnManager.Create();
+        SpawnManager.Ensure();
 
-        var canvas = ScreenFrame.Backdrop("End Canvas");
-        canvas.sceneObject.tag = InterfaceRoots.mainCanvasTag;
-        canvas.sceneObject.AddComponent<MainCanvas>();
+        var canvas = MainCanvas.Mark(ScreenFrame.Backdrop("End Canvas"));
         var root = canvas.rectTransform!;
         Notice(root);
         DialogueBoxTemplate.box.Instantiate(root);

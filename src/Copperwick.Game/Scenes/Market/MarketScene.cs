@@ -25,10 +25,8 @@ public static class MarketScene
 
     public static void Build(Scene scene)
     {
-        if (SpawnManager.instance == null || !SpawnManager.instance.IsAlive) SpawnManager.Create();
-        var canvas = UiFactory.Canvas("Market Canvas");
-        canvas.sceneObject.tag = InterfaceRoots.mainCanvasTag;
-        canvas.sceneObject.AddComponent<MainCanvas>();
+        SpawnManager.Ensure();
+        var canvas = MainCanvas.Mark(UiFactory.Canvas("Market Canvas"));
         // Swipes (and Left/Right as swipes) page the item list, as they do in the shop.
         canvas.sceneObject.AddComponent<SwipeDetector>();
         var root = canvas.rectTransform!;
@@ -126,14 +124,8 @@ public static class MarketScene
         UiFactory.Stretch(title.rectTransform!, Padding.All(Theme.smallSpacing));
     }
 
-    static Image Block(RectTransform parent, string name, Color color, Vector2 centre, Vector2 size)
-    {
-        var image = UiFactory.Rect(name, parent).sceneObject.AddComponent<Image>();
-        image.color = color;
-        image.raycastTarget = false;
-        image.rectTransform!.Place(Vector2.Zero, centre, size);
-        return image;
-    }
+    static Image Block(RectTransform parent, string name, Color color, Vector2 centre, Vector2 size) =>
+        UiFactory.Block(parent, name, color, centre, size);
 
     static Image Picture(RectTransform parent, string name, string sprite, Vector2 centre, float size) =>
         UiFactory.Picture(parent, name, Resources.Load<Sprite>(sprite), Vector2.Zero, centre, size);

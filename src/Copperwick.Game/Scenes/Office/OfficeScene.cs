@@ -23,10 +23,8 @@ public static class OfficeScene
 
     public static void Build(Scene scene)
     {
-        if (SpawnManager.instance == null || !SpawnManager.instance.IsAlive) SpawnManager.Create();
-        var canvas = UiFactory.Canvas("Office Canvas");
-        canvas.sceneObject.tag = InterfaceRoots.mainCanvasTag;
-        canvas.sceneObject.AddComponent<MainCanvas>();
+        SpawnManager.Ensure();
+        var canvas = MainCanvas.Mark(UiFactory.Canvas("Office Canvas"));
         var root = canvas.rectTransform!;
         GameLoop.clearColor = Theme.woodDark;
         Room(root);
@@ -84,22 +82,9 @@ public static class OfficeScene
         UiFactory.Stretch(title.rectTransform!, Padding.All(Theme.smallSpacing));
     }
 
-    static Image Block(RectTransform parent, string name, Color color, Vector2 centre, Vector2 size)
-    {
-        var image = UiFactory.Rect(name, parent).sceneObject.AddComponent<Image>();
-        image.color = color;
-        image.raycastTarget = false;
-        image.rectTransform!.Place(Vector2.Zero, centre, size);
-        return image;
-    }
+    static Image Block(RectTransform parent, string name, Color color, Vector2 centre, Vector2 size) =>
+        UiFactory.Block(parent, name, color, centre, size);
 
-    static Image Picture(RectTransform parent, string name, string sprite, Vector2 centre, float size)
-    {
-        var image = UiFactory.Rect(name, parent).sceneObject.AddComponent<Image>();
-        image.sprite = Resources.Load<Sprite>(sprite);
-        image.preserveAspect = true;
-        image.raycastTarget = false;
-        image.rectTransform!.Place(Vector2.Zero, centre, new Vector2(size, size));
-        return image;
-    }
+    static Image Picture(RectTransform parent, string name, string sprite, Vector2 centre, float size) =>
+        UiFactory.Picture(parent, name, Resources.Load<Sprite>(sprite), Vector2.Zero, centre, size);
 }

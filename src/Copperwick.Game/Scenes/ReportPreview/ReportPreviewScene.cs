@@ -20,9 +20,7 @@ public static class ReportPreviewScene
 
     public static void Build(Scene scene)
     {
-        var canvas = ScreenFrame.Backdrop("Report Canvas");
-        canvas.sceneObject.tag = InterfaceRoots.mainCanvasTag;
-        canvas.sceneObject.AddComponent<MainCanvas>();
+        var canvas = MainCanvas.Mark(ScreenFrame.Backdrop("Report Canvas"));
         ScreenFrame.Header(canvas.rectTransform!, "Daily Report");
 
         var items = Resources.LoadAll<Item>("Items");

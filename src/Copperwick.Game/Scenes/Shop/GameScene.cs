@@ -27,7 +27,7 @@ public static class GameScene
         camera.orthographicSize = ShopFloor.CAMERA_SIZE;
 
         bool returning = GameManager.instance != null && GameManager.instance.IsAlive;
-        var spawner = SpawnManager.instance != null && SpawnManager.instance.IsAlive ? SpawnManager.instance : SpawnManager.Create();
+        var spawner = SpawnManager.Ensure();
         GiveShopTemplates(spawner);
 
         // The manager comes before the layout check, so a load has begun before the layout waits on it.
@@ -49,9 +49,7 @@ public static class GameScene
         var layouts = new SceneObject("Shop").AddComponent<GameSceneCheck>();
         layouts.shops = ShopFloor.Layouts();
 
-        var canvas = UiFactory.Canvas("Main Canvas");
-        canvas.sceneObject.tag = InterfaceRoots.mainCanvasTag;
-        canvas.sceneObject.AddComponent<MainCanvas>();
+        var canvas = MainCanvas.Mark(UiFactory.Canvas("Main Canvas"));
         // Swipes (and Left/Right as swipes) answer the shelf's question and step the haggle's price.
         canvas.sceneObject.AddComponent<SwipeDetector>();
         ShopHud.Build(canvas.rectTransform!);

@@ -52,14 +52,7 @@ public static class MarketDemandsTemplate
         return strip.sceneObject;
     }
 
-    static Image Picture(RectTransform row, string sprite, Vector2 at, float size, bool right = false)
-    {
-        var image = UiFactory.Rect("Picture", row).sceneObject.AddComponent<Image>();
-        image.sprite = Resources.Load<Sprite>(sprite);
-        image.preserveAspect = true;
-        image.raycastTarget = false;
-        image.rectTransform!.Place(new Vector2(right ? 1 : 0, 0.5f), at, new Vector2(size, size));
-        return image;
-    }
+    static Image Picture(RectTransform row, string sprite, Vector2 at, float size, bool right = false) =>
+        UiFactory.Picture(row, "Picture", Resources.Load<Sprite>(sprite), new Vector2(right ? 1 : 0, 0.5f), at, size);
 
 }

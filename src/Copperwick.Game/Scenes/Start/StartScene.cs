@@ -19,9 +19,7 @@ public static class StartScene
 
     public static void Build(Scene scene)
     {
-        var canvas = ScreenFrame.Backdrop("Start Canvas");
-        canvas.sceneObject.tag = InterfaceRoots.mainCanvasTag;
-        canvas.sceneObject.AddComponent<MainCanvas>();
+        var canvas = MainCanvas.Mark(ScreenFrame.Backdrop("Start Canvas"));
         var root = canvas.rectTransform!;
 
         var sign = BuildSign(root);
