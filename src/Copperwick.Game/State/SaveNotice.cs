@@ -33,7 +33,10 @@ public static class SaveNotice
         if (problem == null) return null;
         string folder = Path.GetDirectoryName(problem.filePath) ?? problem.filePath;
         const string unsaved = "nothing you play now can be saved.";
-        string kept = problem.valuesKept ? " Your saved games can still be played." : "";
+        // A file left in place is whole as far as anyone knows: the player is told the games are safe.
+        string kept = problem.valuesKept
+            ? " Your saved games can still be played, and they are kept as they are."
+            : " Your saved games could not be read just now; the file is left as it is.";
         return problem.kind switch
         {
             StoreProblemKind.Damaged when problem.persistent =>
@@ -42,12 +45,22 @@ public static class SaveNotice
                 "Your save file was damaged and could not be read. It was kept as " + problem.movedTo + ", but a new save file could not be made, so " + unsaved,
             StoreProblemKind.Damaged =>
                 "Your save file " + problem.filePath + " is damaged and could not be read or moved aside, so " + unsaved,
+            StoreProblemKind.NotOurs when problem.persistent =>
+                "The file " + problem.filePath + " is not a Copperwick store (it belongs to another program), so it was set aside as " + problem.movedTo + " and a new save file has been started.",
+            StoreProblemKind.NotOurs when problem.movedTo != null =>
+                "The file " + problem.filePath + " is not a Copperwick store, so it was set aside as " + problem.movedTo + ", but a new save file could not be made, so " + unsaved,
+            StoreProblemKind.NotOurs =>
+                "The file " + problem.filePath + " is not a Copperwick store and could not be moved aside, so " + unsaved,
             StoreProblemKind.Unwritable when problem.persistent =>
                 "Your save file could not be written to, so it was set aside as " + problem.movedTo + " and your games were copied into a new save file.",
             StoreProblemKind.Unwritable =>
-                "Your save file " + problem.filePath + " cannot be written to, so " + unsaved + kept,
+                "Your save file " + problem.filePath + " cannot be written to, so nothing you play now can be saved until it can be." + kept,
             StoreProblemKind.FolderUnwritable =>
-                "The save folder " + folder + " cannot be written to, so " + unsaved + kept,
+                "The save folder " + folder + " cannot be written to, so nothing you play now can be saved until it can be." + kept,
+            StoreProblemKind.DiskFull =>
+                "The disk holding your saves is full, so nothing you play now can be saved until some space is freed on it." + kept,
+            StoreProblemKind.Unavailable =>
+                "Your save file could not be opened (the disk reported a fault), so " + unsaved + kept + " It will be tried again at the next start.",
             _ =>
                 "Your save file is being used by another program, so " + unsaved + kept + " Close the other program and start the game again.",
         };
