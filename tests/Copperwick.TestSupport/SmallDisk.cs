@@ -42,12 +42,12 @@ public sealed class SmallDisk : IDisposable
     /// <summary>Takes up space until only about <paramref name="leave"/> bytes are free.</summary>
     public void Fill(long leave)
     {
-        using var stream = new FileStream(filler, FileMode.Append, FileAccess.Write);
+        using var stream = new FileStream(filler, FileMode.Append, FileAccess.Write, FileShare.None, bufferSize: 0);
         var block = new byte[4096];
         try
         {
             while (free > leave + block.Length) stream.Write(block);
-            if (leave == 0) while (true) { stream.Write(block, 0, 1); stream.Flush(); }
+            if (leave == 0) while (true) stream.Write(block, 0, 1);
         }
         catch (IOException) { }
     }
