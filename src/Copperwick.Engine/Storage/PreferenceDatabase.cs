@@ -163,6 +163,10 @@ internal sealed class PreferenceDatabase : IDisposable
     /// <summary>Whether SQLite read the file and found it is not a sound database (as opposed to not getting at it).</summary>
     internal static bool IsDamage(SqliteException e) => e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase;
 
+    internal const int SqlitePermission = 3;
+    internal const int SqliteReadOnly = 8;
+    internal const int SqliteIoError = 10;
+    internal const int SqliteCannotOpen = 14;
     internal const int SqliteCorrupt = 11;
     internal const int SqliteFull = 13;
     internal const int SqliteNotADatabase = 26;

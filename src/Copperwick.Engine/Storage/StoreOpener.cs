@@ -130,11 +130,14 @@ internal static class StoreOpener
     static bool IsBusy(Exception e) =>
         e is SqliteException s && (s.SqliteErrorCode is PreferenceDatabase.SqliteBusy or PreferenceDatabase.SqliteLocked);
 
-    static bool IsDiskFull(Exception e, string folder)
+    static bool IsDiskFull(Exception e, string folder) =>
+        e is SqliteException { SqliteErrorCode: PreferenceDatabase.SqliteFull } || LowOnSpace(folder);
+
+    /// <summary>Whether the disk holding the folder has almost no space left; false when that cannot be told.</summary>
+    internal static bool LowOnSpace(string folder)
     {
-        if (e is SqliteException { SqliteErrorCode: PreferenceDatabase.SqliteFull }) return true;
         try { return new DriveInfo(folder).AvailableFreeSpace < LowSpaceBytes; }
-        catch (Exception inner) when (inner is IOException or UnauthorizedAccessException or ArgumentException) { return false; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException) { return false; }
     }
 
     static bool FolderIsWritable(string folder)

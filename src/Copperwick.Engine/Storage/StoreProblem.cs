@@ -31,3 +31,18 @@ public sealed record StoreProblem(
     bool valuesKept,
     bool persistent,
     string detail);
+
+/// <summary>Why a write to the store failed, in the few kinds a player can do something about.</summary>
+public enum StoreFault
+{
+    /// <summary>Another program holds the file locked.</summary>
+    Busy,
+    /// <summary>No space is left on the disk.</summary>
+    DiskFull,
+    /// <summary>The file or its folder cannot be written.</summary>
+    ReadOnly,
+    /// <summary>The disk or system reported an error.</summary>
+    DiskError,
+    /// <summary>Anything else.</summary>
+    Other,
+}

@@ -84,7 +84,7 @@ public sealed class SaveNoticeTests : IDisposable
         GameManager.SaveGame();
         other.Close();
 
-        Assert.Equal(SaveNotice.SAVE_FAILED, SaveNotice.saveFailure);
+        Assert.Equal("Not saved: another program is using the save file. Your last save is kept. Try again once that is put right, or play on: the next save that works keeps everything.", SaveNotice.saveFailure);
         Assert.Equal(1200, PlayerPrefsManager.GetPlayerCoins(0));
         Assert.Empty(PlayerPrefsManager.GetPlayerInventory(0));
     }
