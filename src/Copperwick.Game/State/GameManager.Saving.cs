@@ -91,20 +91,28 @@ public partial class GameManager
     /// <summary>
     /// Writes the whole game to the slot in use, the day counter and calendar day already moved on
     /// so a load resumes the next morning. The writes land together or not at all: a save that
-    /// fails midway leaves the previous save whole.
+    /// fails midway leaves the previous save whole. Whether it was stored; when it was not,
+    /// <see cref="SaveNotice.saveFailure"/> says why in the player's words.
     /// </summary>
-    public static void SaveGame()
+    public static bool SaveGame()
     {
         Log.Info("Saving Game " + gameData);
         try
         {
-            using var batch = PlayerPrefsManager.BeginSave();
-            WriteSave(gameData);
-            batch.Complete();
+            bool stored;
+            using (var batch = PlayerPrefsManager.BeginSave())
+            {
+                WriteSave(gameData);
+                stored = batch.Commit();
+            }
+            if (stored) SaveNotice.SaveWorked();
+            return stored;
         }
         catch (Exception e)
         {
             Log.Error("The game could not be saved; the previous save is kept: " + e.Message);
+            SaveNotice.ReportSaveFailure(e.Message);
+            return false;
         }
     }
 
