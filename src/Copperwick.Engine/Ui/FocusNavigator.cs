@@ -212,7 +212,11 @@ public static class FocusNavigator
             for (var t = rt.parent; t != null; t = t.parent)
             {
                 var mask = t.sceneObject.GetComponent<RectMask>();
-                if (mask != null && mask.enabled && t is RectTransform maskRect) { painter.PushClip(maskRect.worldRect); clips++; }
+                if (mask == null || !mask.enabled || t is not RectTransform maskRect) continue;
+                painter.PushClip(maskRect.worldRect);
+                clips++;
+                // A row as wide as its list would lose the ring's sides to the list's edge: the ring moves inside it instead.
+                box = Inside(box, maskRect.worldRect);
             }
             painter.DrawRectOutline(box, ringEdgeColor, ringWidth + 2 * edge, radius + grow);
             var inner = new RectF(box.x + edge, box.y + edge, box.width - 2 * edge, box.height - 2 * edge);
@@ -222,6 +226,13 @@ public static class FocusNavigator
         {
             for (int i = 0; i < clips; i++) painter.PopClip();
         }
+    }
+
+    static RectF Inside(RectF box, RectF bounds)
+    {
+        float x = Math.Max(box.x, bounds.x), y = Math.Max(box.y, bounds.y);
+        float xMax = Math.Min(box.xMax, bounds.xMax), yMax = Math.Min(box.yMax, bounds.yMax);
+        return xMax > x && yMax > y ? new RectF(x, y, xMax - x, yMax - y) : box;
     }
 
     public static void ResetStatics()
