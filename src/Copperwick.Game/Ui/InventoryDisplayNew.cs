@@ -192,6 +192,9 @@ public sealed class InventoryDisplayNew : Prompt
 
     public override bool Exit() => !isClosing && buttons.Count > 3 && Press(buttons[3]);
 
+    /// <summary>Enter confirms the chosen row; a browser that only shows closes.</summary>
+    protected override Selectable? defaultButton => buttons.Count < 4 ? null : buttons[2].sceneObject.activeSelf ? buttons[2] : buttons[3];
+
     public override void OnEnable()
     {
         if (swipesBound) return;
@@ -232,10 +235,16 @@ public sealed class InventoryDisplayNew : Prompt
             shownCategory = category;
             texts[1].text = CategoryName(category);
         }
+    }
+
+    // After the frame's routines, so a row chosen as the list is built shows at once.
+    public override void LateUpdate()
+    {
+        if (texts.Count < 5) return;
         var chosen = InventoryItem.selected != null && InventoryItem.selected.IsAlive ? InventoryItem.selected.item : null;
         ShowDetails(chosen);
         // Confirm with no row chosen would close the picker having done nothing.
-        if (buttons.Count > 2 && buttons[2].interactable != (chosen != null)) buttons[2].interactable = chosen != null;
+        if (buttons[2].interactable != (chosen != null)) buttons[2].interactable = chosen != null;
     }
 
     /// <summary>The selected item's description, price line and owned count; rebuilt only when one of them changes.</summary>

@@ -87,8 +87,9 @@ public sealed class SpawnManager : Component
     public void ResponsePrompt(string content, QuestionPanel.ButtonOne? buttonOne, QuestionPanel.ButtonTwo? buttonTwo) =>
         Copy(responsePrompt, nameof(responsePrompt), null, InterfaceRoots.UserInterface)?.GetComponent<QuestionPanel>()?.Initialize(content, buttonOne, buttonTwo);
 
+    /// <summary>A passing caption, on the main canvas so it shows above whatever panel caused it.</summary>
     public void QuickText(string title, float time, Transform? parent = null) =>
-        Copy(quickText, nameof(quickText), parent, InterfaceRoots.UserInterface)?.GetComponent<QuickText>()?.Initialize(title, time);
+        Copy(quickText, nameof(quickText), parent, InterfaceRoots.MainCanvas)?.GetComponent<QuickText>()?.Initialize(title, time);
 
     public void MessagePrompt(string title, string body, MessagePanel.ExitButton? exitbutton, Transform? parent = null) =>
         Copy(messagePrompt, nameof(messagePrompt), parent, InterfaceRoots.MainCanvas)?.GetComponent<MessagePanel>()?.Initialize(title, body, exitbutton);

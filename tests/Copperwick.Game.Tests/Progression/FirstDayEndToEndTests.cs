@@ -47,7 +47,7 @@ public sealed class FirstDayEndToEndTests() : StoreFolder("first-day")
     {
         var at = shelf.transform.position;
         game.TapWorld(new System.Numerics.Vector2(at.X, at.Y));
-        game.RunUntil(() => InventoryItem.selected != null, 5);
+        game.RunUntil(() => InventoryItem.selected is { IsAlive: true }, 5);
         game.RunUntil(() =>
         {
             if (InventoryItem.selected?.item?.name == itemName) return true;
