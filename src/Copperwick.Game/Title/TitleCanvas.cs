@@ -24,7 +24,6 @@ public static class TitleCanvas
     public static void FocusOn(Selectable? target)
     {
         if (target == null) return;
-        if (FocusNavigator.ringVisible) FocusNavigator.Focus(target);
-        else EventSystem.SetSelectedGameObject(target.sceneObject);
+        FocusNavigator.FocusDefault(target);
     }
 }

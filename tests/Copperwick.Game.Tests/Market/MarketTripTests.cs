@@ -110,6 +110,11 @@ public class MarketTripTests
 
         game.Click("Confirm");
         game.RunUntil(() => DialogueManager.dialogueRunning, 5);
+        // The merchant's answer is drawn over the list that asked, not hidden behind it.
+        var box = DialogueManager.instance!.transform;
+        var list = game.Find<InventoryDisplayNew>()!.transform;
+        Assert.Same(box.parent, list.parent);
+        Assert.True(box.GetSiblingIndex() > list.GetSiblingIndex());
         Assert.StartsWith("That one's a touch beyond", Spoken(game));
         Assert.Equal((50, 2, 2), (GameManager.playerCoins, GameManager.playerInventory.Count, DayManager.instance.transactions.Count));
     }
