@@ -53,6 +53,7 @@ internal static class FighterTemplates
         e.items = items ?? kind.items;
         e.changeToDrop = changeToDrop ?? kind.changeToDrop;
         e.surpriseEnemy = surprise;
+        e.pictureRadius = 0.5f * kind.size;
         return o;
     });
 
@@ -63,8 +64,13 @@ internal static class FighterTemplates
         var ring = WorldArt.Picture(o.transform, "Ring", RtsWidgets.Sprite("Sprites/Expedition/path"), 1.1f, WorldArt.DepthOrder(0), new Color(1f, 0.85f, 0.3f, 0.75f));
         ring.transform.localPosition = new Vector3(0, -0.35f, 0);
         ring.enabled = false;
+        // The threat range, drawn under everything that stands on the map.
+        var reach = WorldArt.Picture(o.transform, "Reach", RtsWidgets.Sprite("Sprites/Expedition/disc"), 1f, WorldArt.decorOrder + 1, new Color(1f, 0.9f, 0.55f, 0.16f));
+        reach.enabled = false;
         Animate(o, null, 1.1f, friendly: true, 80, 0.8f);
-        o.AddComponent<GuardPicture>().ring = ring;
+        var look = o.AddComponent<GuardPicture>();
+        look.ring = ring;
+        look.reach = reach;
         var g = o.AddComponent<CrewMember>();
         g.threat = LayerMask.GetMask(Character.enemyLayer);
         return o;
