@@ -71,9 +71,9 @@ public sealed partial class GameDriver : IDisposable
     }
 
     /// <summary>Boots the game with its save store in <paramref name="storeFile"/> instead of in memory, so games outlive the driver.</summary>
-    public static GameDriver StartWithStore(string storeFile, string scene = "Start", float frameDelta = 1f / 60f)
+    public static GameDriver StartWithStore(string storeFile, string scene = "Start", float frameDelta = 1f / 60f, string? contentFolder = null)
     {
-        var driver = new GameDriver(frameDelta, null, storeFile);
+        var driver = new GameDriver(frameDelta, contentFolder, storeFile);
         GameBoot.Boot(scene);
         return driver;
     }
