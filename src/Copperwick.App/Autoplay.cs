@@ -15,6 +15,9 @@ public static class Autoplay
     public static int Run(AppOptions options)
     {
         string shipped = Path.Combine(AppContext.BaseDirectory, "content");
+        if (options.expedition)
+            return ExpeditionRun.Run(new ExpeditionSettings(options.expeditionLevel, options.autoplaySeed, options.autoplayGames,
+                Directory.Exists(shipped) ? shipped : null, options.unattended), Console.Out);
         string? dataDir = options.dataDir == null ? null : Path.GetFullPath(options.dataDir);
         var settings = new AutoplaySettings(options.autoplayDays, options.autoplaySeed, options.autoplayStrategy, options.autoplayGames, options.soak,
             Directory.Exists(shipped) ? shipped : null, options.trace, dataDir);
