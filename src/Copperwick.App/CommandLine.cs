@@ -53,6 +53,9 @@ public static class CommandLine
                 case "--autoplay": o = o with { autoplay = true }; error = NoValue(flag, inline); break;
                 case "--soak": o = o with { soak = true }; error = NoValue(flag, inline); break;
                 case "--trace": o = o with { trace = true }; error = NoValue(flag, inline); break;
+                case "--expedition": o = o with { expedition = true }; error = NoValue(flag, inline); break;
+                case "--unattended": o = o with { unattended = true }; error = NoValue(flag, inline); break;
+                case "--level": error = Value(args, ref i, inline, flag, out var lv) ?? Whole(lv, flag, 0, n => o = o with { expeditionLevel = n }); break;
                 case "--days": error = Value(args, ref i, inline, flag, out var dn) ?? Whole(dn, flag, 1, n => o = o with { autoplayDays = n }); break;
                 case "--seed": error = Value(args, ref i, inline, flag, out var sd) ?? Whole(sd, flag, 0, n => o = o with { autoplaySeed = n }); break;
                 case "--slots": error = Value(args, ref i, inline, flag, out var sl) ?? Whole(sl, flag, 1, n => o = o with { autoplayGames = n }); break;
@@ -71,6 +74,9 @@ public static class CommandLine
         bool autoplayFlags = o.soak || o.trace || args.Any(a => a.StartsWith("--days", StringComparison.Ordinal) || a.StartsWith("--seed", StringComparison.Ordinal) ||
             a.StartsWith("--slots", StringComparison.Ordinal) || a.StartsWith("--strategy", StringComparison.Ordinal));
         if (autoplayFlags && !o.autoplay) return (new AppOptions(), "--days, --seed, --slots, --strategy, --soak and --trace go with --autoplay");
+        if ((o.expeditionLevel != null || o.unattended) && !o.expedition) return (new AppOptions(), "--level and --unattended go with --autoplay --expedition");
+        if (o.expedition && !o.autoplay) return (new AppOptions(), "--expedition goes with --autoplay");
+        if (o.expeditionLevel > Copperwick.Game.Expedition.RTSManager.lastLevel) return (new AppOptions(), "--level is 0 to " + Copperwick.Game.Expedition.RTSManager.lastLevel + ", not " + o.expeditionLevel);
         if (o.autoplay && o.autoplayStrategy is not ("careful" or "greedy" or "no-haggle"))
             return (new AppOptions(), "--strategy is careful, greedy or no-haggle, not " + o.autoplayStrategy);
         if (args.Any(a => a.StartsWith("--step-delay", StringComparison.Ordinal)) && o.scenario == null)
