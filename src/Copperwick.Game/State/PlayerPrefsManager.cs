@@ -67,6 +67,7 @@ public static class PlayerPrefsManager
     public const string PLAYER_INTERACTIONS = "player_interactions_";
     public const string CUSTOMER_UNLOCK = "customer_";
     public const string GUARDS_STUFF = "guards_stuff_";
+    public const string PRICE_NOTEBOOK = "price_notebook";
 
     const string ITEMS_FOLDER = "Items/";
     const string EMPTY_SLOT = "NULL";
@@ -77,6 +78,7 @@ public static class PlayerPrefsManager
     static readonly SlotEntryList inventoryList = new(PLAYER_INVENTORY);
     static readonly SlotEntryList bulkList = new(BULK_INVENTORY);
     static readonly SlotEntryList storeList = new(PLAYER_STORE);
+    static readonly SlotEntryList notebookList = new(PRICE_NOTEBOOK);
 
     /// <summary>The slot suffix: "" for slot 0, else the slot number in decimal.</summary>
     public static string Suffix(int game) => game == 0 ? "" : game.ToString(CultureInfo.InvariantCulture);
@@ -353,6 +355,34 @@ public static class PlayerPrefsManager
         if (ContentChecks.WasSkipped(path)) Log.Warning("Dropped " + where + " from the save: it names " + path + ", which was left out when the content was checked");
     }
 
+    // ---- price notebook ----
+
+    /// <summary>One entry per customer met; a name the entry format cannot hold is left out.</summary>
+    public static void SetPriceNotebook(IReadOnlyList<Notebook.CustomerNotes> pages, int game)
+    {
+        var entries = new List<string>(pages.Count);
+        foreach (var page in pages)
+        {
+            if (page.customer.Contains('|')) Log.Warning("The price notebook page of " + page.customer + " is not saved: the name holds a '|'");
+            else entries.Add(page.ToEntry());
+        }
+        notebookList.Write(entries, game);
+    }
+
+    /// <summary>The pages of customers on the roster; a slot saved before the notebook existed has none.</summary>
+    public static List<Notebook.CustomerNotes> GetPriceNotebook(int game)
+    {
+        var pages = new List<Notebook.CustomerNotes>();
+        foreach (string entry in notebookList.Read(game))
+        {
+            var page = Notebook.CustomerNotes.FromEntry(entry);
+            if (page == null) Log.Warning("Skipped an unreadable price notebook entry of game " + game + ": \"" + entry + "\"");
+            else if (GameManager.GetCustomerByName(page.customer) == null) Log.Warning("Skipped the price notebook page of " + page.customer + ": no such customer");
+            else pages.Add(page);
+        }
+        return pages;
+    }
+
     // ---- whole slot ----
 
     /// <summary>
@@ -369,6 +399,7 @@ public static class PlayerPrefsManager
         inventoryList.Delete(game, withCount: true);
         bulkList.Delete(game, withCount: true);
         storeList.Delete(game, withCount: true);
+        notebookList.Delete(game, withCount: true);
         for (int i = 0; i < REQUEST_SLOTS; i++) PreferenceStore.DeleteKey(CUSTOMER_REQUEST + i + s);
         DeleteKeys(s, PLAYER_DEBT, NEXT_BILL, SHOP, REPUTATION);
         DeleteKeys(s, marketKeys);
