@@ -21,7 +21,7 @@ public static class CommandLine
           --backend-check       draw a test picture and log input, to check the window backend
           --perf                print frame times per scene (median, 99th, max, frames over 16.7/33 ms) after the run
           --autoplay            play by itself, headless: --days N (28), --seed S (12345),
-                                --strategy careful|greedy|no-haggle, --slots K games on seeds S, S+1, ...,
+                                --strategy careful|greedy|no-haggle|newcomer|learner, --slots K games on seeds S, S+1, ...,
                                 --soak plays seed after seed until N days in all and fails on any logged
                                 error, --trace prints every step; prints a line per week and per game
           --help                show this text
@@ -66,8 +66,8 @@ public static class CommandLine
         bool autoplayFlags = o.soak || o.trace || args.Any(a => a.StartsWith("--days", StringComparison.Ordinal) || a.StartsWith("--seed", StringComparison.Ordinal) ||
             a.StartsWith("--slots", StringComparison.Ordinal) || a.StartsWith("--strategy", StringComparison.Ordinal));
         if (autoplayFlags && !o.autoplay) return (new AppOptions(), "--days, --seed, --slots, --strategy, --soak and --trace go with --autoplay");
-        if (o.autoplay && o.autoplayStrategy is not ("careful" or "greedy" or "no-haggle"))
-            return (new AppOptions(), "--strategy is careful, greedy or no-haggle, not " + o.autoplayStrategy);
+        if (o.autoplay && Array.IndexOf(Copperwick.Autoplay.Strategy.names, o.autoplayStrategy) < 0)
+            return (new AppOptions(), "--strategy is " + string.Join(", ", Copperwick.Autoplay.Strategy.names) + ", not " + o.autoplayStrategy);
         if (o.headless && o.screenshotPath != null) return (new AppOptions(), "--screenshot needs a window; leave out --headless");
         if (o.screenshotPath != null && !o.screenshotPath.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
             return (new AppOptions(), "--screenshot writes a PNG; give a path ending in .png");

@@ -53,6 +53,7 @@ public partial class GameManager
         ClearUnlocks();
         EmptyLoadouts();
         Notebook.PriceNotebook.Clear();
+        Ledger.ShopLedger.Clear();
     }
 
     /// <summary>Reads the slot in use into the game state (the loading flag is the caller's).</summary>
@@ -80,6 +81,7 @@ public partial class GameManager
         calendarDay = calendar[1];
         interactions = PlayerPrefsManager.GetPlayerInteractions(game);
         Notebook.PriceNotebook.Load(PlayerPrefsManager.GetPriceNotebook(game));
+        Ledger.ShopLedger.Load(PlayerPrefsManager.GetLedgerDays(game), Ledger.ShopLedger.ParseSold(PlayerPrefsManager.GetLedgerSold(game)));
         // A saved day always resumes in the morning, and the unlocks come from this slot's level alone.
         timeOfDay = 0;
         ClearUnlocks();
@@ -126,6 +128,7 @@ public partial class GameManager
         PlayerPrefsManager.SetCustomerRequests(customerRequests, game);
         PlayerPrefsManager.SetReputation(combo, game);
         PlayerPrefsManager.SetPriceNotebook(Notebook.PriceNotebook.all, game);
+        PlayerPrefsManager.SetLedger(Ledger.ShopLedger.all, Ledger.ShopLedger.SoldEntry(), game);
         SetGuardsEquipment();
         CustomerUnlock.SaveUnlockedCharacters();
     }

@@ -68,6 +68,8 @@ public static class PlayerPrefsManager
     public const string CUSTOMER_UNLOCK = "customer_";
     public const string GUARDS_STUFF = "guards_stuff_";
     public const string PRICE_NOTEBOOK = "price_notebook";
+    public const string LEDGER_DAYS = "ledger_days";
+    public const string LEDGER_SOLD = "ledger_sold";
 
     const string ITEMS_FOLDER = "Items/";
     const string EMPTY_SLOT = "NULL";
@@ -79,6 +81,7 @@ public static class PlayerPrefsManager
     static readonly SlotEntryList bulkList = new(BULK_INVENTORY);
     static readonly SlotEntryList storeList = new(PLAYER_STORE);
     static readonly SlotEntryList notebookList = new(PRICE_NOTEBOOK);
+    static readonly SlotEntryList ledgerList = new(LEDGER_DAYS);
 
     /// <summary>The slot suffix: "" for slot 0, else the slot number in decimal.</summary>
     public static string Suffix(int game) => game == 0 ? "" : game.ToString(CultureInfo.InvariantCulture);
@@ -383,6 +386,30 @@ public static class PlayerPrefsManager
         return pages;
     }
 
+    // ---- the shop's ledger ----
+
+    public static void SetLedger(IReadOnlyList<Ledger.LedgerDay> days, string soldByCategory, int game)
+    {
+        var entries = new List<string>(days.Count);
+        foreach (var day in days) entries.Add(day.ToEntry());
+        ledgerList.Write(entries, game);
+        PreferenceStore.SetString(LEDGER_SOLD + Suffix(game), soldByCategory);
+    }
+
+    /// <summary>The stored days; a slot saved before the ledger existed has none.</summary>
+    public static List<Ledger.LedgerDay> GetLedgerDays(int game)
+    {
+        var days = new List<Ledger.LedgerDay>();
+        foreach (string entry in ledgerList.Read(game))
+        {
+            if (Ledger.LedgerDay.FromEntry(entry) is { } day) days.Add(day);
+            else Log.Warning("Skipped an unreadable ledger day of game " + game + ": \"" + entry + "\"");
+        }
+        return days;
+    }
+
+    public static string GetLedgerSold(int game) => PreferenceStore.GetString(LEDGER_SOLD + Suffix(game), "");
+
     // ---- whole slot ----
 
     /// <summary>
@@ -400,6 +427,8 @@ public static class PlayerPrefsManager
         bulkList.Delete(game, withCount: true);
         storeList.Delete(game, withCount: true);
         notebookList.Delete(game, withCount: true);
+        ledgerList.Delete(game, withCount: true);
+        PreferenceStore.DeleteKey(LEDGER_SOLD + s);
         for (int i = 0; i < REQUEST_SLOTS; i++) PreferenceStore.DeleteKey(CUSTOMER_REQUEST + i + s);
         DeleteKeys(s, PLAYER_DEBT, NEXT_BILL, SHOP, REPUTATION);
         DeleteKeys(s, marketKeys);
