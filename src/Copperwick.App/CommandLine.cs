@@ -21,7 +21,7 @@ public static class CommandLine
           --backend-check       draw a test picture and log input, to check the window backend
           --perf                print frame times per scene (median, 99th, max, frames over 16.7/33 ms) after the run
           --autoplay            play by itself, headless: --days N (28), --seed S (12345),
-                                --strategy careful|greedy|no-haggle, --slots K games on seeds S, S+1, ...,
+                                --strategy careful|greedy|no-haggle|newcomer|learner, --slots K games on seeds S, S+1, ...,
                                 --soak plays seed after seed until N days in all and fails on any logged
                                 error, --trace prints every step; prints a line per week and per game
           --scenario NAME       play a scripted scenario in the window, its current step shown on screen
@@ -77,8 +77,8 @@ public static class CommandLine
         if ((o.expeditionLevel != null || o.unattended) && !o.expedition) return (new AppOptions(), "--level and --unattended go with --autoplay --expedition");
         if (o.expedition && !o.autoplay) return (new AppOptions(), "--expedition goes with --autoplay");
         if (o.expeditionLevel > Copperwick.Game.Expedition.RTSManager.lastLevel) return (new AppOptions(), "--level is 0 to " + Copperwick.Game.Expedition.RTSManager.lastLevel + ", not " + o.expeditionLevel);
-        if (o.autoplay && o.autoplayStrategy is not ("careful" or "greedy" or "no-haggle"))
-            return (new AppOptions(), "--strategy is careful, greedy or no-haggle, not " + o.autoplayStrategy);
+        if (o.autoplay && Array.IndexOf(Copperwick.Autoplay.Strategy.names, o.autoplayStrategy) < 0)
+            return (new AppOptions(), "--strategy is " + string.Join(", ", Copperwick.Autoplay.Strategy.names) + ", not " + o.autoplayStrategy);
         if (args.Any(a => a.StartsWith("--step-delay", StringComparison.Ordinal)) && o.scenario == null)
             return (new AppOptions(), "--step-delay goes with --scenario");
         if (o.scenario != null && o.autoplay) return (new AppOptions(), "--scenario and --autoplay are two different runs; choose one");

@@ -29,6 +29,9 @@ public sealed class ScriptedBackend(IBackend inner) : IBackend
     /// <summary>True when the caption reports a failure (drawn in red).</summary>
     public bool captionIsFailure { get; set; }
 
+    /// <summary>Every clip the null backend was asked to play, with its volume (none on a real device).</summary>
+    public IReadOnlyList<(Engine.Audio.AudioClip clip, float volume)> played => (inner as NullBackend)?.played ?? [];
+
     public string name => inner.name;
     public bool isHeadless => inner.isHeadless;
     public bool shouldClose => inner.shouldClose;
