@@ -42,6 +42,7 @@ public static class ContentChecks
     {
         GameManager.allItems = Keep(Resources.LoadAll<Item>("Items/"));
         var visiting = Keep(Resources.LoadAll<Customer>("Customers/"));
+        GameManager.visitingCustomers = [.. visiting];
         GameManager.customers = [.. visiting];
         GameManager.allNPCs = [.. visiting, .. Keep(Resources.LoadAll<Customer>("LockedCustomers/"))];
         GameManager.worldEvents = Keep(Resources.LoadAll<WorldEvent>("WorldEvents/"));
