@@ -62,6 +62,14 @@ public static class SaveNotice
     /// <summary>What the title screen tells the player about the save file; none when it opened cleanly.</summary>
     public static string? startText => Describe(PreferenceStore.openProblem);
 
+    /// <summary>Everything the title screen has to tell: the save file's state and, once a run, content files that were lost.</summary>
+    public static string? TitleText()
+    {
+        string? content = ContentChecks.TakeTitleNotice();
+        string? store = startText;
+        return store == null ? content : content == null ? store : store + " " + content;
+    }
+
     /// <summary>The player's words for a problem met when the save file was opened.</summary>
     public static string? Describe(StoreProblem? problem)
     {
@@ -117,7 +125,7 @@ public static class SaveNotice
     /// </summary>
     public static Label? AddBanner(RectTransform screen)
     {
-        string? text = startText;
+        string? text = TitleText();
         if (text == null) return null;
         var panel = UiFactory.Panel(screen.transform, "Save Notice");
         panel.rectTransform!.Place(new Vector2(0.5f, 1), new Vector2(0, -103), new Vector2(1020, 190));
