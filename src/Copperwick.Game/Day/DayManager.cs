@@ -131,6 +131,8 @@ public class DayManager : Component
     {
         // A hint belongs to its day: the last one (the first day's help on ending it) leaves with the day.
         Help.HelpButton.DESTORY();
+        int day = GameManager.totalDaysPassed;
+        Ledger.ShopLedger.CloseDay(day, GameManager.playerCoins, GameManager.currentDebt, day > 0 && day % BILL_DAYS == 0, transactions);
         ShopScreens.DailyReport(dailyReport);
         StartRoutine(SaveAndPost());
     }

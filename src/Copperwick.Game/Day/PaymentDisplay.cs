@@ -45,6 +45,7 @@ public class PaymentDisplay : Component
     {
         if (!IsAlive) return;
         GameManager.PayBills(ValueCounter.value);
+        if (ValueCounter.value > 0) Audio.GameAudio.Play(Audio.GameAudio.purchase);
         SceneObject.Destroy(sceneObject);
     }
 }

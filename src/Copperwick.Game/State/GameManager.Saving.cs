@@ -52,6 +52,8 @@ public partial class GameManager
         rumorHeard = false;
         ClearUnlocks();
         EmptyLoadouts();
+        Notebook.PriceNotebook.Clear();
+        Ledger.ShopLedger.Clear();
     }
 
     /// <summary>Reads the slot in use into the game state (the loading flag is the caller's).</summary>
@@ -78,6 +80,8 @@ public partial class GameManager
         totalDaysPassed = calendar[0];
         calendarDay = calendar[1];
         interactions = PlayerPrefsManager.GetPlayerInteractions(game);
+        Notebook.PriceNotebook.Load(PlayerPrefsManager.GetPriceNotebook(game));
+        Ledger.ShopLedger.Load(PlayerPrefsManager.GetLedgerDays(game), Ledger.ShopLedger.ParseSold(PlayerPrefsManager.GetLedgerSold(game)));
         // A saved day always resumes in the morning, and the unlocks come from this slot's level alone.
         timeOfDay = 0;
         ClearUnlocks();
@@ -131,6 +135,8 @@ public partial class GameManager
         PlayerPrefsManager.SetAdventureLevelUnlocked(currentLevels, game);
         PlayerPrefsManager.SetCustomerRequests(customerRequests, game);
         PlayerPrefsManager.SetReputation(combo, game);
+        PlayerPrefsManager.SetPriceNotebook(Notebook.PriceNotebook.all, game);
+        PlayerPrefsManager.SetLedger(Ledger.ShopLedger.all, Ledger.ShopLedger.SoldEntry(), game);
         SetGuardsEquipment();
         CustomerUnlock.SaveUnlockedCharacters();
     }
