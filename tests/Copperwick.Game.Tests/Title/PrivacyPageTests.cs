@@ -1,4 +1,4 @@
-using Copperwick.Game.SceneBuilders.Start;
+using Copperwick.Game.Title;
 using Copperwick.Testing;
 
 namespace Copperwick.Game.Tests.Title;

@@ -5,7 +5,7 @@ using Copperwick.Engine.Ui;
 using Copperwick.Game.Menu;
 using Copperwick.Game.Ui;
 
-namespace Copperwick.Game.SceneBuilders.Start;
+namespace Copperwick.Game.Title;
 
 /// <summary>
 /// The privacy page the title screen opens: when anything is sent, and what each record holds,
