@@ -29,7 +29,7 @@ public static class PrivacyPage
     static SceneObject Build(Transform? parent)
     {
         var text = Resources.Load<UpdateNotes>(assetPath);
-        var column = PopupLook.Popup(template.name, parent, 1760, out var root, 1000);
+        var column = PopupLook.Popup(template.name, parent, 1560, out var root, 1000);
         PopupLook.Heading(column.transform, text?.title is { Length: > 0 } t ? t : "Your Privacy");
         foreach (string paragraph in text?.notes ?? [])
             PopupLook.Paragraph(column.transform, paragraph, Theme.smallSize, Lines(paragraph), Theme.fontRegular, Alignment.Left);
