@@ -26,9 +26,13 @@ public static class SaveNotice
     public static string SaveFailedText(string reason) =>
         "Not saved: " + reason + ". Your last save is kept. Try again once that is put right, or play on: the next save that works keeps everything.";
 
-    /// <summary>What the report says when a day went only to memory, the save file not having opened at the start.</summary>
-    public static string NotKeptText(string reason) =>
-        "Not saved: " + reason + ". Nothing can be saved until that is put right and the game is started again; your saved games are kept as they are.";
+    /// <summary>
+    /// What the report says about a save: none when it reached the save file; why not when it
+    /// failed or went only to memory (the file not having opened).
+    /// </summary>
+    public static string? DayNotKept(bool saved) =>
+        !saved ? saveFailure ?? SaveFailedText(FaultWords(PreferenceStore.lastFault))
+        : NotKeptReason() is string reason ? SaveFailedText(reason) : null;
 
     /// <summary>The player's words for why the last write to the save file failed.</summary>
     public static string FaultWords(StoreFault? fault) => fault switch
@@ -54,8 +58,8 @@ public static class SaveNotice
             StoreProblemKind.FolderUnwritable => "the save folder cannot be written to",
             StoreProblemKind.Unwritable => "the save file cannot be written to",
             StoreProblemKind.InUse => "another program is using the save file",
-            StoreProblemKind.Unavailable => "the disk reported a fault when the game started",
-            _ => "no save file could be made when the game started",
+            StoreProblemKind.Unavailable => "the save file could not be opened",
+            _ => "no save file could be made",
         };
     }
 
