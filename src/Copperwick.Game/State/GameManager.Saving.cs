@@ -1,4 +1,5 @@
 using Copperwick.Engine.Core;
+using Copperwick.Engine.Storage;
 using Copperwick.Game.Day;
 using Copperwick.Game.Market;
 using Copperwick.Game.Progression;
@@ -84,6 +85,8 @@ public partial class GameManager
     public static bool SaveGame()
     {
         Log.Info("Saving Game " + gameData);
+        // A run kept in memory since a full disk or a locked file takes the file back as soon as it opens.
+        if (!PreferenceStore.isPersistent) PreferenceStore.TryRejoinFile();
         try
         {
             bool stored;
