@@ -23,6 +23,9 @@ public sealed class NullBackend : IBackend
     public float frameTime => 1f / 60f;
     public IAudioDevice audio => nullAudio;
 
+    /// <summary>Every clip asked to play, with its volume, in order: what a player would have heard.</summary>
+    public IReadOnlyList<(AudioClip clip, float volume)> played => nullAudio.played;
+
     // No window to change: the settings are only remembered, so the game's window options can be played headless.
     public bool isFullscreen { get; private set; }
     public Vector2 windowedSize { get; private set; } = new(540, 960);
@@ -53,10 +56,14 @@ public sealed class NullBackend : IBackend
     sealed class NullAudio : IAudioDevice
     {
         bool told;
+        public readonly List<(AudioClip clip, float volume)> played = new();
         public bool available => false;
 
         public IAudioVoice? Play(AudioClip clip, float volume, bool loop)
         {
+            // Headless runs are short; a long soak keeps only the recent sounds.
+            if (played.Count >= 4096) played.RemoveRange(0, 2048);
+            played.Add((clip, volume));
             if (!told) { told = true; Log.Info("No sound device: sound is off"); }
             return null;
         }

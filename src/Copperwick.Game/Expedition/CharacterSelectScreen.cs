@@ -139,6 +139,7 @@ public sealed class CharacterSelectScreen : Component
             if (row.IsHired()) manager?.members.Add(new MemberLoadout(row.GetMember(), row.GetWeapon(), row.GetArmor(), row.GetNecklace()));
         GameManager.playerCoins -= total;
         Day.DayExpense.Record(Day.DayExpense.guardsLine, total, Day.DayExpense.guardsIcon);
+        if (total > 0) Audio.GameAudio.Play(Audio.GameAudio.purchase);
         RTSManager.state = RTSManager.RTSState.selectingInventory;
         AnimateOut();
     }

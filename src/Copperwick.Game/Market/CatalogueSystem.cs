@@ -205,7 +205,7 @@ public sealed class CatalogueSystem : Component
         GameManager.playerInventory.Add(currentItem);
         SpawnManager.instance?.NewItemAnimation(currentItem, animArea?.transform);
         DayManager.instance?.transactions.Add(new Transaction(currentItem, price, false));
-        SoundFXManager.PlaySound(GameAudio.Effect("cash-register"));
+        GameAudio.Play(GameAudio.purchase);
         waitForUserInput = false;
     }
 

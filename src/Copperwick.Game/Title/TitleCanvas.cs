@@ -2,7 +2,7 @@ using Copperwick.Engine.Core;
 using Copperwick.Engine.Ui;
 using Copperwick.Game.Ui;
 
-namespace Copperwick.Game.SceneBuilders.Start;
+namespace Copperwick.Game.Title;
 
 /// <summary>Where the title screen's pop-ups open, and how Esc and the keyboard focus reach them.</summary>
 public static class TitleCanvas
