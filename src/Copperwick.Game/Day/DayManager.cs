@@ -37,6 +37,8 @@ public class DayManager : Component
 
     /// <summary>The day's purchases and sales, in order.</summary>
     public List<Transaction> transactions = [];
+    /// <summary>The day's other spending (bills, hires), listed on the report but not part of its profit.</summary>
+    public List<DayExpense> expenses = [];
     public Template? catalogueSystem;
     public Template? dailyReport;
     public Template? save;
@@ -88,6 +90,7 @@ public class DayManager : Component
         RNG.UpdateGameSeed();
         catalogOpened = false;
         transactions.Clear();
+        expenses.Clear();
         int day = GameManager.totalDaysPassed;
         if (day != 0)
         {
