@@ -21,12 +21,16 @@ public static class PreferenceStore
     static readonly object gate = new();
     static PreferenceDatabase? current;
     static PreferenceBatch? outerBatch;
+    static string? filePath;
 
     /// <summary>What went wrong when the store file was last opened; none when it opened cleanly.</summary>
     public static StoreProblem? openProblem { get; private set; }
 
     /// <summary>The last write or group of writes that failed, in plain technical words; none since opening.</summary>
     public static string? lastFailure { get; private set; }
+
+    /// <summary>What kind of fault <see cref="lastFailure"/> was; none since opening.</summary>
+    public static StoreFault? lastFault { get; private set; }
 
     /// <summary>Whether writes are kept in a file that outlasts this run.</summary>
     public static bool isPersistent
@@ -40,6 +44,7 @@ public static class PreferenceStore
         lock (gate)
         {
             Close();
+            PreferenceStore.filePath = Path.GetFullPath(filePath);
             (current, openProblem) = StoreOpener.Open(filePath);
         }
     }
@@ -63,8 +68,10 @@ public static class PreferenceStore
             outerBatch = null;
             current?.Dispose();
             current = null;
+            filePath = null;
             openProblem = null;
             lastFailure = null;
+            lastFault = null;
         }
     }
 
@@ -126,7 +133,7 @@ public static class PreferenceStore
             catch (Exception e)
             {
                 string why = "could not begin: " + e.Message;
-                lastFailure = why;
+                Failed(why, e);
                 outerBatch = new PreferenceBatch(null, why);
                 Log.Error("A group of preference writes " + why + "; none of it will be stored");
             }
@@ -155,7 +162,7 @@ public static class PreferenceStore
                 Log.Error("Preference store " + why);
                 if (commit)
                 {
-                    lastFailure = why;
+                    Failed(why, e);
                     batch.Fail(why);
                 }
                 // A failed commit leaves the transaction open; rolling it back keeps the old values.
@@ -185,12 +192,32 @@ public static class PreferenceStore
             catch (Exception e)
             {
                 string why = "could not " + what + ": " + e.Message;
-                lastFailure = why;
+                Failed(why, e);
                 if (outerBatch != null) outerBatch.Fail(why);
                 else Log.Error("Preference store " + why);
             }
         }
     }
+
+    static void Failed(string why, Exception e)
+    {
+        lastFailure = why;
+        var fault = FaultOf(e);
+        // A full disk often shows as a plain I/O error, so the space left decides.
+        if (fault is StoreFault.DiskError or StoreFault.Other && filePath != null && StoreOpener.LowOnSpace(Path.GetDirectoryName(filePath)!))
+            fault = StoreFault.DiskFull;
+        lastFault = fault;
+    }
+
+    /// <summary>The kind of a write's failure, from SQLite's primary result code.</summary>
+    static StoreFault FaultOf(Exception e) => e is not Microsoft.Data.Sqlite.SqliteException s ? StoreFault.Other : (s.SqliteErrorCode & 0xFF) switch
+    {
+        PreferenceDatabase.SqliteBusy or PreferenceDatabase.SqliteLocked => StoreFault.Busy,
+        PreferenceDatabase.SqliteFull => StoreFault.DiskFull,
+        PreferenceDatabase.SqliteReadOnly or PreferenceDatabase.SqlitePermission or PreferenceDatabase.SqliteCannotOpen => StoreFault.ReadOnly,
+        PreferenceDatabase.SqliteIoError => StoreFault.DiskError,
+        _ => StoreFault.Other,
+    };
 
     static object? Read(string key, int kind)
     {

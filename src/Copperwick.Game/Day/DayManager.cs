@@ -131,6 +131,8 @@ public class DayManager : Component
     {
         // A hint belongs to its day: the last one (the first day's help on ending it) leaves with the day.
         Help.HelpButton.DESTORY();
+        int day = GameManager.totalDaysPassed;
+        Ledger.ShopLedger.CloseDay(day, GameManager.playerCoins, GameManager.currentDebt, day > 0 && day % BILL_DAYS == 0, transactions);
         ShopScreens.DailyReport(dailyReport);
         StartRoutine(SaveAndPost());
     }
@@ -139,10 +141,26 @@ public class DayManager : Component
     {
         var indicator = save != null ? ShopScreens.IntoMainCanvas(save) : null;
         yield return null;
-        GameManager.SaveGame();
+        ShowSaveOutcome(GameManager.SaveGame());
         yield return ActivityTracker.PostTrackingData();
         yield return Wait.Seconds(SAVE_INDICATOR_SECONDS);
         if (indicator != null) SceneObject.Destroy(indicator);
+    }
+
+    /// <summary>
+    /// A save that failed, or one that went only to memory because the save file could not be
+    /// opened, is told on the report, which stays with its Next Day; Try Again saves once more.
+    /// </summary>
+    static void ShowSaveOutcome(bool saved)
+    {
+        string? notKept = saved ? SaveNotice.NotKeptReason() : null;
+        string? words = saved ? (notKept == null ? null : SaveNotice.NotKeptText(notKept)) : SaveNotice.saveFailure;
+        if (words == null) return;
+        var report = SceneObject.FindObjectOfType<DailyReport>();
+        // Retrying cannot help while the file itself could not be opened; that needs a new start.
+        Func<string?>? again = notKept == null ? () => GameManager.SaveGame() ? null : SaveNotice.saveFailure : null;
+        if (report != null) ReportSaveFailure.Show(report, words, again);
+        else ShopScreens.Message(SaveNotice.SAVE_FAILED_TITLE, words);
     }
 
     /// <summary>Opens the morning catalogue, at most once a day (the first day's free gift comes with it).</summary>

@@ -43,6 +43,9 @@ public class Character : Component
     public Animator? animator;
     public float attackAnimDelay;
 
+    /// <summary>When the fighter last took a hit (its picture flashes for a moment after).</summary>
+    public float lastHit = float.NegativeInfinity;
+
     bool dead;
     static readonly List<Collider2D> nearby = new();
 
@@ -103,8 +106,15 @@ public class Character : Component
         return true;
     }
 
+    /// <summary>The fighter to take first when it is within the threat range; none by default.</summary>
+    protected virtual Character? PreferredTarget => null;
+
     Character? FirstFighter()
     {
+        var preferred = PreferredTarget;
+        if (preferred != null && !preferred.dead)
+            foreach (var c in nearby)
+                if (c.sceneObject == preferred.sceneObject) return preferred;
         foreach (var c in nearby)
         {
             var fighter = c.sceneObject.GetComponent<Character>();
@@ -155,6 +165,7 @@ public class Character : Component
     {
         if (dead) return;
         int taken = DamageTaken(d, defense);
+        lastHit = Time.time;
         bool enemy = sceneObject.layer == LayerMask.NameToLayer(enemyLayer);
         var color = enemy ? Color.red : Color.white;
         RTSManager.instance?.SpawnDamage(taken.ToString(), color, transform.position);

@@ -46,7 +46,7 @@ public class DailyReport : Prompt
         button = sceneObject.GetComponentInChildren<Button>(includeInactive: true);
         button?.onClick.AddListener(EndDay);
         // Its one button is the answer, so Enter moves on to the next day without a Tab first.
-        if (button != null) FocusNavigator.Focus(button);
+        if (button != null) FocusNavigator.FocusDefault(button);
 
         profit = 0;
         foreach (var transaction in transactions)

@@ -52,6 +52,8 @@ public partial class GameManager
         rumorHeard = false;
         ClearUnlocks();
         EmptyLoadouts();
+        Notebook.PriceNotebook.Clear();
+        Ledger.ShopLedger.Clear();
     }
 
     /// <summary>Reads the slot in use into the game state (the loading flag is the caller's).</summary>
@@ -78,6 +80,8 @@ public partial class GameManager
         totalDaysPassed = calendar[0];
         calendarDay = calendar[1];
         interactions = PlayerPrefsManager.GetPlayerInteractions(game);
+        Notebook.PriceNotebook.Load(PlayerPrefsManager.GetPriceNotebook(game));
+        Ledger.ShopLedger.Load(PlayerPrefsManager.GetLedgerDays(game), Ledger.ShopLedger.ParseSold(PlayerPrefsManager.GetLedgerSold(game)));
         // A saved day always resumes in the morning, and the unlocks come from this slot's level alone.
         timeOfDay = 0;
         ClearUnlocks();
@@ -91,20 +95,28 @@ public partial class GameManager
     /// <summary>
     /// Writes the whole game to the slot in use, the day counter and calendar day already moved on
     /// so a load resumes the next morning. The writes land together or not at all: a save that
-    /// fails midway leaves the previous save whole.
+    /// fails midway leaves the previous save whole. Whether it was stored; when it was not,
+    /// <see cref="SaveNotice.saveFailure"/> says why in the player's words.
     /// </summary>
-    public static void SaveGame()
+    public static bool SaveGame()
     {
         Log.Info("Saving Game " + gameData);
         try
         {
-            using var batch = PlayerPrefsManager.BeginSave();
-            WriteSave(gameData);
-            batch.Complete();
+            bool stored;
+            using (var batch = PlayerPrefsManager.BeginSave())
+            {
+                WriteSave(gameData);
+                stored = batch.Commit();
+            }
+            if (stored) SaveNotice.SaveWorked();
+            return stored;
         }
         catch (Exception e)
         {
             Log.Error("The game could not be saved; the previous save is kept: " + e.Message);
+            SaveNotice.ReportSaveFailure(e.Message);
+            return false;
         }
     }
 
@@ -123,6 +135,8 @@ public partial class GameManager
         PlayerPrefsManager.SetAdventureLevelUnlocked(currentLevels, game);
         PlayerPrefsManager.SetCustomerRequests(customerRequests, game);
         PlayerPrefsManager.SetReputation(combo, game);
+        PlayerPrefsManager.SetPriceNotebook(Notebook.PriceNotebook.all, game);
+        PlayerPrefsManager.SetLedger(Ledger.ShopLedger.all, Ledger.ShopLedger.SoldEntry(), game);
         SetGuardsEquipment();
         CustomerUnlock.SaveUnlockedCharacters();
     }

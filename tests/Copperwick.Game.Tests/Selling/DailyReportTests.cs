@@ -105,6 +105,6 @@ public class DailyReportTests
 
         Assert.False(GameManager.newGame);
         Assert.Null(game.Find<DailyReport>());
-        Assert.Null(game.Find<Copperwick.Game.SceneBuilders.Start.QuitQuestion>());   // one Esc, one thing closed
+        Assert.Null(game.Find<Copperwick.Game.Title.QuitQuestion>());   // one Esc, one thing closed
     }
 }
