@@ -1,5 +1,6 @@
 using System.Numerics;
 using Copperwick.Engine.Core;
+using Copperwick.Engine.Platform;
 using Copperwick.Testing;
 
 namespace Copperwick.Crawler;
@@ -19,13 +20,14 @@ public static class Crawl
     /// Visits the stops at one window size and returns every finding; <paramref name="arrived"/>
     /// is told of each stop reached while its screen is still up (to take its picture).
     /// </summary>
-    public static List<Finding> Run(IEnumerable<Stop> stops, Vector2 window, Action<Stop, GameDriver>? arrived = null, float frameDelta = 1f / 60f)
+    public static List<Finding> Run(IEnumerable<Stop> stops, Vector2 window, Action<Stop, GameDriver>? arrived = null, IBackend? backend = null)
     {
         var findings = new List<Finding>();
         foreach (var stop in stops)
         {
-            using var game = GameDriver.Start(stop.scene, frameDelta);
-            game.backend.windowSize = window;
+            using var game = GameDriver.StartOn(backend, null, stop.scene);
+            // Headless, the game is told it has this window; a real window has its own size already.
+            if (game.backend.inner is NullBackend headless) headless.windowSize = window;
             try
             {
                 stop.reach(game);
