@@ -29,6 +29,11 @@ public sealed class ConsentTests
         public string url => "http://127.0.0.1:" + ((IPEndPoint)socket.LocalEndpoint).Port + "/GameFeedback";
         public int connectionCount => Volatile.Read(ref connections);
 
+        public int bodyCount
+        {
+            get { lock (bodies) return bodies.Count; }
+        }
+
         async Task Serve()
         {
             while (true)
@@ -89,14 +94,14 @@ public sealed class ConsentTests
         game.Step(2);
         game.Find<ReportBug>()!.InputFields[0].text = "The till sticks";
         game.Click("Submit");
-        game.RunUntil(() => !agreed || service.connectionCount >= 2, 10);
+        game.RunUntil(() => !agreed || service.bodyCount >= 2, 10);
         game.Run(0.5f);
 
         if (agreed)
         {
             Assert.Equal(2, service.connectionCount);
-            Assert.Contains(service.bodies, b => b.Contains("\"day_number\":"));
-            Assert.Contains(service.bodies, b => b.Contains("The till sticks"));
+            lock (service.bodies) Assert.Contains(service.bodies, b => b.Contains("\"day_number\":"));
+            lock (service.bodies) Assert.Contains(service.bodies, b => b.Contains("The till sticks"));
             Assert.Contains(ReportBug.thanksTitle, game.VisibleTexts);
         }
         else
