@@ -63,7 +63,7 @@ public sealed class ReportSaveFailure : Component
             return null;
         }
         // The ledger gives up its bottom for the strip, so no row hides behind it.
-        if (panel.Find("Ledger")?.sceneObject.GetComponent<RectTransform>() is RectTransform ledger)
+        if (panel.sceneObject.GetComponentInChildren<ScrollRect>()?.GetComponent<RectTransform>() is RectTransform ledger)
         {
             ledger.sizeDelta -= new Vector2(0, stripHeight + 10);
             ledger.anchoredPosition += new Vector2(0, (stripHeight + 10) / 2);
