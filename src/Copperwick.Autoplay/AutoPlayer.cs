@@ -199,12 +199,17 @@ public sealed class AutoPlayer
     /// <summary>Hears the cost of every frame with the step it belonged to, for profiling.</summary>
     public Action<string, long>? frameCosts;
 
+    /// <summary>Bytes allocated inside frames, against those allocated while deciding.</summary>
+    public long frameBytes { get; private set; }
+
     void Step()
     {
         long before = frameClock.ElapsedTicks;
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
         frameClock.Start();
         game.Step();
         frameClock.Stop();
+        frameBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
         frameCosts?.Invoke(lastAction ?? "", frameClock.ElapsedTicks - before);
     }
 
