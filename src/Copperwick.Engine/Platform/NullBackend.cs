@@ -19,7 +19,8 @@ public sealed class NullBackend : IBackend
     public string name => "null";
     public bool isHeadless => true;
     public bool shouldClose => false;
-    public Vector2 windowSize => new(Screen.referenceWidth, Screen.referenceHeight);
+    /// <summary>The window the game believes it has; the reference size unless a test sets another.</summary>
+    public Vector2 windowSize { get; set; } = new(Screen.referenceWidth, Screen.referenceHeight);
     public float frameTime => 1f / 60f;
     public IAudioDevice audio => nullAudio;
 

@@ -14,7 +14,7 @@ namespace Copperwick.Game.Menu;
 /// </summary>
 public static class MenuTemplates
 {
-    public const float menuWidth = 960f, menuHeight = 1260f;
+    public const float menuWidth = 960f, menuHeight = 1420f;
     public const float optionsWidth = 960f, optionsHeight = 1520f;
     const float cellWidth = 420f, cellHeight = 140f;
 
@@ -57,11 +57,22 @@ public static class MenuTemplates
         note.wrap = true;
         note.rectTransform!.Place(new Vector2(0.5f, 0), new Vector2(0, 85), new Vector2(cellWidth * 2, 110));
 
+        // The shop's books: the price notebook and the ledger, side by side above the office.
+        var books = UiFactory.Rect("Books", card);
+        books.Place(new Vector2(0.5f, 0), new Vector2(0, 340 + cellHeight + Theme.spacing), new Vector2(cellWidth * 2 + Theme.spacing, cellHeight));
+        var booksRow = books.sceneObject.AddComponent<HorizontalLayoutGroup>();
+        booksRow.spacing = Theme.spacing;
+        booksRow.childAlignment = Alignment.Center;
+        MenuButton(books, "Notebook", "Sprites/Ui/quill");
+        MenuButton(books, "Ledger", "Sprites/Ui/books");
+
         var display = root.AddComponent<MenuDisplay>();
         display.optionsMenu = options;
         display.marketDemandsUI = SceneBuilders.Shop.MarketDemandsTemplate.sheet;
         display.crd = SceneBuilders.Shop.SellingTemplates.requestList;
         display.reportBug = Services.ReportBugTemplate.form;
+        display.notebook = SceneBuilders.Notebook.NotebookTemplates.screen;
+        display.ledger = SceneBuilders.Ledger.LedgerTemplates.screen;
         PopupLook.Animate(root);
         return root;
     }

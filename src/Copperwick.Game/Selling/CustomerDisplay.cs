@@ -143,7 +143,7 @@ public class CustomerDisplay : Component
         if (item.GetBasePrice() <= 0) return;
         int percent = (int)Math.Clamp(MathF.Round(PercentOfBase() * 100, MidpointRounding.ToEven), 0, int.MaxValue);
         PriceNotebook.Answered(customer.name, item.category, percent, ValueCounter.value, sold, sold && inTipThreshold,
-            DemandMultiplier() == 1f, leaves: !sold && finalTry);
+            Math.Sign(DemandMultiplier() - 1f), leaves: !sold && finalTry);
     }
 
     void Refuse(Customer customer)
