@@ -23,6 +23,7 @@ public static class GameBoot
         Audio.GameAudio.CreatePlayers(); // before the first scene, so its music starts with it
         Scenes.LoadNow(startScene);
         Label.smallestSize = Theme.minimumTextSize;
+        Tooltip.present = TooltipLook.Present;
         FocusNavigator.ringColor = Theme.focusRingColor;
         FocusNavigator.ringEdgeColor = Theme.focusRingEdgeColor;
         FocusNavigator.ringWidth = Theme.focusRingWidth;

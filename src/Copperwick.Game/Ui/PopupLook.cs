@@ -84,6 +84,8 @@ public static class PopupLook
         image.preserveAspect = true;
         image.raycastTarget = false;
         UiFactory.Size(button, size, size);
+        // A picture alone does not say what it does: resting the pointer on it names it.
+        Tooltip.AddTo(button, name);
         return button;
     }
 
