@@ -64,6 +64,7 @@ public static class PopupLook
     {
         var scroll = WidgetBuilder.ScrollList<MoveScrollRect>(parent, Theme.widgets, name);
         scroll.movementType = MovementType.Clamped;
+        ScrollHint.AddTo(scroll);
         return scroll;
     }
 
