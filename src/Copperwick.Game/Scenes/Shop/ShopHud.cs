@@ -116,6 +116,7 @@ public static class ShopHud
         var goals = plate.sceneObject.AddComponent<Button>();
         goals.targetGraphic = plate;
         goals.pressedScale = 0.98f;
+        Tooltip.AddTo(goals, "Your Goals"); // nothing else on the bar says it opens them
         goals.onClick.AddListener(() =>
         {
             if (ShopScreens.FloorIdle(requireNoDialogue: true)) ProgressMenu.Open(GoalsTemplates.goalsList);
