@@ -23,8 +23,8 @@ public sealed class ScrollHint : Component
     {
         var hint = list.sceneObject.AddComponent<ScrollHint>();
         hint.list = list;
-        hint.more = Chip(list, "More Below", "Sprites/Ui/arrow-down", new Vector2(0.5f, 0f), chipSize * 0.6f);
-        hint.earlier = Chip(list, "More Above", "Sprites/Ui/arrow-up", new Vector2(0.5f, 1f), -chipSize * 0.6f);
+        hint.more = Chip(list, "More Below", "Sprites/Ui/arrow-down", new Vector2(0.5f, 0f), 0);
+        hint.earlier = Chip(list, "More Above", "Sprites/Ui/arrow-up", new Vector2(0.5f, 1f), 0);
         return hint;
     }
 
@@ -42,6 +42,7 @@ public sealed class ScrollHint : Component
         if (chip != null && chip.sceneObject.activeSelf != on) chip.sceneObject.SetActive(on);
     }
 
+    // Centred on the list's edge, so it covers as little of the rows as it can.
     static Image Chip(ScrollRect list, string name, string sprite, Vector2 anchor, float inset)
     {
         var rt = UiFactory.Rect(name, list.transform);
