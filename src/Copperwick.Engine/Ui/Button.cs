@@ -6,7 +6,9 @@ namespace Copperwick.Engine.Ui;
 /// A widget that runs its click handlers. Guarantees: <see cref="onClick"/> fires once when the
 /// pointer is released over the same button that took the press, only while the button is
 /// interactable, and not when the press turned into a drag (of a list around it); while held it
-/// shrinks to <see cref="pressedScale"/> (drawing only) and shows its pressed colour. Enter or
+/// shrinks to <see cref="pressedScale"/> (drawing only) and shows its pressed colour; under the
+/// pointer it grows by half as much as it shrinks when pressed (a button without press feedback
+/// keeps its size), so a hover shows on light and dark faces alike. Enter or
 /// Space on the focused button (and Escape on one marked by <see cref="BackAction.ForButton"/>)
 /// fire it the same way, with the same short press.
 /// </summary>
@@ -42,8 +44,15 @@ public sealed class Button : Selectable, IPointerClickHandler, ISubmitHandler
         onClick.Invoke();
     }
 
-    protected override void OnStateChanged(SelectionState state) =>
-        targetScale = state == SelectionState.Pressed ? pressedScale : 1f;
+    /// <summary>How large the button is drawn under the pointer.</summary>
+    public float hoverScale => 1f + (1f - pressedScale) / 2f;
+
+    protected override void OnStateChanged(SelectionState state) => targetScale = state switch
+    {
+        SelectionState.Pressed => pressedScale,
+        SelectionState.Highlighted => hoverScale,
+        _ => 1f,
+    };
 
     public override void LateUpdate()
     {

@@ -38,7 +38,7 @@ public static class MenuTemplates
         layout.childAlignment = Alignment.Top;
         MenuButton(grid, "Market Demand", "Sprites/Ui/chart-up");
         MenuButton(grid, "Requests", "Sprites/Ui/envelope");
-        MenuButton(grid, "Level Status", "Sprites/Ui/trophy");
+        MenuButton(grid, "Standing & Help", "Sprites/Ui/trophy");
         MenuButton(grid, "Report a Bug", "Sprites/Ui/bug");
         MenuButton(grid, "Options", "Sprites/Ui/gear");
         MenuButton(grid, "Community", "Sprites/Ui/people");
