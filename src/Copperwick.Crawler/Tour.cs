@@ -43,7 +43,7 @@ public static class Tour
         new("Shop, small", "Game", g => Shop(g, 0)),
         new("Shop, medium", "Game", g => Shop(g, 1)),
         new("Shop, large", "Game", g => Shop(g, 2)),
-        new("Shop, evening", "Game", g => { Shop(g, 2); GameManager.timeOfDay = 2; g.Run(1.5f); }),
+        new("Shop, evening", "Game", g => { Shop(g, 2); MoveTimeTo(g, GameManager.EVENING); g.Run(1f); }),
         new("Stock room", "Game", g => { Shop(g, 1); g.Click("Stock"); g.Run(1f); }),
         new("Catalogue", "Game", g => { Shop(g, 1); g.Click("Catalogue"); g.Run(1f); }),
         new("Catalogue card", "Game", g => { Shop(g, 1); g.Click("Catalogue"); g.RunUntil(() => g.HasButton("Sure!"), 5); g.Click("Sure!"); g.Run(1.5f); }),
@@ -62,7 +62,7 @@ public static class Tour
         .. MenuScreens(),
         new("Market", "Game", g => { Shop(g, 1); Leave(g, "Market", "Market"); }),
         new("Market list", "Game", MarketList),
-        new("Tavern", "Game", g => { Shop(g, 1); Afternoon(g); Leave(g, "Tavern", "Bar"); g.Run(2f); }),
+        new("Tavern", "Game", g => { Shop(g, 1); MoveTimeTo(g, GameManager.AFTERNOON); Leave(g, "Tavern", "Bar"); g.Run(2f); }),
         new("Level map", "Game", g => { Shop(g, 1); Leave(g, "Adventure", "rts"); }),
         new("Hiring", "Game", Hiring),
         new("Cart loading", "Game", g => { Hiring(g); SetOut(g); }),
@@ -130,10 +130,11 @@ public static class Tour
         g.Run(1f);
     }
 
-    /// <summary>Moves the shop on to the afternoon, as after a trip, and brings the afternoon's footer.</summary>
-    static void Afternoon(GameDriver g)
+    /// <summary>Moves the shop on to a later time, as after a trip: the clock and the footer follow.</summary>
+    static void MoveTimeTo(GameDriver g, int time)
     {
-        GameManager.timeOfDay = GameManager.AFTERNOON;
+        GameManager.timeOfDay = time;
+        g.Find<TimeTracker>()?.UpdateTime();
         SpawnManager.instance!.FooterButtonDisplay();
         g.Run(1f);
     }
