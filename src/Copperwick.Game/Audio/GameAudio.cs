@@ -64,6 +64,6 @@ public static class GameAudio
         }
         if (SoundFXManager.instance == null || !SoundFXManager.instance.IsAlive)
             new SceneObject("Sound FX Manager").AddComponent<SoundFXManager>();
-        Button.anyPressed = static _ => Play(click);
+        Selectable.anyPressed = static _ => Play(click);
     }
 }
