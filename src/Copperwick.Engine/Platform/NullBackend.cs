@@ -31,7 +31,15 @@ public sealed class NullBackend : IBackend
     public bool isFullscreen { get; private set; }
     public Vector2 windowedSize { get; private set; } = new(540, 960);
     public void SetFullscreen(bool on) => isFullscreen = on;
-    public void SetWindowSize(int width, int height) => windowedSize = new Vector2(width, height);
+
+    /// <summary>The largest window the pretended screen holds (none: any size); a larger one is shrunk to it in its own shape, as a desktop does.</summary>
+    public Vector2? largestWindow { get; set; }
+
+    public void SetWindowSize(int width, int height)
+    {
+        float k = largestWindow is { } most ? Math.Min(1f, Math.Min(most.X / width, most.Y / height)) : 1f;
+        windowedSize = new Vector2((int)(width * k), (int)(height * k));
+    }
 
     public void ReadInput(RawInput input)
     {

@@ -238,6 +238,46 @@ internal sealed class PreferenceDatabase : IDisposable
         }
     }
 
+    /// <summary>Every row, in key order, for comparing two stores.</summary>
+    internal List<(string key, long kind, object? value)> AllRows()
+    {
+        using var select = connection.CreateCommand();
+        select.Transaction = transaction;
+        select.CommandText = "SELECT key, kind, value FROM prefs ORDER BY key";
+        using var reader = select.ExecuteReader();
+        var rows = new List<(string, long, object?)>();
+        while (reader.Read()) rows.Add((reader.GetString(0), reader.GetInt64(1), reader.IsDBNull(2) ? null : reader.GetValue(2)));
+        return rows;
+    }
+
+    /// <summary>Makes the rows exactly these, in one transaction.</summary>
+    internal void ReplaceAll(List<(string key, long kind, object? value)> rows)
+    {
+        Begin();
+        try
+        {
+            DeleteAll();
+            foreach (var (key, kind, value) in rows) Put(key, (int)kind, value ?? DBNull.Value);
+            Commit();
+        }
+        catch
+        {
+            Rollback();
+            throw;
+        }
+    }
+
+    /// <summary>Whether two sets of rows hold the same keys with the same kinds and values.</summary>
+    internal static bool SameRows(List<(string key, long kind, object? value)> a, List<(string key, long kind, object? value)> b)
+    {
+        if (a.Count != b.Count) return false;
+        var x = a.OrderBy(r => r.key, StringComparer.Ordinal).ToList();
+        var y = b.OrderBy(r => r.key, StringComparer.Ordinal).ToList();
+        for (int i = 0; i < x.Count; i++)
+            if (x[i].key != y[i].key || x[i].kind != y[i].kind || !Equals(x[i].value, y[i].value)) return false;
+        return true;
+    }
+
     SqliteCommand Prepare(string sql, params string[] parameters)
     {
         var command = connection.CreateCommand();

@@ -22,6 +22,8 @@ public static class PreferenceStore
     static PreferenceDatabase? current;
     static PreferenceBatch? outerBatch;
     static string? filePath;
+    // What the file held when this run fell back to memory; the file is only taken back while it still holds exactly that.
+    static List<(string key, long kind, object? value)>? baseline;
 
     /// <summary>What went wrong when the store file was last opened; none when it opened cleanly.</summary>
     public static StoreProblem? openProblem { get; private set; }
@@ -46,6 +48,53 @@ public static class PreferenceStore
             Close();
             PreferenceStore.filePath = Path.GetFullPath(filePath);
             (current, openProblem) = StoreOpener.Open(filePath);
+            baseline = current.isFile ? null : current.AllRows();
+        }
+    }
+
+    /// <summary>
+    /// A run that fell back to memory because its file would not open takes the file back once it
+    /// opens (space freed, the folder writable again, the other program gone): this run's values
+    /// are written into it in one transaction and writes go to the file from then on. The file is
+    /// taken back only if it still holds exactly what was read from it at the start, so nothing
+    /// another program or a journal added is ever overwritten. Whether writes now go to the file.
+    /// </summary>
+    public static bool TryRejoinFile()
+    {
+        lock (gate)
+        {
+            if (current == null || current.isFile) return current != null;
+            if (filePath == null || baseline == null || outerBatch != null) return false;
+            PreferenceDatabase file;
+            try { file = PreferenceDatabase.OpenFile(filePath); }
+            catch (Exception e)
+            {
+                Failed("could not open the store file again: " + e.Message, e);
+                return false;
+            }
+            try
+            {
+                if (!PreferenceDatabase.SameRows(file.AllRows(), baseline))
+                {
+                    Log.Warning("The store file " + filePath + " changed while this run kept its values in memory; it is left as it is");
+                    baseline = null;
+                    file.Dispose();
+                    return false;
+                }
+                file.ReplaceAll(current.AllRows());
+            }
+            catch (Exception e)
+            {
+                file.Dispose();
+                Failed("could not write this run's values into the store file: " + e.Message, e);
+                return false;
+            }
+            current.Dispose();
+            current = file;
+            openProblem = null;
+            baseline = null;
+            Log.Info("The store file " + filePath + " opened again; this run's values are kept in it from now on");
+            return true;
         }
     }
 
@@ -69,6 +118,7 @@ public static class PreferenceStore
             current?.Dispose();
             current = null;
             filePath = null;
+            baseline = null;
             openProblem = null;
             lastFailure = null;
             lastFault = null;

@@ -37,6 +37,8 @@ public class DayManager : Component
 
     /// <summary>The day's purchases and sales, in order.</summary>
     public List<Transaction> transactions = [];
+    /// <summary>The day's other spending (bills, hires), listed on the report but not part of its profit.</summary>
+    public List<DayExpense> expenses = [];
     public Template? catalogueSystem;
     public Template? dailyReport;
     public Template? save;
@@ -88,6 +90,7 @@ public class DayManager : Component
         RNG.UpdateGameSeed();
         catalogOpened = false;
         transactions.Clear();
+        expenses.Clear();
         int day = GameManager.totalDaysPassed;
         if (day != 0)
         {
@@ -149,17 +152,15 @@ public class DayManager : Component
 
     /// <summary>
     /// A save that failed, or one that went only to memory because the save file could not be
-    /// opened, is told on the report, which stays with its Next Day; Try Again saves once more.
+    /// opened, is told on the report, which stays with its Next Day; Try Again saves once more
+    /// (taking the file back first, once it opens).
     /// </summary>
     static void ShowSaveOutcome(bool saved)
     {
-        string? notKept = saved ? SaveNotice.NotKeptReason() : null;
-        string? words = saved ? (notKept == null ? null : SaveNotice.NotKeptText(notKept)) : SaveNotice.saveFailure;
+        string? words = SaveNotice.DayNotKept(saved);
         if (words == null) return;
         var report = SceneObject.FindObjectOfType<DailyReport>();
-        // Retrying cannot help while the file itself could not be opened; that needs a new start.
-        Func<string?>? again = notKept == null ? () => GameManager.SaveGame() ? null : SaveNotice.saveFailure : null;
-        if (report != null) ReportSaveFailure.Show(report, words, again);
+        if (report != null) ReportSaveFailure.Show(report, words, () => SaveNotice.DayNotKept(GameManager.SaveGame()));
         else ShopScreens.Message(SaveNotice.SAVE_FAILED_TITLE, words);
     }
 

@@ -99,7 +99,27 @@ public sealed class CrewMember : Character
             if (task == Instruction.attack && currentTarget == null) task = awaitingInstruction ? Instruction.move : Instruction.idle;
         }
         if (transform.position.Y < CameraControls.GetLowestPoint() + 4) task = Instruction.idle;
+        KeepApart();
         SetFacing(direction);
+    }
+
+    /// <summary>Guards closer than this step apart, so two never melt into one figure (in a fight over one enemy, say).</summary>
+    public const float personalSpace = 0.7f;
+
+    void KeepApart()
+    {
+        foreach (var other in GuardOrders.roster)
+        {
+            if (other == this || !GuardOrders.Standing(other)) continue;
+            var away = position2D - other.position2D;
+            float d = away.Length();
+            if (d >= personalSpace) continue;
+            // Exactly on top of each other: the later-hired guard steps right.
+            if (d < 1e-4f) away = new Vector2(number > other.number ? 1 : -1, 0);
+            else away /= d;
+            float step = MathF.Min((personalSpace - d) / 2, MathF.Max(speed, 1) * Time.deltaTime);
+            transform.position = new Vector3(position2D + away * step, 0);
+        }
     }
 
     // Sent against an enemy, the guard passes other fights until that enemy is within its threat range.

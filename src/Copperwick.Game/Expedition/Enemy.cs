@@ -24,6 +24,8 @@ public sealed class Enemy : Character
     public int traveledNodes = -1;
     /// <summary>Half the picture's size in world units: a tap or the pointer this close is on the enemy.</summary>
     public float pictureRadius = 0.5f;
+    /// <summary>What the player calls it ("Wolf"), without the number that tells it apart on its map.</summary>
+    public string displayName = "";
 
     /// <summary>Every enemy on the map, in the order they came, so the pointer finds one without searching the scene.</summary>
     public static readonly List<Enemy> all = [];

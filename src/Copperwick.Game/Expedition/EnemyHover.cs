@@ -12,7 +12,7 @@ namespace Copperwick.Game.Expedition;
 /// </summary>
 public sealed class EnemyHover : Component
 {
-    public const float lift = 1.1f;
+    public const float lift = 1.5f;
 
     WorldLabel? label;
     Enemy? shown;
@@ -49,7 +49,7 @@ public sealed class EnemyHover : Component
         label.transform.position = new Vector3(enemy.position2D + new Vector2(0, lift * MathF.Max(1, enemy.pictureRadius * 2)), 0);
     }
 
-    public static string Title(Enemy enemy) => enemy.name + " " + enemy.hitpoints + "/" + enemy.maxHitpoints;
+    public static string Title(Enemy enemy) => (enemy.displayName.Length > 0 ? enemy.displayName : enemy.name) + "  " + enemy.hitpoints + "/" + enemy.maxHitpoints;
 
     static Enemy? Under(Vector2 screenPoint)
     {

@@ -28,6 +28,10 @@ public sealed class CustomerNotes
     public int lastPaid = NONE;
     public int lastRefused = NONE;
     public bool lastTip;
+    /// <summary>How demand moved the last visit's prices: 1 up, -1 down, 0 not at all.</summary>
+    public int lastDemand;
+    /// <summary>A visit has begun and nothing is answered yet: the last visit's figures stand until something is.</summary>
+    public bool visitOpen;
     /// <summary>Categories bought, in the order first seen.</summary>
     public readonly List<ItemCategory> bought = [];
     /// <summary>Categories the customer left without buying, in the order first seen.</summary>
@@ -41,17 +45,18 @@ public sealed class CustomerNotes
         var inv = CultureInfo.InvariantCulture;
         return string.Join('|', customer, visits.ToString(inv), sales.ToString(inv), refusals.ToString(inv), tipSales.ToString(inv),
             coinsSpent.ToString(inv), highestPaid.ToString(inv), lowestRefused.ToString(inv), lastPaid.ToString(inv), lastRefused.ToString(inv),
-            lastTip ? "1" : "0", Categories(bought), Categories(turnedDown));
+            lastTip ? "1" : "0", Categories(bought), Categories(turnedDown), lastDemand.ToString(inv));
     }
 
     /// <summary>
     /// The page a save entry holds, or none when it cannot be read whole (a damaged entry is
-    /// dropped rather than half believed). Counts below 0 and unknown categories are left out.
+    /// dropped rather than half believed). Counts below 0 and unknown categories are left out; an
+    /// entry saved before the demand field was kept reads as no demand.
     /// </summary>
     public static CustomerNotes? FromEntry(string entry)
     {
         string[] f = entry.Split('|');
-        if (f.Length != 13 || f[0].Length == 0) return null;
+        if (f.Length is < 13 or > 14 || f[0].Length == 0) return null;
         var n = new int[10];
         for (int i = 0; i < 10; i++)
             if (!int.TryParse(f[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out n[i])) return null;
@@ -68,6 +73,7 @@ public sealed class CustomerNotes
             lastRefused = Math.Max(NONE, n[8]),
             lastTip = n[9] == 1,
         };
+        if (f.Length == 14 && int.TryParse(f[13], NumberStyles.Integer, CultureInfo.InvariantCulture, out int demand)) page.lastDemand = Math.Sign(demand);
         ReadCategories(f[11], page.bought);
         ReadCategories(f[12], page.turnedDown);
         return page;

@@ -35,32 +35,43 @@ public static class PriceNotebook
     {
         var page = For(customer);
         if (page == null || page.visits == 0) return "First visit";
-        var parts = new List<string>(2);
+        var parts = new List<string>(3);
         if (page.lastPaid != CustomerNotes.NONE) parts.Add("paid " + Percent(page.lastPaid));
         if (page.lastRefused != CustomerNotes.NONE) parts.Add("refused " + Percent(page.lastRefused));
-        return parts.Count == 0 ? "First visit" : "Last time: " + string.Join(", ", parts);
+        if (parts.Count == 0) return "First visit";
+        string line = "Last time: " + string.Join(", ", parts);
+        // A price demand moved says little about the customer; the line says so.
+        return page.lastDemand switch { > 0 => line + " (in demand)", < 0 => line + " (out of demand)", _ => line };
     }
 
     public static string Percent(int percent) => percent.ToString(CultureInfo.InvariantCulture) + "%";
 
-    /// <summary>A haggle with the customer begins: a visit, and the last visit's figures make way for this one's.</summary>
+    /// <summary>A haggle with the customer begins: a visit, whose first answer takes the place of the last visit's figures.</summary>
     public static void BeginVisit(string customer)
     {
         var page = Page(customer);
         page.visits++;
-        page.lastPaid = CustomerNotes.NONE;
-        page.lastRefused = CustomerNotes.NONE;
-        page.lastTip = false;
+        page.visitOpen = true;
     }
 
     /// <summary>
     /// The customer answered an offer of <paramref name="percent"/> of the base price for an item of
-    /// <paramref name="category"/>. Only an offer in <paramref name="ordinaryDemand"/> moves the
-    /// highest paid and lowest refused; <paramref name="leaves"/> marks a refusal that ends the visit.
+    /// <paramref name="category"/>, with <paramref name="demand"/> moving the price up (1), down (-1)
+    /// or not (0). Only an offer demand did not move changes the highest paid and lowest refused;
+    /// <paramref name="leaves"/> marks a refusal that ends the visit.
     /// </summary>
-    public static void Answered(string customer, ItemCategory category, int percent, int price, bool sold, bool tip, bool ordinaryDemand, bool leaves)
+    public static void Answered(string customer, ItemCategory category, int percent, int price, bool sold, bool tip, int demand, bool leaves)
     {
         var page = Page(customer);
+        bool ordinaryDemand = demand == 0;
+        if (page.visitOpen)
+        {
+            page.visitOpen = false;
+            page.lastPaid = CustomerNotes.NONE;
+            page.lastRefused = CustomerNotes.NONE;
+            page.lastTip = false;
+        }
+        page.lastDemand = Math.Sign(demand);
         if (sold)
         {
             page.sales++;

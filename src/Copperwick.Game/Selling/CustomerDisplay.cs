@@ -142,12 +142,13 @@ public class CustomerDisplay : Component
         if (item.GetBasePrice() <= 0) return;
         int percent = (int)Math.Clamp(MathF.Round(PercentOfBase() * 100, MidpointRounding.ToEven), 0, int.MaxValue);
         PriceNotebook.Answered(customer.name, item.category, percent, ValueCounter.value, sold, sold && inTipThreshold,
-            DemandMultiplier() == 1f, leaves: !sold && finalTry);
+            Math.Sign(DemandMultiplier() - 1f), leaves: !sold && finalTry);
     }
 
     void Refuse(Customer customer)
     {
         SaleEffects.Play(SaleEffects.refusalSound);
+        bool leaving = finalTry;
         if (finalTry)
         {
             SpawnManager.instance?.InformationAnimation(1, "", 0, false);
@@ -159,7 +160,7 @@ public class CustomerDisplay : Component
         {
             finalTry = true;
         }
-        CustomerLine.Say(customer, customer.GetNoSaleDialogue());
+        CustomerLine.Say(customer, leaving ? customer.GetFinalNoSaleDialogue() : customer.GetNoSaleDialogue());
     }
 
     void Sell(Item item, Customer customer)

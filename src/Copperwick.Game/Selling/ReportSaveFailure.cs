@@ -35,18 +35,22 @@ public sealed class ReportSaveFailure : Component
 
     void Say(string words, bool saved)
     {
-        if (text != null)
-        {
-            text.text = words;
-            text.color = saved ? Theme.successDark : Theme.dangerDark;
-        }
-        retry?.sceneObject.SetActive(!saved && saveAgain != null);
+        bool offer = !saved && saveAgain != null;
+        retry?.sceneObject.SetActive(offer);
+        if (text == null) return;
+        text.text = words;
+        text.color = saved ? Theme.successDark : Theme.dangerDark;
+        // Without the button the words take the strip's whole width.
+        float width = offer ? 570 : 840;
+        text.rectTransform!.Place(new Vector2(0, 0.5f), new Vector2(30 + width / 2, 0), new Vector2(width, stripHeight - 30));
     }
 
     public void TryAgain()
     {
         if (saveAgain == null) return;
         string? failure = saveAgain();
+        // The same words again would look as if nothing happened.
+        if (failure != null && failure.StartsWith("Not saved", StringComparison.Ordinal)) failure = "Still not saved" + failure["Not saved".Length..];
         Say(failure ?? SAVED, saved: failure == null);
     }
 
@@ -72,7 +76,6 @@ public sealed class ReportSaveFailure : Component
         label.sceneObject.name = "Save Failure Text";
         label.wrap = true;
         label.ShrinkToFit(Theme.smallSize * 0.75f, Theme.smallSize);
-        label.rectTransform!.Place(new Vector2(0, 0.5f), new Vector2(30 + 285, 0), new Vector2(570, stripHeight - 30));
         strip.text = label;
 
         var button = UiFactory.Button(box.transform, TRY_AGAIN, strip.TryAgain, Theme.primaryButton, 260);

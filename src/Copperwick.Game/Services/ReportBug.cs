@@ -26,7 +26,7 @@ public sealed class ReportBug : Prompt
     public const string errorTitle = "Error Submitting";
     public const string notSentTitle = "Not Sent";
     public const string notSentBody =
-        "Your report was not sent, because sending feedback and bug reports is turned off. To send it, tick \"Send my feedback and bug reports\" in the menu's options and write it again.";
+        "Your report was not sent, because sending feedback and bug reports is turned off. To send it, tick \"Send my feedback and bug reports\" in the menu and write it again.";
 
     static string? sheetOverride;
     static string? requestOverride;

@@ -26,9 +26,13 @@ public static class SaveNotice
     public static string SaveFailedText(string reason) =>
         "Not saved: " + reason + ". Your last save is kept. Try again once that is put right, or play on: the next save that works keeps everything.";
 
-    /// <summary>What the report says when a day went only to memory, the save file not having opened at the start.</summary>
-    public static string NotKeptText(string reason) =>
-        "Not saved: " + reason + ". Nothing can be saved until that is put right and the game is started again; your saved games are kept as they are.";
+    /// <summary>
+    /// What the report says about a save: none when it reached the save file; why not when it
+    /// failed or went only to memory (the file not having opened).
+    /// </summary>
+    public static string? DayNotKept(bool saved) =>
+        !saved ? saveFailure ?? SaveFailedText(FaultWords(PreferenceStore.lastFault))
+        : NotKeptReason() is string reason ? SaveFailedText(reason) : null;
 
     /// <summary>The player's words for why the last write to the save file failed.</summary>
     public static string FaultWords(StoreFault? fault) => fault switch
@@ -54,13 +58,21 @@ public static class SaveNotice
             StoreProblemKind.FolderUnwritable => "the save folder cannot be written to",
             StoreProblemKind.Unwritable => "the save file cannot be written to",
             StoreProblemKind.InUse => "another program is using the save file",
-            StoreProblemKind.Unavailable => "the disk reported a fault when the game started",
-            _ => "no save file could be made when the game started",
+            StoreProblemKind.Unavailable => "the save file could not be opened",
+            _ => "no save file could be made",
         };
     }
 
     /// <summary>What the title screen tells the player about the save file; none when it opened cleanly.</summary>
     public static string? startText => Describe(PreferenceStore.openProblem);
+
+    /// <summary>Everything the title screen has to tell: the save file's state and, once a run, content files that were lost.</summary>
+    public static string? TitleText()
+    {
+        string? content = ContentChecks.TakeTitleNotice();
+        string? store = startText;
+        return store == null ? content : content == null ? store : store + " " + content;
+    }
 
     /// <summary>The player's words for a problem met when the save file was opened.</summary>
     public static string? Describe(StoreProblem? problem)
@@ -117,7 +129,7 @@ public static class SaveNotice
     /// </summary>
     public static Label? AddBanner(RectTransform screen)
     {
-        string? text = startText;
+        string? text = TitleText();
         if (text == null) return null;
         var panel = UiFactory.Panel(screen.transform, "Save Notice");
         panel.rectTransform!.Place(new Vector2(0.5f, 1), new Vector2(0, -103), new Vector2(1020, 190));

@@ -95,7 +95,8 @@ public class MainMenuDisplay : Component
         Scenes.Load("Start");
     }
 
-    public void ToPrivacyPolicy() => AppInfo.OpenURL(GameConfig.current.privacyPolicyUrl);
+    /// <summary>Opens the privacy page, which says what is sent and offers the policy online when one is configured.</summary>
+    public void ToPrivacyPolicy() => PrivacyPage.Open();
 
     void OpenSlotList(bool newGame)
     {

@@ -171,6 +171,48 @@ public sealed class DamagedStoreTests : IDisposable
         Assert.Equal(300, PreferenceStore.KeysStartingWith("player_inventory_").Count);
     }
 
+    [SmallDiskFact]
+    public void A_run_on_a_full_disk_takes_its_file_back_once_space_is_freed_and_keeps_what_it_played()
+    {
+        using var disk = new SmallDisk(2 * 1024 * 1024);
+        string onDisk = Path.Combine(disk.path, "prefs.db");
+        WriteSaved(onDisk);
+        disk.Fill(leave: 12 * 1024);
+        PreferenceStore.Open(onDisk);
+        PreferenceStore.SetInt("player_coins1", 99);
+
+        Assert.False(PreferenceStore.TryRejoinFile());
+        disk.Free();
+        Assert.True(PreferenceStore.TryRejoinFile());
+
+        Assert.True(PreferenceStore.isPersistent);
+        Assert.Null(PreferenceStore.openProblem);
+        PreferenceStore.SetInt("player_coins2", 7);
+        PreferenceStore.Close();
+        PreferenceStore.Open(onDisk);
+        Assert.Equal((4321, 99, 7), (PreferenceStore.GetInt("player_coins"), PreferenceStore.GetInt("player_coins1"), PreferenceStore.GetInt("player_coins2")));
+        Assert.Equal(300, PreferenceStore.KeysStartingWith("player_inventory_").Count);
+    }
+
+    [Fact]
+    public void A_file_changed_by_another_program_meanwhile_is_never_taken_back_over()
+    {
+        WriteSaved(file);
+        var other = Connect(file);
+        Execute(other, "BEGIN IMMEDIATE;");
+        PreferenceStore.Open(file);
+        Assert.Equal(StoreProblemKind.InUse, PreferenceStore.openProblem!.kind);
+        PreferenceStore.SetInt("player_coins", 1);
+        Execute(other, "INSERT OR REPLACE INTO prefs VALUES ('theirs', 0, 5); COMMIT;");
+        other.Dispose();
+
+        Assert.False(PreferenceStore.TryRejoinFile());
+
+        PreferenceStore.Close();
+        PreferenceStore.Open(file);
+        Assert.Equal((4321, 5), (PreferenceStore.GetInt("player_coins"), PreferenceStore.GetInt("theirs")));
+    }
+
     [Fact]
     public void A_new_store_in_a_folder_that_cannot_be_written_is_reported_the_same_way()
     {

@@ -15,11 +15,11 @@ public sealed class NotebookSaveTests
     static void MeetMaryAndBob()
     {
         PriceNotebook.BeginVisit("Mary");
-        PriceNotebook.Answered("Mary", ItemCategory.Cloak, 131, 196, sold: false, tip: false, ordinaryDemand: true, leaves: false);
-        PriceNotebook.Answered("Mary", ItemCategory.Cloak, 118, 177, sold: true, tip: true, ordinaryDemand: true, leaves: false);
+        PriceNotebook.Answered("Mary", ItemCategory.Cloak, 131, 196, sold: false, tip: false, demand: 0, leaves: false);
+        PriceNotebook.Answered("Mary", ItemCategory.Cloak, 118, 177, sold: true, tip: true, demand: 0, leaves: false);
         PriceNotebook.BeginVisit("Bob");
-        PriceNotebook.Answered("Bob", ItemCategory.Bow, 140, 140, sold: false, tip: false, ordinaryDemand: true, leaves: false);
-        PriceNotebook.Answered("Bob", ItemCategory.Bow, 125, 125, sold: false, tip: false, ordinaryDemand: true, leaves: true);
+        PriceNotebook.Answered("Bob", ItemCategory.Bow, 140, 140, sold: false, tip: false, demand: 0, leaves: false);
+        PriceNotebook.Answered("Bob", ItemCategory.Bow, 125, 125, sold: false, tip: false, demand: 0, leaves: true);
     }
 
     [Fact]

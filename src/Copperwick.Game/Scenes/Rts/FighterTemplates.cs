@@ -33,9 +33,10 @@ internal static class FighterTemplates
 
     static void Animate(SceneObject o, Sprite? sprite, float size, bool friendly, float barWidth, float lift)
     {
-        WorldArt.Picture(o.transform, FighterAnimations.picture, sprite, size, WorldArt.DepthOrder(0));
+        var picture = WorldArt.Picture(o.transform, FighterAnimations.picture, sprite, size, WorldArt.DepthOrder(0));
         o.AddComponent<Animator>().runtimeAnimatorController = FighterAnimations.Controller();
-        o.AddComponent<FighterLook>();
+        // Named, not found: a guard's selection ring and reach are pictures below it too.
+        o.AddComponent<FighterLook>().picture = picture;
         var bar = o.AddComponent<HealthBar>();
         bar.friendly = friendly;
         bar.width = barWidth;
@@ -57,6 +58,7 @@ internal static class FighterTemplates
         e.changeToDrop = changeToDrop ?? kind.changeToDrop;
         e.surpriseEnemy = surprise;
         e.pictureRadius = 0.5f * kind.size;
+        e.displayName = kind.name;
         return o;
     });
 

@@ -3,6 +3,7 @@ using Copperwick.Engine.Content;
 using Copperwick.Engine.Core;
 using Copperwick.Engine.Ui;
 using Copperwick.Game.Selling;
+using Copperwick.Game.SceneBuilders.Notebook;
 using Copperwick.Game.Ui;
 
 namespace Copperwick.Game.SceneBuilders.Shop;
@@ -103,8 +104,12 @@ public static class SellingTemplates
         frame.outlineColor = Theme.brass;
         frame.outlineWidth = Theme.frameWidth;
         frame.cornerRadius = Theme.cornerRadius;
-        frame.raycastTarget = false;
         frame.rectTransform!.Place(top, new Vector2(320, -140), new Vector2(170, 170));
+        // A tap on the customer opens the notebook at their page.
+        var notebook = frame.sceneObject.AddComponent<Button>();
+        notebook.targetGraphic = frame;
+        notebook.pressedScale = 0.96f;
+        notebook.onClick.AddListener(() => NotebookTemplates.Open(display.customer?.name));
         display.Portrait = UiFactory.Picture(frame.rectTransform, "Portrait", null, new Vector2(0.5f, 0.5f), Vector2.Zero, 145);
         var who = Text(card, "", Theme.smallSize * 0.85f, Alignment.Center, Theme.fontSemiBold, top, new Vector2(320, -248), new Vector2(230, 40));
         who.wrap = false;
