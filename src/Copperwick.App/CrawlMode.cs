@@ -10,6 +10,7 @@ namespace Copperwick.App;
 /// A hidden mode for the game's authors, not for players: "--crawl --contact-sheet PATH" walks the
 /// crawler's tour in a real 540×960 window (run it under Xvfb), takes each screen's picture and
 /// writes them all as one labelled contact sheet; it prints what the checks found on the way.
+/// "--only TEXT" keeps the stops whose names start with it, to look at a few screens quickly.
 /// Nothing is written but the sheet and the pictures in a temporary folder.
 /// </summary>
 public static class CrawlMode
@@ -33,7 +34,9 @@ public static class CrawlMode
         // Unpaced: the tour plays its waits as fast as the window can draw them.
         var window = new RaylibBackend(540, 960, dataFolder: pictures, paced: false);
         var cells = new List<(string label, string picture)>();
-        var findings = Crawl.Run(Tour.Stops(), new Vector2(540, 960), (stop, game) =>
+        int only = Array.IndexOf(args, "--only");
+        var stops = Tour.Stops().Where(s => only < 0 || only + 1 >= args.Length || s.name.StartsWith(args[only + 1], StringComparison.Ordinal));
+        var findings = Crawl.Run(stops, new Vector2(540, 960), (stop, game) =>
         {
             // Every font and picture of the screen in place before its picture is taken.
             window.FinishPreparing();

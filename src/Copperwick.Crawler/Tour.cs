@@ -62,6 +62,7 @@ public static class Tour
         .. MenuScreens(),
         new("Market", "Game", g => { Shop(g, 1); Leave(g, "Market", "Market"); }),
         new("Market list", "Game", MarketList),
+        new("Shop, back from the market", "Game", BackFromTheMarket),
         new("Tavern", "Game", g => { Shop(g, 1); MoveTimeTo(g, GameManager.AFTERNOON); Leave(g, "Tavern", "Bar"); g.Run(2f); }),
         new("Level map", "Game", g => { Shop(g, 1); Leave(g, "Adventure", "rts"); }),
         new("Hiring", "Game", Hiring),
@@ -210,6 +211,18 @@ public static class Tour
         Leave(g, "Market", "Market");
         TalkUntil(g, () => g.Find<InventoryDisplayNew>() != null, 20);
         g.Run(1f);
+    }
+
+    /// <summary>Leaves the market's list for home, as a player does: the shop comes back with the time moved on.</summary>
+    static void BackFromTheMarket(GameDriver g)
+    {
+        MarketList(g);
+        g.Click("Close");
+        g.Run(1f);
+        Accept(g);
+        Arrive(g, "Game");
+        g.RunUntil(() => DayManager.instance is { beginningDay: false } && g.FindAll<FooterButtons>().Count == 1 && !TimeOfDayChange.runningTimeChangeAnim, 10);
+        g.Run(1.5f);
     }
 
     static void Hiring(GameDriver g)
