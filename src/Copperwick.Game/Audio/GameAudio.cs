@@ -29,6 +29,9 @@ public static class GameAudio
 
     public const string chestOpen = "chest-open";
 
+    /// <summary>The fanfare under the "Level Up!" caption.</summary>
+    public const string levelUp = "level-up";
+
     /// <summary>A monster taking a blow.</summary>
     public const string enemyHit = "hit";
 

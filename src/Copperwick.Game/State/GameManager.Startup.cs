@@ -44,7 +44,11 @@ public partial class GameManager
         holdToChangePrice = PlayerPrefsManager.GetHoldOrSwipe();
         ActivityTracker.StartSessionTracking();
         BarSystem.SetCustomersDialogueList();
-        ProgressionSystem.showQuickText = (text, seconds) => ShopScreens.QuickText(text, seconds);
+        ProgressionSystem.showQuickText = (text, seconds) =>
+        {
+            ShopScreens.QuickText(text, seconds);
+            Audio.GameAudio.Play(Audio.GameAudio.levelUp);
+        };
         Market.WorldEventManager.showMessage = (title, body) => ShopScreens.Message(title, body);
         StartRoutine(LoadData());
     }
