@@ -5,6 +5,7 @@ using Copperwick.Engine.Audio;
 using Copperwick.Engine.Content;
 using Copperwick.Engine.Core;
 using Copperwick.Engine.Physics;
+using Copperwick.Game.Audio;
 using Color = Copperwick.Engine.Core.Color;
 
 namespace Copperwick.Game.Expedition;
@@ -165,13 +166,16 @@ public class Character : Component
         if (dead) return;
         int taken = DamageTaken(d, defense);
         lastHit = Time.time;
-        var color = sceneObject.layer == LayerMask.NameToLayer(enemyLayer) ? Color.red : Color.white;
+        bool enemy = sceneObject.layer == LayerMask.NameToLayer(enemyLayer);
+        var color = enemy ? Color.red : Color.white;
         RTSManager.instance?.SpawnDamage(taken.ToString(), color, transform.position);
+        GameAudio.Play(enemy ? GameAudio.enemyHit : GameAudio.guardHurt);
         hitpoints = Math.Clamp(hitpoints - taken, 0, maxHitpoints);
         if (hitpoints > 0) return;
         dead = true;
         Log.Info(name + "is Dead");
         deathAction?.Invoke();
+        GameAudio.Play(GameAudio.death);
         SceneObject.Destroy(sceneObject);
     }
 
@@ -185,7 +189,7 @@ public class Character : Component
     public void PlayAttackSound()
     {
         if (attackSounds.Length == 0) return;
-        AudioPlayer.PlayOneShot(attackSounds[GameRandom.Range(0, attackSounds.Length)]);
+        SoundFXManager.PlaySound(attackSounds[GameRandom.Range(0, attackSounds.Length)]);
     }
 
     protected void MoveTowards(Vector2 point, float step)

@@ -17,6 +17,9 @@ namespace Copperwick.Game.SceneBuilders.Rts;
 /// </summary>
 internal static class FighterTemplates
 {
+    /// <summary>What a guard with a bow or a wand fires; its pictures come from the weapon.</summary>
+    public const string guardShot = "Levels/Projectiles/Guard Shot";
+
     static int Layer(string name) => LayerMask.NameToLayer(name);
 
     static SceneObject Body(string name, Transform? parent, string layer, float radius)
@@ -75,6 +78,8 @@ internal static class FighterTemplates
         look.reach = reach;
         var g = o.AddComponent<CrewMember>();
         g.threat = LayerMask.GetMask(Character.enemyLayer);
+        // Bows and wands shoot: without a shot to fire, a ranged guard would never land a hit.
+        if (Resources.Load<ProjectileKind>(guardShot) is { } shot) g.projectile = Projectile(shot);
         return o;
     });
 
