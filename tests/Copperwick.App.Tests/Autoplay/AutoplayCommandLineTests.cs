@@ -23,7 +23,7 @@ public sealed class AutoplayCommandLineTests
     [InlineData("--days 7", "go with --autoplay")]
     [InlineData("--autoplay --days 0", "--days needs a whole number of at least 1")]
     [InlineData("--autoplay --seed -5", "--seed needs a whole number")]
-    [InlineData("--autoplay --strategy lucky", "--strategy is careful, greedy or no-haggle")]
+    [InlineData("--autoplay --strategy lucky", "--strategy is careful, greedy, no-haggle, newcomer, learner")]
     [InlineData("--autoplay --slots", "--slots needs a value")]
     [InlineData("--expedition", "--expedition goes with --autoplay")]
     [InlineData("--autoplay --level 2", "--level and --unattended go with --autoplay --expedition")]

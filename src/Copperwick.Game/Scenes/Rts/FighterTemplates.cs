@@ -33,9 +33,10 @@ internal static class FighterTemplates
 
     static void Animate(SceneObject o, Sprite? sprite, float size, bool friendly, float barWidth, float lift)
     {
-        WorldArt.Picture(o.transform, FighterAnimations.picture, sprite, size, WorldArt.DepthOrder(0));
+        var picture = WorldArt.Picture(o.transform, FighterAnimations.picture, sprite, size, WorldArt.DepthOrder(0));
         o.AddComponent<Animator>().runtimeAnimatorController = FighterAnimations.Controller();
-        o.AddComponent<FighterLook>();
+        // Named, not found: a guard's selection ring and reach are pictures below it too.
+        o.AddComponent<FighterLook>().picture = picture;
         var bar = o.AddComponent<HealthBar>();
         bar.friendly = friendly;
         bar.width = barWidth;
@@ -56,6 +57,8 @@ internal static class FighterTemplates
         e.items = items ?? kind.items;
         e.changeToDrop = changeToDrop ?? kind.changeToDrop;
         e.surpriseEnemy = surprise;
+        e.pictureRadius = 0.5f * kind.size;
+        e.displayName = kind.name;
         return o;
     });
 
@@ -66,8 +69,13 @@ internal static class FighterTemplates
         var ring = WorldArt.Picture(o.transform, "Ring", RtsWidgets.Sprite("Sprites/Expedition/path"), 1.1f, WorldArt.DepthOrder(0), new Color(1f, 0.85f, 0.3f, 0.75f));
         ring.transform.localPosition = new Vector3(0, -0.35f, 0);
         ring.enabled = false;
+        // The threat range, drawn under everything that stands on the map.
+        var reach = WorldArt.Picture(o.transform, "Reach", RtsWidgets.Sprite("Sprites/Expedition/disc"), 1f, WorldArt.decorOrder + 1, new Color(1f, 0.9f, 0.55f, 0.16f));
+        reach.enabled = false;
         Animate(o, null, 1.1f, friendly: true, 80, 0.8f);
-        o.AddComponent<GuardPicture>().ring = ring;
+        var look = o.AddComponent<GuardPicture>();
+        look.ring = ring;
+        look.reach = reach;
         var g = o.AddComponent<CrewMember>();
         g.threat = LayerMask.GetMask(Character.enemyLayer);
         // Bows and wands shoot: without a shot to fire, a ranged guard would never land a hit.
