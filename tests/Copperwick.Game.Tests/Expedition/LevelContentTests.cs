@@ -52,7 +52,9 @@ public sealed class LevelContentTests
     [Fact]
     public void Later_levels_are_harder()
     {
-        var strength = levels.Select(l => l.enemyHealth * l.enemyDamage * l.enemies.Sum(e => e.kind!.maxHitpoints * (double)Math.Max(1, e.kind.damage))).ToList();
+        // Defense softens every hit a guard lands, so a thick hide counts as more health.
+        var strength = levels.Select(l => l.enemyHealth * l.enemyDamage *
+            l.enemies.Sum(e => e.kind!.maxHitpoints * (1 + e.kind.defense / 10.0) * Math.Max(1, e.kind.damage))).ToList();
         for (int i = 1; i < strength.Count; i++) Assert.True(strength[i] > strength[i - 1], "level " + i + " is no harder than level " + (i - 1));
     }
 
