@@ -176,6 +176,8 @@ public class MarketTripTests
     [Fact]
     public void The_authored_stock_offers_every_tier_and_every_category_of_the_lists()
     {
+        // The repository's content, whatever folder an earlier test pointed the loader at.
+        using var game = GameDriver.Start("Content");
         var stock = MarketStock.Load("Scenes/Market/Stock");
         Assert.Equal([1, 2, 3, 4, 5], stock.Select(i => i.teir).Distinct().Order());
         Assert.Empty(ItemCat.CategoryByType().Except(stock.Select(i => i.category)));

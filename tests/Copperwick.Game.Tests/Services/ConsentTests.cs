@@ -28,6 +28,7 @@ public sealed class ConsentTests
 
         public string url => "http://127.0.0.1:" + ((IPEndPoint)socket.LocalEndpoint).Port + "/GameFeedback";
         public int connectionCount => Volatile.Read(ref connections);
+        public int bodyCount { get { lock (bodies) return bodies.Count; } }
 
         async Task Serve()
         {
@@ -89,8 +90,13 @@ public sealed class ConsentTests
         game.Step(2);
         game.Find<ReportBug>()!.InputFields[0].text = "The till sticks";
         game.Click("Submit");
-        game.RunUntil(() => !agreed || service.connectionCount >= 2, 10);
-        game.Run(0.5f);
+        // The posts go out on the network, so the wait is in real time: until both bodies and the thanks have arrived (or, declined, long enough for anything sent to land).
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (clock.Elapsed < TimeSpan.FromSeconds(agreed ? 10 : 0.5) && !(agreed && service.bodyCount >= 2 && game.VisibleTexts.Contains(ReportBug.thanksTitle)))
+        {
+            game.Step();
+            Thread.Sleep(2);
+        }
 
         if (agreed)
         {
