@@ -1,0 +1,65 @@
+using System.Globalization;
+using Copperwick.Autoplay;
+using Copperwick.Game.State;
+
+// The balance figures the automatic player's summary does not give: over many games of one
+// strategy, how many paid the first bill and the first four, and how full the shelves were when
+// the shop opened with nothing left in the stock room (shelves empty for want of coins, not for
+// want of placing). Usage: STRATEGY SEED GAMES [DAYS]
+if (args.Length < 3)
+{
+    Console.WriteLine("usage: STRATEGY SEED GAMES [DAYS]");
+    return 2;
+}
+string strategy = args[0];
+int seed = int.Parse(args[1], CultureInfo.InvariantCulture);
+int games = int.Parse(args[2], CultureInfo.InvariantCulture);
+int days = args.Length > 3 ? int.Parse(args[3], CultureInfo.InvariantCulture) : 84;
+if (Strategy.Named(strategy) == null)
+{
+    Console.WriteLine("Unknown strategy " + strategy + "; use one of " + string.Join(", ", Strategy.names));
+    return 2;
+}
+
+int firstBill = 0, fourBills = 0, small = 0, medium = 0, lost = 0, shortWeeks = 0, weeks = 0;
+double worstWeek = 1;
+for (int g = 0; g < games; g++)
+{
+    // Per week: the filled share of the shelves at each opening with an empty stock room.
+    var fill = new Dictionary<int, List<double>>();
+    using var game = Fast.Start();
+    var player = new AutoPlayer(game, Strategy.Named(strategy)!, AutoplayRun.GameSeed(seed + g));
+    player.trace = line =>
+    {
+        if (!line.EndsWith(": Open Shop", StringComparison.Ordinal) || GameManager.playerInventory.Count > 0) return;
+        int shelves = GameManager.shelfItems.Count;
+        if (shelves == 0) return;
+        int filled = GameManager.shelfItems.Count(s => s.item != null);
+        int week = GameManager.totalDaysPassed / 7;
+        if (!fill.TryGetValue(week, out var list)) fill[week] = list = [];
+        list.Add((double)filled / shelves);
+    };
+    var result = AutoplayRun.Play(player, days);
+    int bills = result.last?.billsPaid ?? 0;
+    if (bills >= 1) firstBill++;
+    if (bills >= 4) fourBills++;
+    if (result.days.Any(d => d.shop >= 1)) small++;
+    if (result.days.Any(d => d.shop >= 2)) medium++;
+    if (result.lost) lost++;
+    // Only weeks the game played to their end count; a lost game's last week is its loss, counted above.
+    int fullWeeks = result.days.Count / 7;
+    for (int w = 0; w < fullWeeks; w++)
+    {
+        weeks++;
+        if (!fill.TryGetValue(w, out var list) || list.Count == 0) continue;
+        double mean = list.Average();
+        worstWeek = Math.Min(worstWeek, mean);
+        if (mean < 0.5) shortWeeks++;
+    }
+    Console.WriteLine(AutoplayRun.FinalLine(result));
+}
+Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
+    "Probe of {0} games ({1}, seeds from {2}, {3} days): first bill paid {4} ({5:0}%), four bills {6} ({7:0}%), small shop paid off {8} ({9:0}%), medium {10} ({11:0}%), lost {12}; weeks with the shelves more than half empty at opening for want of stock: {13} of {14} (worst week {15:0}% full)",
+    games, strategy, seed, days, firstBill, 100.0 * firstBill / games, fourBills, 100.0 * fourBills / games, small, 100.0 * small / games,
+    medium, 100.0 * medium / games, lost, shortWeeks, weeks, 100 * worstWeek));
+return 0;
