@@ -178,6 +178,8 @@ public class MarketTripTests
     [Fact]
     public void The_authored_stock_offers_every_tier_and_every_category_of_the_lists()
     {
+        // Booted on the repository's content, not on whatever content an earlier test left loaded.
+        using var game = GameDriver.Start("Start");
         var stock = MarketStock.Load("Scenes/Market/Stock");
         Assert.Equal([1, 2, 3, 4, 5], stock.Select(i => i.teir).Distinct().Order());
         Assert.Empty(ItemCat.CategoryByType().Except(stock.Select(i => i.category)));
