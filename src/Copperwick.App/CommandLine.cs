@@ -24,10 +24,13 @@ public static class CommandLine
                                 --strategy careful|greedy|no-haggle|newcomer|learner, --slots K games on seeds S, S+1, ...,
                                 --soak plays seed after seed until N days in all and fails on any logged
                                 error, --trace prints every step; prints a line per week and per game
+          --scenario NAME       play a scripted scenario in the window, its current step shown on screen
+                                ("list" lists them; with --headless it plays without a window);
+                                --step-delay MS holds the picture after each step
           --help                show this text
         Exit codes: 0 done, 1 failed at boot or could not write the screenshot, 2 bad command line,
         3 another copy is running with the same data folder, 4 the automatic player got stuck,
-        5 a soak run logged an error.
+        5 a soak run logged an error, 6 a scenario step failed.
         """;
 
     /// <summary>The options, or an error message (then the options are the defaults).</summary>
@@ -50,10 +53,15 @@ public static class CommandLine
                 case "--autoplay": o = o with { autoplay = true }; error = NoValue(flag, inline); break;
                 case "--soak": o = o with { soak = true }; error = NoValue(flag, inline); break;
                 case "--trace": o = o with { trace = true }; error = NoValue(flag, inline); break;
+                case "--expedition": o = o with { expedition = true }; error = NoValue(flag, inline); break;
+                case "--unattended": o = o with { unattended = true }; error = NoValue(flag, inline); break;
+                case "--level": error = Value(args, ref i, inline, flag, out var lv) ?? Whole(lv, flag, 0, n => o = o with { expeditionLevel = n }); break;
                 case "--days": error = Value(args, ref i, inline, flag, out var dn) ?? Whole(dn, flag, 1, n => o = o with { autoplayDays = n }); break;
                 case "--seed": error = Value(args, ref i, inline, flag, out var sd) ?? Whole(sd, flag, 0, n => o = o with { autoplaySeed = n }); break;
                 case "--slots": error = Value(args, ref i, inline, flag, out var sl) ?? Whole(sl, flag, 1, n => o = o with { autoplayGames = n }); break;
                 case "--strategy": error = Value(args, ref i, inline, flag, out var st) ?? Set(ref o, o with { autoplayStrategy = st }); break;
+                case "--scenario": error = Value(args, ref i, inline, flag, out var sc) ?? Set(ref o, o with { scenario = sc }); break;
+                case "--step-delay": error = Value(args, ref i, inline, flag, out var sdl) ?? Whole(sdl, flag, 0, n => o = o with { stepDelayMs = n }); break;
                 case "--frames": error = Value(args, ref i, inline, flag, out var f) ?? ParseFrames(f, ref o); break;
                 case "--screenshot": error = Value(args, ref i, inline, flag, out var p) ?? Set(ref o, o with { screenshotPath = p }); break;
                 case "--scene": error = Value(args, ref i, inline, flag, out var s) ?? Set(ref o, o with { scene = s }); break;
@@ -66,8 +74,14 @@ public static class CommandLine
         bool autoplayFlags = o.soak || o.trace || args.Any(a => a.StartsWith("--days", StringComparison.Ordinal) || a.StartsWith("--seed", StringComparison.Ordinal) ||
             a.StartsWith("--slots", StringComparison.Ordinal) || a.StartsWith("--strategy", StringComparison.Ordinal));
         if (autoplayFlags && !o.autoplay) return (new AppOptions(), "--days, --seed, --slots, --strategy, --soak and --trace go with --autoplay");
+        if ((o.expeditionLevel != null || o.unattended) && !o.expedition) return (new AppOptions(), "--level and --unattended go with --autoplay --expedition");
+        if (o.expedition && !o.autoplay) return (new AppOptions(), "--expedition goes with --autoplay");
+        if (o.expeditionLevel > Copperwick.Game.Expedition.RTSManager.lastLevel) return (new AppOptions(), "--level is 0 to " + Copperwick.Game.Expedition.RTSManager.lastLevel + ", not " + o.expeditionLevel);
         if (o.autoplay && Array.IndexOf(Copperwick.Autoplay.Strategy.names, o.autoplayStrategy) < 0)
             return (new AppOptions(), "--strategy is " + string.Join(", ", Copperwick.Autoplay.Strategy.names) + ", not " + o.autoplayStrategy);
+        if (args.Any(a => a.StartsWith("--step-delay", StringComparison.Ordinal)) && o.scenario == null)
+            return (new AppOptions(), "--step-delay goes with --scenario");
+        if (o.scenario != null && o.autoplay) return (new AppOptions(), "--scenario and --autoplay are two different runs; choose one");
         if (o.headless && o.screenshotPath != null) return (new AppOptions(), "--screenshot needs a window; leave out --headless");
         if (o.screenshotPath != null && !o.screenshotPath.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
             return (new AppOptions(), "--screenshot writes a PNG; give a path ending in .png");

@@ -136,9 +136,6 @@ public static class MenuTemplates
         UiFactory.Button(row, "Save", null, Theme.primaryButton, 380);
         var console = UiFactory.Button(card, "Cheat Console", null, Theme.secondaryButton, 520);
         console.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 280), new Vector2(520, Theme.buttonHeight));
-        var lockNote = UiFactory.Text(card, "The console opens once you have found its phrase.", Theme.smallSize, Alignment.Center);
-        lockNote.color = Theme.inkSoft;
-        lockNote.rectTransform!.Place(new Vector2(0.5f, 0), new Vector2(0, 380), new Vector2(820, 60));
         var smaller = PopupLook.IconButton(card, "Smaller Window", "Sprites/Ui/minus", 90);
         smaller.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(-20, -990), new Vector2(90, 90));
         var larger = PopupLook.IconButton(card, "Larger Window", "Sprites/Ui/plus", 90);

@@ -148,6 +148,7 @@ public class CustomerDisplay : Component
     void Refuse(Customer customer)
     {
         SaleEffects.Play(SaleEffects.refusalSound);
+        bool leaving = finalTry;
         if (finalTry)
         {
             SpawnManager.instance?.InformationAnimation(1, "", 0, false);
@@ -159,7 +160,7 @@ public class CustomerDisplay : Component
         {
             finalTry = true;
         }
-        CustomerLine.Say(customer, customer.GetNoSaleDialogue());
+        CustomerLine.Say(customer, leaving ? customer.GetFinalNoSaleDialogue() : customer.GetNoSaleDialogue());
     }
 
     void Sell(Item item, Customer customer)

@@ -43,9 +43,12 @@ public sealed class ExpeditionEndToEndTests
         game.Step(2);
         Assert.Equal(2, game.FindAll<CrewMember>().Count);
         Assert.Equal(2, game.FindAll<UICharStats>().Count);
-        game.Press(Engine.Input.Key.Digit2);                  // the number keys select guards as their panels do
+        game.Press(Engine.Input.Key.Digit2);                  // a number key selects the guard whose panel shows it
         Assert.True(game.FindAll<UICharStats>()[1].member!.awaitingInstruction);
-        game.Press(Engine.Input.Key.Digit2);
+        game.backend.pendingInput.keysDown.Add(Engine.Input.Key.LeftShift);
+        game.Press(Engine.Input.Key.Digit2);                  // and Shift with it takes the guard out again
+        game.backend.pendingInput.keysDown.Remove(Engine.Input.Key.LeftShift);
+        Assert.False(game.FindAll<UICharStats>()[1].member!.awaitingInstruction);
         game.Run(0.5f);
 
         game.RunUntil(() => game.Find<RTSInventory>() != null, 400);   // the cart reached its last marker

@@ -5,6 +5,7 @@ using Copperwick.Game.Market;
 using Copperwick.Game.State;
 using Copperwick.Game.Ui;
 using Copperwick.Testing;
+using Copperwick.Testing.Scenarios;
 
 namespace Copperwick.Game.Tests.Market;
 
@@ -26,15 +27,7 @@ public class MarketTripTests
         return (game, market);
     }
 
-    static void TapThroughConversation(GameDriver game)
-    {
-        game.RunUntil(() => DialogueManager.dialogueRunning, 5);
-        game.RunUntil(() =>
-        {
-            if (DialogueManager.dialogueRunning) game.Click("Dialogue Box");
-            return !DialogueManager.dialogueRunning;
-        }, 30);
-    }
+    static void TapThroughConversation(GameDriver game) => SharedSteps.TapThroughConversationNow(game, 30);
 
     static void WaitForList(GameDriver game)
     {
@@ -117,6 +110,11 @@ public class MarketTripTests
 
         game.Click("Confirm");
         game.RunUntil(() => DialogueManager.dialogueRunning, 5);
+        // The merchant's answer is drawn over the list that asked, not hidden behind it.
+        var box = DialogueManager.instance!.transform;
+        var list = game.Find<InventoryDisplayNew>()!.transform;
+        Assert.Same(box.parent, list.parent);
+        Assert.True(box.GetSiblingIndex() > list.GetSiblingIndex());
         Assert.StartsWith("That one's a touch beyond", Spoken(game));
         Assert.Equal((50, 2, 2), (GameManager.playerCoins, GameManager.playerInventory.Count, DayManager.instance.transactions.Count));
     }
@@ -178,8 +176,8 @@ public class MarketTripTests
     [Fact]
     public void The_authored_stock_offers_every_tier_and_every_category_of_the_lists()
     {
-        // Booted on the repository's content, not on whatever content an earlier test left loaded.
-        using var game = GameDriver.Start("Start");
+        // The repository's content, whatever folder an earlier test pointed the loader at.
+        using var game = GameDriver.Start("Content");
         var stock = MarketStock.Load("Scenes/Market/Stock");
         Assert.Equal([1, 2, 3, 4, 5], stock.Select(i => i.teir).Distinct().Order());
         Assert.Empty(ItemCat.CategoryByType().Except(stock.Select(i => i.category)));

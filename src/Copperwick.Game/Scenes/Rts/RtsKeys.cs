@@ -6,12 +6,13 @@ using Copperwick.Game.Expedition;
 namespace Copperwick.Game.SceneBuilders.Rts;
 
 /// <summary>
-/// The expedition's keyboard: 1 to 4 select the guards as a tap on their panels does, Esc answers
-/// or closes the pop-up showing, else asks to leave (the map, the hiring screen) or to retreat.
+/// The expedition's keyboard: a number selects the guard whose panel shows it (alone), Shift and
+/// the number adds it to the selection or takes it out, 0 selects every guard still standing; a
+/// fallen guard's number says so. Esc answers or closes the pop-up showing, else asks to leave
+/// (the map, the hiring screen) or to retreat.
 /// </summary>
 internal sealed class RtsKeys : Component
 {
-    static readonly Key[] guardKeys = [Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4];
 
     public RtsPromptPanels? prompts;
 
@@ -21,12 +22,16 @@ internal sealed class RtsKeys : Component
 
     public override void Update()
     {
-        for (int i = 0; i < guardKeys.Length; i++)
-        {
-            if (!Input.GetKeyDown(guardKeys[i])) continue;
-            var panels = SceneObject.FindObjectsOfType<UICharStats>();
-            if (i < panels.Count) panels[i].SelectCharacter();
-        }
+        if (GuardOrders.roster.Count == 0) return;
+        int n = 0;
+        while (n <= 9 && !Input.GetKeyDown(Key.Digit0 + n)) n++;
+        if (n > 9 || BackAction.topPanel != null) return;
+        if (n == 0) { GuardOrders.SelectAll(); return; }
+        var guard = GuardOrders.Numbered(n);
+        if (guard == null) return;
+        if (!GuardOrders.Standing(guard)) FieldNotice.Show(n + ": " + guard.member?.name + " has fallen");
+        else if (Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift)) GuardOrders.ToggleSelection(n);
+        else GuardOrders.SelectOnly(n);
     }
 
     bool Back()
