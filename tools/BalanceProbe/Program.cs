@@ -3,9 +3,10 @@ using Copperwick.Autoplay;
 using Copperwick.Game.State;
 
 // The balance figures the automatic player's summary does not give: over many games of one
-// strategy, how many paid the first bill and the first four, and how full the shelves were when
-// the shop opened with nothing left in the stock room (shelves empty for want of coins, not for
-// want of placing). Usage: STRATEGY SEED GAMES [DAYS]
+// strategy, how many paid the first bill and the first four, and the weeks whose shelves stood
+// more than half empty for want of coins: the shop opened with nothing left in the stock room and
+// the shelves under half full on average, in a week when a catalogue card was passed because it
+// cost more than the coins in hand. Usage: STRATEGY SEED GAMES [DAYS]
 if (args.Length < 3)
 {
     Console.WriteLine("usage: STRATEGY SEED GAMES [DAYS]");
@@ -25,19 +26,27 @@ int firstBill = 0, fourBills = 0, small = 0, medium = 0, lost = 0, shortWeeks = 
 double worstWeek = 1;
 for (int g = 0; g < games; g++)
 {
-    // Per week: the filled share of the shelves at each opening with an empty stock room.
+    // Per week: the filled share of the shelves at each opening with an empty stock room, and
+    // whether a catalogue card was passed that day because it cost more than the coins in hand.
     var fill = new Dictionary<int, List<double>>();
+    var coinShortWeeks = new HashSet<int>();
+    int shortDay = -1;
     using var game = Fast.Start();
     var player = new AutoPlayer(game, Strategy.Named(strategy)!, AutoplayRun.GameSeed(seed + g));
     player.trace = line =>
     {
+        int week = GameManager.totalDaysPassed / 7;
+        int at = line.IndexOf(": pass ", StringComparison.Ordinal);
+        if (at >= 0 && int.TryParse(line[(line.LastIndexOf(" at ", StringComparison.Ordinal) + 4)..], NumberStyles.Integer, CultureInfo.InvariantCulture, out int price)
+            && price > GameManager.playerCoins)
+            shortDay = GameManager.totalDaysPassed;
         if (!line.EndsWith(": Open Shop", StringComparison.Ordinal) || GameManager.playerInventory.Count > 0) return;
         int shelves = GameManager.shelfItems.Count;
         if (shelves == 0) return;
         int filled = GameManager.shelfItems.Count(s => s.item != null);
-        int week = GameManager.totalDaysPassed / 7;
         if (!fill.TryGetValue(week, out var list)) fill[week] = list = [];
         list.Add((double)filled / shelves);
+        if (shortDay == GameManager.totalDaysPassed) coinShortWeeks.Add(week);
     };
     var result = AutoplayRun.Play(player, days);
     int bills = result.last?.billsPaid ?? 0;
@@ -53,13 +62,16 @@ for (int g = 0; g < games; g++)
         weeks++;
         if (!fill.TryGetValue(w, out var list) || list.Count == 0) continue;
         double mean = list.Average();
+        if (!coinShortWeeks.Contains(w)) continue;
         worstWeek = Math.Min(worstWeek, mean);
-        if (mean < 0.5) shortWeeks++;
+        if (mean >= 0.5) continue;
+        shortWeeks++;
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  week {0} of seed {1}: shelves {2:0}% full at opening, a card passed for want of coins", w + 1, seed + g, 100 * mean));
     }
     Console.WriteLine(AutoplayRun.FinalLine(result));
 }
 Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
-    "Probe of {0} games ({1}, seeds from {2}, {3} days): first bill paid {4} ({5:0}%), four bills {6} ({7:0}%), small shop paid off {8} ({9:0}%), medium {10} ({11:0}%), lost {12}; weeks with the shelves more than half empty at opening for want of stock: {13} of {14} (worst week {15:0}% full)",
+    "Probe of {0} games ({1}, seeds from {2}, {3} days): first bill paid {4} ({5:0}%), four bills {6} ({7:0}%), small shop paid off {8} ({9:0}%), medium {10} ({11:0}%), lost {12}; weeks with the shelves more than half empty for want of coins: {13} of {14} (worst such week {15:0}% full)",
     games, strategy, seed, days, firstBill, 100.0 * firstBill / games, fourBills, 100.0 * fourBills / games, small, 100.0 * small / games,
     medium, 100.0 * medium / games, lost, shortWeeks, weeks, 100 * worstWeek));
 return 0;
