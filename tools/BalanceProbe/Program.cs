@@ -5,8 +5,8 @@ using Copperwick.Game.State;
 // The balance figures the automatic player's summary does not give: over many games of one
 // strategy, how many paid the first bill and the first four, and the weeks whose shelves stood
 // more than half empty for want of coins: the shop opened with nothing left in the stock room and
-// the shelves under half full on average, in a week when a catalogue card was passed because it
-// cost more than the coins in hand. Usage: STRATEGY SEED GAMES [DAYS]
+// the shelves under half full on average, in a week with a morning whose coins left after buying
+// would not pay for the cheapest card of the shop's tier. Usage: STRATEGY SEED GAMES [DAYS]
 if (args.Length < 3)
 {
     Console.WriteLine("usage: STRATEGY SEED GAMES [DAYS]");
@@ -27,26 +27,28 @@ double worstWeek = 1;
 for (int g = 0; g < games; g++)
 {
     // Per week: the filled share of the shelves at each opening with an empty stock room, and
-    // whether a catalogue card was passed that day because it cost more than the coins in hand.
+    // whether the coins were too few for another card.
     var fill = new Dictionary<int, List<double>>();
     var coinShortWeeks = new HashSet<int>();
-    int shortDay = -1;
+    int openedDay = -1;
     using var game = Fast.Start();
     var player = new AutoPlayer(game, Strategy.Named(strategy)!, AutoplayRun.GameSeed(seed + g));
     player.trace = line =>
     {
         int week = GameManager.totalDaysPassed / 7;
-        int at = line.IndexOf(": pass ", StringComparison.Ordinal);
-        if (at >= 0 && int.TryParse(line[(line.LastIndexOf(" at ", StringComparison.Ordinal) + 4)..], NumberStyles.Integer, CultureInfo.InvariantCulture, out int price)
-            && price > GameManager.playerCoins)
-            shortDay = GameManager.totalDaysPassed;
-        if (!line.EndsWith(": Open Shop", StringComparison.Ordinal) || GameManager.playerInventory.Count > 0) return;
+        // A day that ends without opening (nothing on the shelves) counts as an opening with what is on them.
+        bool opens = line.EndsWith(": Open Shop", StringComparison.Ordinal);
+        if (opens) openedDay = GameManager.totalDaysPassed;
+        else if (!line.EndsWith(": End Day", StringComparison.Ordinal) || openedDay == GameManager.totalDaysPassed) return;
+        if (GameManager.playerInventory.Count > 0) return;
         int shelves = GameManager.shelfItems.Count;
         if (shelves == 0) return;
         int filled = GameManager.shelfItems.Count(s => s.item != null);
         if (!fill.TryGetValue(week, out var list)) fill[week] = list = [];
         list.Add((double)filled / shelves);
-        if (shortDay == GameManager.totalDaysPassed) coinShortWeeks.Add(week);
+        // Short of coins: what is left after the morning's buying would not pay for the cheapest card of the shop's tier.
+        float cheapest = GameManager.allItems.Where(i => i.teir == GameManager.tierLimit).Select(i => i.basePrice * 0.9f).DefaultIfEmpty(0).Min();
+        if (GameManager.playerCoins < cheapest) coinShortWeeks.Add(week);
     };
     var result = AutoplayRun.Play(player, days);
     int bills = result.last?.billsPaid ?? 0;
@@ -66,7 +68,7 @@ for (int g = 0; g < games; g++)
         worstWeek = Math.Min(worstWeek, mean);
         if (mean >= 0.5) continue;
         shortWeeks++;
-        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  week {0} of seed {1}: shelves {2:0}% full at opening, a card passed for want of coins", w + 1, seed + g, 100 * mean));
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  week {0} of seed {1}: shelves {2:0}% full at opening, short of coins for a card", w + 1, seed + g, 100 * mean));
     }
     Console.WriteLine(AutoplayRun.FinalLine(result));
 }
