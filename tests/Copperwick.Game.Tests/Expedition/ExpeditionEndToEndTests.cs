@@ -47,6 +47,16 @@ public sealed class ExpeditionEndToEndTests
         Assert.True(game.FindAll<UICharStats>()[1].member!.awaitingInstruction);
         game.Press(Engine.Input.Key.Digit2);
         game.Run(0.5f);
+        // The gamepad's shoulders pick one guard at a time, round the panels.
+        var picked = new List<bool[]>();
+        foreach (var shoulder in new[] { Engine.Input.GamepadButton.RightShoulder, Engine.Input.GamepadButton.RightShoulder, Engine.Input.GamepadButton.RightShoulder, Engine.Input.GamepadButton.LeftShoulder })
+        {
+            game.PressButton(shoulder);
+            picked.Add(game.FindAll<UICharStats>().Select(p => p.member!.awaitingInstruction).ToArray());
+        }
+        Assert.Equal([[true, false], [false, true], [true, false], [false, true]], picked);
+        game.PressButton(Engine.Input.GamepadButton.LeftShoulder);
+        game.Press(Engine.Input.Key.Digit1);
 
         game.RunUntil(() => game.Find<RTSInventory>() != null, 400);   // the cart reached its last marker
         Assert.False(RTSManager.living);

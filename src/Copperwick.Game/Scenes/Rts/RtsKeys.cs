@@ -8,6 +8,7 @@ namespace Copperwick.Game.SceneBuilders.Rts;
 /// <summary>
 /// The expedition's keyboard: 1 to 4 select the guards as a tap on their panels does, Esc answers
 /// or closes the pop-up showing, else asks to leave (the map, the hiring screen) or to retreat.
+/// The gamepad's shoulder buttons select the next or previous living guard alone.
 /// </summary>
 internal sealed class RtsKeys : Component
 {
@@ -26,6 +27,26 @@ internal sealed class RtsKeys : Component
             if (!Input.GetKeyDown(guardKeys[i])) continue;
             var panels = SceneObject.FindObjectsOfType<UICharStats>();
             if (i < panels.Count) panels[i].SelectCharacter();
+        }
+        if (Input.GetGamepadButtonDown(GamepadButton.RightShoulder)) CycleGuard(1);
+        if (Input.GetGamepadButtonDown(GamepadButton.LeftShoulder)) CycleGuard(-1);
+    }
+
+    static void CycleGuard(int step)
+    {
+        var panels = SceneObject.FindObjectsOfType<UICharStats>();
+        int n = panels.Count, from = -1;
+        for (int i = 0; i < n; i++)
+            if (panels[i].member is { awaitingInstruction: true }) { from = i; break; }
+        // With none selected, forward starts at the first guard and back at the last.
+        int start = from >= 0 ? from : step > 0 ? -1 : 0;
+        for (int k = 1; k <= n; k++)
+        {
+            int i = ((start + step * k) % n + n) % n;
+            if (panels[i].member is not { } guard || !guard.IsAlive) continue;
+            foreach (var p in panels) if (p.member != null) p.member.awaitingInstruction = false;
+            guard.awaitingInstruction = true;
+            return;
         }
     }
 
