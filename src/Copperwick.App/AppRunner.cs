@@ -113,9 +113,11 @@ public sealed class AppRunner(AppOptions options, JitWarmUp? warmUp = null)
         if (options.headless) return new NullBackend();
         string icon = Path.Combine(Resources.Root, "Sprites", "App", "icon.png");
         var (width, height, fullscreen) = WindowPrefs.Load(options);
-        Log.Info("Window " + WindowPrefs.Describe(width, height, fullscreen));
+        bool fit = WindowPrefs.FitsMonitor(options);
+        if (!fit) Log.Info("Window " + WindowPrefs.Describe(width, height, fullscreen));
         // Timing frames wants the work alone, not the wait for the next sixtieth.
-        window = new RaylibBackend(width, height, icon, dataFolder, fitToScreen: !options.sizeGiven, fullscreen, paced: !options.perf);
+        window = new RaylibBackend(width, height, icon, dataFolder, fitToScreen: !options.sizeGiven, fullscreen, paced: !options.perf,
+            fillMonitor: fit);
         return window;
     }
 
@@ -161,7 +163,8 @@ public sealed class AppRunner(AppOptions options, JitWarmUp? warmUp = null)
         if (window != null)
         {
             var size = window.windowedSize;
-            WindowPrefs.Save(options, (int)size.X, (int)size.Y, window.isFullscreen);
+            var fitted = window.fittedSize is { } f ? ((int)f.X, (int)f.Y) : ((int, int)?)null;
+            WindowPrefs.Save(options, (int)size.X, (int)size.Y, window.isFullscreen, fitted);
         }
         try { backend?.Dispose(); }
         catch (Exception e) { Log.Error("Closing the window failed: " + e); }

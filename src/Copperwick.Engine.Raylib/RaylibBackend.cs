@@ -38,7 +38,8 @@ public sealed class RaylibBackend : IBackend
     /// <param name="fitToScreen">Shrink the window (keeping its shape) when the monitor is smaller.</param>
     /// <param name="fullscreen">Start fullscreen (the window keeps its size for when it leaves).</param>
     /// <param name="paced">Hold frames to 60 a second; off, frames run as fast as they are made (for timing the work).</param>
-    public RaylibBackend(int width = 540, int height = 960, string? iconPath = null, string? dataFolder = null, bool fitToScreen = false, bool fullscreen = false, bool paced = true)
+    /// <param name="fillMonitor">Open at the largest 9:16 size the monitor has room for (a first run, with no size kept), centred on it.</param>
+    public RaylibBackend(int width = 540, int height = 960, string? iconPath = null, string? dataFolder = null, bool fitToScreen = false, bool fullscreen = false, bool paced = true, bool fillMonitor = false)
     {
         string? noDisplay = DisplayProbe.WhyNoDisplay();
         if (noDisplay != null) throw new InvalidOperationException("Cannot open a window: " + noDisplay + "; --headless runs without one");
@@ -51,7 +52,8 @@ public sealed class RaylibBackend : IBackend
         RaylibFileWrites.Install();
         Raylib.SetTargetFPS(paced ? 60 : 0);
         Raylib.SetWindowMinSize(135, 240);
-        if (fitToScreen) FitToMonitor(width, height);
+        if (fillMonitor) FillMonitor();
+        else if (fitToScreen) FitToMonitor(width, height);
         lastWindowedSize = windowSize;
         WindowIcon.Set(iconPath);
         screenshotFolder = Path.Combine(dataFolder ?? Directory.GetCurrentDirectory(), "screenshots");
@@ -253,6 +255,21 @@ public sealed class RaylibBackend : IBackend
         framePending = false;
         Raylib.EndDrawing();
         framesShown++;
+    }
+
+    /// <summary>The size the window took from the monitor on a first run; none when it opened at a given or kept size.</summary>
+    public Vector2? fittedSize { get; private set; }
+
+    void FillMonitor()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+        if (WindowFit.LargestPortrait(mw, mh) is not var (w, h)) return;
+        Raylib.SetWindowSize(w, h);
+        var origin = Raylib.GetMonitorPosition(monitor);
+        Raylib.SetWindowPosition((int)origin.X + (mw - w) / 2, (int)origin.Y + (mh - h) / 2);
+        fittedSize = new Vector2(w, h);
+        Log.Info("First window on this monitor (" + mw + "×" + mh + "): " + w + "×" + h);
     }
 
     static void FitToMonitor(int width, int height)
