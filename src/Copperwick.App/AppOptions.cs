@@ -32,4 +32,8 @@ public sealed record AppOptions
     public bool soak { get; init; }
     /// <summary>Prints every step the automatic player takes.</summary>
     public bool trace { get; init; }
+    /// <summary>Plays a named scenario with scripted input ("list" lists them), in the window unless headless.</summary>
+    public string? scenario { get; init; }
+    /// <summary>How long the window holds the picture after each scenario step, in milliseconds.</summary>
+    public int stepDelayMs { get; init; }
 }

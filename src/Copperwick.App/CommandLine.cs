@@ -24,10 +24,13 @@ public static class CommandLine
                                 --strategy careful|greedy|no-haggle, --slots K games on seeds S, S+1, ...,
                                 --soak plays seed after seed until N days in all and fails on any logged
                                 error, --trace prints every step; prints a line per week and per game
+          --scenario NAME       play a scripted scenario in the window, its current step shown on screen
+                                ("list" lists them; with --headless it plays without a window);
+                                --step-delay MS holds the picture after each step
           --help                show this text
         Exit codes: 0 done, 1 failed at boot or could not write the screenshot, 2 bad command line,
         3 another copy is running with the same data folder, 4 the automatic player got stuck,
-        5 a soak run logged an error.
+        5 a soak run logged an error, 6 a scenario step failed.
         """;
 
     /// <summary>The options, or an error message (then the options are the defaults).</summary>
@@ -54,6 +57,8 @@ public static class CommandLine
                 case "--seed": error = Value(args, ref i, inline, flag, out var sd) ?? Whole(sd, flag, 0, n => o = o with { autoplaySeed = n }); break;
                 case "--slots": error = Value(args, ref i, inline, flag, out var sl) ?? Whole(sl, flag, 1, n => o = o with { autoplayGames = n }); break;
                 case "--strategy": error = Value(args, ref i, inline, flag, out var st) ?? Set(ref o, o with { autoplayStrategy = st }); break;
+                case "--scenario": error = Value(args, ref i, inline, flag, out var sc) ?? Set(ref o, o with { scenario = sc }); break;
+                case "--step-delay": error = Value(args, ref i, inline, flag, out var sdl) ?? Whole(sdl, flag, 0, n => o = o with { stepDelayMs = n }); break;
                 case "--frames": error = Value(args, ref i, inline, flag, out var f) ?? ParseFrames(f, ref o); break;
                 case "--screenshot": error = Value(args, ref i, inline, flag, out var p) ?? Set(ref o, o with { screenshotPath = p }); break;
                 case "--scene": error = Value(args, ref i, inline, flag, out var s) ?? Set(ref o, o with { scene = s }); break;
@@ -68,6 +73,9 @@ public static class CommandLine
         if (autoplayFlags && !o.autoplay) return (new AppOptions(), "--days, --seed, --slots, --strategy, --soak and --trace go with --autoplay");
         if (o.autoplay && o.autoplayStrategy is not ("careful" or "greedy" or "no-haggle"))
             return (new AppOptions(), "--strategy is careful, greedy or no-haggle, not " + o.autoplayStrategy);
+        if (args.Any(a => a.StartsWith("--step-delay", StringComparison.Ordinal)) && o.scenario == null)
+            return (new AppOptions(), "--step-delay goes with --scenario");
+        if (o.scenario != null && o.autoplay) return (new AppOptions(), "--scenario and --autoplay are two different runs; choose one");
         if (o.headless && o.screenshotPath != null) return (new AppOptions(), "--screenshot needs a window; leave out --headless");
         if (o.screenshotPath != null && !o.screenshotPath.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
             return (new AppOptions(), "--screenshot writes a PNG; give a path ending in .png");

@@ -19,6 +19,7 @@ public static class Program
             return 0;
         }
         if (options.autoplay) return Autoplay.Run(options);
+        if (options.scenario == "list") return ScenarioMode.List();
         // Compiling starts first, so it runs beside the window, store and content coming up.
         var warmUp = JitWarmUp.Start(typeof(Program).Assembly);
         return new AppRunner(options, warmUp).Run();

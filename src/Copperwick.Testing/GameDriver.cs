@@ -12,8 +12,9 @@ namespace Copperwick.Testing;
 /// Boots the whole game headless and plays it frame by frame, as a player would. Every boot
 /// starts from a fresh program: class-wide state reset, an empty in-memory save store, the
 /// content folder (given, else named by <see cref="contentVariable"/>, else the repository's
-/// content/ above the test binaries), the null backend and a captured log. Frames step by a fixed
-/// delta (1/60 s unless given), so a seed plays the same way every run.
+/// content/ above the test binaries), the null backend (or one given, such as the window a scenario
+/// is watched in) and a captured log. Frames step by a fixed delta (1/60 s unless given), so a seed
+/// plays the same way every run, headless or on screen.
 /// </summary>
 public sealed partial class GameDriver : IDisposable
 {
@@ -23,10 +24,10 @@ public sealed partial class GameDriver : IDisposable
     readonly float frameDelta;
     bool disposed;
 
-    /// <summary>The null backend whose scripted input the next frame reads.</summary>
-    public NullBackend backend { get; }
+    /// <summary>The backend the game runs on, whose scripted input the next frame reads.</summary>
+    public ScriptedBackend backend { get; }
 
-    GameDriver(float frameDelta, string? contentFolder, string? storeFile = null)
+    GameDriver(float frameDelta, string? contentFolder, string? storeFile, IBackend? inner)
     {
         this.frameDelta = frameDelta;
         StaticReset.ResetAll();
@@ -39,7 +40,7 @@ public sealed partial class GameDriver : IDisposable
         // A folder named on purpose that is not there would boot a game with no content: say so at once.
         if (content != null && !Directory.Exists(content)) throw new DirectoryNotFoundException("No content folder at " + content);
         if (content != null) Resources.SetRoot(content);
-        backend = new NullBackend();
+        backend = new ScriptedBackend(inner ?? new NullBackend());
         GameLoop.SetBackend(backend);
     }
 
@@ -65,21 +66,36 @@ public sealed partial class GameDriver : IDisposable
     /// <summary>Boots the game into a scene ("Start" is the title screen), with its content from <paramref name="contentFolder"/> when given.</summary>
     public static GameDriver Start(string scene = "Start", float frameDelta = 1f / 60f, string? contentFolder = null)
     {
-        var driver = new GameDriver(frameDelta, contentFolder);
+        var driver = new GameDriver(frameDelta, contentFolder, null, null);
         GameBoot.Boot(scene);
         return driver;
     }
 
     /// <summary>Boots the game with its save store in <paramref name="storeFile"/> instead of in memory, so games outlive the driver.</summary>
     public static GameDriver StartWithStore(string storeFile, string scene = "Start", float frameDelta = 1f / 60f)
+        => StartOn(null, storeFile, scene, frameDelta);
+
+    /// <summary>
+    /// Boots the game on a backend of the caller's (none means the null one), with its save store in
+    /// <paramref name="storeFile"/> (none means in memory) and its content from <paramref name="contentFolder"/> when given.
+    /// </summary>
+    public static GameDriver StartOn(IBackend? backend, string? storeFile, string scene = "Start", float frameDelta = 1f / 60f, string? contentFolder = null)
     {
-        var driver = new GameDriver(frameDelta, null, storeFile);
+        var driver = new GameDriver(frameDelta, contentFolder, storeFile, backend);
         GameBoot.Boot(scene);
         return driver;
     }
 
+    /// <summary>Game seconds played since boot, in whole frames.</summary>
+    public float elapsedSeconds => framesRun * frameDelta;
+    long framesRun;
+
     /// <summary>Runs one frame.</summary>
-    public void Step() => GameLoop.Step(frameDelta);
+    public void Step()
+    {
+        GameLoop.Step(frameDelta);
+        framesRun++;
+    }
 
     /// <summary>Runs a number of frames.</summary>
     public void Step(int frames)

@@ -42,6 +42,14 @@ public sealed class CommandLineTests
     }
 
     [Fact]
+    public void A_scenario_is_named_with_its_step_delay()
+    {
+        var (o, error) = CommandLine.Parse(["--scenario", "first-day", "--step-delay", "250"]);
+        Assert.Null(error);
+        Assert.Equal(("first-day", 250), (o.scenario, o.stepDelayMs));
+    }
+
+    [Fact]
     public void The_screenshot_path_is_kept_as_given()
     {
         var (o, error) = CommandLine.Parse(["--screenshot", "out/shot one.png", "--frames", "5"]);
@@ -64,6 +72,9 @@ public sealed class CommandLineTests
     [InlineData("--headless=yes", "takes no value")]
     [InlineData("--headless --screenshot a.png", "needs a window")]
     [InlineData("--screenshot shot.jpg", "ending in .png")]
+    [InlineData("--step-delay 200", "goes with --scenario")]
+    [InlineData("--scenario bill --step-delay soon", "whole number")]
+    [InlineData("--scenario bill --autoplay", "choose one")]
     public void Bad_command_lines_are_refused_with_a_reason(string args, string reason)
     {
         var (o, error) = CommandLine.Parse(args.Split(' '));

@@ -1,5 +1,5 @@
-using Copperwick.Game.Conversations;
 using Copperwick.Testing;
+using Copperwick.Testing.Scenarios;
 
 namespace Copperwick.Game.Tests.Conversations;
 
@@ -7,13 +7,5 @@ namespace Copperwick.Game.Tests.Conversations;
 public static class ConversationSteps
 {
     /// <summary>Waits for a conversation to begin, then taps the box until it has ended.</summary>
-    public static void TapThrough(GameDriver game)
-    {
-        game.RunUntil(() => DialogueManager.dialogueRunning, 5);
-        game.RunUntil(() =>
-        {
-            if (DialogueManager.dialogueRunning) game.Click("Dialogue Box");
-            return !DialogueManager.dialogueRunning;
-        }, 60);
-    }
+    public static void TapThrough(GameDriver game) => SharedSteps.TapThroughConversationNow(game);
 }

@@ -5,6 +5,7 @@ using Copperwick.Game.Market;
 using Copperwick.Game.State;
 using Copperwick.Game.Ui;
 using Copperwick.Testing;
+using Copperwick.Testing.Scenarios;
 
 namespace Copperwick.Game.Tests.Market;
 
@@ -26,15 +27,7 @@ public class MarketTripTests
         return (game, market);
     }
 
-    static void TapThroughConversation(GameDriver game)
-    {
-        game.RunUntil(() => DialogueManager.dialogueRunning, 5);
-        game.RunUntil(() =>
-        {
-            if (DialogueManager.dialogueRunning) game.Click("Dialogue Box");
-            return !DialogueManager.dialogueRunning;
-        }, 30);
-    }
+    static void TapThroughConversation(GameDriver game) => SharedSteps.TapThroughConversationNow(game, 30);
 
     static void WaitForList(GameDriver game)
     {

@@ -1,0 +1,21 @@
+namespace Copperwick.Testing.Scenarios;
+
+/// <summary>Every scenario, by the name the command line and the tests know it by.</summary>
+public static class ScenarioList
+{
+    public static IReadOnlyList<Scenario> all { get; } =
+    [
+        new FirstDayScenario(),
+        new NewGameThenContinueScenario(),
+        new SellingScenario(),
+        new MarketTripScenario(),
+        new EndOfDayScenario(),
+        new BillScenario(),
+        new LossScenario(),
+        new OptionsScenario(),
+        new ExpeditionScenario(),
+    ];
+
+    /// <summary>The scenario with that name, or none.</summary>
+    public static Scenario? Find(string name) => all.FirstOrDefault(s => string.Equals(s.name, name, StringComparison.OrdinalIgnoreCase));
+}

@@ -1,0 +1,118 @@
+using System.Numerics;
+using Copperwick.Engine.Core;
+using Copperwick.Engine.Input;
+using Copperwick.Game.Conversations;
+using Copperwick.Game.Day;
+using Copperwick.Game.Selling;
+using Copperwick.Game.Ui;
+
+namespace Copperwick.Testing.Scenarios;
+
+/// <summary>Steps and moves several play-throughs share, written once: conversations, shelves, prices, the day's footer.</summary>
+public static class SharedSteps
+{
+    /// <summary>Waits for a conversation to begin, then taps its box until it has ended.</summary>
+    public static void TapThroughConversation(ScenarioSteps s, string what = "the conversation", float timeout = 60f) => s
+        .Until("wait for " + what + " to begin", _ => DialogueManager.dialogueRunning)
+        .Repeat("tap through " + what, _ => !DialogueManager.dialogueRunning, TapDialogueBox, timeout);
+
+    /// <summary>The same, played at once from code that is not a list of steps (a test of one screen).</summary>
+    public static void TapThroughConversationNow(GameDriver game, float timeout = 60f)
+    {
+        game.RunUntil(() => DialogueManager.dialogueRunning, 5);
+        float deadline = game.elapsedSeconds + timeout;
+        while (DialogueManager.dialogueRunning)
+        {
+            if (game.elapsedSeconds >= deadline) throw new TimeoutException("The conversation was still running after " + timeout + " s");
+            TapDialogueBox(game);
+        }
+    }
+
+    /// <summary>One tap on the dialogue box (it finishes the line being typed, or shows the next); a frame when it is not there yet.</summary>
+    public static void TapDialogueBox(GameDriver game)
+    {
+        if (game.HasButton("Dialogue Box")) game.Click("Dialogue Box");
+        else game.Step();
+    }
+
+    /// <summary>Clicks a button once it is there.</summary>
+    public static void ClickWhenShown(ScenarioSteps s, string button, float timeout = 5f) => s
+        .Until("wait for \"" + button + "\"", g => g.HasButton(button), timeout)
+        .Step("click \"" + button + "\"", g => g.Click(button));
+
+    /// <summary>Asks a footer action and answers its question.</summary>
+    public static void Confirm(ScenarioSteps s, string footerButton, string answer) => s
+        .Step("click \"" + footerButton + "\"", g => g.Click(footerButton))
+        .Until("wait for \"" + answer + "\"", g => g.HasButton(answer))
+        .Step("answer \"" + answer + "\"", g => g.Click(answer));
+
+    /// <summary>Continues a saved game from the title screen and closes its morning calendar.</summary>
+    public static void ContinueSlot(ScenarioSteps s, int slotNumber) => s
+        .Step("click \"Continue\"", g => g.Click("Continue"))
+        .Step("choose slot " + slotNumber, g => g.Click("Slot " + slotNumber))
+        .Until("wait for the calendar", g => g.Find<CalendarObject>() != null && g.HasButton("Close"), 10)
+        .Step("close the calendar", g => g.Click("Close"));
+
+    /// <summary>The day has begun: its own footer is the only one left.</summary>
+    public static void WaitForTheDaysFooter(ScenarioSteps s) => s
+        .Until("wait for the day's footer", g => DayManager.instance is { beginningDay: false } && g.FindAll<FooterButtons>().Count == 1, 10)
+        .Step("let the footer settle", g => g.Step(2));
+
+    /// <summary>The shop floor is idle with its footer and no pop-up (the dialogue box slid away).</summary>
+    public static void WaitForIdleFloor(ScenarioSteps s) => s
+        .Until("wait for the idle shop floor", g => DayManager.GetMode() == DayManager.Mode.ManageShop && g.FindAll<FooterButtons>().Count == 1 && !Prompt.IsOpen(), 15)
+        .Wait("let the dialogue box slide away", 0.5f);
+
+    /// <summary>Taps a shelf, pages the stock room to an item and confirms it onto the shelf.</summary>
+    public static void PlaceOnShelf(ScenarioSteps s, Func<GameDriver, Shelf> shelf, string itemName) => PlaceOnShelf(s, shelf, () => itemName, itemName);
+
+    /// <summary>The same for an item known only once the run is under way (<paramref name="label"/> names it in the steps).</summary>
+    public static void PlaceOnShelf(ScenarioSteps s, Func<GameDriver, Shelf> shelf, Func<string> itemName, string label) => s
+        .Step("tap the shelf for " + label, g =>
+        {
+            var at = shelf(g).transform.position;
+            g.TapWorld(new Vector2(at.X, at.Y));
+        })
+        .Until("wait for the stock room", _ => InventoryItem.selected != null)
+        .Repeat("page to " + label, _ => InventoryItem.selected?.item?.name == itemName(), g =>
+        {
+            g.Press(Key.Right);
+            g.Step(3);
+        }, 10)
+        .Step("confirm " + label, g => g.Click("Confirm"))
+        .Until("wait for the stock room to close", g => DayManager.GetMode() == DayManager.Mode.ManageShop && g.Find<InventoryDisplayNew>() == null);
+
+    /// <summary>The shelf with a given number.</summary>
+    public static Func<GameDriver, Shelf> ShelfNumber(int number) => g => g.FindAll<Shelf>().Single(sh => sh.shelfNumber == number);
+
+    /// <summary>Types a price the desktop way: the highest place, then every digit.</summary>
+    public static void EnterPrice(GameDriver game, int price)
+    {
+        game.Click("Place 6");
+        foreach (char digit in price.ToString("D7")) game.Press(Key.Digit0 + (digit - '0'));
+        Expect.Equal(price, ValueCounter.value);
+    }
+
+    /// <summary>The most a customer's panel will accept for its item (the top of what they will pay).</summary>
+    public static int HighestPriceAccepted(CustomerDisplay panel)
+    {
+        float basePrice = panel.item!.GetBasePrice();
+        int price = (int)MathF.Floor(panel.percentToBuy * basePrice);
+        while (price / basePrice > panel.percentToBuy) price--;
+        while ((price + 1) / basePrice <= panel.percentToBuy) price++;
+        return price;
+    }
+
+    /// <summary>A customer's panel ready for an offer (first try, grown in).</summary>
+    public static CustomerDisplay? PanelReadyForOffer(GameDriver game)
+    {
+        var panel = game.Find<CustomerDisplay>();
+        return panel != null && !panel.finalTry && panel.item != null && game.HasButton("Offer") ? panel : null;
+    }
+
+    /// <summary>Ends the day from the footer, waits for the report and goes on to the next morning.</summary>
+    public static void EndTheDay(ScenarioSteps s) => s
+        .Add(x => Confirm(x, "End Day", "Yes, I'm tired."))
+        .Until("wait for the daily report", g => g.HasButton("Next Day"), 10)
+        .Wait("let the report count up", 1f);
+}
