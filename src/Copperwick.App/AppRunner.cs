@@ -24,6 +24,7 @@ public sealed class AppRunner(AppOptions options, JitWarmUp? warmUp = null)
     IBackend? backend;
     RaylibBackend? window;
     DataFolderLock? folderLock;
+    bool readCatalogueAhead;
 
     /// <summary>Runs the game; the process exit code.</summary>
     public int Run()
@@ -44,7 +45,9 @@ public sealed class AppRunner(AppOptions options, JitWarmUp? warmUp = null)
             if (backend == null) return 1;
             // The first frame waits for the game's code to be compiled, so it is not the slow one.
             warmUp?.Wait(TimeSpan.FromSeconds(5));
+            StartTimeline.Mark("code compiled ahead");
             backend.FinishPreparing();
+            StartTimeline.Mark("first screen's fonts and pictures ready");
             try { RunFrames(backend); }
             catch (Exception e)
             {
@@ -101,12 +104,15 @@ public sealed class AppRunner(AppOptions options, JitWarmUp? warmUp = null)
         Log.OpenFile(Path.Combine(data, "copperwick.log"));
         Log.Info("Copperwick " + AppInfo.version + ", data folder " + data);
         PreferenceStore.Open(Path.Combine(data, "prefs.db"));
+        StartTimeline.Mark("log and save store open");
         backend = CreateBackend(data);
+        StartTimeline.Mark("window open");
         if (options.backendCheck) backend = new BackendCheck(backend);
         GameLoop.SetBackend(backend);
         if (options.backendCheck) return;
         GameBoot.Boot(options.scene);
-        ContentWarmUp.Run();
+        StartTimeline.Mark("first scene built");
+        readCatalogueAhead = true;
     }
 
     /// <summary>
@@ -149,10 +155,16 @@ public sealed class AppRunner(AppOptions options, JitWarmUp? warmUp = null)
         {
             long before = Stopwatch.GetTimestamp();
             GameLoop.Step(backend.isHeadless ? headlessStep : backend.frameTime);
+            if (frame == 0) StartTimeline.Mark("first frame drawn");
+            // Once the first frame is on screen the catalogue is read beside the game, off the start's path.
+            if (frame == 1 && readCatalogueAhead) ContentWarmUp.RunInBackground();
             perf?.Record(Scenes.Active.name, Stopwatch.GetElapsedTime(before).TotalMilliseconds, FramePerf.WhereTheTimeWent);
             if (paced) WaitForFrame(clock, frame + 1);
         }
-        if (perf != null) Console.WriteLine(perf.Report(backend.isHeadless ? "headless" : "window " + (int)backend.windowSize.X + "x" + (int)backend.windowSize.Y));
+        if (perf == null) return;
+        Console.WriteLine(perf.Report(backend.isHeadless ? "headless" : "window " + (int)backend.windowSize.X + "x" + (int)backend.windowSize.Y));
+        if (window != null) StartTimeline.MarkAt("first frame presented", window.firstPresentTimestamp);
+        Console.WriteLine(StartTimeline.Report());
     }
 
     bool ShouldStop(IBackend backend, long frame) =>

@@ -5,6 +5,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        StartTimeline.Begin();
         if (SaveLoop.Handles(args)) return SaveLoop.Run(args);
         var (options, error) = CommandLine.Parse(args);
         if (error != null)

@@ -255,7 +255,11 @@ public sealed class RaylibBackend : IBackend
         framePending = false;
         Raylib.EndDrawing();
         framesShown++;
+        if (firstPresentTimestamp == 0) firstPresentTimestamp = System.Diagnostics.Stopwatch.GetTimestamp();
     }
+
+    /// <summary>When the game's first frame reached the screen (a stopwatch timestamp); 0 until then.</summary>
+    public long firstPresentTimestamp { get; private set; }
 
     /// <summary>The size the window took from the monitor on a first run; none when it opened at a given or kept size.</summary>
     public Vector2? fittedSize { get; private set; }

@@ -153,6 +153,9 @@ public sealed class GamepadTests : UiFixture
 
         Assert.True(GamepadMapping.cursorActive);
         Assert.Equal(new[] { "Far" }, journal);
+        var window = new Copperwick.TestSupport.WindowBackend { windowSize = new Vector2(1080, 1920) };
+        Copperwick.Engine.Rendering.FrameRenderer.Render(window);
+        Assert.Contains(window.renderer.calls, c => c.kind == "circle" && c.color == FocusNavigator.ringColor);
         Assert.Equal(SwipeDirection.None, Gestures.swipe);
     }
 
