@@ -137,7 +137,7 @@ public sealed class AppRunner(AppOptions options, JitWarmUp? warmUp = null)
         string icon = Path.Combine(Resources.Root, "Sprites", "App", "icon.png");
         var (width, height, fullscreen) = WindowPrefs.Load(options);
         bool fit = WindowPrefs.FitsMonitor(options);
-        if (!fit) Log.Info("Window " + WindowPrefs.Describe(width, height, fullscreen));
+        Log.Info("Window " + (fit ? "fitted to the monitor" + (fullscreen ? ", fullscreen" : "") : WindowPrefs.Describe(width, height, fullscreen)));
         // Timing frames wants the work alone, not the wait for the next sixtieth.
         window = new RaylibBackend(width, height, icon, dataFolder, fitToScreen: !options.sizeGiven, fullscreen, paced: !options.perf,
             fillMonitor: fit);
