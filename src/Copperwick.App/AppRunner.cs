@@ -83,7 +83,7 @@ public sealed class AppRunner(AppOptions options, JitWarmUp? warmUp = null)
         try
         {
             PreferenceStore.OpenInMemory();
-            backend = CreateBackend(AppInfo.dataPath);
+            backend = CreateBackend(AppInfo.dataPath, Task.CompletedTask);
             GameLoop.SetBackend(backend);
             FolderInUseScene.message = folderLock!.InUseMessage(AppInfo.dataPath);
             GameBoot.Boot(FolderInUseScene.sceneName);
@@ -101,11 +101,15 @@ public sealed class AppRunner(AppOptions options, JitWarmUp? warmUp = null)
     void Boot()
     {
         string data = AppInfo.dataPath;
-        Log.OpenFile(Path.Combine(data, "copperwick.log"));
-        Log.Info("Copperwick " + AppInfo.version + ", data folder " + data);
-        PreferenceStore.Open(Path.Combine(data, "prefs.db"));
-        StartTimeline.Mark("log and save store open");
-        backend = CreateBackend(data);
+        // The store (which keeps the window's size) opens beside the window coming up.
+        var store = Task.Run(() =>
+        {
+            Log.OpenFile(Path.Combine(data, "copperwick.log"));
+            Log.Info("Copperwick " + AppInfo.version + ", data folder " + data);
+            PreferenceStore.Open(Path.Combine(data, "prefs.db"));
+            StartTimeline.Mark("log and save store open");
+        });
+        backend = CreateBackend(data, store);
         StartTimeline.Mark("window open");
         if (options.backendCheck) backend = new BackendCheck(backend);
         GameLoop.SetBackend(backend);
@@ -123,7 +127,7 @@ public sealed class AppRunner(AppOptions options, JitWarmUp? warmUp = null)
     {
         string data = AppInfo.dataPath;
         Log.OpenFile(Path.Combine(data, "copperwick.log"));
-        var shown = options.headless ? null : CreateBackend(data);
+        var shown = options.headless ? null : CreateBackend(data, Task.CompletedTask);
         backend = shown;
         int code = new ScenarioMode(options, data, shown).Run();
         // The window's size belongs to the player's runs, not to a scripted one.
@@ -131,17 +135,27 @@ public sealed class AppRunner(AppOptions options, JitWarmUp? warmUp = null)
         return code;
     }
 
-    IBackend CreateBackend(string dataFolder)
+    /// <param name="storeOpening">The save store opening; the window's size is read from it once it is open.</param>
+    IBackend CreateBackend(string dataFolder, Task storeOpening)
     {
-        if (options.headless) return new NullBackend();
+        if (options.headless)
+        {
+            storeOpening.GetAwaiter().GetResult();
+            return new NullBackend();
+        }
         string icon = Path.Combine(Resources.Root, "Sprites", "App", "icon.png");
+        // Timing frames wants the work alone, not the wait for the next sixtieth.
+        window = new RaylibBackend(() => PlanWindow(storeOpening), icon, dataFolder, paced: !options.perf);
+        return window;
+    }
+
+    WindowPlan PlanWindow(Task storeOpening)
+    {
+        storeOpening.GetAwaiter().GetResult();
         var (width, height, fullscreen) = WindowPrefs.Load(options);
         bool fit = WindowPrefs.FitsMonitor(options);
         Log.Info("Window " + (fit ? "fitted to the monitor" + (fullscreen ? ", fullscreen" : "") : WindowPrefs.Describe(width, height, fullscreen)));
-        // Timing frames wants the work alone, not the wait for the next sixtieth.
-        window = new RaylibBackend(width, height, icon, dataFolder, fitToScreen: !options.sizeGiven, fullscreen, paced: !options.perf,
-            fillMonitor: fit);
-        return window;
+        return new WindowPlan(width, height, fullscreen, fitToScreen: !options.sizeGiven, fillMonitor: fit);
     }
 
     void RunFrames(IBackend backend)
