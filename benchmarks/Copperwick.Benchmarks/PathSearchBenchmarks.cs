@@ -12,22 +12,25 @@ public class PathSearchBenchmarks
     List<Vector2> grid = [];
     (Vector2 from, Vector2 to)[] queries = [];
 
-    [Params(1000)]
-    public int queryCount;
+    [Params(50, 100)]
+    public int size;
+
+    [Params(true, false)]
+    public bool diagonals;
 
     [GlobalSetup]
     public void Setup()
     {
         Copperwick.Engine.Core.Log.toConsole = false;
-        grid = Field.Grid(seed: 7);
-        queries = Field.Queries(seed: 11, queryCount);
+        grid = Field.Grid(seed: 7, size);
+        queries = Field.Queries(seed: 11, 1000, size);
     }
 
     [Benchmark(Baseline = true)]
     public int LinearScan()
     {
         int points = 0;
-        foreach (var (from, to) in queries) points += LinearScanAStar.AStar(from, to, grid, true).Count;
+        foreach (var (from, to) in queries) points += LinearScanAStar.AStar(from, to, grid, diagonals).Count;
         return points;
     }
 
@@ -35,7 +38,7 @@ public class PathSearchBenchmarks
     public int Heap()
     {
         int points = 0;
-        foreach (var (from, to) in queries) points += Pathfinding.AStar(from, to, grid, true).Count;
+        foreach (var (from, to) in queries) points += Pathfinding.AStar(from, to, grid, diagonals).Count;
         return points;
     }
 }

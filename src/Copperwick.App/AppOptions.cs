@@ -30,6 +30,12 @@ public sealed record AppOptions
     public int autoplayGames { get; init; } = 1;
     /// <summary>Fails the automatic run on any logged error.</summary>
     public bool soak { get; init; }
+    /// <summary>Plays expeditions instead of shop days (see Copperwick.Autoplay.ExpeditionRun).</summary>
+    public bool expedition { get; init; }
+    /// <summary>The one level an expedition run plays; every level when none.</summary>
+    public int? expeditionLevel { get; init; }
+    /// <summary>An expedition run also checks that one enemy left to the party alone cannot destroy the cart.</summary>
+    public bool unattended { get; init; }
     /// <summary>Prints every step the automatic player takes.</summary>
     public bool trace { get; init; }
     /// <summary>Plays a named scenario with scripted input ("list" lists them), in the window unless headless.</summary>

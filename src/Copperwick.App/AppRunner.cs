@@ -114,6 +114,8 @@ public sealed class AppRunner(AppOptions options, JitWarmUp? warmUp = null)
         if (options.backendCheck) backend = new BackendCheck(backend);
         GameLoop.SetBackend(backend);
         if (options.backendCheck) return;
+        // Checked before the first screen, so the title can tell the player of any file it lost.
+        Copperwick.Game.State.ContentChecks.LoadGameContent();
         GameBoot.Boot(options.scene);
         StartTimeline.Mark("first scene built");
         readCatalogueAhead = true;

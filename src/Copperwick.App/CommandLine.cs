@@ -21,7 +21,7 @@ public static class CommandLine
           --backend-check       draw a test picture and log input, to check the window backend
           --perf                print frame times per scene (median, 99th, max, frames over 16.7/33 ms) after the run
           --autoplay            play by itself, headless: --days N (28), --seed S (12345),
-                                --strategy careful|greedy|no-haggle, --slots K games on seeds S, S+1, ...,
+                                --strategy careful|greedy|no-haggle|newcomer|learner, --slots K games on seeds S, S+1, ...,
                                 --soak plays seed after seed until N days in all and fails on any logged
                                 error, --trace prints every step; prints a line per week and per game
           --scenario NAME       play a scripted scenario in the window, its current step shown on screen
@@ -53,6 +53,9 @@ public static class CommandLine
                 case "--autoplay": o = o with { autoplay = true }; error = NoValue(flag, inline); break;
                 case "--soak": o = o with { soak = true }; error = NoValue(flag, inline); break;
                 case "--trace": o = o with { trace = true }; error = NoValue(flag, inline); break;
+                case "--expedition": o = o with { expedition = true }; error = NoValue(flag, inline); break;
+                case "--unattended": o = o with { unattended = true }; error = NoValue(flag, inline); break;
+                case "--level": error = Value(args, ref i, inline, flag, out var lv) ?? Whole(lv, flag, 0, n => o = o with { expeditionLevel = n }); break;
                 case "--days": error = Value(args, ref i, inline, flag, out var dn) ?? Whole(dn, flag, 1, n => o = o with { autoplayDays = n }); break;
                 case "--seed": error = Value(args, ref i, inline, flag, out var sd) ?? Whole(sd, flag, 0, n => o = o with { autoplaySeed = n }); break;
                 case "--slots": error = Value(args, ref i, inline, flag, out var sl) ?? Whole(sl, flag, 1, n => o = o with { autoplayGames = n }); break;
@@ -71,8 +74,11 @@ public static class CommandLine
         bool autoplayFlags = o.soak || o.trace || args.Any(a => a.StartsWith("--days", StringComparison.Ordinal) || a.StartsWith("--seed", StringComparison.Ordinal) ||
             a.StartsWith("--slots", StringComparison.Ordinal) || a.StartsWith("--strategy", StringComparison.Ordinal));
         if (autoplayFlags && !o.autoplay) return (new AppOptions(), "--days, --seed, --slots, --strategy, --soak and --trace go with --autoplay");
-        if (o.autoplay && o.autoplayStrategy is not ("careful" or "greedy" or "no-haggle"))
-            return (new AppOptions(), "--strategy is careful, greedy or no-haggle, not " + o.autoplayStrategy);
+        if ((o.expeditionLevel != null || o.unattended) && !o.expedition) return (new AppOptions(), "--level and --unattended go with --autoplay --expedition");
+        if (o.expedition && !o.autoplay) return (new AppOptions(), "--expedition goes with --autoplay");
+        if (o.expeditionLevel > Copperwick.Game.Expedition.RTSManager.lastLevel) return (new AppOptions(), "--level is 0 to " + Copperwick.Game.Expedition.RTSManager.lastLevel + ", not " + o.expeditionLevel);
+        if (o.autoplay && Array.IndexOf(Copperwick.Autoplay.Strategy.names, o.autoplayStrategy) < 0)
+            return (new AppOptions(), "--strategy is " + string.Join(", ", Copperwick.Autoplay.Strategy.names) + ", not " + o.autoplayStrategy);
         if (args.Any(a => a.StartsWith("--step-delay", StringComparison.Ordinal)) && o.scenario == null)
             return (new AppOptions(), "--step-delay goes with --scenario");
         if (o.scenario != null && o.autoplay) return (new AppOptions(), "--scenario and --autoplay are two different runs; choose one");

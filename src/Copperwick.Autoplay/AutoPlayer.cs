@@ -173,6 +173,9 @@ public sealed class AutoPlayer
 
     bool Has(string label) => Buttons().ContainsKey(label);
 
+    /// <summary>Whether an open item picker has a Confirm (pressable or still waiting for a row to be chosen).</summary>
+    bool PickerConfirms() => game.Find<InventoryDisplayNew>() is { buttons.Count: > 2 } picker && picker.buttons[2].isActiveAndEnabled;
+
     /// <summary>Types digits the desktop way, one key a frame; a repeated digit needs its key let go first.</summary>
     void TypeDigits(string digits)
     {
@@ -304,7 +307,7 @@ public sealed class AutoPlayer
             Click("Yes");
             return;
         }
-        if (game.Find<InventoryDisplayNew>() == null || !Has("Confirm"))
+        if (!PickerConfirms())
         {
             Step();
             return;
@@ -367,7 +370,7 @@ public sealed class AutoPlayer
     bool Browser()
     {
         if (game.Find<InventoryDisplayNew>() == null) return false;
-        if (!Has("Confirm"))
+        if (!PickerConfirms())
         {
             // A look at the stock room the player did not mean: the tap went to a button over the shelf.
             if (shelfTapped is int n) skipShelves.Add(n);

@@ -5,8 +5,20 @@ using Copperwick.Testing;
 
 namespace Copperwick.Autoplay;
 
-/// <summary>What an automatic run plays: how many days of how many games, from which seed, by which strategy.</summary>
-public sealed record AutoplaySettings(int days, int seed, string strategy = "careful", int games = 1, bool soak = false, string? contentFolder = null, bool trace = false);
+/// <summary>
+/// What an automatic run plays: how many days of how many games, from which seed, by which strategy.
+/// With <see cref="dataDir"/> the games are played into a real save store there (game i in slot i mod 3),
+/// so the last ones can be continued in the window; without it nothing is kept.
+/// </summary>
+public sealed record AutoplaySettings(int days, int seed, string strategy = "careful", int games = 1, bool soak = false, string? contentFolder = null, bool trace = false,
+    string? dataDir = null)
+{
+    /// <summary>The save slot (0 to 2) this game plays in.</summary>
+    public int slot { get; init; }
+
+    /// <summary>The save store file in <see cref="dataDir"/>, named as the window's own.</summary>
+    public string? storeFile => dataDir == null ? null : Path.Combine(dataDir, "prefs.db");
+}
 
 /// <summary>How one automatic game ended.</summary>
 public sealed record GameResult(int seed, string strategy, IReadOnlyList<DayRecord> days, bool lost, string? stuck, IReadOnlyList<string> errors)
@@ -58,7 +70,7 @@ public static class AutoplayRun
         {
             int seed = GameSeed(settings.seed + games);
             int days = settings.soak ? Math.Min(soakGameDays, settings.days - totalDays) : settings.days;
-            var result = Play(settings with { seed = seed, days = days }, settings.soak && !settings.trace ? null : output);
+            var result = Play(settings with { seed = seed, days = days, slot = games % 3 }, settings.soak && !settings.trace ? null : output);
             games++;
             results.Add(result);
             totalDays += result.days.Count;
@@ -90,8 +102,8 @@ public static class AutoplayRun
     public static GameResult Play(AutoplaySettings settings, TextWriter? output = null)
     {
         var strategy = Strategy.Named(settings.strategy) ?? throw new ArgumentException("Unknown strategy " + settings.strategy);
-        using var game = Fast.Start(settings.contentFolder);
-        var player = new AutoPlayer(game, strategy, GameSeed(settings.seed)) { restartWhenLost = settings.soak };
+        using var game = settings.storeFile is string store ? Fast.StartWithStore(store, settings.contentFolder) : Fast.Start(settings.contentFolder);
+        var player = new AutoPlayer(game, strategy, GameSeed(settings.seed), settings.slot) { restartWhenLost = settings.soak };
         if (settings.trace && output != null) player.trace = output.WriteLine;
         return Play(player, settings.days, output);
     }

@@ -24,9 +24,9 @@ public static class Fast
     }
 
     /// <summary>Boots the game headless into the title screen in fast mode, its save store kept in a file.</summary>
-    public static GameDriver StartWithStore(string storeFile)
+    public static GameDriver StartWithStore(string storeFile, string? contentFolder = null)
     {
-        var game = GameDriver.StartWithStore(storeFile, "Start", frameSeconds);
+        var game = GameDriver.StartWithStore(storeFile, "Start", frameSeconds, contentFolder);
         On();
         return game;
     }

@@ -42,7 +42,7 @@ public abstract class Strategy
     /// <summary>Whether to take the market and the tavern's rumours into account.</summary>
     public virtual bool usesMarket => false;
 
-    public static readonly string[] names = ["careful", "greedy", "no-haggle"];
+    public static readonly string[] names = ["careful", "greedy", "no-haggle", "newcomer", "learner"];
 
     /// <summary>The strategy of that name, or none.</summary>
     public static Strategy? Named(string name) => name switch
@@ -50,20 +50,29 @@ public abstract class Strategy
         "careful" => new Careful(),
         "greedy" => new Greedy(),
         "no-haggle" => new NoHaggle(),
+        "newcomer" => new Newcomer(),
+        "learner" => new Learner(),
         _ => null,
     };
 
     /// <summary>Whether the shelves' item picker offers the item's category (materials and uncategorised items it does not).</summary>
     protected static bool Shelvable(Item item) => Array.IndexOf(ItemCat.CategoryByType(), item.category) >= 0;
 
-    /// <summary>The highest whole price at or under <paramref name="ratio"/> times the base price.</summary>
-    protected static int AtMost(Item item, float ratio)
+    /// <summary>The highest price the price entry takes.</summary>
+    public const int maxPrice = 9_999_999;
+
+    /// <summary>
+    /// The highest whole price at or under <paramref name="ratio"/> times the base price, within
+    /// what the price entry takes; counted in long so a huge base price cannot wrap the count round.
+    /// </summary>
+    public static int AtMost(Item item, float ratio)
     {
         float basePrice = item.GetBasePrice();
-        int price = (int)MathF.Floor(ratio * basePrice);
+        if (!(basePrice > 0) || !(ratio > 0)) return 0;
+        long price = (long)Math.Min(maxPrice, Math.Floor((double)ratio * basePrice));
         while (price > 0 && price / basePrice > ratio) price--;
-        while ((price + 1) / basePrice <= ratio) price++;
-        return Math.Max(price, 0);
+        while (price < maxPrice && (price + 1) / basePrice <= ratio) price++;
+        return (int)price;
     }
 }
 

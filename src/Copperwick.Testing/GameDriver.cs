@@ -72,8 +72,8 @@ public sealed partial class GameDriver : IDisposable
     }
 
     /// <summary>Boots the game with its save store in <paramref name="storeFile"/> instead of in memory, so games outlive the driver.</summary>
-    public static GameDriver StartWithStore(string storeFile, string scene = "Start", float frameDelta = 1f / 60f)
-        => StartOn(null, storeFile, scene, frameDelta);
+    public static GameDriver StartWithStore(string storeFile, string scene = "Start", float frameDelta = 1f / 60f, string? contentFolder = null)
+        => StartOn(null, storeFile, scene, frameDelta, contentFolder);
 
     /// <summary>
     /// Boots the game on a backend of the caller's (none means the null one), with its save store in

@@ -29,6 +29,16 @@ public sealed class ScriptedBackend(IBackend inner) : IBackend
     /// <summary>True when the caption reports a failure (drawn in red).</summary>
     public bool captionIsFailure { get; set; }
 
+    /// <summary>Every clip the null backend was asked to play, with its volume (none on a real device).</summary>
+    public IReadOnlyList<(Engine.Audio.AudioClip clip, float volume)> played => (inner as NullBackend)?.played ?? [];
+
+    /// <summary>The largest window the pretended screen holds (see <see cref="NullBackend.largestWindow"/>); none on a real window.</summary>
+    public Vector2? largestWindow
+    {
+        get => (inner as NullBackend)?.largestWindow;
+        set { if (inner is NullBackend n) n.largestWindow = value; }
+    }
+
     public string name => inner.name;
     public bool isHeadless => inner.isHeadless;
     public bool shouldClose => inner.shouldClose;

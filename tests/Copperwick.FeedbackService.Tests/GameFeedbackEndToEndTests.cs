@@ -37,6 +37,8 @@ public sealed class GameFeedbackEndToEndTests : IDisposable
         P.SetShelfDisplays([new ShelfItem(0, Resources.Load<Item>("Items/Blue Cloak")), new ShelfItem(1, null)], 1);
         // The player has started this version before, so the title shows no update notes over it.
         P.SetUpdateNumber(AppInfo.version);
+        // Nothing is sent without the player's yes, and this player said yes.
+        P.SetFeedbackAuth(true);
     }
 
     /// <summary>The saved game continued, with the data folder's configuration naming <paramref name="service"/>.</summary>

@@ -1,4 +1,5 @@
 using Microsoft.AspNetCore.Builder;
+using Microsoft.Extensions.Logging;
 using System.Text;
 
 namespace Copperwick.FeedbackService.Tests;
@@ -11,22 +12,28 @@ public sealed class RunningService : IDisposable
     public IFeedbackStore store { get; }
     public HttpClient client { get; }
 
+    /// <summary>What the service logged from its start.</summary>
+    public CapturedLog log { get; } = new();
+
     /// <summary>The full address the game posts to.</summary>
     public string feedbackUrl => client.BaseAddress + "GameFeedback";
 
     public RunningService(IFeedbackStore store, params string[] settings)
     {
         this.store = store;
-        app = FeedbackApp.Create(["--urls=http://127.0.0.1:0", "--Logging:LogLevel:Default=Warning", .. settings], store);
+        app = FeedbackApp.Create(["--urls=http://127.0.0.1:0", "--Logging:LogLevel:Default=Warning", "--Logging:LogLevel:Feedback=Information", .. settings], store, l => l.AddProvider(log));
         app.StartAsync().GetAwaiter().GetResult();
         client = new HttpClient { BaseAddress = new Uri(FeedbackApp.Address(app) + "/") };
     }
 
     /// <summary>Posts a body the way the game does: UTF-8, no content type.</summary>
-    public HttpResponseMessage Post(string body)
+    public HttpResponseMessage Post(string body, string? forwardedFor = null) => Post(Encoding.UTF8.GetBytes(body), forwardedFor);
+
+    public HttpResponseMessage Post(byte[] body, string? forwardedFor = null)
     {
-        var content = new ByteArrayContent(Encoding.UTF8.GetBytes(body));
-        return client.PostAsync("GameFeedback", content).GetAwaiter().GetResult();
+        using var request = new HttpRequestMessage(HttpMethod.Post, "GameFeedback") { Content = new ByteArrayContent(body) };
+        if (forwardedFor != null) request.Headers.Add("X-Forwarded-For", forwardedFor);
+        return client.SendAsync(request).GetAwaiter().GetResult();
     }
 
     public void Dispose()

@@ -1,38 +1,80 @@
+using System.Collections.Concurrent;
+
 namespace Copperwick.FeedbackService;
 
 /// <summary>
-/// Turns away a device that posts too often: at most <c>limit</c> posts in any window of
-/// <c>window</c> seconds per key (the device's identifier, or the caller's address when the body
-/// names none). Old entries are dropped as the map grows, so a flood of keys cannot fill memory.
+/// Turns away a key that posts too often: at most <c>limit</c> posts in any window of
+/// <c>window</c> seconds per key. Each key keeps its own times behind its own lock, so a request
+/// costs the same however many keys there are; a timer drops keys whose last post has left the
+/// window, so a flood of keys cannot fill memory.
 /// </summary>
-public sealed class BurstLimiter(int limit, TimeSpan window, Func<DateTimeOffset>? clock = null)
+public sealed class BurstLimiter : IDisposable
 {
-    const int PruneAbove = 10_000;
+    readonly ConcurrentDictionary<string, Recent> recent = new(StringComparer.Ordinal);
+    readonly int limit;
+    readonly TimeSpan window;
+    readonly Func<DateTimeOffset> now;
+    readonly Timer? sweeper;
 
-    readonly Dictionary<string, Queue<DateTimeOffset>> recent = new(StringComparer.Ordinal);
-    readonly Func<DateTimeOffset> now = clock ?? (() => DateTimeOffset.UtcNow);
-    readonly Lock gate = new();
+    /// <summary>
+    /// A limiter; with <paramref name="sweepEvery"/> left out it sweeps once per window, and with
+    /// <see cref="Timeout.InfiniteTimeSpan"/> only when <see cref="Sweep"/> is called.
+    /// </summary>
+    public BurstLimiter(int limit, TimeSpan window, Func<DateTimeOffset>? clock = null, TimeSpan? sweepEvery = null)
+    {
+        this.limit = limit;
+        this.window = window;
+        now = clock ?? (() => DateTimeOffset.UtcNow);
+        var every = sweepEvery ?? window;
+        if (every != Timeout.InfiniteTimeSpan) sweeper = new Timer(_ => Sweep(), null, every, every);
+    }
+
+    /// <summary>How many keys are remembered now.</summary>
+    public int trackedKeys => recent.Count;
 
     /// <summary>Counts a post for <paramref name="key"/>; false when the key has used up its window.</summary>
     public bool TryAcquire(string key)
     {
-        lock (gate)
+        while (true)
         {
-            var at = now();
-            if (recent.Count > PruneAbove) Prune(at);
-            if (!recent.TryGetValue(key, out var times)) recent[key] = times = new Queue<DateTimeOffset>();
-            while (times.Count > 0 && at - times.Peek() >= window) times.Dequeue();
-            if (times.Count >= limit) return false;
-            times.Enqueue(at);
-            return true;
+            var entry = recent.GetOrAdd(key, _ => new Recent());
+            lock (entry)
+            {
+                // The sweeper let this one go between the lookup and the lock: look again.
+                if (entry.retired) continue;
+                var at = now();
+                var times = entry.times;
+                while (times.Count > 0 && at - times.Peek() >= window) times.Dequeue();
+                if (times.Count >= limit) return false;
+                times.Enqueue(at);
+                entry.newest = at;
+                return true;
+            }
         }
     }
 
-    void Prune(DateTimeOffset at)
+    /// <summary>Forgets every key whose newest post is a full window old.</summary>
+    public void Sweep()
     {
-        foreach (var (key, times) in recent.ToList())
+        var at = now();
+        foreach (var (key, entry) in recent)
         {
-            if (times.Count == 0 || at - times.Last() >= window) recent.Remove(key);
+            lock (entry)
+            {
+                if (entry.times.Count > 0 && at - entry.newest < window) continue;
+                entry.retired = true;
+                recent.TryRemove(new KeyValuePair<string, Recent>(key, entry));
+            }
         }
+    }
+
+    public void Dispose() => sweeper?.Dispose();
+
+    /// <summary>One key's post times, oldest first.</summary>
+    sealed class Recent
+    {
+        public readonly Queue<DateTimeOffset> times = new();
+        public DateTimeOffset newest;
+        public bool retired;
     }
 }

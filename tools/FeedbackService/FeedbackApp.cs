@@ -9,7 +9,7 @@ namespace Copperwick.FeedbackService;
 /// The collecting service. POST /GameFeedback takes the game's end-of-day records and bug
 /// reports (bodies as the game sends them, with or without a content type), keeps those that
 /// are whole and answers 200; a body too large, not JSON, or missing a member gets 400 with the
-/// reason and is not kept; a device posting in a burst gets 429. GET /GameFeedback/telemetry
+/// reason and is not kept; a device or an address posting in a burst gets 429. GET /GameFeedback/telemetry
 /// and /GameFeedback/bugs list the newest records for the authors. It listens on this machine
 /// only unless told otherwise (--urls).
 /// </summary>
@@ -20,18 +20,23 @@ public static class FeedbackApp
     const string keyHeader = "X-Feedback-Key";
 
     /// <summary>The service, configured from <paramref name="args"/>; a given <paramref name="store"/> replaces the configured one.</summary>
-    public static WebApplication Create(string[] args, IFeedbackStore? store = null)
+    public static WebApplication Create(string[] args, IFeedbackStore? store = null, Action<ILoggingBuilder>? logging = null)
     {
         var builder = WebApplication.CreateSlimBuilder(args);
+        // A line per request would cost more than the request; the service logs what goes wrong.
+        builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
+        logging?.Invoke(builder.Logging);
         if (string.IsNullOrEmpty(builder.Configuration["urls"])) builder.WebHost.UseUrls(defaultUrl);
         var options = builder.Configuration.GetSection("Feedback").Get<FeedbackOptions>() ?? new FeedbackOptions();
         // Kestrel's own cap sits above ours, so an oversized body gets our 400 with its reason.
         builder.WebHost.ConfigureKestrel(k => k.Limits.MaxRequestBodySize = (long)options.MaxBodyBytes * 4);
-        store ??= OpenStore(options, builder.Environment.ContentRootPath);
-        store.Initialize();
-        builder.Services.AddSingleton(store);
+        var kept = store ?? OpenStore(options, builder.Environment.ContentRootPath);
+        kept.Initialize();
+        builder.Services.AddSingleton(kept);
         builder.Services.AddSingleton(options);
-        builder.Services.AddSingleton(new BurstLimiter(options.BurstLimit, TimeSpan.FromSeconds(options.BurstWindowSeconds)));
+        var window = TimeSpan.FromSeconds(options.BurstWindowSeconds);
+        builder.Services.AddSingleton(_ => new PostLimits(new BurstLimiter(options.BurstLimit, window), new BurstLimiter(options.AddressBurstLimit, window), new ClientAddress(options.TrustedProxies)));
+        builder.Services.AddSingleton(_ => new FeedbackWriter(kept, options.MaxBatch));
 
         var app = builder.Build();
         app.MapPost(path, Receive);
@@ -46,36 +51,50 @@ public static class FeedbackApp
         return new SqliteFeedbackStore(Path.GetFullPath(Path.Combine(contentRoot, options.DataFolder)));
     }
 
-    static async Task<IResult> Receive(HttpContext context, IFeedbackStore store, FeedbackOptions options, BurstLimiter limiter, ILoggerFactory logs)
+    static async Task<IResult> Receive(HttpContext context, FeedbackWriter writer, FeedbackOptions options, PostLimits limits, ILoggerFactory logs)
     {
-        var body = await ReadBody(context.Request, options.MaxBodyBytes);
+        var log = logs.CreateLogger("Feedback");
+        var address = limits.addresses.Of(context);
+        if (!limits.byAddress.TryAcquire(address.ToString())) return TooMany("this address");
+        byte[]? body;
+        try
+        {
+            body = await ReadBody(context.Request, options.MaxBodyBytes, context.RequestAborted);
+        }
+        catch (Exception e) when (e is IOException or OperationCanceledException or BadHttpRequestException)
+        {
+            // A client that gives up mid-body is ordinary on the open internet: one line, no trace.
+            log.LogInformation("A post from {Address} ended before its body was whole ({Reason}); nothing kept", address, e.Message);
+            return Refused("the body ended before it was whole");
+        }
         if (body == null) return Refused("the body is larger than " + options.MaxBodyBytes + " bytes");
         var outcome = FeedbackValidator.Check(body);
         if (!outcome.ok) return Refused(outcome.reason);
-        string key = outcome.device.Length > 0 ? "device:" + outcome.device : "address:" + context.Connection.RemoteIpAddress;
-        if (!limiter.TryAcquire(key)) return Results.Text("too many posts from this device; try again later", statusCode: StatusCodes.Status429TooManyRequests);
+        if (outcome.device.Length > 0 && !limits.byDevice.TryAcquire(outcome.device)) return TooMany("this device");
         try
         {
-            long id = store.Add(outcome.kind, outcome.device, Encoding.UTF8.GetString(body), DateTimeOffset.UtcNow);
+            long id = await writer.AddAsync(new NewFeedback(outcome.kind, outcome.device, Encoding.UTF8.GetString(body), DateTimeOffset.UtcNow));
             return Results.Json(new Dictionary<string, object> { ["id"] = id, ["kind"] = outcome.kind.ToString() });
         }
         catch (Exception e)
         {
-            logs.CreateLogger("Feedback").LogError(e, "Could not keep a {Kind}", outcome.kind);
+            log.LogError(e, "Could not keep a {Kind}", outcome.kind);
             return Results.Text("the record could not be kept", statusCode: StatusCodes.Status503ServiceUnavailable);
         }
     }
 
+    static IResult TooMany(string from) => Results.Text("too many posts from " + from + "; try again later", statusCode: StatusCodes.Status429TooManyRequests);
+
     static IResult Refused(string reason) => Results.Text(reason, statusCode: StatusCodes.Status400BadRequest);
 
     /// <summary>The body, or none when it is longer than <paramref name="max"/> bytes (read no further than that).</summary>
-    static async Task<byte[]?> ReadBody(HttpRequest request, int max)
+    static async Task<byte[]?> ReadBody(HttpRequest request, int max, CancellationToken aborted)
     {
         if (request.ContentLength > max) return null;
         using var buffer = new MemoryStream();
         var chunk = new byte[8192];
         int read;
-        while ((read = await request.Body.ReadAsync(chunk)) > 0)
+        while ((read = await request.Body.ReadAsync(chunk, aborted)) > 0)
         {
             if (buffer.Length + read > max) return null;
             buffer.Write(chunk, 0, read);
@@ -105,6 +124,16 @@ public static class FeedbackApp
         if (options.ReadKey.Length == 0) return false;
         string given = context.Request.Headers[keyHeader].ToString();
         return CryptographicOperations.FixedTimeEquals(Encoding.UTF8.GetBytes(given), Encoding.UTF8.GetBytes(options.ReadKey));
+    }
+
+    /// <summary>The two burst limits and how a caller's address is told.</summary>
+    sealed record PostLimits(BurstLimiter byDevice, BurstLimiter byAddress, ClientAddress addresses) : IDisposable
+    {
+        public void Dispose()
+        {
+            byDevice.Dispose();
+            byAddress.Dispose();
+        }
     }
 
     /// <summary>The address the started service listens on (its real port when started on port 0).</summary>

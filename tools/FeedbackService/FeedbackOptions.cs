@@ -21,6 +21,22 @@ public sealed class FeedbackOptions
     public double BurstWindowSeconds { get; set; } = 60;
 
     /// <summary>
+    /// Posts one client address may make within <see cref="BurstWindowSeconds"/>, whatever device
+    /// ids it sends; room for a household or an office behind one address. A load test from this
+    /// machine raises it, since this machine is limited like any other.
+    /// </summary>
+    public int AddressBurstLimit { get; set; } = 120;
+
+    /// <summary>
+    /// Addresses of reverse proxies in front of the service. Only a request from one of them has
+    /// its X-Forwarded-For header believed; from anyone else the header is ignored.
+    /// </summary>
+    public string[] TrustedProxies { get; set; } = [];
+
+    /// <summary>The most records the writer commits in one transaction.</summary>
+    public int MaxBatch { get; set; } = 512;
+
+    /// <summary>
     /// When set, the listings also answer callers elsewhere that send it in the X-Feedback-Key
     /// header; without it they answer this machine alone.
     /// </summary>

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Unicode;
 
 namespace Copperwick.FeedbackService;
 
@@ -6,7 +7,9 @@ namespace Copperwick.FeedbackService;
 /// Tells a posted body's kind and whether it is whole: a JSON object holding every member of
 /// the end-of-day record (it has "unique_identifier") or of the bug report, each of its kind
 /// (strings as strings; whole numbers for the counts, any number for the day's length).
-/// Members the game may add later are kept as posted.
+/// Members the game may add later are kept as posted. Every text in the body must be text either
+/// store can keep as it came: valid UTF-8, no lone UTF-16 surrogate and no NUL character, so
+/// both stores accept and refuse the same bodies.
 /// </summary>
 public static class FeedbackValidator
 {
@@ -35,6 +38,7 @@ public static class FeedbackValidator
 
     public static Outcome Check(ReadOnlyMemory<byte> body)
     {
+        if (!Utf8.IsValid(body.Span)) return Refuse("the body is not valid UTF-8");
         JsonDocument document;
         try
         {
@@ -51,6 +55,10 @@ public static class FeedbackValidator
             bool isTelemetry = root.TryGetProperty("unique_identifier", out _);
             bool isBug = !isTelemetry && (root.TryGetProperty("summary", out _) || root.TryGetProperty("game_data", out _));
             if (!isTelemetry && !isBug) return Refuse("neither an end-of-day record nor a bug report");
+            foreach (var member in root.EnumerateObject())
+            {
+                if (MemberFault(member) is { } fault) return Refuse("member " + SafeName(member) + " holds " + fault);
+            }
             var members = isTelemetry ? telemetry : bugReport;
             foreach (var (name, kind) in members)
             {
@@ -60,6 +68,51 @@ public static class FeedbackValidator
             var found = isTelemetry ? FeedbackKind.Telemetry : FeedbackKind.BugReport;
             string device = isTelemetry ? root.GetProperty("unique_identifier").GetString() ?? "" : "";
             return new Outcome(true, found, device, "");
+        }
+    }
+
+    /// <summary>What in this value no store could keep as posted, or none.</summary>
+    static string? TextFault(JsonElement value)
+    {
+        switch (value.ValueKind)
+        {
+            case JsonValueKind.String:
+                string text;
+                try { text = value.GetString()!; }
+                catch (InvalidOperationException) { return "a lone UTF-16 surrogate"; }
+                return TextFault(text);
+            case JsonValueKind.Array:
+                foreach (var item in value.EnumerateArray())
+                    if (TextFault(item) is { } fault) return fault;
+                return null;
+            case JsonValueKind.Object:
+                foreach (var member in value.EnumerateObject())
+                    if (MemberFault(member) is { } fault) return fault;
+                return null;
+            default:
+                return null;
+        }
+    }
+
+    static string? MemberFault(JsonProperty member)
+    {
+        try { return TextFault(member.Name) ?? TextFault(member.Value); }
+        catch (InvalidOperationException) { return "a lone UTF-16 surrogate"; }
+    }
+
+    static string? TextFault(string text) => text.Contains('\0') ? "a NUL character (\\u0000)" : null;
+
+    /// <summary>A member's name fit for a reason text, or a stand-in when the name itself is the fault.</summary>
+    static string SafeName(JsonProperty member)
+    {
+        try
+        {
+            string name = member.Name;
+            return TextFault(name) == null ? name : "(a name with a NUL character)";
+        }
+        catch (InvalidOperationException)
+        {
+            return "(a name with a lone surrogate)";
         }
     }
 

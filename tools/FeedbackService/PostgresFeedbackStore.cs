@@ -23,14 +23,33 @@ public sealed class PostgresFeedbackStore : IFeedbackStore
         command.ExecuteNonQuery();
     }
 
-    public long Add(FeedbackKind kind, string device, string body, DateTimeOffset receivedUtc)
+    public IReadOnlyList<long> AddAll(IReadOnlyList<NewFeedback> records)
     {
-        using var command = source.CreateCommand("INSERT INTO feedback (kind, received_utc, device, body) VALUES ($1, $2, $3, $4) RETURNING id");
-        command.Parameters.AddWithValue(kind.ToString());
-        command.Parameters.AddWithValue(receivedUtc.ToUniversalTime());
-        command.Parameters.AddWithValue(device);
-        command.Parameters.AddWithValue(body);
-        return (long)command.ExecuteScalar()!;
+        using var connection = source.OpenConnection();
+        using var transaction = connection.BeginTransaction();
+        // One round trip for the whole batch; each insert answers its own id, in order.
+        using var batch = new NpgsqlBatch(connection, transaction);
+        foreach (var r in records)
+        {
+            var command = new NpgsqlBatchCommand("INSERT INTO feedback (kind, received_utc, device, body) VALUES ($1, $2, $3, $4) RETURNING id");
+            command.Parameters.AddWithValue(r.kind.ToString());
+            command.Parameters.AddWithValue(r.receivedUtc.ToUniversalTime());
+            command.Parameters.AddWithValue(r.device);
+            command.Parameters.AddWithValue(r.body);
+            batch.BatchCommands.Add(command);
+        }
+        var ids = new long[records.Count];
+        using (var reader = batch.ExecuteReader())
+        {
+            for (int i = 0; i < ids.Length; i++)
+            {
+                if (i > 0) reader.NextResult();
+                reader.Read();
+                ids[i] = reader.GetInt64(0);
+            }
+        }
+        transaction.Commit();
+        return ids;
     }
 
     public IReadOnlyList<StoredFeedback> List(FeedbackKind kind, int limit)

@@ -3,7 +3,11 @@ using Microsoft.Data.Sqlite;
 
 namespace Copperwick.FeedbackService;
 
-/// <summary>The default store: one SQLite file (feedback.db) in the data folder, in WAL mode so listings do not wait on writes.</summary>
+/// <summary>
+/// The default store: one SQLite file (feedback.db) in the data folder, in WAL mode so listings
+/// do not wait on writes, with full sync so a committed record survives a crash of the service or
+/// the machine. SQLite takes one writer at a time, so the service feeds it batches from one writer.
+/// </summary>
 public sealed class SqliteFeedbackStore : IFeedbackStore
 {
     readonly string connectionString;
@@ -24,6 +28,10 @@ public sealed class SqliteFeedbackStore : IFeedbackStore
     {
         var connection = new SqliteConnection(connectionString);
         connection.Open();
+        using var command = connection.CreateCommand();
+        // Both are per connection: wait for a reader's lock rather than fail, and sync every commit.
+        command.CommandText = "PRAGMA busy_timeout = 10000; PRAGMA synchronous = FULL;";
+        command.ExecuteNonQuery();
         return connection;
     }
 
@@ -44,16 +52,29 @@ public sealed class SqliteFeedbackStore : IFeedbackStore
         command.ExecuteNonQuery();
     }
 
-    public long Add(FeedbackKind kind, string device, string body, DateTimeOffset receivedUtc)
+    public IReadOnlyList<long> AddAll(IReadOnlyList<NewFeedback> records)
     {
         using var connection = Open();
+        using var transaction = connection.BeginTransaction();
         using var command = connection.CreateCommand();
+        command.Transaction = transaction;
         command.CommandText = "INSERT INTO feedback (kind, received_utc, device, body) VALUES ($kind, $received, $device, $body) RETURNING id";
-        command.Parameters.AddWithValue("$kind", kind.ToString());
-        command.Parameters.AddWithValue("$received", receivedUtc.UtcDateTime.ToString("O", CultureInfo.InvariantCulture));
-        command.Parameters.AddWithValue("$device", device);
-        command.Parameters.AddWithValue("$body", body);
-        return Convert.ToInt64(command.ExecuteScalar(), CultureInfo.InvariantCulture);
+        var kind = command.Parameters.Add("$kind", SqliteType.Text);
+        var received = command.Parameters.Add("$received", SqliteType.Text);
+        var device = command.Parameters.Add("$device", SqliteType.Text);
+        var body = command.Parameters.Add("$body", SqliteType.Text);
+        var ids = new long[records.Count];
+        for (int i = 0; i < records.Count; i++)
+        {
+            var r = records[i];
+            kind.Value = r.kind.ToString();
+            received.Value = r.receivedUtc.UtcDateTime.ToString("O", CultureInfo.InvariantCulture);
+            device.Value = r.device;
+            body.Value = r.body;
+            ids[i] = Convert.ToInt64(command.ExecuteScalar(), CultureInfo.InvariantCulture);
+        }
+        transaction.Commit();
+        return ids;
     }
 
     public IReadOnlyList<StoredFeedback> List(FeedbackKind kind, int limit)

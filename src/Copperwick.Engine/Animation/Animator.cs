@@ -258,6 +258,16 @@ public sealed class Animator : Component
         return t.sceneObject;
     }
 
+    /// <summary>
+    /// Moves the place the relative position tracks of <paramref name="target"/> build on, so an
+    /// object moved after its animation began (stacked below another, say) goes on animating from there.
+    /// </summary>
+    public void ShiftPositionBase(SceneObject target, Vector3 by)
+    {
+        var key = (target, AnimatedProperty.LocalPosition);
+        if (bases.TryGetValue(key, out var v)) bases[key] = v + by;
+    }
+
     /// <summary>The value a relative track builds on: what the property held the first time this animator drove it.</summary>
     internal Vector3 BaseVector(SceneObject target, AnimatedProperty property, Vector3 currentValue)
     {

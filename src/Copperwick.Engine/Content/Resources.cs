@@ -22,6 +22,13 @@ public static class Resources
     // Assets already handed out, by the path and type asked for, so a repeated load never touches the disk.
     static readonly Dictionary<(string path, Type type), Asset> byRequest = new();
     static readonly List<string> loading = new();
+    static readonly HashSet<string> unreadable = new(StringComparer.Ordinal);
+
+    /// <summary>The content files ("Items/Rusty Spoon.json") that could not be read since the cache was last cleared.</summary>
+    public static IReadOnlyCollection<string> unreadableFiles
+    {
+        get { lock (gate) return unreadable.ToArray(); }
+    }
     static string? rootOverride;
     static string? foundRoot;
 
@@ -42,6 +49,7 @@ public static class Resources
             rootOverride = Path.GetFullPath(dir);
             cache.Clear();
             byRequest.Clear();
+            unreadable.Clear();
         }
     }
 
@@ -213,6 +221,7 @@ public static class Resources
         catch (Exception e)
         {
             Log.Error("Skipped malformed content file " + ContentKey(file) + ": " + e.Message);
+            unreadable.Add(ContentKey(file));
             return null;
         }
     }

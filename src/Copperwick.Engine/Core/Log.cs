@@ -9,12 +9,17 @@ public readonly record struct LogEntry(LogLevel level, string message);
 /// <summary>
 /// The engine's log. Lines go to the console (unless muted), to a log file when one is opened,
 /// and to the capture list while capturing, so tests can read what the game said.
-/// Nothing logged is ever shown to the player; callers never log secrets.
+/// Nothing logged is ever shown to the player; callers never log secrets. Logging never throws:
+/// a line the file (or the console) will not take, on a full disk say, is dropped, and the first
+/// such loss of a run is said once on standard error.
 /// </summary>
 public static class Log
 {
     static readonly object gate = new();
-    static StreamWriter? file;
+    static FileStream? file;
+    static string? filePath;
+    static bool fileFailed;
+    static long fileLength;
     static List<LogEntry>? captured;
 
     /// <summary>Write lines to standard output as well (on by default, off in tests).</summary>
@@ -35,9 +40,49 @@ public static class Log
                 LogLevel.Error => "[error] " + message,
                 _ => "[info] " + message,
             };
-            if (toConsole) Console.WriteLine(line);
-            file?.WriteLine(line);
+            if (toConsole) ToConsole(line);
+            if (file != null) ToFile(line);
         }
+    }
+
+    static void ToConsole(string line)
+    {
+        try { Console.WriteLine(line); }
+        catch (IOException) { }
+    }
+
+    static void ToFile(string line)
+    {
+        try
+        {
+            // One unbuffered write per line: a line that fails leaves nothing half-kept to be written later.
+            file!.Write(System.Text.Encoding.UTF8.GetBytes(line + "\n"));
+            fileLength = file.Position;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            DropTornLine();
+            if (fileFailed) return;
+            fileFailed = true;
+            SayOnError("[warn] Log lines could not be written to " + filePath + " (" + e.Message + "); they are dropped until it can be written again");
+        }
+    }
+
+    /// <summary>A write cut short by a full disk may have kept part of its line; it is cut off, so later lines start clean.</summary>
+    static void DropTornLine()
+    {
+        try
+        {
+            file!.SetLength(fileLength);
+            file.Position = fileLength;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException) { }
+    }
+
+    static void SayOnError(string text)
+    {
+        try { Console.Error.WriteLine(text); }
+        catch (IOException) { }
     }
 
     /// <summary>Past this size a log file is set aside as ".1" when it is opened, so logs never grow without end.</summary>
@@ -54,24 +99,33 @@ public static class Log
         {
             try
             {
-                file?.Dispose();
-                file = null;
+                CloseQuietly();
+                filePath = path;
+                fileFailed = false;
                 Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
                 var existing = new FileInfo(path);
                 if (existing.Exists && existing.Length > RotateBytes) File.Move(path, path + ".1", overwrite: true);
-                file = new StreamWriter(path, append: true) { AutoFlush = true };
+                file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
+                fileLength = file.Position;
             }
             catch (Exception e)
             {
                 file = null;
-                Console.WriteLine("[warn] Could not open log file " + path + ": " + e.Message);
+                SayOnError("[warn] Could not open log file " + path + ": " + e.Message);
             }
         }
     }
 
     public static void CloseFile()
     {
-        lock (gate) { file?.Dispose(); file = null; }
+        lock (gate) CloseQuietly();
+    }
+
+    static void CloseQuietly()
+    {
+        try { file?.Dispose(); }
+        catch (IOException) { }
+        file = null;
     }
 
     /// <summary>Start keeping every line in memory (clears what was kept before).</summary>

@@ -40,7 +40,7 @@ public sealed class DataFolderLock : IDisposable
         try
         {
             Directory.CreateDirectory(folder);
-            var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 0);
             WriteOwner(stream);
             return new DataFolderLock(path, stream, inUse: false);
         }
@@ -55,7 +55,7 @@ public sealed class DataFolderLock : IDisposable
         }
     }
 
-    /// <summary>The process id and start time, for a person looking at the folder.</summary>
+    /// <summary>The process id and start time, for a person looking at the folder; a full disk just leaves it out.</summary>
     static void WriteOwner(FileStream stream)
     {
         try
@@ -74,5 +74,9 @@ public sealed class DataFolderLock : IDisposable
         "Copperwick is already running with the data folder " + folder + ". " +
         "Close the copy that is running (or start this one with --data-dir and another folder), then try again.";
 
-    public void Dispose() => stream?.Dispose();
+    public void Dispose()
+    {
+        try { stream?.Dispose(); }
+        catch (IOException) { }
+    }
 }

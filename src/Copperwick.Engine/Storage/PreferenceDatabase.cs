@@ -1,3 +1,4 @@
+using Copperwick.Engine.Core;
 using Microsoft.Data.Sqlite;
 
 namespace Copperwick.Engine.Storage;
@@ -44,8 +45,10 @@ internal sealed class PreferenceDatabase : IDisposable
     }
 
     /// <summary>
-    /// Opens (or creates) a store file and proves it sound: integrity check, WAL journal, a trial
-    /// write. Throws when any of these fails; the caller decides what to tell the player.
+    /// Opens (or creates) a store file and proves it sound: integrity check, our own table, WAL
+    /// journal, a trial write. Throws when any of these fails: <see cref="InvalidDataException"/>
+    /// for a file that was read and failed its check, <see cref="ForeignStoreException"/> for
+    /// another program's database; the caller decides what to tell the player.
     /// </summary>
     internal static PreferenceDatabase OpenFile(string fullPath)
     {
@@ -56,6 +59,8 @@ internal sealed class PreferenceDatabase : IDisposable
             Execute(connection, "PRAGMA busy_timeout=" + BusyMilliseconds + ";");
             string check = QuickCheck(connection);
             if (check != "ok") throw new InvalidDataException("it failed its integrity check (" + check + ")");
+            // Checked before anything is changed, so another program's file is left exactly as it was.
+            if (ForeignSchema(connection) is string foreign) throw new ForeignStoreException(foreign);
             // WAL keeps the last committed save readable through a crash mid-write.
             string mode = Scalar(connection, "PRAGMA journal_mode=WAL;");
             if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
@@ -73,6 +78,34 @@ internal sealed class PreferenceDatabase : IDisposable
         }
     }
 
+    /// <summary>
+    /// Why a database is not one of ours, or none when it is: an empty database (a new file) is
+    /// ours to fill, and so is one holding our table, but tables with no "prefs" table of our
+    /// three columns belong to some other program.
+    /// </summary>
+    static string? ForeignSchema(SqliteConnection connection)
+    {
+        var tables = new List<string>();
+        using (var list = connection.CreateCommand())
+        {
+            list.CommandText = "SELECT name FROM sqlite_schema WHERE type = 'table' AND name NOT LIKE 'sqlite\\_%' ESCAPE '\\' ORDER BY name";
+            using var reader = list.ExecuteReader();
+            while (reader.Read()) tables.Add(reader.GetString(0));
+        }
+        if (tables.Count == 0) return null;
+        if (!tables.Contains("prefs")) return "it holds the tables " + string.Join(", ", tables.Take(5)) + " and no save table";
+        var columns = new List<string>();
+        using (var info = connection.CreateCommand())
+        {
+            info.CommandText = "SELECT name FROM pragma_table_info('prefs') ORDER BY cid";
+            using var reader = info.ExecuteReader();
+            while (reader.Read()) columns.Add(reader.GetString(0));
+        }
+        return columns.SequenceEqual(["key", "kind", "value"], StringComparer.OrdinalIgnoreCase)
+            ? null
+            : "its prefs table has the columns " + string.Join(", ", columns);
+    }
+
     internal static PreferenceDatabase OpenMemory()
     {
         var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = ":memory:", Pooling = false }.ToString());
@@ -82,27 +115,85 @@ internal sealed class PreferenceDatabase : IDisposable
     }
 
     /// <summary>
-    /// Every row of a store file that reads whole, opened read-only; none when the file cannot be
-    /// read or fails its integrity check (its values are then not trusted at all).
+    /// Reads every row of a store file without writing anything beside it: first as a plain
+    /// read-only open (which sees the last commits still in the journal), then, where that cannot
+    /// open at all (a folder that cannot be written, a disk with no room for the shared-memory
+    /// file), with SQLite told the file cannot change, which needs nothing beside the file.
     /// </summary>
-    internal static List<(string key, long kind, object? value)>? TryReadAll(string fullPath)
+    internal static StoreRead ReadInPlace(string fullPath)
+    {
+        var first = Read(ConnectionString(fullPath, SqliteOpenMode.ReadOnly));
+        if (first.rows != null || first.damaged || first.foreign != null) return first;
+        var fixedRead = Read(ImmutableConnectionString(fullPath));
+        if (fixedRead.rows != null && File.Exists(fullPath + "-wal") && new FileInfo(fullPath + "-wal").Length > 0)
+            Log.Warning("The store " + fullPath + " was read without its journal; its last saves may not show until it opens normally again");
+        return fixedRead.rows != null || fixedRead.damaged || fixedRead.foreign != null ? fixedRead : first;
+    }
+
+    static StoreRead Read(string connectionString)
     {
         try
         {
-            using var connection = new SqliteConnection(ConnectionString(fullPath, SqliteOpenMode.ReadOnly));
+            using var connection = new SqliteConnection(connectionString);
             connection.Open();
-            if (QuickCheck(connection) != "ok") return null;
+            string check = QuickCheck(connection);
+            if (check != "ok") return new StoreRead(null, true, null, "it failed its integrity check (" + check + ")");
+            if (ForeignSchema(connection) is string foreign) return new StoreRead(null, false, foreign, foreign);
+            var rows = new List<(string, long, object?)>();
+            if (!HasTable(connection)) return new StoreRead(rows, false, null, null);
             using var select = connection.CreateCommand();
             select.CommandText = "SELECT key, kind, value FROM prefs";
             using var reader = select.ExecuteReader();
-            var rows = new List<(string, long, object?)>();
             while (reader.Read()) rows.Add((reader.GetString(0), reader.GetInt64(1), reader.IsDBNull(2) ? null : reader.GetValue(2)));
-            return rows;
+            return new StoreRead(rows, false, null, null);
+        }
+        catch (SqliteException e) when (IsDamage(e))
+        {
+            return new StoreRead(null, true, null, e.Message);
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or InvalidCastException)
         {
-            return null;
+            return new StoreRead(null, false, null, e.Message);
         }
+    }
+
+    static bool HasTable(SqliteConnection connection) =>
+        Scalar(connection, "SELECT count(*) FROM sqlite_schema WHERE type = 'table' AND name = 'prefs'") != "0";
+
+    /// <summary>Whether SQLite read the file and found it is not a sound database (as opposed to not getting at it).</summary>
+    internal static bool IsDamage(SqliteException e) => e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase;
+
+    internal const int SqlitePermission = 3;
+    internal const int SqliteReadOnly = 8;
+    internal const int SqliteIoError = 10;
+    internal const int SqliteCannotOpen = 14;
+    internal const int SqliteCorrupt = 11;
+    internal const int SqliteFull = 13;
+    internal const int SqliteNotADatabase = 26;
+
+    /// <summary>
+    /// A read-only open that needs no shared-memory or journal file: the path as a URI, every
+    /// character outside the plainest set escaped, so no name in the path can add URI options.
+    /// </summary>
+    static string ImmutableConnectionString(string fullPath)
+    {
+        // SQLite wants "file:///C:/..." for a drive path and "file:///home/..." for a rooted one.
+        string path = OperatingSystem.IsWindows() ? "/" + fullPath.Replace('\\', '/') : fullPath;
+        var uri = new System.Text.StringBuilder("file://");
+        foreach (byte b in System.Text.Encoding.UTF8.GetBytes(path))
+        {
+            char c = (char)b;
+            if (c is (>= 'a' and <= 'z') or (>= 'A' and <= 'Z') or (>= '0' and <= '9') or '/' or '.' or '-' or '_' or ':') uri.Append(c);
+            else uri.Append('%').Append(b.ToString("X2", System.Globalization.CultureInfo.InvariantCulture));
+        }
+        uri.Append("?immutable=1");
+        return new SqliteConnectionStringBuilder
+        {
+            DataSource = uri.ToString(),
+            Mode = SqliteOpenMode.ReadOnly,
+            Pooling = false,
+            DefaultTimeout = 1,
+        }.ToString();
     }
 
     static string ConnectionString(string fullPath, SqliteOpenMode mode) => new SqliteConnectionStringBuilder
@@ -131,7 +222,7 @@ internal sealed class PreferenceDatabase : IDisposable
         command.ExecuteNonQuery();
     }
 
-    /// <summary>Writes rows read by <see cref="TryReadAll"/> in one transaction.</summary>
+    /// <summary>Writes rows read by <see cref="ReadInPlace"/> in one transaction.</summary>
     internal void PutAll(List<(string key, long kind, object? value)> rows)
     {
         Begin();
@@ -145,6 +236,46 @@ internal sealed class PreferenceDatabase : IDisposable
             Rollback();
             throw;
         }
+    }
+
+    /// <summary>Every row, in key order, for comparing two stores.</summary>
+    internal List<(string key, long kind, object? value)> AllRows()
+    {
+        using var select = connection.CreateCommand();
+        select.Transaction = transaction;
+        select.CommandText = "SELECT key, kind, value FROM prefs ORDER BY key";
+        using var reader = select.ExecuteReader();
+        var rows = new List<(string, long, object?)>();
+        while (reader.Read()) rows.Add((reader.GetString(0), reader.GetInt64(1), reader.IsDBNull(2) ? null : reader.GetValue(2)));
+        return rows;
+    }
+
+    /// <summary>Makes the rows exactly these, in one transaction.</summary>
+    internal void ReplaceAll(List<(string key, long kind, object? value)> rows)
+    {
+        Begin();
+        try
+        {
+            DeleteAll();
+            foreach (var (key, kind, value) in rows) Put(key, (int)kind, value ?? DBNull.Value);
+            Commit();
+        }
+        catch
+        {
+            Rollback();
+            throw;
+        }
+    }
+
+    /// <summary>Whether two sets of rows hold the same keys with the same kinds and values.</summary>
+    internal static bool SameRows(List<(string key, long kind, object? value)> a, List<(string key, long kind, object? value)> b)
+    {
+        if (a.Count != b.Count) return false;
+        var x = a.OrderBy(r => r.key, StringComparer.Ordinal).ToList();
+        var y = b.OrderBy(r => r.key, StringComparer.Ordinal).ToList();
+        for (int i = 0; i < x.Count; i++)
+            if (x[i].key != y[i].key || x[i].kind != y[i].kind || !Equals(x[i].value, y[i].value)) return false;
+        return true;
     }
 
     SqliteCommand Prepare(string sql, params string[] parameters)
@@ -249,3 +380,12 @@ internal sealed class PreferenceDatabase : IDisposable
         connection.Dispose();
     }
 }
+
+/// <summary>
+/// What reading a store file in place found: its rows, or that it was read and is damaged, or
+/// that it is another program's database, or (all none) that it could not be got at; why, for the log.
+/// </summary>
+internal sealed record StoreRead(List<(string key, long kind, object? value)>? rows, bool damaged, string? foreign, string? why);
+
+/// <summary>A SQLite file that is not a Copperwick store: another program's tables.</summary>
+internal sealed class ForeignStoreException(string why) : Exception(why);

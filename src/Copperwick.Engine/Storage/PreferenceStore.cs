@@ -21,12 +21,18 @@ public static class PreferenceStore
     static readonly object gate = new();
     static PreferenceDatabase? current;
     static PreferenceBatch? outerBatch;
+    static string? filePath;
+    // What the file held when this run fell back to memory; the file is only taken back while it still holds exactly that.
+    static List<(string key, long kind, object? value)>? baseline;
 
     /// <summary>What went wrong when the store file was last opened; none when it opened cleanly.</summary>
     public static StoreProblem? openProblem { get; private set; }
 
     /// <summary>The last write or group of writes that failed, in plain technical words; none since opening.</summary>
     public static string? lastFailure { get; private set; }
+
+    /// <summary>What kind of fault <see cref="lastFailure"/> was; none since opening.</summary>
+    public static StoreFault? lastFault { get; private set; }
 
     /// <summary>Whether writes are kept in a file that outlasts this run.</summary>
     public static bool isPersistent
@@ -40,7 +46,55 @@ public static class PreferenceStore
         lock (gate)
         {
             Close();
+            PreferenceStore.filePath = Path.GetFullPath(filePath);
             (current, openProblem) = StoreOpener.Open(filePath);
+            baseline = current.isFile ? null : current.AllRows();
+        }
+    }
+
+    /// <summary>
+    /// A run that fell back to memory because its file would not open takes the file back once it
+    /// opens (space freed, the folder writable again, the other program gone): this run's values
+    /// are written into it in one transaction and writes go to the file from then on. The file is
+    /// taken back only if it still holds exactly what was read from it at the start, so nothing
+    /// another program or a journal added is ever overwritten. Whether writes now go to the file.
+    /// </summary>
+    public static bool TryRejoinFile()
+    {
+        lock (gate)
+        {
+            if (current == null || current.isFile) return current != null;
+            if (filePath == null || baseline == null || outerBatch != null) return false;
+            PreferenceDatabase file;
+            try { file = PreferenceDatabase.OpenFile(filePath); }
+            catch (Exception e)
+            {
+                Failed("could not open the store file again: " + e.Message, e);
+                return false;
+            }
+            try
+            {
+                if (!PreferenceDatabase.SameRows(file.AllRows(), baseline))
+                {
+                    Log.Warning("The store file " + filePath + " changed while this run kept its values in memory; it is left as it is");
+                    baseline = null;
+                    file.Dispose();
+                    return false;
+                }
+                file.ReplaceAll(current.AllRows());
+            }
+            catch (Exception e)
+            {
+                file.Dispose();
+                Failed("could not write this run's values into the store file: " + e.Message, e);
+                return false;
+            }
+            current.Dispose();
+            current = file;
+            openProblem = null;
+            baseline = null;
+            Log.Info("The store file " + filePath + " opened again; this run's values are kept in it from now on");
+            return true;
         }
     }
 
@@ -63,8 +117,11 @@ public static class PreferenceStore
             outerBatch = null;
             current?.Dispose();
             current = null;
+            filePath = null;
+            baseline = null;
             openProblem = null;
             lastFailure = null;
+            lastFault = null;
         }
     }
 
@@ -126,7 +183,7 @@ public static class PreferenceStore
             catch (Exception e)
             {
                 string why = "could not begin: " + e.Message;
-                lastFailure = why;
+                Failed(why, e);
                 outerBatch = new PreferenceBatch(null, why);
                 Log.Error("A group of preference writes " + why + "; none of it will be stored");
             }
@@ -155,7 +212,7 @@ public static class PreferenceStore
                 Log.Error("Preference store " + why);
                 if (commit)
                 {
-                    lastFailure = why;
+                    Failed(why, e);
                     batch.Fail(why);
                 }
                 // A failed commit leaves the transaction open; rolling it back keeps the old values.
@@ -185,12 +242,32 @@ public static class PreferenceStore
             catch (Exception e)
             {
                 string why = "could not " + what + ": " + e.Message;
-                lastFailure = why;
+                Failed(why, e);
                 if (outerBatch != null) outerBatch.Fail(why);
                 else Log.Error("Preference store " + why);
             }
         }
     }
+
+    static void Failed(string why, Exception e)
+    {
+        lastFailure = why;
+        var fault = FaultOf(e);
+        // A full disk often shows as a plain I/O error, so the space left decides.
+        if (fault is StoreFault.DiskError or StoreFault.Other && filePath != null && StoreOpener.LowOnSpace(Path.GetDirectoryName(filePath)!))
+            fault = StoreFault.DiskFull;
+        lastFault = fault;
+    }
+
+    /// <summary>The kind of a write's failure, from SQLite's primary result code.</summary>
+    static StoreFault FaultOf(Exception e) => e is not Microsoft.Data.Sqlite.SqliteException s ? StoreFault.Other : (s.SqliteErrorCode & 0xFF) switch
+    {
+        PreferenceDatabase.SqliteBusy or PreferenceDatabase.SqliteLocked => StoreFault.Busy,
+        PreferenceDatabase.SqliteFull => StoreFault.DiskFull,
+        PreferenceDatabase.SqliteReadOnly or PreferenceDatabase.SqlitePermission or PreferenceDatabase.SqliteCannotOpen => StoreFault.ReadOnly,
+        PreferenceDatabase.SqliteIoError => StoreFault.DiskError,
+        _ => StoreFault.Other,
+    };
 
     static object? Read(string key, int kind)
     {

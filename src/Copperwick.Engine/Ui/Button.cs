@@ -16,6 +16,11 @@ public sealed class Button : Selectable, IPointerClickHandler, ISubmitHandler
 
     public UiEvent onClick { get; } = new();
 
+    /// <summary>Told of every press of every button before its handlers run (the game's click sound); one listener.</summary>
+    public static Action<Button>? anyPressed;
+
+    public static void ResetStatics() => anyPressed = null;
+
     /// <summary>How small the button is drawn while pressed (1 turns the feedback off).</summary>
     public float pressedScale { get; set; } = 0.94f;
 
@@ -24,6 +29,7 @@ public sealed class Button : Selectable, IPointerClickHandler, ISubmitHandler
     public void OnPointerClick(PointerEventData eventData)
     {
         if (!IsInteractable()) return;
+        anyPressed?.Invoke(this);
         onClick.Invoke();
     }
 
@@ -32,6 +38,7 @@ public sealed class Button : Selectable, IPointerClickHandler, ISubmitHandler
         if (!IsInteractable()) return;
         // The keyboard gets the same dip as a click; LateUpdate eases it back.
         if (transform is RectTransform rt) rt.visualScale = pressedScale;
+        anyPressed?.Invoke(this);
         onClick.Invoke();
     }
 

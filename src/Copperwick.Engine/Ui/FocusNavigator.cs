@@ -14,7 +14,8 @@ namespace Copperwick.Engine.Ui;
 /// open (<see cref="BackAction.topPanel"/>) only that panel's widgets take part. Widgets inside a
 /// scroll list are scrolled into view.</item>
 /// <item>Enter and Space press the widget that shows the focus ring (a button clicks, a toggle
-/// flips); arrows go to the focused widget's move handlers (a slider steps).</item>
+/// flips), and Enter a panel's default answer (<see cref="FocusDefault"/>) with or without the
+/// ring; arrows go to the focused widget's move handlers (a slider steps).</item>
 /// <item>Escape runs the topmost <see cref="BackAction"/>.</item>
 /// <item>The gamepad's d-pad and left stick walk the same order (<see cref="GamepadMapping.navigation"/>),
 /// and its Start presses the screen's <see cref="MenuAction"/>; A and B arrive as Enter and Escape.</item>
@@ -28,6 +29,7 @@ namespace Copperwick.Engine.Ui;
 public static class FocusNavigator
 {
     static readonly List<Selectable> order = new();
+    static SceneObject? defaultTarget;
 
     /// <summary>Whether the focus came from the keyboard, so the ring is shown.</summary>
     public static bool ringVisible { get; private set; }
@@ -49,6 +51,20 @@ public static class FocusNavigator
         ScrollIntoView(target);
     }
 
+    /// <summary>
+    /// Makes a widget the answer Enter gives, as a panel opens: it takes the focus, and Enter
+    /// presses it even for a mouse player who has not pressed Tab (the ring shows only once the
+    /// keyboard is in use). Clicking or tabbing elsewhere moves the focus on as usual.
+    /// </summary>
+    public static void FocusDefault(Selectable target)
+    {
+        // A default that cannot be pressed yet (a Confirm waiting for a choice) still takes the focus: Enter works once it can.
+        if (!target.IsAlive) return;
+        EventSystem.SetSelectedGameObject(target.sceneObject);
+        defaultTarget = target.sceneObject;
+        if (ringVisible) ScrollIntoView(target);
+    }
+
     /// <summary>This frame's keys; the event system calls it after the pointer events.</summary>
     internal static void ProcessFrame()
     {
@@ -68,8 +84,9 @@ public static class FocusNavigator
             BackAction.RunTop();
             return;
         }
-        if (selected != null && ringVisible && (PlayerInput.GetKeyDown(Key.Enter) || PlayerInput.GetKeyDown(Key.Space)) && InScope(selected))
-            Submit(selected);
+        if (selected == null || !InScope(selected)) return;
+        bool pressed = ringVisible && (PlayerInput.GetKeyDown(Key.Enter) || PlayerInput.GetKeyDown(Key.Space));
+        if (pressed || (selected == defaultTarget && PlayerInput.GetKeyDown(Key.Enter))) Submit(selected);
     }
 
     /// <summary>
@@ -231,7 +248,11 @@ public static class FocusNavigator
             for (var t = rt.parent; t != null; t = t.parent)
             {
                 var mask = t.sceneObject.GetComponent<RectMask>();
-                if (mask != null && mask.enabled && t is RectTransform maskRect) { painter.PushClip(maskRect.worldRect); clips++; }
+                if (mask == null || !mask.enabled || t is not RectTransform maskRect) continue;
+                painter.PushClip(maskRect.worldRect);
+                clips++;
+                // A row as wide as its list would lose the ring's sides to the list's edge: the ring moves inside it instead.
+                box = Inside(box, maskRect.worldRect);
             }
             painter.DrawRectOutline(box, ringEdgeColor, ringWidth + 2 * edge, radius + grow);
             var inner = new RectF(box.x + edge, box.y + edge, box.width - 2 * edge, box.height - 2 * edge);
@@ -243,9 +264,17 @@ public static class FocusNavigator
         }
     }
 
+    static RectF Inside(RectF box, RectF bounds)
+    {
+        float x = Math.Max(box.x, bounds.x), y = Math.Max(box.y, bounds.y);
+        float xMax = Math.Min(box.xMax, bounds.xMax), yMax = Math.Min(box.yMax, bounds.yMax);
+        return xMax > x && yMax > y ? new RectF(x, y, xMax - x, yMax - y) : box;
+    }
+
     public static void ResetStatics()
     {
         order.Clear();
+        defaultTarget = null;
         ringVisible = false;
         ringColor = new(1f, 0.8f, 0.3f);
         ringEdgeColor = new(0.15f, 0.1f, 0.05f);

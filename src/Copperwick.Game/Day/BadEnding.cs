@@ -16,13 +16,11 @@ public class BadEnding : Component
     public const int RESTART = 1;
     public const int FAREWELL = 2;
 
-    /// <summary>The stock a restart after losing puts into the new game's stock room.</summary>
-    public static List<Item> carryOver = [];
+    /// <summary>The stock a restart after losing puts into the new game's stock room (kept across games, as it must outlive this one).</summary>
+    public static List<Item> carryOver => KeptAcrossGames.carriedOverStock;
 
     public bool reset;
     public List<DialogueTrigger> triggers = [];
-
-    public static void ResetStatics() => carryOver = [];
 
     public override void Start()
     {

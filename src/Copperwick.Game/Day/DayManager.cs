@@ -37,6 +37,8 @@ public class DayManager : Component
 
     /// <summary>The day's purchases and sales, in order.</summary>
     public List<Transaction> transactions = [];
+    /// <summary>The day's other spending (bills, hires), listed on the report but not part of its profit.</summary>
+    public List<DayExpense> expenses = [];
     public Template? catalogueSystem;
     public Template? dailyReport;
     public Template? save;
@@ -88,6 +90,7 @@ public class DayManager : Component
         RNG.UpdateGameSeed();
         catalogOpened = false;
         transactions.Clear();
+        expenses.Clear();
         int day = GameManager.totalDaysPassed;
         if (day != 0)
         {
@@ -131,6 +134,8 @@ public class DayManager : Component
     {
         // A hint belongs to its day: the last one (the first day's help on ending it) leaves with the day.
         Help.HelpButton.DESTORY();
+        int day = GameManager.totalDaysPassed;
+        Ledger.ShopLedger.CloseDay(day, GameManager.playerCoins, GameManager.currentDebt, day > 0 && day % BILL_DAYS == 0, transactions);
         ShopScreens.DailyReport(dailyReport);
         StartRoutine(SaveAndPost());
     }
@@ -139,10 +144,24 @@ public class DayManager : Component
     {
         var indicator = save != null ? ShopScreens.IntoMainCanvas(save) : null;
         yield return null;
-        GameManager.SaveGame();
+        ShowSaveOutcome(GameManager.SaveGame());
         yield return ActivityTracker.PostTrackingData();
         yield return Wait.Seconds(SAVE_INDICATOR_SECONDS);
         if (indicator != null) SceneObject.Destroy(indicator);
+    }
+
+    /// <summary>
+    /// A save that failed, or one that went only to memory because the save file could not be
+    /// opened, is told on the report, which stays with its Next Day; Try Again saves once more
+    /// (taking the file back first, once it opens).
+    /// </summary>
+    static void ShowSaveOutcome(bool saved)
+    {
+        string? words = SaveNotice.DayNotKept(saved);
+        if (words == null) return;
+        var report = SceneObject.FindObjectOfType<DailyReport>();
+        if (report != null) ReportSaveFailure.Show(report, words, () => SaveNotice.DayNotKept(GameManager.SaveGame()));
+        else ShopScreens.Message(SaveNotice.SAVE_FAILED_TITLE, words);
     }
 
     /// <summary>Opens the morning catalogue, at most once a day (the first day's free gift comes with it).</summary>

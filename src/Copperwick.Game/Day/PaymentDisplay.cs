@@ -45,6 +45,8 @@ public class PaymentDisplay : Component
     {
         if (!IsAlive) return;
         GameManager.PayBills(ValueCounter.value);
+        DayExpense.Record(DayExpense.billLine, ValueCounter.value, DayExpense.billIcon);
+        if (ValueCounter.value > 0) Audio.GameAudio.Play(Audio.GameAudio.purchase);
         SceneObject.Destroy(sceneObject);
     }
 }

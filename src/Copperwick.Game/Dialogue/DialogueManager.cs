@@ -97,6 +97,8 @@ public sealed class DialogueManager : Component
         // A dialogue started on the box's first frame, before its own start-up, still finds its parts.
         if (!buttonBound) SetupButton();
         dialoguesStarted++;
+        // A line said because of a panel (the market's "can't pay" over its list) is drawn above it.
+        transform.SetAsLastSibling();
         this.endAction = endAction;
         dialogueRunning = true;
         if (button != null) button.interactable = true;

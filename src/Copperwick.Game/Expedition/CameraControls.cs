@@ -6,15 +6,22 @@ using Copperwick.Engine.Rendering;
 namespace Copperwick.Game.Expedition;
 
 /// <summary>
-/// The expedition camera. It climbs with the cart (the lowest allowed view rises with it until
-/// the view's top comes within 4 of the level's top marker), zooms between half heights 5 and 15
-/// with two fingers (the mouse wheel) and pans with three (a right-drag). The view is kept inside
+/// The expedition camera. From the moment the party sets out it holds the cart 6 below the view's
+/// centre, so the cart and its resting guards stand clear of the guard panels, and climbs with it
+/// (the lowest allowed view rises with the cart) until the view's top comes within 4 of the
+/// level's top marker, or further while the cart's last route marker would still lie under the
+/// cart panel: the cart stays in sight to the end of its road. It zooms between half heights 5
+/// and 15 with two fingers (the mouse wheel) and pans with three (a right-drag). The view is kept inside
 /// the corners it had when the scene started, shifted up by how far the cart has climbed; where
 /// the view is wider or taller than that room, it is centred in it.
 /// </summary>
 public sealed class CameraControls : Component
 {
     public const float minZoom = 5f, maxZoom = 15f;
+    /// <summary>How far the view's centre stands above the cart while it follows.</summary>
+    public const float followHeight = 6f;
+    /// <summary>Room kept above the cart's last marker for the cart, its guards and the cart panel over the map.</summary>
+    public const float topClearance = 5f;
 
     public static Vector2 centerPoint;
     public static float mainHeight;
@@ -25,6 +32,8 @@ public sealed class CameraControls : Component
     public float panSpeed = 0.6f;
     public Vector2 topRight, bottomLeft;
     public float camYOffset;
+    /// <summary>The height of the route marker the cart visits last.</summary>
+    public float lastMarkerY = float.MinValue;
 
     Camera? cam;
 
@@ -53,7 +62,18 @@ public sealed class CameraControls : Component
         cart = SceneObject.FindObjectOfType<Cart>();
         var grid = SceneObject.FindObjectOfType<CrewPath>();
         top = grid != null && grid.transform.childCount > 1 ? grid.transform.GetChild(1) : null;
+        var markers = SceneObject.FindObjectsOfType<Node>();
+        markers.Sort((a, b) => string.CompareOrdinal(a.name, b.name));
+        lastMarkerY = markers.Count > 0 ? markers[^1].transform.position.Y : float.MinValue;
+        if (cart == null) return;
+        // The view starts where following would hold it, not at the map's foot under the guard panels.
+        float y = cart.transform.position.Y + followHeight;
+        centerPoint = new Vector2(centerPoint.X, y);
+        transform.position = new Vector3(transform.position.X, y, transform.position.Z);
     }
+
+    /// <summary>The height the view's top climbs to: within 4 of the top marker, or above the last marker with room to spare.</summary>
+    public float FollowLimit() => top == null ? float.MinValue : MathF.Max(top.position.Y - 4, lastMarkerY + topClearance);
 
     public static float GetLowestPoint() => centerPoint.Y - mainHeight * 0.5f;
 
@@ -69,7 +89,7 @@ public sealed class CameraControls : Component
         if (cart == null || !cart.IsAlive || top == null || cam == null) return;
         float cartY = cart.transform.position.Y;
         float viewTop = cam.worldRect.yMax;
-        if (cartY > centerPoint.Y - 6 && viewTop < top.position.Y - 4) centerPoint = new Vector2(centerPoint.X, cartY + 6);
+        if (cartY > centerPoint.Y - followHeight && viewTop < FollowLimit()) centerPoint = new Vector2(centerPoint.X, cartY + followHeight);
     }
 
     public void PinchZoomAndPan()

@@ -19,8 +19,26 @@ public sealed class Cart : Character
 
     static readonly List<Collider2D> sensed = new();
 
+    /// <summary>The cart on the road now, or none before it is placed and after it is destroyed.</summary>
+    public static Cart? current;
+
     /// <summary>The scratch list of overlap results holds nothing between frames.</summary>
-    public static new void ResetStatics() => sensed.Clear();
+    public static new void ResetStatics()
+    {
+        sensed.Clear();
+        current = null;
+    }
+
+    public override void Awake()
+    {
+        base.Awake();
+        current = this;
+    }
+
+    public override void OnDestroy()
+    {
+        if (current == this) current = null;
+    }
 
     public override void Start()
     {

@@ -5,6 +5,7 @@ using Copperwick.Engine.Audio;
 using Copperwick.Engine.Content;
 using Copperwick.Engine.Core;
 using Copperwick.Engine.Physics;
+using Copperwick.Game.Audio;
 using Color = Copperwick.Engine.Core.Color;
 
 namespace Copperwick.Game.Expedition;
@@ -41,6 +42,9 @@ public class Character : Component
     public Character? currentTarget;
     public Animator? animator;
     public float attackAnimDelay;
+
+    /// <summary>When the fighter last took a hit (its picture flashes for a moment after).</summary>
+    public float lastHit = float.NegativeInfinity;
 
     bool dead;
     static readonly List<Collider2D> nearby = new();
@@ -102,8 +106,15 @@ public class Character : Component
         return true;
     }
 
+    /// <summary>The fighter to take first when it is within the threat range; none by default.</summary>
+    protected virtual Character? PreferredTarget => null;
+
     Character? FirstFighter()
     {
+        var preferred = PreferredTarget;
+        if (preferred != null && !preferred.dead)
+            foreach (var c in nearby)
+                if (c.sceneObject == preferred.sceneObject) return preferred;
         foreach (var c in nearby)
         {
             var fighter = c.sceneObject.GetComponent<Character>();
@@ -154,13 +165,17 @@ public class Character : Component
     {
         if (dead) return;
         int taken = DamageTaken(d, defense);
-        var color = sceneObject.layer == LayerMask.NameToLayer(enemyLayer) ? Color.red : Color.white;
+        lastHit = Time.time;
+        bool enemy = sceneObject.layer == LayerMask.NameToLayer(enemyLayer);
+        var color = enemy ? Color.red : Color.white;
         RTSManager.instance?.SpawnDamage(taken.ToString(), color, transform.position);
+        GameAudio.Play(enemy ? GameAudio.enemyHit : GameAudio.guardHurt);
         hitpoints = Math.Clamp(hitpoints - taken, 0, maxHitpoints);
         if (hitpoints > 0) return;
         dead = true;
         Log.Info(name + "is Dead");
         deathAction?.Invoke();
+        GameAudio.Play(GameAudio.death);
         SceneObject.Destroy(sceneObject);
     }
 
@@ -174,7 +189,7 @@ public class Character : Component
     public void PlayAttackSound()
     {
         if (attackSounds.Length == 0) return;
-        AudioPlayer.PlayOneShot(attackSounds[GameRandom.Range(0, attackSounds.Length)]);
+        SoundFXManager.PlaySound(attackSounds[GameRandom.Range(0, attackSounds.Length)]);
     }
 
     protected void MoveTowards(Vector2 point, float step)

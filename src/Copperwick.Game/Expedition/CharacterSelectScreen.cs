@@ -138,6 +138,8 @@ public sealed class CharacterSelectScreen : Component
         foreach (var row in guards)
             if (row.IsHired()) manager?.members.Add(new MemberLoadout(row.GetMember(), row.GetWeapon(), row.GetArmor(), row.GetNecklace()));
         GameManager.playerCoins -= total;
+        Day.DayExpense.Record(Day.DayExpense.guardsLine, total, Day.DayExpense.guardsIcon);
+        if (total > 0) Audio.GameAudio.Play(Audio.GameAudio.purchase);
         RTSManager.state = RTSManager.RTSState.selectingInventory;
         AnimateOut();
     }

@@ -27,6 +27,7 @@ public sealed class Chest : Component
     {
         if (spriteRenderer != null && open != null) spriteRenderer.sprite = open;
         isOpen = true;
+        Audio.GameAudio.Play(Audio.GameAudio.chestOpen);
         if (items.Length == 0) { Log.Warning("Chest " + name + " holds nothing"); return; }
         var item = items[GameRandom.Range(0, items.Length)];
         var manager = RTSManager.instance;

@@ -19,6 +19,7 @@ public sealed class Crew : Component
         charStats = SceneObject.FindObjectsOfType<UICharStats>().ToArray();
         var manager = RTSManager.instance;
         if (manager == null || crewMembers == null) return;
+        GuardOrders.roster.Clear();
         for (int i = 0; i < manager.members.Count; i++)
         {
             if (i + 1 >= spawnPoints.Count) { Log.Warning("The cart has no marker for guard " + (i + 1)); break; }
@@ -28,6 +29,8 @@ public sealed class Crew : Component
             var guard = copy.GetComponent<CrewMember>();
             if (guard == null) continue;
             guard.Initialize(loadout.member, point, loadout.weapon, loadout.armor, loadout.necklace);
+            GuardOrders.roster.Add(guard);
+            guard.number = GuardOrders.roster.Count;
             if (i < charStats.Length) charStats[i].SetMemeber(guard);
         }
     }

@@ -35,6 +35,10 @@ public sealed class CrewMember : Character
     public Vector2 direction;
     public List<Vector2> path = [];
     public UICharStats? stats;
+    /// <summary>The guard's number, its panel's, from 1 in hiring order; 0 for a guard placed without a crew.</summary>
+    public int number;
+    /// <summary>The enemy the guard was sent against: it walks to it past others and fights it first.</summary>
+    public Enemy? orderedTarget;
 
     Routine? pathRoutine;
     Instruction loggedTask = (Instruction)(-1);
@@ -63,6 +67,7 @@ public sealed class CrewMember : Character
     /// <summary>Gives up the current order and walks back to the cart.</summary>
     public void MoveToCart()
     {
+        orderedTarget = null;
         task = Instruction.idle;
         awaitingInstruction = false;
         followingpath = false;
@@ -81,7 +86,8 @@ public sealed class CrewMember : Character
         }
         Rest();
         HandleTap();
-        if (task != Instruction.withdraw)
+        if (orderedTarget != null && (!orderedTarget.IsAlive || orderedTarget.isDead)) orderedTarget = null;
+        if (task != Instruction.withdraw && !WalkingToTarget())
         {
             bool fighting = Attack();
             if (fighting && task != Instruction.attack)
@@ -93,8 +99,34 @@ public sealed class CrewMember : Character
             if (task == Instruction.attack && currentTarget == null) task = awaitingInstruction ? Instruction.move : Instruction.idle;
         }
         if (transform.position.Y < CameraControls.GetLowestPoint() + 4) task = Instruction.idle;
+        KeepApart();
         SetFacing(direction);
     }
+
+    /// <summary>Guards closer than this step apart, so two never melt into one figure (in a fight over one enemy, say).</summary>
+    public const float personalSpace = 0.7f;
+
+    void KeepApart()
+    {
+        foreach (var other in GuardOrders.roster)
+        {
+            if (other == this || !GuardOrders.Standing(other)) continue;
+            var away = position2D - other.position2D;
+            float d = away.Length();
+            if (d >= personalSpace) continue;
+            // Exactly on top of each other: the later-hired guard steps right.
+            if (d < 1e-4f) away = new Vector2(number > other.number ? 1 : -1, 0);
+            else away /= d;
+            float step = MathF.Min((personalSpace - d) / 2, MathF.Max(speed, 1) * Time.deltaTime);
+            transform.position = new Vector3(position2D + away * step, 0);
+        }
+    }
+
+    // Sent against an enemy, the guard passes other fights until that enemy is within its threat range.
+    bool WalkingToTarget() =>
+        orderedTarget != null && followingpath && Vector2.Distance(position2D, orderedTarget.position2D) > threatRange;
+
+    protected override Character? PreferredTarget => orderedTarget;
 
     void Rest()
     {
@@ -128,11 +160,23 @@ public sealed class CrewMember : Character
         var cam = Camera.main;
         if (cam == null) return;
         var world = cam.ScreenToWorldPoint(Input.mousePosition);
-        OnTap(new Vector2(world.X, world.Y));
+        GuardOrders.TapOncePerFrame(new Vector2(world.X, world.Y));
     }
 
-    /// <summary>A released tap at a world point: select this guard, clear its order, or give it one.</summary>
+    /// <summary>A released tap at a world point for this guard alone: select it, clear its order, or give it one.</summary>
     public void OnTap(Vector2 point)
+    {
+        if (!ReadTap(point)) return;
+        foreach (var guard in SceneObject.FindObjectsOfType<CrewMember>())
+            if (Vector2.Distance(guard.position2D, point) < 0.5f) return;
+        OrderTo(point);
+    }
+
+    /// <summary>
+    /// This guard's reading of a tap: an unselected guard within 1 is selected alone, a selected one
+    /// within 1 gives up its order. True when the guard is selected and the tap is its order.
+    /// </summary>
+    public bool ReadTap(Vector2 point)
     {
         float distance = Vector2.Distance(point, position2D);
         if (!awaitingInstruction)
@@ -142,19 +186,29 @@ public sealed class CrewMember : Character
                 foreach (var guard in SceneObject.FindObjectsOfType<CrewMember>()) guard.awaitingInstruction = false;
                 awaitingInstruction = true;
             }
-            return;
+            return false;
         }
         if (!(distance > 1))
         {
             task = Instruction.idle;
             awaitingInstruction = false;
             followingpath = false;
-            return;
+            orderedTarget = null;
+            return false;
         }
+        return true;
+    }
+
+    /// <summary>
+    /// Walks the guard to a point over the grid. A fighting guard withdraws, ignoring enemies until
+    /// it arrives, unless it is sent against <paramref name="target"/>, which it then fights first.
+    /// </summary>
+    public void OrderTo(Vector2 point, Enemy? target = null)
+    {
         destination = new Vector3(point, 0);
-        foreach (var guard in SceneObject.FindObjectsOfType<CrewMember>())
-            if (Vector2.Distance(guard.position2D, point) < 0.5f) return;
-        task = task == Instruction.attack ? Instruction.withdraw : Instruction.move;
+        orderedTarget = target;
+        if (target != null) currentTarget = null;
+        task = task == Instruction.attack && target == null ? Instruction.withdraw : Instruction.move;
         StopAllRoutines();
         followingpath = false;
         pathRoutine = StartRoutine(FindAndFollowPath());

@@ -22,6 +22,19 @@ public sealed class Enemy : Character
     public Vector2 dir;
     public SceneObject? spriteRenderer;
     public int traveledNodes = -1;
+    /// <summary>Half the picture's size in world units: a tap or the pointer this close is on the enemy.</summary>
+    public float pictureRadius = 0.5f;
+    /// <summary>What the player calls it ("Wolf"), without the number that tells it apart on its map.</summary>
+    public string displayName = "";
+
+    /// <summary>Every enemy on the map, in the order they came, so the pointer finds one without searching the scene.</summary>
+    public static readonly List<Enemy> all = [];
+
+    public static new void ResetStatics() => all.Clear();
+
+    public override void OnEnable() => all.Add(this);
+
+    public override void OnDisable() => all.Remove(this);
 
     public override void Start()
     {

@@ -29,24 +29,38 @@ public static class Pathfinding
     const float pickLimit = 100f;
 
     [ThreadStatic] static AStarSearch? scratch;
+    [ThreadStatic] static AStarCells? cellScratch;
 
     static AStarSearch Scratch => scratch ??= new AStarSearch();
 
-    public static void ResetStatics() => scratch = null;
+    // Grids of cell centres (every level's) take the cell search; anything else the general one.
+    static AStarCells Cells => cellScratch ??= new AStarCells();
+
+    public static void ResetStatics()
+    {
+        scratch = null;
+        cellScratch = null;
+    }
 
     /// <summary>The path between the grid points nearest the two positions, both included; every point weighs 1.</summary>
     public static List<Vector2> AStar(Vector2 startPos, Vector2 endPos, List<Vector2> grid, bool includeDiagonals)
     {
+        var points = CollectionsMarshal.AsSpan(grid);
+        var cells = Cells;
+        if (cells.TryLoad(points)) return cells.Run(includeDiagonals, cells.Nearest(startPos, pickLimit), cells.Nearest(endPos, pickLimit));
         var search = Scratch;
-        search.Load(CollectionsMarshal.AsSpan(grid));
+        search.Load(points);
         return search.Run(includeDiagonals, search.Nearest(startPos, pickLimit), search.Nearest(endPos, pickLimit));
     }
 
     /// <summary>The same on a weighted grid; where a position is listed twice the first entry counts.</summary>
     public static List<Vector2> AStar(Vector2 startPos, Vector2 endPos, List<AStarVector> grid, bool includeDiagonals)
     {
+        var points = CollectionsMarshal.AsSpan(grid);
+        var cells = Cells;
+        if (cells.TryLoad(points)) return cells.Run(includeDiagonals, cells.Nearest(startPos, pickLimit), cells.Nearest(endPos, pickLimit));
         var search = Scratch;
-        search.Load(CollectionsMarshal.AsSpan(grid));
+        search.Load(points);
         return search.Run(includeDiagonals, search.Nearest(startPos, pickLimit), search.Nearest(endPos, pickLimit));
     }
 

@@ -7,13 +7,16 @@ namespace Copperwick.Game.Expedition;
 /// <summary>
 /// The cart's panel: health as a whole percentage, the load against the capacity, slower and
 /// faster (quarter steps; slower stops at 0.25, faster at 1), the bag that opens the cart view,
-/// and retreat, which is refused while anyone is fighting.
+/// and retreat, which is refused while anyone is fighting. Once the cart is destroyed the panel
+/// says so instead of its last health.
 /// </summary>
 public sealed class UICartStats : Component
 {
     public Cart? cart;
     public Label[] texts = [];
     public Button[] buttons = [];
+    public const string destroyedText = "Destroyed";
+    bool destroyed;
 
     public override void Awake()
     {
@@ -28,14 +31,27 @@ public sealed class UICartStats : Component
 
     public override void Update()
     {
-        if (cart == null || !cart.IsAlive)
+        if (cart == null || !cart.IsAlive || cart.isDead)
         {
-            cart = SceneObject.FindObjectOfType<Cart>();
+            if (cart != null && !destroyed) ShowDestroyed();
+            else if (!destroyed) cart = Cart.current;
             return;
         }
         if (texts.Length < 2 || RTSManager.instance == null) return;
         texts[0].text = HealthText(cart.hitpoints, cart.maxHitpoints);
         texts[1].text = RTSManager.instance.itemsOnCart.Count + " / " + GameManager.maxInventorySpace;
+    }
+
+    void ShowDestroyed()
+    {
+        destroyed = true;
+        if (texts.Length > 0)
+        {
+            texts[0].text = destroyedText;
+            texts[0].ShrinkToFit(Ui.Theme.smallSize * 0.75f, Ui.Theme.headingSize);
+            texts[0].color = Ui.Theme.copperLight;
+        }
+        foreach (var b in buttons) b.interactable = false;
     }
 
     public static string HealthText(int hitpoints, int maxHitpoints) =>

@@ -36,7 +36,7 @@ public sealed class UICharStats : Component
         guard.stats = this;
         // The number key that selects this guard, shown in the panel's corner.
         var key = transform.Find("Key")?.sceneObject.GetComponent<Label>();
-        if (key != null) key.text = (transform.GetSiblingIndex() + 1).ToString();
+        if (key != null) key.text = (guard.number > 0 ? guard.number : transform.GetSiblingIndex() + 1).ToString();
     }
 
     public void SelectCharacter()

@@ -41,6 +41,19 @@ public sealed class WorldLabel : Component
         return l;
     }
 
+    /// <summary>Sets the size of the text and the label's width, for a label made at run time (its parts exist already).</summary>
+    public void Resize(float size, float labelWidth)
+    {
+        fontSize = size;
+        width = labelWidth;
+        foreach (var l in new[] { label, shadow })
+        {
+            if (l == null) continue;
+            l.fontSize = size;
+            l.rectTransform!.sizeDelta = new Vector2(labelWidth, size * 2.6f);
+        }
+    }
+
     public string text
     {
         get => label?.text ?? pendingText;

@@ -127,6 +127,7 @@ public sealed class HintsAndStats : Component
     void Show(Template template)
     {
         if (content == null) return;
+        Audio.GameAudio.Play(Audio.GameAudio.page);
         shownPage = template.Instantiate(content);
         if (text != null) text.text = shownPage.GetComponent<HintsAndStatsPage>()?.GetPageName() ?? "";
         ShowBackButton();

@@ -156,6 +156,8 @@ public sealed class CatalogueSystem : Component
             if (question != null) Prompt.RemoveAtOnce(question.sceneObject);
             UnbindSwipes();
             position++;
+            // The new-item banner would cover the next card's lines: the card waits until it is gone.
+            while (NewItemAnim.showing) yield return null;
         }
         if (tooExpensive == itemCards.Count) SpawnManager.instance?.MessagePrompt(NOTHING_TITLE, NOTHING_BODY, null);
         else yield return Wait.Seconds(LAST_CARD_SECONDS);
@@ -183,7 +185,8 @@ public sealed class CatalogueSystem : Component
             shownCard?.Initialize(item, true);
         }
         else Log.Error("The catalogue has no card template");
-        SpawnManager.instance?.ResponsePrompt("Purchase?\n" + GetItemCount(position) + " offers left.", EndWait, AddToInventory);
+        int left = GetItemCount(position);
+        SpawnManager.instance?.ResponsePrompt("Purchase?\n" + left + (left == 1 ? " offer left." : " offers left."), EndWait, AddToInventory);
         var question = SceneObject.FindObjectOfType<ResponsePrompt>();
         if (question != null) dressQuestion?.Invoke(question);
         // The catalogue and its new-item area sit in front of the question's dimming, not behind it.
@@ -202,7 +205,7 @@ public sealed class CatalogueSystem : Component
         GameManager.playerInventory.Add(currentItem);
         SpawnManager.instance?.NewItemAnimation(currentItem, animArea?.transform);
         DayManager.instance?.transactions.Add(new Transaction(currentItem, price, false));
-        SoundFXManager.PlaySound(GameAudio.Effect("cash-register"));
+        GameAudio.Play(GameAudio.purchase);
         waitForUserInput = false;
     }
 

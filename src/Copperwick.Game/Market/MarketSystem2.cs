@@ -78,6 +78,7 @@ public sealed class MarketSystem2 : Component
         GameManager.playerCoins -= price;
         GameManager.playerInventory.Add(item);
         DayManager.instance?.transactions.Add(new Transaction(item, price, false));
+        Audio.GameAudio.Play(Audio.GameAudio.purchase);
         Log.Info("Bought " + item.name + " at the market for " + price);
     }
 

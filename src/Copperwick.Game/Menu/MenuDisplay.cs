@@ -12,14 +12,15 @@ namespace Copperwick.Game.Menu;
 /// The in-game menu, the hub to the secondary screens. Buttons in hierarchy order: market demands
 /// (0, shown only once a world event has set all four demand slots), requests (1, only with an
 /// open request), level status (2), bug report (3), options (4), community link (5, only once
-/// the office has told of it), exit to the title (6), close (7), and Maxwell's office (8). The
+/// the office has told of it), exit to the title (6), close (7), Maxwell's office (8), the price
+/// notebook (9) and the ledger (10). The
 /// first toggle is the feedback consent. What is shown is decided once, when the menu starts.
 /// It does not clear other panels when it opens; the panels it opens that are pop-ups replace it.
 /// </summary>
 public sealed class MenuDisplay : Prompt
 {
-    public const int MARKET = 0, REQUESTS = 1, LEVEL = 2, BUG_REPORT = 3, OPTIONS = 4, COMMUNITY = 5, EXIT = 6, CLOSE = 7, OFFICE = 8;
-    public const int BUTTON_COUNT = 9;
+    public const int MARKET = 0, REQUESTS = 1, LEVEL = 2, BUG_REPORT = 3, OPTIONS = 4, COMMUNITY = 5, EXIT = 6, CLOSE = 7, OFFICE = 8, NOTEBOOK = 9, LEDGER = 10;
+    public const int BUTTON_COUNT = 11;
 
     /// <summary>Whether the community-link button is shown; set by a talk in the office, for the rest of the run.</summary>
     public static bool DiscordLink;
@@ -30,6 +31,8 @@ public sealed class MenuDisplay : Prompt
     public Template? optionsMenu;
     public Template? marketDemandsUI;
     public Template? reportBug;
+    public Template? notebook;
+    public Template? ledger;
 
     public static new void ResetStatics() => DiscordLink = false;
 
@@ -38,10 +41,10 @@ public sealed class MenuDisplay : Prompt
         buttons = GetComponentsInChildren<Button>(includeInactive: true);
         if (buttons.Count < BUTTON_COUNT)
         {
-            Log.Error("The menu needs nine buttons, it has " + buttons.Count);
+            Log.Error("The menu needs " + BUTTON_COUNT + " buttons, it has " + buttons.Count);
             return;
         }
-        Action[] actions = [DisplayMarket, RequestsDisplay, LevelStatusDisplay, SpawnBugReport, Options, JoinDiscord, ExitConfirm, Close, MaxwellOffice];
+        Action[] actions = [DisplayMarket, RequestsDisplay, LevelStatusDisplay, SpawnBugReport, Options, JoinDiscord, ExitConfirm, Close, MaxwellOffice, Notebook, ShopLedger];
         for (int i = 0; i < BUTTON_COUNT; i++) buttons[i].onClick.AddListener(actions[i]);
         buttons[MARKET].sceneObject.SetActive(MarketDemandsExist());
         buttons[REQUESTS].sceneObject.SetActive(RequestsExist());
@@ -89,6 +92,16 @@ public sealed class MenuDisplay : Prompt
     public void Options()
     {
         if (optionsMenu != null) optionsMenu.Instantiate(InterfaceRoots.MainCanvas());
+    }
+
+    public void Notebook()
+    {
+        if (notebook != null) Game.Notebook.NotebookScreen.Open(notebook, null);
+    }
+
+    public void ShopLedger()
+    {
+        if (ledger != null) Game.Ledger.LedgerScreen.Open(ledger, keepOthers: false);
     }
 
     public void JoinDiscord() => AppInfo.OpenURL(GameConfig.current.communityUrl);

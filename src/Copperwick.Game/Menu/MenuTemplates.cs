@@ -15,7 +15,7 @@ namespace Copperwick.Game.Menu;
 /// </summary>
 public static class MenuTemplates
 {
-    public const float menuWidth = 960f, menuHeight = 1260f;
+    public const float menuWidth = 960f, menuHeight = 1420f;
     public const float optionsWidth = 960f, optionsHeight = 1520f;
     const float cellWidth = 420f, cellHeight = 140f;
 
@@ -58,11 +58,22 @@ public static class MenuTemplates
         note.wrap = true;
         note.rectTransform!.Place(new Vector2(0.5f, 0), new Vector2(0, 85), new Vector2(cellWidth * 2, 110));
 
+        // The shop's books: the price notebook and the ledger, side by side above the office.
+        var books = UiFactory.Rect("Books", card);
+        books.Place(new Vector2(0.5f, 0), new Vector2(0, 340 + cellHeight + Theme.spacing), new Vector2(cellWidth * 2 + Theme.spacing, cellHeight));
+        var booksRow = books.sceneObject.AddComponent<HorizontalLayoutGroup>();
+        booksRow.spacing = Theme.spacing;
+        booksRow.childAlignment = Alignment.Center;
+        MenuButton(books, "Notebook", "Sprites/Ui/quill");
+        MenuButton(books, "Ledger", "Sprites/Ui/books");
+
         var display = root.AddComponent<MenuDisplay>();
         display.optionsMenu = options;
         display.marketDemandsUI = SceneBuilders.Shop.MarketDemandsTemplate.sheet;
         display.crd = SceneBuilders.Shop.SellingTemplates.requestList;
         display.reportBug = Services.ReportBugTemplate.form;
+        display.notebook = SceneBuilders.Notebook.NotebookTemplates.screen;
+        display.ledger = SceneBuilders.Ledger.LedgerTemplates.screen;
         PopupLook.Animate(root);
         return root;
     }
@@ -128,9 +139,6 @@ public static class MenuTemplates
         UiFactory.Button(row, "Save", null, Theme.primaryButton, 380);
         var console = UiFactory.Button(card, "Cheat Console", null, Theme.secondaryButton, 520);
         console.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 280), new Vector2(520, Theme.buttonHeight));
-        var lockNote = UiFactory.Text(card, "The console opens once you have found its phrase.", Theme.smallSize, Alignment.Center);
-        lockNote.color = Theme.inkSoft;
-        lockNote.rectTransform!.Place(new Vector2(0.5f, 0), new Vector2(0, 380), new Vector2(820, 60));
         var smaller = PopupLook.IconButton(card, "Smaller Window", "Sprites/Ui/minus", 90);
         smaller.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(-20, -990), new Vector2(90, 90));
         var larger = PopupLook.IconButton(card, "Larger Window", "Sprites/Ui/plus", 90);

@@ -83,7 +83,8 @@ public sealed class OptionsMenu : Component
         buttons[CANCEL].onClick.AddListener(Exit);
         buttons[SAVE].onClick.AddListener(SaveAndExit);
         buttons[CHEATS].onClick.AddListener(DebugMode);
-        buttons[CHEATS].interactable = DebugModeDisplay.canCheat;
+        // A secret stays one: the console's button appears only once its phrase has been found.
+        buttons[CHEATS].sceneObject.SetActive(DebugModeDisplay.canCheat);
         StartWindowSettings();
     }
 
@@ -109,12 +110,28 @@ public sealed class OptionsMenu : Component
     {
         if (fullscreenToggle != null && fullscreenToggle.isOn != WindowSettings.fullscreen)
             fullscreenToggle.SetIsOnWithoutNotify(WindowSettings.fullscreen);
+        // The window may be kept smaller than asked (it must fit the screen) and settles a frame
+        // or two after a change: the label shows the size it really has.
+        var real = WindowSettings.size;
+        if (real != shownSize) ShowSize();
+        if (framesSinceStep < settleFrames && ++framesSinceStep == settleFrames && real.width < windowSize.width)
+        {
+            // It could not grow: "+" would do nothing more, so it rests until the window is made smaller.
+            windowSize = real;
+            if (buttons.Count > LARGER) buttons[LARGER].interactable = false;
+        }
     }
+
+    const int settleFrames = 3;
+    int framesSinceStep = settleFrames;
+    (int width, int height) shownSize;
 
     void StepSize(int step)
     {
         windowSize = WindowSettings.Step(windowSize, step);
         WindowSettings.SetSize(windowSize);
+        framesSinceStep = 0;
+        if (step < 0 && buttons.Count > LARGER) buttons[LARGER].interactable = true;
         ShowSize();
     }
 
@@ -178,7 +195,8 @@ public sealed class OptionsMenu : Component
 
     void ShowSize()
     {
-        if (sizeValue != null) sizeValue.text = WindowSettings.Describe(windowSize);
+        shownSize = WindowSettings.size;
+        if (sizeValue != null) sizeValue.text = WindowSettings.Describe(shownSize);
     }
 
     static void ShowPercent(Label? label, float value)

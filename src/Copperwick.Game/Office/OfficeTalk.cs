@@ -3,7 +3,7 @@ using Copperwick.Engine.Core;
 using Copperwick.Engine.Platform;
 using Copperwick.Game.Conversations;
 using Copperwick.Game.Menu;
-using Copperwick.Game.SceneBuilders.Start;
+using Copperwick.Game.Title;
 using Copperwick.Game.State;
 using Copperwick.Game.Ui;
 

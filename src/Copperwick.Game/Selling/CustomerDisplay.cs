@@ -3,6 +3,7 @@ using Copperwick.Engine.Core;
 using Copperwick.Engine.Ui;
 using Copperwick.Game.Audio;
 using Copperwick.Game.Day;
+using Copperwick.Game.Notebook;
 using Copperwick.Game.Progression;
 using Copperwick.Game.State;
 using Copperwick.Game.Ui;
@@ -37,6 +38,8 @@ public class CustomerDisplay : Component
     public Label[] itemText = [];
     public Label[] displayText = [];
     public Button? confirm;
+    /// <summary>Under the customer's name: how their last visit went, from the price notebook.</summary>
+    public Label? notebookLine;
     public ValueCounter? counter;
     public Item? item;
     public Customer? customer;
@@ -68,6 +71,8 @@ public class CustomerDisplay : Component
         }
         if (itemText.Length > 1) itemText[1].text = string.Format(CultureInfo.InvariantCulture, itemText[1].text, Labels.Coins(item.GetBasePriceInt()));
         if (displayText.Length > 0) displayText[0].text = customer.name;
+        if (notebookLine != null) notebookLine.text = PriceNotebook.LastTimeLine(customer.name);
+        PriceNotebook.BeginVisit(customer.name);
         if (displayText.Length > 1) percentText = displayText[1].text;
         if (confirm != null) confirm.onClick.AddListener(ConfirmPrice);
         if (counter != null) counter.confirmButton = confirm;
@@ -108,25 +113,42 @@ public class CustomerDisplay : Component
     public bool WillingToBuy()
     {
         float p = PercentOfBase();
-        float m = 1f;
-        if (Demand.ItemInDemand(GameManager.highDemand, item)) m = 2f;
-        else if (!request && Demand.ItemInDemand(GameManager.lowDemand, item)) m = 0.5f;
-        float limit = percentToBuy * m;
+        float limit = percentToBuy * DemandMultiplier();
         inTipThreshold = p >= limit - TIP_BAND;
         return p <= limit;
+    }
+
+    /// <summary>Demand doubles what a customer pays for a wanted category and halves it for an unwanted one, unless they ordered it.</summary>
+    public float DemandMultiplier()
+    {
+        if (Demand.ItemInDemand(GameManager.highDemand, item)) return 2f;
+        if (!request && Demand.ItemInDemand(GameManager.lowDemand, item)) return 0.5f;
+        return 1f;
     }
 
     public void ConfirmPrice()
     {
         // A message over the panel (the pricing hint) is read first; Enter or a stray tap must not sell.
         if (item == null || customer == null || Prompt.IsOpen()) return;
-        if (WillingToBuy()) Sell(item, customer);
+        bool sells = WillingToBuy();
+        Note(item, customer, sells);
+        if (sells) Sell(item, customer);
         else Refuse(customer);
+    }
+
+    /// <summary>Writes the answer into the price notebook as the panel showed it: a whole percentage of the base price.</summary>
+    void Note(Item item, Customer customer, bool sold)
+    {
+        if (item.GetBasePrice() <= 0) return;
+        int percent = (int)Math.Clamp(MathF.Round(PercentOfBase() * 100, MidpointRounding.ToEven), 0, int.MaxValue);
+        PriceNotebook.Answered(customer.name, item.category, percent, ValueCounter.value, sold, sold && inTipThreshold,
+            Math.Sign(DemandMultiplier() - 1f), leaves: !sold && finalTry);
     }
 
     void Refuse(Customer customer)
     {
         SaleEffects.Play(SaleEffects.refusalSound);
+        bool leaving = finalTry;
         if (finalTry)
         {
             SpawnManager.instance?.InformationAnimation(1, "", 0, false);
@@ -138,7 +160,7 @@ public class CustomerDisplay : Component
         {
             finalTry = true;
         }
-        CustomerLine.Say(customer, customer.GetNoSaleDialogue());
+        CustomerLine.Say(customer, leaving ? customer.GetFinalNoSaleDialogue() : customer.GetNoSaleDialogue());
     }
 
     void Sell(Item item, Customer customer)

@@ -106,12 +106,7 @@ public class CustomerSystem : Component
         if (visitor != null)
         {
             if (!entered) yield return visitor.Visit(customer, ShelfOf(item));
-            else if (ShelfOf(item) is Shelf shelf)
-            {
-                var at = shelf.transform.position;
-                yield return visitor.WalkTo(new System.Numerics.Vector2(at.X, at.Y - ShopVisitor.SHELF_OFFSET));
-                yield return visitor.WalkTo(ShopVisitor.counter);
-            }
+            else if (ShelfOf(item) is Shelf shelf) yield return visitor.Browse(shelf);
         }
         if (item == null)
         {

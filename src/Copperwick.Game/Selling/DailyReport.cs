@@ -10,7 +10,8 @@ namespace Copperwick.Game.Selling;
 
 /// <summary>
 /// The report that closes a day: a row for every sale and purchase of the day's ledger, in the
-/// order they happened, and the day's profit (sales minus purchases). Its button ends the day.
+/// order they happened, then a row for each bill paid and each hire, and the day's profit (sales
+/// minus purchases; bills and hires are shown but not counted in it). Its button ends the day.
 /// </summary>
 public class DailyReport : Prompt
 {
@@ -36,17 +37,18 @@ public class DailyReport : Prompt
     public void Initialize()
     {
         if (DayManager.instance == null) Log.Warning("No day manager: the report shows an empty day");
-        Initialize(DayManager.instance?.transactions ?? []);
+        Initialize(DayManager.instance?.transactions ?? [], DayManager.instance?.expenses ?? []);
     }
 
-    /// <summary>Builds the report from a day's ledger.</summary>
-    public void Initialize(IReadOnlyList<Transaction> transactions)
+    /// <summary>Builds the report from a day's ledger and its other spending.</summary>
+    public void Initialize(IReadOnlyList<Transaction> transactions, IReadOnlyList<DayExpense>? expenses = null)
     {
+        expenses ??= [];
         texts = sceneObject.GetComponentsInChildren<Label>(includeInactive: true);
         button = sceneObject.GetComponentInChildren<Button>(includeInactive: true);
         button?.onClick.AddListener(EndDay);
         // Its one button is the answer, so Enter moves on to the next day without a Tab first.
-        if (button != null) FocusNavigator.Focus(button);
+        if (button != null) FocusNavigator.FocusDefault(button);
 
         profit = 0;
         foreach (var transaction in transactions)
@@ -54,7 +56,8 @@ public class DailyReport : Prompt
             profit += transaction.sell ? transaction.value : -transaction.value;
             AddRow(transaction);
         }
-        emptyNote?.SetActive(transactions.Count == 0);
+        foreach (var expense in expenses) AddRow(expense);
+        emptyNote?.SetActive(transactions.Count == 0 && expenses.Count == 0);
         ActivityTracker.SetDailyProfit(profit);
 
         if (texts.Count < 3)
@@ -80,13 +83,16 @@ public class DailyReport : Prompt
     /// <summary>Esc closes the report the way its button does: the report is the way out of the day.</summary>
     public override bool Exit() => Press(button);
 
-    void AddRow(Transaction transaction)
+    void AddRow(Transaction transaction) => NewRow()?.Initialize(transaction);
+
+    void AddRow(DayExpense expense) => NewRow()?.Initialize(expense);
+
+    ReportItem? NewRow()
     {
-        if (reportItem == null || content == null) return;
+        if (reportItem == null || content == null) return null;
         var row = reportItem.Instantiate(content).GetComponent<ReportItem>();
-        if (row == null) return;
-        row.Initialize(transaction);
-        rows.Add(row);
+        if (row != null) rows.Add(row);
+        return row;
     }
 
     static int CalendarDay() => GameManager.GetCalendarDay();

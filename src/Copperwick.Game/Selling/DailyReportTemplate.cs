@@ -66,6 +66,10 @@ public static class DailyReportTemplate
         var next = UiFactory.Button(panel.transform, "Next Day", null, Theme.primaryButton, 520);
         next.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 130), new Vector2(520, Theme.buttonHeight));
 
+        // The day's books as pictures, over the report; after Next Day so the report's own button stays its first.
+        var ledger = UiFactory.Button(panel.transform, "Ledger", () => SceneBuilders.Ledger.LedgerTemplates.Open(keepOthers: true), Theme.secondaryButton, 170);
+        ledger.GetComponent<RectTransform>()!.Place(new Vector2(0, 0), new Vector2(Theme.padding + 85, 130), new Vector2(170, Theme.buttonHeight));
+
         var report = root.sceneObject.AddComponent<DailyReport>();
         report.reportItem = Row();
         report.content = list.content;

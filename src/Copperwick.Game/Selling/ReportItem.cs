@@ -29,4 +29,17 @@ public class ReportItem : Component
         texts[1].text = (transaction.sell ? "" : "-") + transaction.value;
         texts[1].color = transaction.sell ? Theme.successDark : Theme.danger;
     }
+
+    /// <summary>A bill or a hire: its own line and what it cost.</summary>
+    public void Initialize(Day.DayExpense expense)
+    {
+        var images = sceneObject.GetComponentsInChildren<Image>(includeInactive: true);
+        image = images.Count > 1 ? images[1] : null;
+        texts = sceneObject.GetComponentsInChildren<Label>(includeInactive: true);
+        if (texts.Count < 2) return;
+        if (image != null) image.sprite = Engine.Content.Resources.Load<Engine.Content.Sprite>(expense.icon);
+        texts[0].text = expense.line;
+        texts[1].text = "-" + expense.amount;
+        texts[1].color = Theme.danger;
+    }
 }

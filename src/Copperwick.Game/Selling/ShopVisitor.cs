@@ -11,7 +11,10 @@ namespace Copperwick.Game.Selling;
 /// The customer of the moment as a figure on the shop floor: the customer's portrait as the head
 /// on a cloaked body. It comes in at the door, walks to the shelf of the item it wants, then to
 /// the counter where the haggle happens, and goes out again; each walk is an animation clip made
-/// for that stretch, with a step bob on the figure.
+/// for that stretch, with a step bob on the figure. It keeps its feet on the floor: goods in the
+/// window and on the wall are looked at from the row in front of the counter, goods on a floor
+/// stand from the row in front of the stands, and it changes rows along the aisle by the door, so
+/// it never walks through a stand.
 /// </summary>
 public sealed class ShopVisitor : Component
 {
@@ -19,9 +22,14 @@ public sealed class ShopVisitor : Component
     public const float MIN_WALK_SECONDS = 0.35f;
     public const float STEP_SECONDS = 0.3f;
     public static readonly Vector2 door = new(-4.4f, -6.9f);
-    public static readonly Vector2 counter = new(2.4f, -5.6f);
-    /// <summary>The figure stands this far below a shelf's centre, its face level with the goods.</summary>
-    public const float SHELF_OFFSET = 1.0f;
+    /// <summary>The row just in front of the counter, where the haggle happens and the window and wall goods are seen.</summary>
+    public const float COUNTER_ROW = -4.3f;
+    /// <summary>The row in front of the floor stands, along the door.</summary>
+    public const float FRONT_ROW = -6.7f;
+    /// <summary>The free strip by the door that joins the two rows.</summary>
+    public const float AISLE_X = -4.4f;
+    const float ROOM_EDGE = 4.6f;
+    public static readonly Vector2 counter = new(1.2f, COUNTER_ROW);
 
     public SpriteRenderer? body;
     public SpriteRenderer? face;
@@ -66,20 +74,53 @@ public sealed class ShopVisitor : Component
     {
         Show(customer);
         SaleEffects.Play(SaleEffects.doorSound);
+        yield return Browse(shelf);
+    }
+
+    /// <summary>Goes to look at a shelf (when there is one), then back to the counter.</summary>
+    public IEnumerator Browse(Shelf? shelf)
+    {
         if (shelf != null && shelf.IsAlive)
         {
             var at = shelf.transform.position;
-            yield return WalkTo(new Vector2(at.X, at.Y - SHELF_OFFSET));
+            yield return GoTo(StandingSpot(new Vector2(at.X, at.Y)));
             yield return Wait.Seconds(STEP_SECONDS);
         }
-        yield return WalkTo(counter);
+        yield return GoTo(counter);
     }
 
     /// <summary>Walks back out of the door and disappears.</summary>
     public IEnumerator Leave()
     {
-        yield return WalkTo(door);
+        yield return GoTo(door);
         Hide();
+    }
+
+    /// <summary>Where on the floor a customer stands to look at the goods of a shelf at this place.</summary>
+    public static Vector2 StandingSpot(Vector2 shelf)
+    {
+        float x = Math.Clamp(shelf.X, AISLE_X, ROOM_EDGE);
+        return shelf.Y > COUNTER_ROW ? new Vector2(x, COUNTER_ROW) : new Vector2(x, FRONT_ROW);
+    }
+
+    /// <summary>The stops of a walk across the floor: straight along a row, by the aisle between rows.</summary>
+    public static List<Vector2> Route(Vector2 from, Vector2 to)
+    {
+        var stops = new List<Vector2>(3);
+        if (MathF.Abs(from.Y - to.Y) > 0.5f)
+        {
+            if (MathF.Abs(from.X - AISLE_X) > 0.01f) stops.Add(new Vector2(AISLE_X, from.Y));
+            if (MathF.Abs(to.X - AISLE_X) > 0.01f) stops.Add(new Vector2(AISLE_X, to.Y));
+        }
+        stops.Add(to);
+        return stops;
+    }
+
+    /// <summary>Walks to a place on the floor along <see cref="Route"/>.</summary>
+    public IEnumerator GoTo(Vector2 target)
+    {
+        var here = transform.localPosition;
+        foreach (var stop in Route(new Vector2(here.X, here.Y), target)) yield return WalkTo(stop);
     }
 
     public IEnumerator WalkTo(Vector2 target)

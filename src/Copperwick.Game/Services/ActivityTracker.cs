@@ -114,18 +114,20 @@ public static class ActivityTracker
         device_model = DeviceInfo.deviceModel,
         operating_system = DeviceInfo.operatingSystem,
         application_version = AppInfo.version,
-        possible_bad_data = possibleBadData ? "True" : "False",
+        // With the console unlocked any value may have been set by hand, so the day is not trusted.
+        possible_bad_data = possibleBadData || DebugModeDisplay.canCheat ? "True" : "False",
     };
 
     /// <summary>
-    /// Posts the day's record and waits for the reply without holding up the frame. An excluded
-    /// device sends nothing and logs nothing; a failure is logged and dropped.
+    /// Posts the day's record and waits for the reply without holding up the frame. Nothing is
+    /// sent without the player's yes to feedback; an excluded device sends nothing and logs
+    /// nothing; a failure is logged and dropped.
     /// </summary>
     public static IEnumerator PostTrackingData()
     {
         var data = GetTrackingData();
         if (Array.IndexOf(nonTracked, data.unique_identifier) >= 0) yield break;
-        if (!FeedbackAddress.IsSet(requestURL, "end-of-day records")) yield break;
+        if (!FeedbackAddress.MaySend(requestURL, "end-of-day records")) yield break;
         // The service reads the body as it is: the game names no content type of its own.
         var request = HttpPoster.Post(requestURL, JsonRecordWriter.ToJson(data), contentType: null);
         yield return request.task;

@@ -70,6 +70,8 @@ public sealed class DebugModeDisplay : Component
     /// <summary>Runs every line of the input in order and shows their answers.</summary>
     public void RunCurrentCommand()
     {
+        // A day changed from the console tells the collected figures nothing about real play.
+        ActivityTracker.SetPossibleBadDataFlag();
         answers.Clear();
         ShowAnswers();
         foreach (string raw in (commandPanel?.text ?? "").Split('\n'))

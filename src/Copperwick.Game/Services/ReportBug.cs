@@ -15,7 +15,8 @@ namespace Copperwick.Game.Services;
 /// The bug-report form: four inputs in hierarchy order (summary, steps to replicate, expected
 /// result, actual result) and two buttons (submit, cancel). Submitting removes the form at once
 /// and posts the report, with a one-line summary of the game's state, from the spawner, which
-/// outlives the form; the player is thanked at once and told if the post fails. A summary that
+/// outlives the form, but only with the player's yes to feedback (otherwise the player is told
+/// it was not sent and why); the player is thanked at once and told if the post fails. A summary that
 /// holds the unlock phrase (any letter case, anywhere) unlocks the cheat console instead and
 /// sends nothing. The form has a start-up of its own, so it leaves other open panels alone.
 /// </summary>
@@ -23,12 +24,15 @@ public sealed class ReportBug : Prompt
 {
     public const string thanksTitle = "Thank you";
     public const string errorTitle = "Error Submitting";
+    public const string notSentTitle = "Not Sent";
+    public const string notSentBody =
+        "Your report was not sent, because sending feedback and bug reports is turned off. To send it, tick \"Send my feedback and bug reports\" in the menu and write it again.";
 
     static string? sheetOverride;
     static string? requestOverride;
     static string? phraseOverride;
 
-    /// <summary>The player's consent to feedback as last stored; the posts do not depend on it.</summary>
+    /// <summary>The player's consent to feedback as last stored; the post itself reads the stored answer.</summary>
     public static bool authorized;
 
     public List<InputField> InputFields = new();
@@ -129,6 +133,12 @@ public sealed class ReportBug : Prompt
         string body = JsonRecordWriter.ToJson(bug);
         string logged = JsonRecordWriter.ToJson(bug.ForLog());
         Log.Info("Bug report: " + logged);
+        if (!FeedbackAddress.consentGiven)
+        {
+            FeedbackAddress.MaySend(requestURL, "bug reports");
+            SpawnManager.instance?.MessagePrompt(notSentTitle, notSentBody, null);
+            yield break;
+        }
         if (!FeedbackAddress.IsSet(requestURL, "bug reports"))
         {
             // Thanking the player for a report that goes nowhere would tell them it was sent.

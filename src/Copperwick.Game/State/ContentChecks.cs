@@ -12,12 +12,22 @@ namespace Copperwick.Game.State;
 /// categories that exist, tiers 1 to 5, names the save format can hold, and references that
 /// resolve. A record that breaks one is left out of the game with a log line naming its file and
 /// the field; the paths left out are remembered so that a save which still names one can say
-/// what it dropped. The same checks run over the authored content in the tests.
+/// what it dropped, and the title screen tells the player once how many files were lost. A
+/// customer whose portrait is missing is kept with a plain silhouette, so it still comes. The
+/// same checks run over the authored content in the tests.
 /// </summary>
 public static class ContentChecks
 {
     public const int MIN_TIER = 1;
     public const int MAX_TIER = 5;
+
+    /// <summary>The face a customer shows when its own portrait is missing.</summary>
+    public const string SILHOUETTE = "Sprites/Ui/silhouette";
+
+    /// <summary>The folders of records the game is played on; their lost files are what the title screen counts.</summary>
+    static readonly string[] gameFolders = ["Items/", "Customers/", "LockedCustomers/", "WorldEvents/"];
+
+    static bool noticeTold;
 
     static readonly HashSet<string> skipped = new(StringComparer.OrdinalIgnoreCase);
 
@@ -32,6 +42,26 @@ public static class ContentChecks
     {
         skipped.Clear();
         brokenReferences.Clear();
+        noticeTold = false;
+    }
+
+    /// <summary>
+    /// How many of the game's content files could not be read or were left out, in the player's
+    /// words, the first time it is asked in a run with anything to tell; none after that or when
+    /// all is well. It counts what the loads so far met: the app loads the content before its
+    /// first screen.
+    /// </summary>
+    public static string? TakeTitleNotice()
+    {
+        if (noticeTold) return null;
+        var lost = new HashSet<string>(skipped.Select(p => p + ".json"), StringComparer.OrdinalIgnoreCase);
+        foreach (string file in Resources.unreadableFiles)
+            if (gameFolders.Any(f => file.StartsWith(f, StringComparison.OrdinalIgnoreCase))) lost.Add(file);
+        if (lost.Count == 0) return null;
+        noticeTold = true;
+        return lost.Count == 1
+            ? "1 content file could not be read; see the log."
+            : lost.Count.ToString(CultureInfo.InvariantCulture) + " content files could not be read; see the log.";
     }
 
     /// <summary>
@@ -42,6 +72,7 @@ public static class ContentChecks
     {
         GameManager.allItems = Keep(Resources.LoadAll<Item>("Items/"));
         var visiting = Keep(Resources.LoadAll<Customer>("Customers/"));
+        GameManager.visitingCustomers = [.. visiting];
         GameManager.customers = [.. visiting];
         GameManager.allNPCs = [.. visiting, .. Keep(Resources.LoadAll<Customer>("LockedCustomers/"))];
         GameManager.worldEvents = Keep(Resources.LoadAll<WorldEvent>("WorldEvents/"));
@@ -56,13 +87,22 @@ public static class ContentChecks
             var problems = Problems(record);
             if (problems.Count == 0)
             {
+                if (record is Customer customer) GiveAFace(customer);
                 kept.Add(record);
                 continue;
             }
-            skipped.Add(record.path);
-            Log.Error("Skipped " + FileOf(record) + ": " + string.Join("; ", problems));
+            // Content is loaded again for every game; its faults are logged the first time.
+            if (skipped.Add(record.path)) Log.Error("Skipped " + FileOf(record) + ": " + string.Join("; ", problems));
         }
         return kept.ToArray();
+    }
+
+    /// <summary>A customer without a portrait comes all the same, as a plain silhouette.</summary>
+    static void GiveAFace(Customer customer)
+    {
+        if (customer.portrait != null) return;
+        customer.portrait = Resources.Load<Sprite>(SILHOUETTE);
+        Log.Warning("No portrait for " + FileOf(customer) + "; a plain silhouette stands in");
     }
 
     /// <summary>Whether a record at this path was left out by the checks.</summary>
@@ -176,6 +216,8 @@ public static class ContentChecks
             if (json.RootElement.ValueKind != JsonValueKind.Object) return [];
             foreach (var field in record.GetType().GetFields(BindingFlags.Public | BindingFlags.Instance))
             {
+                // A missing portrait has a stand-in, so it does not cost the game its customer.
+                if (record is Customer && field.Name == nameof(Customer.portrait)) continue;
                 if (!json.RootElement.TryGetProperty(field.Name, out var stored)) continue;
                 string? broken = BrokenReference(field, field.GetValue(record), stored);
                 if (broken != null) problems.Add(field.Name + " names " + broken + ", which does not resolve");

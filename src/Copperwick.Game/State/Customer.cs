@@ -16,6 +16,8 @@ public class Customer : Asset
     public string noItemDialogue = "hmm... nothing for me.";
     public string saleDialogue = "thanks";
     public string noSaleDialogue = "To much!";
+    /// <summary>Said on the second refusal, as the customer leaves: the first line's "try again" no longer fits.</summary>
+    public string finalNoSaleDialogue = "Then we have no deal. Good day.";
     public string requestDialogue = "I could use {0}{1} in {2} days.";
     public string requestSuccess = "You have the {0} I requested.";
     public string requestNoSaleDialogue = "I can't belive you don't have my {0}";
@@ -55,6 +57,8 @@ public class Customer : Asset
     public string GetNoItemDialogue() => noItemDialogue;
     public string GetSaleDialogue() => saleDialogue;
     public string GetNoSaleDialogue() => noSaleDialogue;
+
+    public string GetFinalNoSaleDialogue() => string.IsNullOrWhiteSpace(finalNoSaleDialogue) ? noSaleDialogue : finalNoSaleDialogue;
     public string GetRequestDialogue() => requestDialogue;
     public string GetRequestNoSaleDialogue() => requestNoSaleDialogue;
     public string GetRequestLateDialogue() => requestLateDialogue;

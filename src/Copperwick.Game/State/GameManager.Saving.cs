@@ -1,4 +1,5 @@
 using Copperwick.Engine.Core;
+using Copperwick.Engine.Storage;
 using Copperwick.Game.Day;
 using Copperwick.Game.Market;
 using Copperwick.Game.Progression;
@@ -14,49 +15,36 @@ public partial class GameManager
     public const int START_CART_SPACE = 5;
 
     /// <summary>
-    /// The new-game values. Besides the values a new game has always set, everything a previous
-    /// game of this run could leave behind (bulk shelf, open requests, unlocks, the rumour and the
-    /// time of day) goes back to its start value, so a second game starts as fresh as the first.
+    /// A new game: a fresh session (every value at its start), then what a new game sets beyond
+    /// that: its seed, the stock a restart carries over, the first world events, the tutorial's
+    /// first step, level 0 and the guards' empty loadouts.
     /// </summary>
     public static void SetUpNewGame()
     {
-        // The day seed below is made from the day counter, so the counter must already be this game's.
-        totalDaysPassed = 0;
-        timeOfDay = 0;
+        GameSession.Begin();
+        // The day seed below is made from the day counter, so the counter must already be this game's (0).
         SetSeed();
         Log.Info("new Game");
-        combo = 0;
-        playerCoins = START_COINS;
-        playerInventory = [];
         if (reset)
         {
-            playerInventory.AddRange(BadEnding.carryOver);
-            BadEnding.carryOver.Clear();
+            playerInventory.AddRange(KeptAcrossGames.carriedOverStock);
+            KeptAcrossGames.carriedOverStock.Clear();
             Log.Info("Inventory after carry-over: " + playerInventory.Count);
             reset = false;
         }
-        shelfItems = [];
         WorldEventManager.resetEvents();
-        tierLimit = 1;
-        calendarDay = 1;
         tutorialPoints = 0;
-        experience = 0;
-        nextBillAmount = FIRST_BILL;
-        currentDebt = START_DEBT;
-        currentShop = 0;
-        currentLevels = 0;
-        interactions = [];
         ProgressionSystem.ResetLevel();
-        bulkItems = [];
-        customerRequests = new CustomerRequest?[5];
-        rumorHeard = false;
-        ClearUnlocks();
         EmptyLoadouts();
+        Notebook.PriceNotebook.Clear();
+        Ledger.ShopLedger.Clear();
     }
 
     /// <summary>Reads the slot in use into the game state (the loading flag is the caller's).</summary>
     public static void ReadSavedGame()
     {
+        // A loaded game is a session of its own: nothing of a game played earlier in this run stays.
+        GameSession.Begin();
         int game = gameData;
         playerInventory = PlayerPrefsManager.GetPlayerInventory(game);
         bulkItems = PlayerPrefsManager.GetBulkInventory(game);
@@ -78,9 +66,9 @@ public partial class GameManager
         totalDaysPassed = calendar[0];
         calendarDay = calendar[1];
         interactions = PlayerPrefsManager.GetPlayerInteractions(game);
-        // A saved day always resumes in the morning, and the unlocks come from this slot's level alone.
-        timeOfDay = 0;
-        ClearUnlocks();
+        Notebook.PriceNotebook.Load(PlayerPrefsManager.GetPriceNotebook(game));
+        Ledger.ShopLedger.Load(PlayerPrefsManager.GetLedgerDays(game), Ledger.ShopLedger.ParseSold(PlayerPrefsManager.GetLedgerSold(game)));
+        // A saved day resumes in the morning (the fresh session's time), and the unlocks come from this slot's level alone.
         ProgressionSystem.LoadExperienceAndLevel(experience);
         CustomerUnlock.LoadUnlockedCustomer();
     }
@@ -91,20 +79,30 @@ public partial class GameManager
     /// <summary>
     /// Writes the whole game to the slot in use, the day counter and calendar day already moved on
     /// so a load resumes the next morning. The writes land together or not at all: a save that
-    /// fails midway leaves the previous save whole.
+    /// fails midway leaves the previous save whole. Whether it was stored; when it was not,
+    /// <see cref="SaveNotice.saveFailure"/> says why in the player's words.
     /// </summary>
-    public static void SaveGame()
+    public static bool SaveGame()
     {
         Log.Info("Saving Game " + gameData);
+        // A run kept in memory since a full disk or a locked file takes the file back as soon as it opens.
+        if (!PreferenceStore.isPersistent) PreferenceStore.TryRejoinFile();
         try
         {
-            using var batch = PlayerPrefsManager.BeginSave();
-            WriteSave(gameData);
-            batch.Complete();
+            bool stored;
+            using (var batch = PlayerPrefsManager.BeginSave())
+            {
+                WriteSave(gameData);
+                stored = batch.Commit();
+            }
+            if (stored) SaveNotice.SaveWorked();
+            return stored;
         }
         catch (Exception e)
         {
             Log.Error("The game could not be saved; the previous save is kept: " + e.Message);
+            SaveNotice.ReportSaveFailure(e.Message);
+            return false;
         }
     }
 
@@ -123,6 +121,8 @@ public partial class GameManager
         PlayerPrefsManager.SetAdventureLevelUnlocked(currentLevels, game);
         PlayerPrefsManager.SetCustomerRequests(customerRequests, game);
         PlayerPrefsManager.SetReputation(combo, game);
+        PlayerPrefsManager.SetPriceNotebook(Notebook.PriceNotebook.all, game);
+        PlayerPrefsManager.SetLedger(Ledger.ShopLedger.all, Ledger.ShopLedger.SoldEntry(), game);
         SetGuardsEquipment();
         CustomerUnlock.SaveUnlockedCharacters();
     }
@@ -139,13 +139,6 @@ public partial class GameManager
         {
             RNG.GenerateAndSetGameSeed(RNG.RANDOM_SEED);
         }
-    }
-
-    static void ClearUnlocks()
-    {
-        customersCanRequest = false;
-        maxInventorySpace = START_CART_SPACE;
-        bulkSale = false;
     }
 
     static void EmptyLoadouts()

@@ -4,12 +4,14 @@ using Copperwick.Engine.Core;
 namespace Copperwick.Game.State;
 
 /// <summary>
-/// The game state: class-wide values that every subsystem reads and changes directly, living for
-/// the whole run. Loading or starting a game replaces several collections with new ones, so code
-/// goes through these fields each time instead of keeping a collection. The component itself
-/// (one kept alive across scene loads) only adds its dialogue triggers and the dialogue runner
-/// template. The query helpers read the state and change nothing unless said; names compare
-/// exactly unless said.
+/// The game state under its class-wide names, which every subsystem reads and changes directly.
+/// The values of the game being played live in <see cref="GameSession.Current"/> (a new game, a
+/// load and a fresh boot replace it whole); the run-long ones in <see cref="KeptAcrossGames"/>;
+/// the loaded content here. Starting or loading a game replaces the collections with new ones, so
+/// code goes through these names each time instead of keeping a collection. The component itself
+/// (one kept alive across scene loads) adds the shop's start-up, its dialogue triggers and the
+/// dialogue runner template. The query helpers read the state and change nothing unless said;
+/// names compare exactly unless said.
 /// </summary>
 public partial class GameManager : Component
 {
@@ -17,45 +19,54 @@ public partial class GameManager : Component
     public static readonly IReadOnlyList<string> GUARD_NAMES = ["Lynn", "Mary", "Ritner", "Umbra"];
 
     public static GameManager? instance;
-    public static int gameData;
-    public static bool newGame;
-    public static int tutorialPoints = -1;
     public static bool loading;
-    public static bool holdToChangePrice;
-    public static float musicVolume = 1;
-    public static int playerCoins = 1000;
-    public static int totalDaysPassed;
-    public static List<Item> playerInventory = [];
-    public static List<ShelfItem> shelfItems = [];
-    public static List<Item> bulkItems = [];
+
+    // What outlives one game: see KeptAcrossGames.
+    public static int gameData { get => KeptAcrossGames.gameData; set => KeptAcrossGames.gameData = value; }
+    public static bool newGame { get => KeptAcrossGames.newGame; set => KeptAcrossGames.newGame = value; }
+    public static bool holdToChangePrice { get => KeptAcrossGames.holdToChangePrice; set => KeptAcrossGames.holdToChangePrice = value; }
+    public static float musicVolume { get => KeptAcrossGames.musicVolume; set => KeptAcrossGames.musicVolume = value; }
+    public static bool reset { get => KeptAcrossGames.reset; set => KeptAcrossGames.reset = value; }
+    public static bool manualSeed { get => KeptAcrossGames.manualSeed; set => KeptAcrossGames.manualSeed = value; }
+    public static int seed { get => KeptAcrossGames.seed; set => KeptAcrossGames.seed = value; }
+
+    // The game being played: see GameSession.
+    static GameState S => GameSession.Current.state;
+    public static int tutorialPoints { get => S.tutorialPoints; set => S.tutorialPoints = value; }
+    public static int playerCoins { get => S.playerCoins; set => S.playerCoins = value; }
+    public static int totalDaysPassed { get => S.totalDaysPassed; set => S.totalDaysPassed = value; }
+    public static List<Item> playerInventory { get => S.playerInventory; set => S.playerInventory = value; }
+    public static List<ShelfItem> shelfItems { get => S.shelfItems; set => S.shelfItems = value; }
+    public static List<Item> bulkItems { get => S.bulkItems; set => S.bulkItems = value; }
+    public static int[] demandForecast { get => S.demandForecast; set => S.demandForecast = value; }
+    public static bool rumorHeard { get => S.rumorHeard; set => S.rumorHeard = value; }
+    public static ItemCategory[] highDemand { get => S.highDemand; set => S.highDemand = value; }
+    public static ItemCategory[] lowDemand { get => S.lowDemand; set => S.lowDemand = value; }
+    public static int tierLimit { get => S.tierLimit; set => S.tierLimit = value; }
+    public static int calendarDay { get => S.calendarDay; set => S.calendarDay = value; }
+    public static int experience { get => S.experience; set => S.experience = value; }
+    public static Dictionary<Customer, int> interactions { get => S.interactions; set => S.interactions = value; }
+    public static int currentDebt { get => S.currentDebt; set => S.currentDebt = value; }
+    public static int nextBillAmount { get => S.nextBillAmount; set => S.nextBillAmount = value; }
+    public static int currentShop { get => S.currentShop; set => S.currentShop = value; }
+    public static int currentLevels { get => S.currentLevels; set => S.currentLevels = value; }
+    public static CustomerRequest?[] customerRequests { get => S.customerRequests; set => S.customerRequests = value; }
+    public static List<PlayerEquipment> playerEquipment { get => S.playerEquipment; set => S.playerEquipment = value; }
+    public static int combo { get => S.combo; set => S.combo = value; }
+    public static bool customersCanRequest { get => S.customersCanRequest; set => S.customersCanRequest = value; }
+    public static List<Customer> customers { get => S.customers; set => S.customers = value; }
+    public static int maxInventorySpace { get => S.maxInventorySpace; set => S.maxInventorySpace = value; }
+    public static int timeOfDay { get => S.timeOfDay; set => S.timeOfDay = value; }
+    public static bool bulkSale { get => S.bulkSale; set => S.bulkSale = value; }
+
+    // The loaded content, the same for every game of the run.
     // The content arrays are empty, not none, until the content is loaded.
     public static WorldEvent[] worldEvents = [];
-    public static int[] demandForecast = [-1, -1, 0, 0];
-    public static bool rumorHeard;
-    public static ItemCategory[] highDemand = new ItemCategory[2];
-    public static ItemCategory[] lowDemand = new ItemCategory[2];
-    public static int tierLimit = 1;
-    public static int calendarDay = 1;
-    public static int experience;
-    public static Dictionary<Customer, int> interactions = [];
-    public static int currentDebt = 30000;
-    public static int nextBillAmount = 2500;
-    public static int currentShop;
-    public static int currentLevels;
-    public static CustomerRequest?[] customerRequests = new CustomerRequest?[5];
-    public static List<PlayerEquipment> playerEquipment = [];
-    public static int combo;
-    public static bool customersCanRequest;
-    public static List<Customer> customers = [];
-    public static List<Customer> allNPCs = [];
-    public static int maxInventorySpace = 5;
-    public static int timeOfDay;
     public static Item[] allItems = [];
-    public static bool reset;
-    public static bool bulkSale;
+    public static List<Customer> allNPCs = [];
+    /// <summary>The customers who visit every new game before any is unlocked (the content's visiting customers).</summary>
+    public static List<Customer> visitingCustomers = [];
     public static Sprite[] portraits = [];
-    public static bool manualSeed;
-    public static int seed = 10000;
 
     /// <summary>The dialogue triggers on the manager's object in attachment order: 0 opens a new game, 2 ends a lost one.</summary>
     public List<Conversations.DialogueTrigger> dialogueTriggers = [];
@@ -63,62 +74,15 @@ public partial class GameManager : Component
     /// <summary>The dialogue runner, copied into the main canvas when the manager starts.</summary>
     public Template? dialogueManager;
 
-    /// <summary>Every value back to what it is when the program starts.</summary>
+    /// <summary>Back to how the program starts: no manager, no content; the game and the run-long values reset with their own classes.</summary>
     public static void ResetStatics()
     {
         instance = null;
-        gameData = 0;
-        newGame = false;
-        tutorialPoints = -1;
         loading = false;
-        holdToChangePrice = false;
-        musicVolume = 1;
-        playerCoins = 1000;
-        totalDaysPassed = 0;
-        playerInventory = [];
-        shelfItems = [];
-        bulkItems = [];
-        ResetMarketAndCalendar();
-        ResetProgress();
-        ResetRoster();
-    }
-
-    static void ResetMarketAndCalendar()
-    {
         worldEvents = [];
-        demandForecast = [-1, -1, 0, 0];
-        rumorHeard = false;
-        highDemand = new ItemCategory[2];
-        lowDemand = new ItemCategory[2];
-        tierLimit = 1;
-        calendarDay = 1;
-        timeOfDay = 0;
-    }
-
-    static void ResetProgress()
-    {
-        experience = 0;
-        interactions = [];
-        currentDebt = 30000;
-        nextBillAmount = 2500;
-        currentShop = 0;
-        currentLevels = 0;
-        customerRequests = new CustomerRequest?[5];
-        playerEquipment = [];
-        combo = 0;
-        customersCanRequest = false;
-        maxInventorySpace = 5;
-        reset = false;
-        bulkSale = false;
-        manualSeed = false;
-        seed = 10000;
-    }
-
-    static void ResetRoster()
-    {
-        customers = [];
-        allNPCs = [];
         allItems = [];
+        allNPCs = [];
+        visitingCustomers = [];
         portraits = [];
     }
 

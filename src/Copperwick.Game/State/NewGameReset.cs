@@ -7,32 +7,24 @@ using Copperwick.Game.Ui;
 namespace Copperwick.Game.State;
 
 /// <summary>
-/// Clears what one game leaves in the running program that the next game of the same run must not
-/// inherit. The new-game and load steps set the game state proper; this covers the rest: the
-/// unlocks not yet saved (which the next save would otherwise write into another slot), a level
-/// reward still waiting, the tutorial step, the time of day, the day's ledger, the shop phase's
-/// and the first sale's pending flags and the item pickers' choices.
-///
-/// Kept on purpose, because they belong to the run or are set afresh where they are used: the
-/// mode (the title screen puts it back when it removes the last game's managers; a restart after
-/// losing comes straight from the shop), the slot, the new-game flag and the typed seed (just
-/// chosen by the title screen), the restart's carried-over stock (the new game takes it), the
-/// settings (volumes, the price-entry style), the loaded content, the telemetry (each day starts
-/// its own record), the managers' and pop-ups' own instances, the price counter's digits, the
-/// expedition's values (reset when an expedition begins), and the office's told talks and
-/// community link, which last the whole run across slots.
+/// The first step of every new game and every load: a fresh <see cref="GameSession"/> (so the
+/// game state starts from its start values, whatever the last game of this run left), then the
+/// screens' own flags that a game left half-way would otherwise hand to the next: the unlocks not
+/// yet saved (which the next save would write into another slot), a level reward still waiting,
+/// the menu lock, the time banner, the dialogue, the shop phase's and the first sale's pending
+/// flags, the item pickers' choices and the day manager's ledger. What belongs to the run rather
+/// than to a game is in <see cref="KeptAcrossGames"/> and is not touched.
 /// </summary>
 public static class NewGameReset
 {
     /// <summary>The first step of every new game and every load.</summary>
     public static void ClearPreviousGame()
     {
+        // A new game sets its own tutorial step; a loaded game plays without the tutorial (the fresh session's -1).
+        GameSession.Begin();
+        GameManager.loading = false;
         CustomerUnlock.unsavedUnlockedCustomer.Clear();
         ProgressionSystem.levelTrigger = false;
-        // A new game sets its own step; a loaded game plays without the tutorial.
-        GameManager.tutorialPoints = -1;
-        GameManager.timeOfDay = GameManager.MORNING;
-        GameManager.loading = false;
         UserInterface.canAccessMenu = true;
         TimeOfDayChange.runningTimeChangeAnim = false;
         DialogueManager.dialogueRunning = false;

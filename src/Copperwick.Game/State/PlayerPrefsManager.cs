@@ -67,6 +67,9 @@ public static class PlayerPrefsManager
     public const string PLAYER_INTERACTIONS = "player_interactions_";
     public const string CUSTOMER_UNLOCK = "customer_";
     public const string GUARDS_STUFF = "guards_stuff_";
+    public const string PRICE_NOTEBOOK = "price_notebook";
+    public const string LEDGER_DAYS = "ledger_days";
+    public const string LEDGER_SOLD = "ledger_sold";
 
     const string ITEMS_FOLDER = "Items/";
     const string EMPTY_SLOT = "NULL";
@@ -77,6 +80,8 @@ public static class PlayerPrefsManager
     static readonly SlotEntryList inventoryList = new(PLAYER_INVENTORY);
     static readonly SlotEntryList bulkList = new(BULK_INVENTORY);
     static readonly SlotEntryList storeList = new(PLAYER_STORE);
+    static readonly SlotEntryList notebookList = new(PRICE_NOTEBOOK);
+    static readonly SlotEntryList ledgerList = new(LEDGER_DAYS);
 
     /// <summary>The slot suffix: "" for slot 0, else the slot number in decimal.</summary>
     public static string Suffix(int game) => game == 0 ? "" : game.ToString(CultureInfo.InvariantCulture);
@@ -353,6 +358,58 @@ public static class PlayerPrefsManager
         if (ContentChecks.WasSkipped(path)) Log.Warning("Dropped " + where + " from the save: it names " + path + ", which was left out when the content was checked");
     }
 
+    // ---- price notebook ----
+
+    /// <summary>One entry per customer met; a name the entry format cannot hold is left out.</summary>
+    public static void SetPriceNotebook(IReadOnlyList<Notebook.CustomerNotes> pages, int game)
+    {
+        var entries = new List<string>(pages.Count);
+        foreach (var page in pages)
+        {
+            if (page.customer.Contains('|')) Log.Warning("The price notebook page of " + page.customer + " is not saved: the name holds a '|'");
+            else entries.Add(page.ToEntry());
+        }
+        notebookList.Write(entries, game);
+    }
+
+    /// <summary>The pages of customers on the roster; a slot saved before the notebook existed has none.</summary>
+    public static List<Notebook.CustomerNotes> GetPriceNotebook(int game)
+    {
+        var pages = new List<Notebook.CustomerNotes>();
+        foreach (string entry in notebookList.Read(game))
+        {
+            var page = Notebook.CustomerNotes.FromEntry(entry);
+            if (page == null) Log.Warning("Skipped an unreadable price notebook entry of game " + game + ": \"" + entry + "\"");
+            else if (GameManager.GetCustomerByName(page.customer) == null) Log.Warning("Skipped the price notebook page of " + page.customer + ": no such customer");
+            else pages.Add(page);
+        }
+        return pages;
+    }
+
+    // ---- the shop's ledger ----
+
+    public static void SetLedger(IReadOnlyList<Ledger.LedgerDay> days, string soldByCategory, int game)
+    {
+        var entries = new List<string>(days.Count);
+        foreach (var day in days) entries.Add(day.ToEntry());
+        ledgerList.Write(entries, game);
+        PreferenceStore.SetString(LEDGER_SOLD + Suffix(game), soldByCategory);
+    }
+
+    /// <summary>The stored days; a slot saved before the ledger existed has none.</summary>
+    public static List<Ledger.LedgerDay> GetLedgerDays(int game)
+    {
+        var days = new List<Ledger.LedgerDay>();
+        foreach (string entry in ledgerList.Read(game))
+        {
+            if (Ledger.LedgerDay.FromEntry(entry) is { } day) days.Add(day);
+            else Log.Warning("Skipped an unreadable ledger day of game " + game + ": \"" + entry + "\"");
+        }
+        return days;
+    }
+
+    public static string GetLedgerSold(int game) => PreferenceStore.GetString(LEDGER_SOLD + Suffix(game), "");
+
     // ---- whole slot ----
 
     /// <summary>
@@ -369,6 +426,9 @@ public static class PlayerPrefsManager
         inventoryList.Delete(game, withCount: true);
         bulkList.Delete(game, withCount: true);
         storeList.Delete(game, withCount: true);
+        notebookList.Delete(game, withCount: true);
+        ledgerList.Delete(game, withCount: true);
+        PreferenceStore.DeleteKey(LEDGER_SOLD + s);
         for (int i = 0; i < REQUEST_SLOTS; i++) PreferenceStore.DeleteKey(CUSTOMER_REQUEST + i + s);
         DeleteKeys(s, PLAYER_DEBT, NEXT_BILL, SHOP, REPUTATION);
         DeleteKeys(s, marketKeys);

@@ -23,6 +23,9 @@ public sealed class InventoryDisplayNew : Prompt
 
     public static ItemCategory lastCategory = ItemCategory.none;
 
+    /// <summary>Where the details go while nothing is chosen, so a disabled Confirm says why.</summary>
+    public const string chooseFirstHint = "Choose an item from the list, then press Confirm.";
+
 
     public List<Label> texts = new();
     public List<Button> buttons = new();
@@ -36,7 +39,7 @@ public sealed class InventoryDisplayNew : Prompt
     public Image? detailsIcon;
 
     Item? shownItem;
-    int shownOwned = -1;
+    int shownOwned = -2; // never a real count, so the first frame always shows its details
     bool shownMarket;
     ItemCategory shownCategory = (ItemCategory)(-1);
     bool swipesBound;
@@ -189,6 +192,9 @@ public sealed class InventoryDisplayNew : Prompt
 
     public override bool Exit() => !isClosing && buttons.Count > 3 && Press(buttons[3]);
 
+    /// <summary>Enter confirms the chosen row; a browser that only shows closes.</summary>
+    protected override Selectable? defaultButton => buttons.Count < 4 ? null : buttons[2].sceneObject.activeSelf ? buttons[2] : buttons[3];
+
     public override void OnEnable()
     {
         if (swipesBound) return;
@@ -229,7 +235,16 @@ public sealed class InventoryDisplayNew : Prompt
             shownCategory = category;
             texts[1].text = CategoryName(category);
         }
-        ShowDetails(InventoryItem.selected != null && InventoryItem.selected.IsAlive ? InventoryItem.selected.item : null);
+    }
+
+    // After the frame's routines, so a row chosen as the list is built shows at once.
+    public override void LateUpdate()
+    {
+        if (texts.Count < 5) return;
+        var chosen = InventoryItem.selected != null && InventoryItem.selected.IsAlive ? InventoryItem.selected.item : null;
+        ShowDetails(chosen);
+        // Confirm with no row chosen would close the picker having done nothing.
+        if (buttons[2].interactable != (chosen != null)) buttons[2].interactable = chosen != null;
     }
 
     /// <summary>The selected item's description, price line and owned count; rebuilt only when one of them changes.</summary>
@@ -243,7 +258,8 @@ public sealed class InventoryDisplayNew : Prompt
         shownMarket = market;
         if (item == null)
         {
-            texts[2].text = texts[3].text = texts[4].text = "";
+            texts[3].text = texts[4].text = "";
+            texts[2].text = buttons.Count > 2 && buttons[2].sceneObject.activeSelf ? chooseFirstHint : "";
             if (detailsIcon != null) detailsIcon.enabled = false;
             return;
         }

@@ -7,8 +7,8 @@ namespace Copperwick.Game.Ui;
 
 /// <summary>
 /// One row of the item picker: the item's name, today's price, the copies in the stock room and
-/// its icon. Tapping it selects it (every other row goes back to its normal look); tapping the
-/// selected row again clears the selection. Callers read the choice through <see cref="selected"/>.
+/// its icon. Tapping it (or Enter on it) selects it and every other row goes back to its normal
+/// look; tapping the chosen row again keeps it chosen. Callers read the choice through <see cref="selected"/>.
 /// Labels: name (0), price (1), count (2); images: highlight (0), icon (1), highlight (2).
 /// </summary>
 public sealed class InventoryItem : Component, IMoveHandler
@@ -66,11 +66,6 @@ public sealed class InventoryItem : Component, IMoveHandler
     public void SelectItem()
     {
         foreach (var row in SceneObject.FindObjectsOfType<InventoryItem>()) row.ShowLook(false);
-        if (selected == this)
-        {
-            selected = null;
-            return;
-        }
         selected = this;
         ShowLook(true);
     }

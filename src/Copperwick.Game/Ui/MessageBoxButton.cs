@@ -36,4 +36,7 @@ public sealed class MessageBoxButton : Prompt
     }
 
     public override bool Exit() => buttons.Count > 1 && Press(buttons[1]);
+
+    /// <summary>The action the player came for: Enter takes it, Esc declines.</summary>
+    protected override Selectable? defaultButton => buttons.Count > 1 ? buttons[0] : null;
 }

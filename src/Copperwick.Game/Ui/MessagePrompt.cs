@@ -31,12 +31,8 @@ public sealed class MessagePrompt : Prompt
         }
     }
 
-    /// <summary>The one button is the answer, so it takes the focus: Enter closes the message without a Tab first.</summary>
-    public override void Start()
-    {
-        base.Start();
-        if (exit != null) FocusNavigator.Focus(exit);
-    }
+    /// <summary>The one button is the answer: Enter closes the message without a Tab first.</summary>
+    protected override Selectable? defaultButton => exit;
 
     public override bool Exit() => Press(exit);
 }

@@ -7,6 +7,9 @@ namespace Copperwick.Game.Ui;
 /// <summary>The banner for a newly gained item: its first label names the item with a "!", its second image shows the icon. It plays once and removes itself.</summary>
 public sealed class NewItemAnim : Component
 {
+    /// <summary>Whether a banner is on screen now (others wait their turn, and the catalogue's next card waits for it).</summary>
+    public static bool showing => SceneObject.FindObjectOfType<NewItemAnim>() != null;
+
     public void Initialize(Item item)
     {
         var label = GetComponentInChildren<Label>(includeInactive: true);

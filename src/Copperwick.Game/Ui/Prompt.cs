@@ -10,7 +10,7 @@ namespace Copperwick.Game.Ui;
 /// closes by <see cref="AnimateOut"/>, which silences its buttons and plays the closing
 /// animation whose last frame calls <see cref="DestroyPrompt"/>; until then it still counts as
 /// open. A panel without an animation controller cannot close this way: it logs a warning and
-/// stays open and live. Esc presses the exit of the panel on top (<see cref="Exit"/>); a member
+/// stays open and live. A panel opens with its <see cref="defaultButton"/> focused, so Enter answers it. Esc presses the exit of the panel on top (<see cref="Exit"/>); a member
 /// that overrides <c>Awake</c> calls <c>base.Awake()</c> to keep that.
 /// </summary>
 public abstract class Prompt : Component
@@ -44,6 +44,16 @@ public abstract class Prompt : Component
     public override void Awake()
     {
         if (hasExit) back = BackAction.AddTo(sceneObject, () => Exit(), panel: true);
+        // The next frame, once the caller has filled the panel in and wired its buttons.
+        Invoke(FocusDefaultButton, 0);
+    }
+
+    /// <summary>The button Enter presses as the panel opens (its likely answer); none leaves the focus alone.</summary>
+    protected virtual Selectable? defaultButton => null;
+
+    void FocusDefaultButton()
+    {
+        if (!isClosing && defaultButton is { } button && button.isActiveAndEnabled) FocusNavigator.FocusDefault(button);
     }
 
     /// <summary>The base start-up; members with a start-up of their own override it without calling it.</summary>

@@ -83,7 +83,8 @@ public static class PromptTemplates
     static SceneObject BuildInformationAnimation(Transform? parent)
     {
         var rt = UiFactory.Rect("Information Animation", parent);
-        rt.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 260), new Vector2(700, 150));
+        // Low enough that a value's whole rise stays below the captions' place at the top ("Level Up!").
+        rt.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 100), new Vector2(700, 150));
         rt.sceneObject.AddComponent<CanvasGroup>();
         var row = rt.sceneObject.AddComponent<HorizontalLayoutGroup>();
         row.childAlignment = Alignment.Center;
@@ -178,7 +179,8 @@ public static class PromptTemplates
     {
         var controller = new AnimatorController("Float");
         controller.AddState("Float", new AnimationClip("Float", seconds)
-            .AddLocalPositionTrack("", true, new Keyframe<Vector3>(0f, Vector3.Zero, Interpolation.EaseOut), new Keyframe<Vector3>(seconds, new Vector3(0, rise, 0)))
+            // A steady rise: values shown a moment apart keep their distance all the way up.
+            .AddLocalPositionTrack("", true, new Keyframe<Vector3>(0f, Vector3.Zero), new Keyframe<Vector3>(seconds, new Vector3(0, rise, 0)))
             .AddAlphaTrack("", true, new Keyframe<float>(0f, 0f), new Keyframe<float>(0.12f, 1f), new Keyframe<float>(seconds * 0.65f, 1f), new Keyframe<float>(seconds, 0f))
             .AddEvent(seconds, removeMethod));
         root.AddComponent<Animator>().runtimeAnimatorController = controller;

@@ -34,4 +34,7 @@ public sealed class ResponsePrompt : Prompt
 
     /// <summary>Esc declines, as the first button does.</summary>
     public override bool Exit() => buttons.Count > 1 && Press(buttons[0]);
+
+    /// <summary>Enter accepts, Esc declines.</summary>
+    protected override Selectable? defaultButton => buttons.Count > 1 ? buttons[1] : null;
 }

@@ -67,8 +67,14 @@ public sealed class SpawnManager : Component
     public void InventoryCard(Item item, Transform? parent = null) =>
         Init(Copy(inventoryCard, nameof(inventoryCard), parent, InterfaceRoots.UserInterface), item, false);
 
-    public void NewItemAnimation(Item item, Transform? parent = null) =>
+    /// <summary>The new-item banner; while one is showing the next waits its turn, so two never overlap.</summary>
+    public void NewItemAnimation(Item item, Transform? parent = null) => StartRoutine(NewItemInTurn(item, parent));
+
+    IEnumerator NewItemInTurn(Item item, Transform? parent)
+    {
+        while (NewItemAnim.showing) yield return null;
         Copy(newItemAnim, nameof(newItemAnim), parent, InterfaceRoots.MainCanvas)?.GetComponent<NewItemAnim>()?.Initialize(item);
+    }
 
     public void CatalogueCard(Item item, bool catalogue, Transform? parent = null) =>
         Init(Copy(catalogueCard, nameof(catalogueCard), parent, InterfaceRoots.UserInterface), item, catalogue);
@@ -87,8 +93,9 @@ public sealed class SpawnManager : Component
     public void ResponsePrompt(string content, QuestionPanel.ButtonOne? buttonOne, QuestionPanel.ButtonTwo? buttonTwo) =>
         Copy(responsePrompt, nameof(responsePrompt), null, InterfaceRoots.UserInterface)?.GetComponent<QuestionPanel>()?.Initialize(content, buttonOne, buttonTwo);
 
+    /// <summary>A passing caption, on the main canvas so it shows above whatever panel caused it.</summary>
     public void QuickText(string title, float time, Transform? parent = null) =>
-        Copy(quickText, nameof(quickText), parent, InterfaceRoots.UserInterface)?.GetComponent<QuickText>()?.Initialize(title, time);
+        Copy(quickText, nameof(quickText), parent, InterfaceRoots.MainCanvas)?.GetComponent<QuickText>()?.Initialize(title, time);
 
     public void MessagePrompt(string title, string body, MessagePanel.ExitButton? exitbutton, Transform? parent = null) =>
         Copy(messagePrompt, nameof(messagePrompt), parent, InterfaceRoots.MainCanvas)?.GetComponent<MessagePanel>()?.Initialize(title, body, exitbutton);
@@ -128,8 +135,9 @@ public sealed class SpawnManager : Component
     {
         if (spawnDelay > 0) yield return Wait.Seconds(spawnDelay);
         else yield return null;
-        Copy(informationAnimation, nameof(informationAnimation), parent, InterfaceRoots.MainCanvas)
-            ?.GetComponent<InformationAnimation>()?.Initialize(index, value, coinActive);
+        var copy = Copy(informationAnimation, nameof(informationAnimation), parent, InterfaceRoots.MainCanvas);
+        copy?.GetComponent<InformationAnimation>()?.Initialize(index, value, coinActive);
+        if (copy?.transform is Engine.Ui.RectTransform rt) ScreenStack.KeepClear<InformationAnimation>(rt);
     }
 
     // ---------------------------------------------------------------- copying

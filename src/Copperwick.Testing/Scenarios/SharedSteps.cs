@@ -73,7 +73,7 @@ public static class SharedSteps
             var at = shelf(g).transform.position;
             g.TapWorld(new Vector2(at.X, at.Y));
         })
-        .Until("wait for the stock room", _ => InventoryItem.selected != null)
+        .Until("wait for the stock room", _ => InventoryItem.selected is { IsAlive: true })
         .Repeat("page to " + label, _ => InventoryItem.selected?.item?.name == itemName(), g =>
         {
             g.Press(Key.Right);

@@ -11,6 +11,10 @@ public sealed class AutoplayCommandLineTests
         Assert.Null(error);
         Assert.Equal((true, 70, 4242, "no-haggle", 3, true), (o.autoplay, o.autoplayDays, o.autoplaySeed, o.autoplayStrategy, o.autoplayGames, o.soak));
 
+        var (x, none) = CommandLine.Parse(["--autoplay", "--expedition", "--level", "3", "--slots", "50", "--unattended"]);
+        Assert.Null(none);
+        Assert.Equal((true, 3, 50, true), (x.expedition, x.expeditionLevel, x.autoplayGames, x.unattended));
+
         var (d, _) = CommandLine.Parse(["--autoplay"]);
         Assert.Equal((28, 12345, "careful", 1, false), (d.autoplayDays, d.autoplaySeed, d.autoplayStrategy, d.autoplayGames, d.soak));
     }
@@ -19,8 +23,11 @@ public sealed class AutoplayCommandLineTests
     [InlineData("--days 7", "go with --autoplay")]
     [InlineData("--autoplay --days 0", "--days needs a whole number of at least 1")]
     [InlineData("--autoplay --seed -5", "--seed needs a whole number")]
-    [InlineData("--autoplay --strategy lucky", "--strategy is careful, greedy or no-haggle")]
+    [InlineData("--autoplay --strategy lucky", "--strategy is careful, greedy, no-haggle, newcomer, learner")]
     [InlineData("--autoplay --slots", "--slots needs a value")]
+    [InlineData("--expedition", "--expedition goes with --autoplay")]
+    [InlineData("--autoplay --level 2", "--level and --unattended go with --autoplay --expedition")]
+    [InlineData("--autoplay --expedition --level 9", "--level is 0 to 8")]
     public void A_bad_automatic_run_is_refused(string args, string message)
     {
         var (_, error) = CommandLine.Parse(args.Split(' '));

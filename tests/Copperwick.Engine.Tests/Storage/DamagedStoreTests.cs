@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Copperwick.Engine.Core;
 using Copperwick.Engine.Storage;
+using Copperwick.TestSupport;
 using static Copperwick.Engine.Tests.Storage.StoreFiles;
 
 namespace Copperwick.Engine.Tests.Storage;
@@ -101,9 +102,115 @@ public sealed class DamagedStoreTests : IDisposable
         Assert.Equal((StoreProblemKind.FolderUnwritable, (string?)null, false), (problem.kind, problem.movedTo, problem.persistent));
         Assert.False(PreferenceStore.isPersistent);
         Assert.True(File.Exists(file));
-        if (problem.valuesKept) Assert.Equal(4321, PreferenceStore.GetInt("player_coins"));
+        // No shared-memory file can be made beside it, yet the saves must still show.
+        Assert.True(problem.valuesKept);
+        Assert.Equal(4321, PreferenceStore.GetInt("player_coins"));
+        Assert.Equal(300, PreferenceStore.KeysStartingWith("player_inventory_").Count);
         PreferenceStore.SetInt("player_coins", 1);
         Assert.Equal(1, PreferenceStore.GetInt("player_coins"));
+    }
+
+    [Fact]
+    public void A_store_file_that_cannot_be_renamed_or_written_is_read_in_place_and_never_copied()
+    {
+        WriteSaved(file);
+        if (!MakeUnwritable(file)) return;
+        try
+        {
+            for (int start = 0; start < 3; start++)
+            {
+                PreferenceStore.Open(file);
+                var problem = PreferenceStore.openProblem!;
+                Assert.Equal((StoreProblemKind.Unwritable, (string?)null, true, false), (problem.kind, problem.movedTo, problem.valuesKept, problem.persistent));
+                Assert.Equal(4321, PreferenceStore.GetInt("player_coins"));
+                PreferenceStore.Close();
+            }
+            Assert.Empty(Directory.GetFiles(temp.path, "prefs.*-*.db"));
+        }
+        finally { MakeWritable(file); }
+    }
+
+    [Theory]
+    [InlineData("CREATE TABLE customers (id INTEGER PRIMARY KEY, name TEXT); INSERT INTO customers VALUES (1, 'Ada');")]
+    [InlineData("CREATE TABLE prefs (name TEXT, setting TEXT); INSERT INTO prefs VALUES ('theme', 'dark');")]
+    public void Another_programs_database_is_moved_aside_untouched_as_not_ours(string schema)
+    {
+        using (var other = Connect(file)) Execute(other, schema);
+        byte[] before = File.ReadAllBytes(file);
+
+        PreferenceStore.Open(file);
+
+        var problem = PreferenceStore.openProblem!;
+        Assert.Equal((StoreProblemKind.NotOurs, false, true), (problem.kind, problem.valuesKept, problem.persistent));
+        Assert.Matches(@"prefs\.not-copperwick-\d{8}-\d{6}\.db$", problem.movedTo!);
+        Assert.Equal(before, File.ReadAllBytes(problem.movedTo!));
+        AssertFreshStoreLasts();
+    }
+
+    [SmallDiskFact]
+    public void A_store_on_a_full_disk_stays_where_it_is_readable_and_shows_every_value_once_space_is_freed()
+    {
+        using var disk = new SmallDisk(2 * 1024 * 1024);
+        string onDisk = Path.Combine(disk.path, "prefs.db");
+        WriteSaved(onDisk);
+        disk.Fill(leave: 12 * 1024);
+
+        PreferenceStore.Open(onDisk);
+
+        var problem = PreferenceStore.openProblem!;
+        Assert.Equal((StoreProblemKind.DiskFull, (string?)null, true, false), (problem.kind, problem.movedTo, problem.valuesKept, problem.persistent));
+        Assert.Equal(4321, PreferenceStore.GetInt("player_coins"));
+        Assert.Equal(300, PreferenceStore.KeysStartingWith("player_inventory_").Count);
+        Assert.Empty(Directory.GetFiles(disk.path, "prefs.*-*.db"));
+        PreferenceStore.Close();
+
+        disk.Free();
+        PreferenceStore.Open(onDisk);
+        Assert.Null(PreferenceStore.openProblem);
+        Assert.Equal(4321, PreferenceStore.GetInt("player_coins"));
+        Assert.Equal(300, PreferenceStore.KeysStartingWith("player_inventory_").Count);
+    }
+
+    [SmallDiskFact]
+    public void A_run_on_a_full_disk_takes_its_file_back_once_space_is_freed_and_keeps_what_it_played()
+    {
+        using var disk = new SmallDisk(2 * 1024 * 1024);
+        string onDisk = Path.Combine(disk.path, "prefs.db");
+        WriteSaved(onDisk);
+        disk.Fill(leave: 12 * 1024);
+        PreferenceStore.Open(onDisk);
+        PreferenceStore.SetInt("player_coins1", 99);
+
+        Assert.False(PreferenceStore.TryRejoinFile());
+        disk.Free();
+        Assert.True(PreferenceStore.TryRejoinFile());
+
+        Assert.True(PreferenceStore.isPersistent);
+        Assert.Null(PreferenceStore.openProblem);
+        PreferenceStore.SetInt("player_coins2", 7);
+        PreferenceStore.Close();
+        PreferenceStore.Open(onDisk);
+        Assert.Equal((4321, 99, 7), (PreferenceStore.GetInt("player_coins"), PreferenceStore.GetInt("player_coins1"), PreferenceStore.GetInt("player_coins2")));
+        Assert.Equal(300, PreferenceStore.KeysStartingWith("player_inventory_").Count);
+    }
+
+    [Fact]
+    public void A_file_changed_by_another_program_meanwhile_is_never_taken_back_over()
+    {
+        WriteSaved(file);
+        var other = Connect(file);
+        Execute(other, "BEGIN IMMEDIATE;");
+        PreferenceStore.Open(file);
+        Assert.Equal(StoreProblemKind.InUse, PreferenceStore.openProblem!.kind);
+        PreferenceStore.SetInt("player_coins", 1);
+        Execute(other, "INSERT OR REPLACE INTO prefs VALUES ('theirs', 0, 5); COMMIT;");
+        other.Dispose();
+
+        Assert.False(PreferenceStore.TryRejoinFile());
+
+        PreferenceStore.Close();
+        PreferenceStore.Open(file);
+        Assert.Equal((4321, 5), (PreferenceStore.GetInt("player_coins"), PreferenceStore.GetInt("theirs")));
     }
 
     [Fact]

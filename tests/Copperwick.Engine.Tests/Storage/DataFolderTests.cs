@@ -1,5 +1,6 @@
 using Copperwick.Engine.Core;
 using Copperwick.Engine.Storage;
+using Copperwick.TestSupport;
 
 namespace Copperwick.Engine.Tests.Storage;
 
@@ -47,5 +48,33 @@ public sealed class DataFolderTests : IDisposable
         Log.CloseFile();
         Assert.Equal(["[info] third run"], File.ReadAllLines(log));
         Assert.StartsWith("[info] first run", File.ReadAllText(log + ".1"));
+    }
+
+    [SmallDiskFact]
+    public void A_log_on_a_full_disk_drops_lines_says_so_once_and_writes_again_once_space_is_freed()
+    {
+        using var disk = new SmallDisk(256 * 1024);
+        string log = Path.Combine(disk.path, "copperwick.log");
+        var said = new StringWriter();
+        var error = Console.Error;
+        Console.SetError(said);
+        try
+        {
+            Log.toConsole = false;
+            Log.OpenFile(log);
+            Log.Info("before");
+            disk.Fill(leave: 0);
+            for (int i = 0; i < 50; i++) Log.Error("while full " + i + new string('x', 200));
+            disk.Free();
+            Log.Info("after");
+            Log.CloseFile();
+        }
+        finally { Console.SetError(error); }
+
+        var lines = File.ReadAllLines(log);
+        Assert.Equal("[info] before", lines[0]);
+        Assert.Equal("[info] after", lines[^1]);
+        Assert.All(lines, l => Assert.True(l.StartsWith('['), "a torn line was kept: " + l));
+        Assert.Single(said.ToString().Split('\n'), l => l.Contains("Log lines could not be written to " + log));
     }
 }

@@ -231,6 +231,25 @@ public sealed class KeyboardTests : UiFixture
     }
 
     [Fact]
+    public void The_ring_round_a_row_as_wide_as_its_list_is_drawn_inside_the_list_whole()
+    {
+        var window = new WindowBackend();
+        var list = WidgetBuilder.ScrollList(canvas, TestStyle.look);
+        ((RectTransform)list.transform).Place(Vector2.Zero, new Vector2(540, 960), new Vector2(800, 600));
+        var row = MakeButton(list.content!, "Row", 0);
+        row.sceneObject.AddComponent<LayoutElement>().preferredHeight = 120;
+        Canvas.ForceUpdateCanvases();
+        FocusNavigator.Focus(row);
+
+        FrameRenderer.Render(window);
+        var world = list.viewport!.worldRect;
+        var view = new RectF(world.x, 1920 - world.yMax, world.width, world.height); // the renderer's y runs down
+        var rings = window.renderer.calls.Where(c => c.kind == "outline" && (c.color == FocusNavigator.ringColor || c.color == FocusNavigator.ringEdgeColor)).ToList();
+        Assert.NotEmpty(rings);
+        Assert.All(rings, ring => Assert.Equal(ring.rect, ring.rect.Intersect(view)));
+    }
+
+    [Fact]
     public void A_long_line_slides_to_keep_the_caret_in_the_box_and_comes_back_when_the_edit_ends()
     {
         var field = WidgetBuilder.InputField(canvas, TestStyle.look, "Name");

@@ -153,6 +153,8 @@ public class ContentTests
             Check(c.name + " noItemDialogue", c.noItemDialogue, 0);
             Check(c.name + " saleDialogue", c.saleDialogue, 0);
             Check(c.name + " noSaleDialogue", c.noSaleDialogue, 0);
+            Check(c.name + " finalNoSaleDialogue", c.finalNoSaleDialogue, 0);
+            if (c.finalNoSaleDialogue == c.noSaleDialogue) wrong.Add(c.name + " says the same line at both refusals");
         }
         Assert.True(wrong.Count == 0, string.Join("\n", wrong));
 

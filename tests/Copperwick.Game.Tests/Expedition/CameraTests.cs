@@ -102,4 +102,33 @@ public sealed class CameraTests : WorldFixture
         }
         Assert.InRange(cam.worldRect.yMax, 26f, 26.2f);    // stopped once its top came within 4 of the marker
     }
+
+    [Fact]
+    public void The_view_starts_with_the_cart_clear_of_the_guard_panels_and_follows_it_to_its_last_marker()
+    {
+        var grid = new SceneObject("Grid");
+        new SceneObject("Bottom Left", grid.transform).transform.position = new Vector3(-5, -10, 0);
+        new SceneObject("Top Right", grid.transform).transform.position = new Vector3(5, 30, 0);
+        grid.AddComponent<CrewPath>();
+        foreach (var (name, y) in new[] { ("Node 1", 0f), ("Node 2", 25f) })
+        {
+            var marker = new SceneObject(name);
+            marker.transform.position = new Vector3(0, y, 0);
+            marker.AddComponent<Node>();
+        }
+        var cart = new SceneObject("Cart").AddComponent<Cart>();
+        cart.transform.position = new Vector3(0, -8.5f, 0);
+        Frame();
+        controls.Initialize();
+        Frame();
+
+        Assert.Equal(-8.5f + CameraControls.followHeight, cam.transform.position.Y, 3);
+        for (float y = -8.5f; y <= 25; y += 0.1f)
+        {
+            cart.transform.position = new Vector3(0, y, 0);
+            Frame();
+            Assert.True(cam.worldRect.yMax - y >= CameraControls.topClearance - 0.2f, "the cart at " + y + " is under the top bar");
+            Assert.True(y - cam.worldRect.y >= cam.orthographicSize - CameraControls.followHeight - 0.2f, "the cart at " + y + " is down by the guard panels");
+        }
+    }
 }

@@ -43,9 +43,12 @@ public sealed class ExpeditionEndToEndTests
         game.Step(2);
         Assert.Equal(2, game.FindAll<CrewMember>().Count);
         Assert.Equal(2, game.FindAll<UICharStats>().Count);
-        game.Press(Engine.Input.Key.Digit2);                  // the number keys select guards as their panels do
+        game.Press(Engine.Input.Key.Digit2);                  // a number key selects the guard whose panel shows it
         Assert.True(game.FindAll<UICharStats>()[1].member!.awaitingInstruction);
-        game.Press(Engine.Input.Key.Digit2);
+        game.backend.pendingInput.keysDown.Add(Engine.Input.Key.LeftShift);
+        game.Press(Engine.Input.Key.Digit2);                  // and Shift with it takes the guard out again
+        game.backend.pendingInput.keysDown.Remove(Engine.Input.Key.LeftShift);
+        Assert.False(game.FindAll<UICharStats>()[1].member!.awaitingInstruction);
         game.Run(0.5f);
         // The gamepad's shoulders pick one guard at a time, round the panels.
         var picked = new List<bool[]>();
@@ -55,8 +58,9 @@ public sealed class ExpeditionEndToEndTests
             picked.Add(game.FindAll<UICharStats>().Select(p => p.member!.awaitingInstruction).ToArray());
         }
         Assert.Equal([[true, false], [false, true], [true, false], [false, true]], picked);
-        game.PressButton(Engine.Input.GamepadButton.LeftShoulder);
-        game.Press(Engine.Input.Key.Digit1);
+        game.backend.pendingInput.keysDown.Add(Engine.Input.Key.LeftShift);
+        game.Press(Engine.Input.Key.Digit2);                  // none selected again, as the trip below expects
+        game.backend.pendingInput.keysDown.Remove(Engine.Input.Key.LeftShift);
 
         game.RunUntil(() => game.Find<RTSInventory>() != null, 400);   // the cart reached its last marker
         Assert.False(RTSManager.living);

@@ -127,6 +127,36 @@ public sealed class PathfindingTests : WorldFixture
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_grid_changed_cell_by_cell_gives_the_paths_of_one_indexed_afresh(bool diagonals)
+    {
+        // Cells blocked and cleared one at a time (and now and then a whole wall), the list kept in
+        // column order: every patched index must answer as a freshly built one does, including
+        // when a change cuts the grid in two or joins two pieces.
+        var random = new Random(5);
+        var grid = new List<Vector2>();
+        for (int x = 0; x < 12; x++)
+            for (int y = 0; y < 12; y++)
+                if (random.NextDouble() > 0.3) grid.Add(V(x + 0.5f, y + 0.5f));
+        var order = Comparer<Vector2>.Create((a, b) => a.X != b.X ? a.X.CompareTo(b.X) : a.Y.CompareTo(b.Y));
+        for (int change = 0; change < 300; change++)
+        {
+            if (change % 50 == 49) grid.RemoveAll(p => p.X == 6.5f);
+            var cell = V(random.Next(12) + 0.5f, random.Next(12) + 0.5f);
+            int at = grid.BinarySearch(cell, order);
+            if (at >= 0) grid.RemoveAt(at);
+            else grid.Insert(~at, cell);
+            var from = V((float)random.NextDouble() * 12, (float)random.NextDouble() * 12);
+            var to = V((float)random.NextDouble() * 12, (float)random.NextDouble() * 12);
+
+            var patched = Show(Pathfinding.AStar(from, to, grid, diagonals));
+            Pathfinding.ResetStatics();
+            Assert.Equal(Show(Pathfinding.AStar(from, to, grid, diagonals)), patched);
+        }
+    }
+
+    [Theory]
     [InlineData(false, "(0.5,0.5) (0.5,1.5) (0.5,2.5) (1.5,2.5) (2.5,2.5)")]
     [InlineData(true, "(0.5,0.5) (1.5,1.5) (2.5,2.5)")]
     public void Breadth_first_finds_the_fewest_steps_in_table_order(bool diagonals, string expected)

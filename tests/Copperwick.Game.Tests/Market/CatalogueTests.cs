@@ -199,8 +199,13 @@ public sealed class CatalogueTests : IDisposable
         Assert.Equal([cheap], G.playerInventory);
         Assert.Equal((cheap, price, false), (day.transactions.Single().item, day.transactions.Single().value, day.transactions.Single().sell));
 
+        // The next card waits for the new-item banner, which would cover its lines.
+        Assert.Null(Question());
+        Assert.NotNull(game.Find<NewItemAnim>());
+        game.RunUntil(() => Question() != null, 4);
+        Assert.Null(game.Find<NewItemAnim>());
         // The battleaxe (1080 at 90%) is over budget and never shown; the tonic is next.
-        Assert.Equal("Purchase?\n1 offers left.", Question());
+        Assert.Equal("Purchase?\n1 offer left.", Question());
         Assert.Same(tonic, system.currentItem);
         game.Press(Key.Left);
         game.Step();
@@ -223,7 +228,7 @@ public sealed class CatalogueTests : IDisposable
 
         // The driver's stroke is long enough to count as a swipe six times over.
         game.Swipe(SwipeDirection.Right);
-        game.Step();
+        game.RunUntil(() => Question() != null, 4);
 
         Assert.Equal(1000 - price, G.playerCoins);
         Assert.Equal([cake], G.playerInventory);
@@ -268,7 +273,7 @@ public sealed class CatalogueTests : IDisposable
             Assert.Null(Question());
             game.RunUntil(() => Question() != null, 5);
         }
-        Assert.Equal("Purchase?\n1 offers left.", Question());
+        Assert.Equal("Purchase?\n1 offer left.", Question());
         Assert.Equal(newGame ? [cloak] : [], G.playerInventory);
     }
 }

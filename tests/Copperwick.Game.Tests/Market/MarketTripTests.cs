@@ -110,6 +110,11 @@ public class MarketTripTests
 
         game.Click("Confirm");
         game.RunUntil(() => DialogueManager.dialogueRunning, 5);
+        // The merchant's answer is drawn over the list that asked, not hidden behind it.
+        var box = DialogueManager.instance!.transform;
+        var list = game.Find<InventoryDisplayNew>()!.transform;
+        Assert.Same(box.parent, list.parent);
+        Assert.True(box.GetSiblingIndex() > list.GetSiblingIndex());
         Assert.StartsWith("That one's a touch beyond", Spoken(game));
         Assert.Equal((50, 2, 2), (GameManager.playerCoins, GameManager.playerInventory.Count, DayManager.instance.transactions.Count));
     }
@@ -171,6 +176,8 @@ public class MarketTripTests
     [Fact]
     public void The_authored_stock_offers_every_tier_and_every_category_of_the_lists()
     {
+        // The repository's content, whatever folder an earlier test pointed the loader at.
+        using var game = GameDriver.Start("Content");
         var stock = MarketStock.Load("Scenes/Market/Stock");
         Assert.Equal([1, 2, 3, 4, 5], stock.Select(i => i.teir).Distinct().Order());
         Assert.Empty(ItemCat.CategoryByType().Except(stock.Select(i => i.category)));

@@ -81,11 +81,13 @@ public class OptionsMenuTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void The_cheat_console_button_answers_only_once_the_console_is_unlocked(bool unlocked)
+    public void The_cheat_console_is_shown_only_once_it_is_unlocked(bool unlocked)
     {
         var (game, _) = Open(() => Copperwick.Game.Services.DebugModeDisplay.canCheat = unlocked);
         using var _game = game;
         Assert.Equal(unlocked, game.HasButton("Cheat Console"));
+        Assert.Equal(unlocked, game.VisibleTexts.Contains("Cheat Console"));
+        Assert.DoesNotContain(game.VisibleTexts, t => t.Contains("phrase"));
         if (!unlocked) return;
         game.Click("Cheat Console");
         game.Step(2);
@@ -110,6 +112,27 @@ public class OptionsMenuTests
         game.Click("Smaller Window");
         game.Click("Save");
         Assert.Equal((1, 450, 800), (PreferenceStore.GetInt(WindowSettings.fullscreenKey), PreferenceStore.GetInt(WindowSettings.widthKey), PreferenceStore.GetInt(WindowSettings.heightKey)));
+    }
+
+    [Fact]
+    public void A_window_the_screen_keeps_smaller_shows_the_size_it_really_has_and_plus_rests()
+    {
+        var (game, options) = Open();
+        using var _game = game;
+        game.backend.largestWindow = new System.Numerics.Vector2(600, 921);
+        game.backend.SetWindowSize(450, 800);
+        game.Step();
+        game.Click("Larger Window");
+        game.Step(4);
+        Assert.Contains("518 × 921", game.VisibleTexts);
+        Assert.DoesNotContain("540 × 960", game.VisibleTexts);
+        Assert.False(game.HasButton("Larger Window"));
+        game.Click("Smaller Window");
+        game.Step(4);
+        Assert.Contains("450 × 800", game.VisibleTexts);
+        Assert.True(game.HasButton("Larger Window"));
+        game.Click("Save");
+        Assert.Equal(450, PreferenceStore.GetInt(WindowSettings.widthKey));
     }
 
     [Theory]

@@ -3,7 +3,7 @@ using Copperwick.Engine.Platform;
 using Copperwick.Game.Conversations;
 using Copperwick.Game.Menu;
 using Copperwick.Game.Office;
-using Copperwick.Game.SceneBuilders.Start;
+using Copperwick.Game.Title;
 using Copperwick.Game.State;
 using Copperwick.Testing;
 using P = Copperwick.Game.State.PlayerPrefsManager;

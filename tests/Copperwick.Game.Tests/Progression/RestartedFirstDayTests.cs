@@ -37,7 +37,7 @@ public class RestartedFirstDayTests
     {
         var at = shelf.transform.position;
         game.TapWorld(new System.Numerics.Vector2(at.X, at.Y));
-        game.RunUntil(() => InventoryItem.selected != null, 5);
+        game.RunUntil(() => InventoryItem.selected is { IsAlive: true }, 5);
         game.Click("Confirm");
         game.RunUntil(() => DayManager.GetMode() == DayManager.Mode.ManageShop && game.Find<InventoryDisplayNew>() == null, 5);
         game.Step(2);

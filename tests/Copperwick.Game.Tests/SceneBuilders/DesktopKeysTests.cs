@@ -3,7 +3,7 @@ using Copperwick.Engine.Input;
 using Copperwick.Engine.Platform;
 using Copperwick.Engine.Ui;
 using Copperwick.Game.SceneBuilders;
-using Copperwick.Game.SceneBuilders.Start;
+using Copperwick.Game.Title;
 using Copperwick.Testing;
 
 namespace Copperwick.Game.Tests.SceneBuilders;

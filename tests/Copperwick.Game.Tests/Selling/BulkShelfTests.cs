@@ -101,7 +101,7 @@ public sealed class BulkShelfTests
         OpenList(shop, Basket(shop));
 
         shop.game.Click("Add Items");
-        shop.game.RunUntil(() => InventoryItem.selected != null && shop.game.HasButton("Confirm"), 3);
+        shop.game.RunUntil(() => InventoryItem.selected is { IsAlive: true } && shop.game.HasButton("Confirm"), 3);
         Assert.Contains("Select Items to place on the shelf.", shop.game.VisibleTexts);
         shop.game.Click("Confirm");
         shop.game.Run(1f);
@@ -123,7 +123,7 @@ public sealed class BulkShelfTests
         GameManager.playerInventory = [cloak, cloak, cake];
         OpenList(shop, Basket(shop));
         shop.game.Click("Add Items");
-        shop.game.RunUntil(() => InventoryItem.selected != null && shop.game.HasButton("Confirm"), 3);
+        shop.game.RunUntil(() => InventoryItem.selected is { IsAlive: true } && shop.game.HasButton("Confirm"), 3);
         shop.game.Click("Confirm");
         shop.game.Run(0.5f);
 

@@ -42,6 +42,29 @@ public class DailyReportTests
     }
 
     [Fact]
+    public void ABillPaidAndGuardsHiredAreTheirOwnLinesOutsideTheProfit()
+    {
+        using var game = GameDriver.Start("Start");
+        game.Step(2);
+        var day = new SceneObject("Day Manager").AddComponent<DayManager>();
+        GameManager.playerCoins = 900;
+        GameManager.currentDebt = 2000;
+        Game.Ui.ValueCounter.value = 250;
+        new SceneObject("Payment").AddComponent<PaymentDisplay>().SendPayment();
+        DayExpense.Record(DayExpense.guardsLine, 120, DayExpense.guardsIcon);
+        day.transactions.Add(new Transaction(Make.Item("Iron Sword"), 80, true));
+
+        var canvas = SceneObject.FindWithTag("MainCanvas")!.transform;
+        var report = DailyReportTemplate.Create().Instantiate(canvas).GetComponent<DailyReport>()!;
+        report.Initialize();
+        game.Run(0.3f);
+
+        Assert.Equal([("Sold - Iron Sword", "80"), ("Bill paid", "-250"), ("Guards hired", "-120")], Rows(report));
+        Assert.Equal("80", report.texts[1].text); // the day's trade alone
+        Assert.DoesNotContain("Nothing was bought or sold today.", game.VisibleTexts);
+    }
+
+    [Fact]
     public void EverySaleAndPurchaseIsListedInOrderWithTheProfit()
     {
         using var game = GameDriver.Start("Start");
@@ -105,6 +128,6 @@ public class DailyReportTests
 
         Assert.False(GameManager.newGame);
         Assert.Null(game.Find<DailyReport>());
-        Assert.Null(game.Find<Copperwick.Game.SceneBuilders.Start.QuitQuestion>());   // one Esc, one thing closed
+        Assert.Null(game.Find<Copperwick.Game.Title.QuitQuestion>());   // one Esc, one thing closed
     }
 }

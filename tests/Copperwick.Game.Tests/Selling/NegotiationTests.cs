@@ -86,7 +86,7 @@ public sealed class NegotiationTests
         Assert.False(CustomerSystem.waitForUserInput);
         Assert.Equal(1000, GameManager.playerCoins);
         Assert.Empty(shop.day.transactions);
-        Assert.Equal(["To much!", "To much!"], shop.Lines("Wren"));
+        Assert.Equal(["To much!", "Then we have no deal. Good day."], shop.Lines("Wren")); // the second refusal is a farewell, not "try again"
         shop.game.Step(2);
         Assert.NotNull(shop.game.Find<Copperwick.Game.Ui.InformationAnimation>());
     }

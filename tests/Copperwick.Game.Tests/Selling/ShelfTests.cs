@@ -17,7 +17,7 @@ public sealed class ShelfTests
     static void Browse(SellingFixture shop, Shelf shelf, Item wanted)
     {
         shelf.ShelfClicked();
-        shop.game.RunUntil(() => InventoryItem.selected != null, 2);
+        shop.game.RunUntil(() => InventoryItem.selected is { IsAlive: true }, 2);
         shop.game.RunUntil(() =>
         {
             if (InventoryItem.selected?.item == wanted) return true;

@@ -205,15 +205,18 @@ public sealed class ShopPhaseTests
         Assert.All(served.Skip(2), s => Assert.True(s.StartsWith("Wren ") || s.StartsWith("Rowan ")));
     }
 
-    [Fact]
-    public void The_customer_walks_in_at_the_door_past_the_shelf_to_the_counter_and_out_again()
+    [Theory]
+    [InlineData(-1.6f, 3.35f, -1.6f, ShopVisitor.COUNTER_ROW)]   // a window shelf: seen from in front of the counter
+    [InlineData(3.9f, 1.25f, 3.9f, ShopVisitor.COUNTER_ROW)]     // a wall shelf
+    [InlineData(-0.7f, -5.05f, -0.7f, ShopVisitor.FRONT_ROW)]    // a floor stand: seen from in front of it
+    public void The_customer_walks_the_floor_from_the_door_to_the_shelf_to_the_counter_and_out_again(float shelfX, float shelfY, float spotX, float spotY)
     {
         using var shop = new SellingFixture();
         var visitor = new SceneObject("Visitor").AddComponent<ShopVisitor>();
         visitor.body = new SceneObject("Body", visitor.transform).AddComponent<SpriteRenderer>();
         visitor.face = new SceneObject("Face", visitor.transform).AddComponent<SpriteRenderer>();
         var shelf = shop.Shelf(2, cloak);
-        shelf.transform.localPosition = new System.Numerics.Vector3(-1.6f, 3.35f, 0);
+        shelf.transform.localPosition = new System.Numerics.Vector3(shelfX, shelfY, 0);
         var positions = new List<System.Numerics.Vector3>();
         var hetty = SellingFixture.Buyer("Hetty");
         hetty.portrait = Resources.Load<Sprite>("Portraits/Hetty");
@@ -228,7 +231,12 @@ public sealed class ShopPhaseTests
         }, 10);
 
         Assert.Equal(new System.Numerics.Vector3(ShopVisitor.counter, 0), visitor.transform.localPosition);
-        Assert.Contains(positions, p => MathF.Abs(p.X + 1.6f) < 0.01f && MathF.Abs(p.Y - (3.35f - ShopVisitor.SHELF_OFFSET)) < 0.01f);
+        Assert.Contains(positions, p => MathF.Abs(p.X - spotX) < 0.01f && MathF.Abs(p.Y - spotY) < 0.01f);
+        // Feet on the floor in front of the counter all the way, never up on the wall or the window.
+        Assert.All(positions, p => Assert.True(p.Y <= ShopVisitor.COUNTER_ROW + 0.01f, "walked at y " + p.Y));
+        // Rows change only along the aisle by the door, so no walk cuts through a floor stand.
+        Assert.All(positions, p => Assert.True(p.Y <= ShopVisitor.FRONT_ROW + 0.01f || p.Y >= ShopVisitor.COUNTER_ROW - 0.01f || MathF.Abs(p.X - ShopVisitor.AISLE_X) < 0.01f,
+            "crossed between the rows at " + p));
         visitor.StartRoutine(visitor.Leave());
         shop.game.Run(3f);
         Assert.Equal(new System.Numerics.Vector3(ShopVisitor.door, 0), visitor.transform.localPosition);

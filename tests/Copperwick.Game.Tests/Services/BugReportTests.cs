@@ -18,6 +18,7 @@ public sealed class BugReportTests
     static GameDriver OpenForm(CapturingService? service)
     {
         var game = GameDriver.Start("Start");
+        PlayerPrefsManager.SetFeedbackAuth(true);
         ReportBug.requestURL = service?.url ?? "";
         ReportBug.sheetURL = "https://sheets.example/bugs";
         game.Step(2);

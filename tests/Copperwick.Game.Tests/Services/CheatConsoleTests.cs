@@ -100,4 +100,21 @@ public sealed class CheatConsoleTests
         Assert.Null(game.Find<DebugModeDisplay>());
         Assert.Equal(42, GameManager.playerCoins);
     }
+
+    [Theory]
+    [InlineData(false, false, "False")]
+    [InlineData(true, false, "True")]
+    [InlineData(false, true, "True")]
+    public void A_day_with_the_console_unlocked_or_used_is_marked_as_possibly_bad_data(bool unlocked, bool used, string flag)
+    {
+        var (game, console) = Open();
+        using (game)
+        {
+            ActivityTracker.StartDayTracking();
+            if (used) Run(console, "SetValue: playerCoins = 500");
+            DebugModeDisplay.canCheat = unlocked;
+
+            Assert.Equal(flag, ActivityTracker.GetTrackingData().possible_bad_data);
+        }
+    }
 }

@@ -22,6 +22,7 @@ public sealed class TelemetryTests : IDisposable
         Log.toConsole = false;
         Log.StartCapture();
         PreferenceStore.OpenInMemory();
+        PlayerPrefsManager.SetFeedbackAuth(true);
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
     }
 

@@ -33,6 +33,11 @@ public sealed class ContentChecksTests : IDisposable
         Write("Customers/Ghost", """{ "tierMinimum": 0, "portrait": "Portraits/Nobody" }""");
         Write("WorldEvents/Fair", """{ "highDemand": ["Food", "Books"], "lowDemand": ["Axe", "Bow"] }""");
         Write("WorldEvents/Storm", """{ "highDemand": [42, "Books"], "lowDemand": ["Axe", "Bow"] }""");
+        Write("Customers/Faceless", """{ "likes": ["Books"], "portrait": "Portraits/Gone" }""");
+        Write("Items/Torn Page", """{ "category": "Books", "basePrice": """);
+        string silhouette = Path.Combine(root, ContentChecks.SILHOUETTE + ".png");
+        Directory.CreateDirectory(Path.GetDirectoryName(silhouette)!);
+        File.Copy(Path.Combine(Resources.Root, ContentChecks.SILHOUETTE + ".png"), silhouette);
         Resources.SetRoot(root);
         ContentChecks.LoadGameContent();
     }
@@ -58,9 +63,29 @@ public sealed class ContentChecksTests : IDisposable
     public void Only_sound_records_reach_the_game_state()
     {
         Assert.Equal(["Good Cloak"], GameManager.allItems.Select(i => i.name));
-        Assert.Equal(["Mary"], GameManager.customers.Select(c => c.name));
-        Assert.Equal(["Mary"], GameManager.allNPCs.Select(c => c.name));
+        Assert.Equal(["Faceless", "Mary"], GameManager.customers.Select(c => c.name));
+        Assert.Equal(["Faceless", "Mary"], GameManager.allNPCs.Select(c => c.name));
         Assert.Equal(["Fair"], GameManager.worldEvents.Select(e => e.name));
+    }
+
+    [Fact]
+    public void A_customer_whose_portrait_is_missing_still_comes_with_a_plain_silhouette()
+    {
+        var faceless = GameManager.customers.Single(c => c.name == "Faceless");
+
+        Assert.Equal("silhouette", faceless.GetPortrait()?.name);
+        Assert.Contains(Lines, l => l.StartsWith("No portrait for Customers/Faceless.json", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_title_screen_is_told_once_how_many_content_files_were_lost_and_each_is_logged_once()
+    {
+        ContentChecks.LoadGameContent();   // a second game's load, as the shop does
+
+        // Seven items, a customer and an event fail their checks; one item file is not JSON at all.
+        Assert.Equal("10 content files could not be read; see the log.", SaveNotice.TitleText());
+        Assert.Null(ContentChecks.TakeTitleNotice());
+        Assert.Single(Lines, l => l.StartsWith("Skipped Items/Relic.json", StringComparison.Ordinal));
     }
 
     [Theory]
@@ -72,7 +97,6 @@ public sealed class ContentChecksTests : IDisposable
     [InlineData("Items/Lost Icon.json", "icon names Sprites/Items/nowhere, which does not resolve")]
     [InlineData("Items/Slow Sword.json", "cooldown 0 is not above 0")]
     [InlineData("Customers/Ghost.json", "tierMinimum 0 is not within 1 to 5")]
-    [InlineData("Customers/Ghost.json", "portrait names Portraits/Nobody, which does not resolve")]
     [InlineData("WorldEvents/Storm.json", "highDemand holds 42, which is not a category")]
     public void A_bad_record_is_skipped_with_a_line_naming_its_file_and_field(string file, string problem)
     {

@@ -27,15 +27,17 @@ public sealed class SaveNoticeTests : IDisposable
         { StoreProblemKind.Damaged, true, false, "damaged and could not be read, so a new one has been started. The damaged file was kept as /data/prefs.old.db." },
         { StoreProblemKind.Damaged, false, false, "It was kept as /data/prefs.old.db, but a new save file could not be made, so nothing you play now can be saved." },
         { StoreProblemKind.Unwritable, true, true, "could not be written to, so it was set aside as /data/prefs.old.db and your games were copied into a new save file." },
-        { StoreProblemKind.FolderUnwritable, false, true, "The save folder /data cannot be written to, so nothing you play now can be saved. Your saved games can still be played." },
+        { StoreProblemKind.FolderUnwritable, false, true, "The save folder /data cannot be written to, so nothing you play now can be saved until it can be. Your saved games can still be played" },
         { StoreProblemKind.InUse, false, false, "being used by another program, so nothing you play now can be saved." },
+        { StoreProblemKind.DiskFull, false, true, "is full, so nothing you play now can be saved until some space is freed on it. Your saved games can still be played" },
+        { StoreProblemKind.NotOurs, true, false, "is not a Copperwick store (it belongs to another program), so it was set aside as /data/prefs.old.db and a new save file has been started." },
     };
 
     [Theory]
     [MemberData(nameof(Problems))]
     public void Each_problem_is_told_in_plain_words_with_where_the_old_file_went(StoreProblemKind kind, bool persistent, bool kept, string words)
     {
-        string? moved = kind is StoreProblemKind.Damaged or StoreProblemKind.Unwritable ? "/data/prefs.old.db" : null;
+        string? moved = kind is StoreProblemKind.Damaged or StoreProblemKind.Unwritable or StoreProblemKind.NotOurs ? "/data/prefs.old.db" : null;
         string text = SaveNotice.Describe(new StoreProblem(kind, "/data/prefs.db", moved, kept, persistent, "SQLite Error 26: file is not a database"))!;
 
         Assert.Contains(words, text);
@@ -82,7 +84,7 @@ public sealed class SaveNoticeTests : IDisposable
         GameManager.SaveGame();
         other.Close();
 
-        Assert.Equal(SaveNotice.SAVE_FAILED, SaveNotice.saveFailure);
+        Assert.Equal("Not saved: another program is using the save file. Your last save is kept. Try again once that is put right, or play on: the next save that works keeps everything.", SaveNotice.saveFailure);
         Assert.Equal(1200, PlayerPrefsManager.GetPlayerCoins(0));
         Assert.Empty(PlayerPrefsManager.GetPlayerInventory(0));
     }

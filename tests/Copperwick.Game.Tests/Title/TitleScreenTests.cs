@@ -5,7 +5,7 @@ using Copperwick.Engine.Input;
 using Copperwick.Engine.Storage;
 using Copperwick.Engine.Ui;
 using Copperwick.Game.Conversations;
-using Copperwick.Game.SceneBuilders.Start;
+using Copperwick.Game.Title;
 using Copperwick.Game.State;
 using Copperwick.Testing;
 using Copperwick.Game.Tests.State;

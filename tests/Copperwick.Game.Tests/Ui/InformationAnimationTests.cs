@@ -59,4 +59,40 @@ public sealed class InformationAnimationTests : SpawnFixture
         Assert.Contains("Iron Longsword!", game.VisibleTexts);
         Assert.Same(sword.icon, Open<NewItemAnim>().GetComponentsInChildren<Image>()[1].sprite);
     }
+
+    [Fact]
+    public void ValuesEarnedTogetherStackApartAndRiseClearOfTheCaptionAbove()
+    {
+        spawner.QuickText("Level Up!", 1.5f);
+        spawner.InformationAnimation(0, "135", 0f, true);
+        spawner.InformationAnimation(3, "12 XP", 0f, false);
+        spawner.InformationAnimation(2, "5 XP", 0.3f, false);
+        var caption = (RectTransform)Open<QuickText>().transform;
+        var seen = new List<RectF>();
+        for (int frame = 0; frame < 90; frame++)
+        {
+            game.Step();
+            Canvas.ForceUpdateCanvases();
+            var values = game.FindAll<InformationAnimation>().Select(v => ((RectTransform)v.transform).worldRect).ToList();
+            for (int a = 0; a < values.Count; a++)
+            {
+                Assert.False(values[a].Overlaps(caption.worldRect), "a value rose into the caption");
+                for (int b = a + 1; b < values.Count; b++) Assert.False(values[a].Overlaps(values[b]), "two values touch at frame " + frame + ": " + string.Join(" ", values));
+            }
+            if (values.Count == 3) seen = values;
+        }
+        Assert.Equal(3, seen.Count);
+    }
+
+    [Fact]
+    public void ASecondNewItemBannerWaitsForTheFirst()
+    {
+        var items = new[] { "Honey Cake", "Herbal Tonic" }.Select(n => Engine.Content.Resources.Load<Item>("Items/" + n)!).ToArray();
+        spawner.NewItemAnimation(items[0]);
+        spawner.NewItemAnimation(items[1]);
+        game.Step();
+        Assert.Single(game.FindAll<NewItemAnim>());
+        game.RunUntil(() => game.VisibleTexts.Contains("Herbal Tonic!"), 4);
+        Assert.Single(game.FindAll<NewItemAnim>());
+    }
 }

@@ -1,5 +1,6 @@
 using Copperwick.Engine.Content;
 using Copperwick.Engine.Input;
+using Copperwick.Engine.Ui;
 using Copperwick.Game.State;
 using Copperwick.Game.Ui;
 
@@ -66,9 +67,9 @@ public sealed class InventoryBrowserTests : SpawnFixture
     }
 
     [Fact]
-    public void TappingARowSelectsItAndTappingItAgainClearsTheSelection()
+    public void TappingARowSelectsItAndTappingItAgainKeepsItChosen()
     {
-        Open(Items("Copper Hatchet", "Bronze Bearded Axe"));
+        var browser = Open(Items("Copper Hatchet", "Bronze Bearded Axe"), confirm: () => journal.Add("picked " + InventoryItem.selected?.item?.name));
         var rows = game.FindAll<InventoryItem>();
         var cheap = rows.Single(r => r.item!.name == "Copper Hatchet");
         var dear = rows.Single(r => r.item!.name == "Bronze Bearded Axe");
@@ -79,10 +80,40 @@ public sealed class InventoryBrowserTests : SpawnFixture
         Assert.Same(dear.sprites[0], dear.images[0].sprite);
         Assert.Same(dear.sprites[0], dear.images[2].sprite);
 
+        game.Click("Copper Hatchet"); // as the help page says: tap a row, then Confirm
+        Assert.Same(cheap, InventoryItem.selected);
+        Assert.Same(cheap.sprites[1], cheap.images[0].sprite);
+        game.Click("Confirm");
+        Assert.Equal(new[] { "confirm", "picked Copper Hatchet" }, journal);
+        Assert.True(browser.isClosing);
+    }
+
+    [Fact]
+    public void EnterOnAFocusedRowChoosesIt()
+    {
+        Open(Items("Copper Hatchet", "Bronze Bearded Axe"));
+        var cheap = game.FindAll<InventoryItem>().Single(r => r.item!.name == "Copper Hatchet");
+        FocusNavigator.Focus(cheap.button!);
+        game.Press(Key.Enter);
+        Assert.Same(cheap, InventoryItem.selected);
+    }
+
+    [Fact]
+    public void WithNothingChosenConfirmIsDisabledAndThePickerSaysWhy()
+    {
+        var browser = Open(Items("Copper Hatchet"));
+        InventoryItem.selected = null;
+        game.Step();
+        var confirm = browser.buttons[2];
+        Assert.False(confirm.IsInteractable());
+        Assert.Equal(InventoryDisplayNew.chooseFirstHint, browser.texts[2].text);
+        Tap(confirm);
+        Assert.Empty(journal);
+        Assert.False(browser.isClosing);
+
         game.Click("Copper Hatchet");
-        Assert.Null(InventoryItem.selected);
-        Assert.Same(cheap.sprites[0], cheap.images[0].sprite);
-        Assert.Equal("", Open<InventoryDisplayNew>().texts[2].text);
+        game.Step();
+        Assert.True(confirm.IsInteractable());
     }
 
     [Fact]

@@ -150,13 +150,34 @@ public sealed class PromptTests : SpawnFixture
         Assert.Equal(new[] { "exit" }, journal);
     }
 
-    [Fact]
-    public void EnterAnswersAPlainMessageWithoutATabFirst()
+    public static TheoryData<string, string> DefaultAnswers => new()
     {
-        spawner.MessagePrompt("Invalid Seed", "Please enter a seed between 10000 and 50000.", () => journal.Add("ok"));
-        game.Step(2);
+        { "message", "ok" },
+        { "action", "buy" },
+        { "yes or no", "yes" },
+        { "question", "accept" },
+        { "picker", "confirm" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DefaultAnswers))]
+    public void EveryPromptOpensWithItsDefaultFocusedSoEnterAnswersIt(string kind, string answer)
+    {
+        switch (kind)
+        {
+            case "message": spawner.MessagePrompt("Invalid Seed", "Please enter a seed between 10000 and 50000.", () => journal.Add("ok")); break;
+            case "action": spawner.MessagePrompt("End your day", "Are you sure?", "Buy", () => journal.Add("buy"), () => journal.Add("leave")); break;
+            case "yes or no": spawner.MessagePromptYN("Pay the Bill?", "", () => journal.Add("yes"), () => journal.Add("no")); break;
+            case "question": spawner.ResponsePrompt("Remove?", () => journal.Add("decline"), () => journal.Add("accept")); break;
+            default:
+                spawner.InventoryDisplay(new List<Game.State.Item> { Engine.Content.Resources.Load<Game.State.Item>("Items/Honey Cake")! }, "Display an Item?",
+                    true, () => journal.Add("confirm"), () => journal.Add("exit"), false, false);
+                break;
+        }
+        game.Step(4);
+        Assert.False(FocusNavigator.ringVisible); // a mouse player sees no ring, but Enter still answers
         game.Press(Key.Enter);
-        Assert.Equal(new[] { "ok" }, journal);
+        Assert.Equal(new[] { answer }, journal);
     }
 
     [Fact]
@@ -169,11 +190,11 @@ public sealed class PromptTests : SpawnFixture
         for (int i = 0; i < 3; i++)
         {
             game.Press(Key.Tab);
-            visited.Add(Engine.Ui.EventSystem.currentSelectedGameObject!.GetComponentInChildren<Engine.Ui.Label>()!.text);
+            visited.Add(EventSystem.currentSelectedGameObject!.GetComponentInChildren<Label>()!.text);
         }
-        Assert.Equal(new[] { "Buy", "Close", "Buy" }, visited);
+        Assert.Equal(new[] { "Close", "Buy", "Close" }, visited); // from the default answer, Buy
         game.Press(Key.Enter);
-        Assert.Equal(new[] { "buy" }, journal);
+        Assert.Equal(new[] { "leave" }, journal);
         Assert.True(box.isClosing);
     }
 

@@ -20,7 +20,7 @@ public static class BarScene
     public const string INTRODUCTION = "Scenes/Bar/Introduction";
     public const string CLOSING = "Scenes/Bar/Closing";
     public const string STAND_BY = "Scenes/Bar/Standby";
-    public const float PORTRAIT_SIZE = 560f;
+    public const float PORTRAIT_SIZE = 300f;
 
     public static void Register() => Scenes.Register(sceneName, Build);
 

@@ -28,5 +28,8 @@ public static class TavernPalette
     public static readonly Color skyHigh = Color.FromHex("#D9805A");
     public static readonly Color hills = Color.FromHex("#7C6A4A");
     public static readonly Color glassShine = new(1, 1, 1, 0.25f);
+    public static readonly Color tunic = Color.FromHex("#5E7A4E");
+    public static readonly Color tunicShade = Color.FromHex("#3F5535");
+    public static readonly Color apron = Color.FromHex("#EDE2CC");
     public static readonly Color portraitGlow = new(1f, 0.85f, 0.55f, 0.35f);
 }

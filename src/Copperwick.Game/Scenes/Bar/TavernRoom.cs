@@ -88,10 +88,18 @@ public static class TavernRoom
         Picture(room, "Glass", "Sprites/Tavern/wine-glass", 975, 1250, 70);
     }
 
+    /// <summary>
+    /// Whoever talks stands behind the bar: shoulders and an apron rising from behind the counter,
+    /// the portrait as the head on them, life-sized against the shelves and the window.
+    /// </summary>
     static void Speaker(RectTransform room, Sprite? firstSpeaker)
     {
-        Block(room, "Speaker Glow", TavernPalette.portraitGlow, 440, counterTop - 60, 600, 560, 280);
-        var portrait = Picture(room, "Speaker Portrait", null, 740, counterTop + BarScene.PORTRAIT_SIZE / 2 - 40, BarScene.PORTRAIT_SIZE);
+        const float x = 740, shoulders = counterTop + 250;
+        Block(room, "Speaker Glow", TavernPalette.portraitGlow, x - 250, counterTop - 20, 500, 520, 250);
+        Block(room, "Speaker Body", TavernPalette.tunic, x - 190, counterTop - 40, 380, shoulders - counterTop + 60, 110, TavernPalette.tunicShade);
+        Block(room, "Speaker Apron", TavernPalette.apron, x - 100, counterTop - 40, 200, shoulders - counterTop - 40, 30, TavernPalette.tunicShade);
+        Block(room, "Speaker Neck", TavernPalette.tunicShade, x - 45, shoulders - 10, 90, 40, 20);
+        var portrait = Picture(room, "Speaker Portrait", null, x, shoulders + BarScene.PORTRAIT_SIZE / 2 - 30, BarScene.PORTRAIT_SIZE);
         portrait.sprite = firstSpeaker;
         portrait.sceneObject.AddComponent<TavernSpeaker>().portrait = portrait;
     }

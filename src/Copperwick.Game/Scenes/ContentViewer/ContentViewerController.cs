@@ -43,9 +43,15 @@ public sealed class ContentViewerController : Component
         else if (touch == SwipeDirection.Right || (touch == SwipeDirection.None && key == SwipeDirection.Left)) PreviousPage();
     }
 
-    public void NextPage() => ShowPage(pageIndex + 1 >= pages.Count ? 0 : pageIndex + 1);
+    public void NextPage() => TurnTo(pageIndex + 1 >= pages.Count ? 0 : pageIndex + 1);
 
-    public void PreviousPage() => ShowPage(pageIndex == 0 ? pages.Count - 1 : pageIndex - 1);
+    public void PreviousPage() => TurnTo(pageIndex == 0 ? pages.Count - 1 : pageIndex - 1);
+
+    void TurnTo(int index)
+    {
+        Audio.GameAudio.Play(Audio.GameAudio.page);
+        ShowPage(index);
+    }
 
     public void ShowPage(int index)
     {

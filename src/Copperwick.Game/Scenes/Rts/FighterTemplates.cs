@@ -17,6 +17,9 @@ namespace Copperwick.Game.SceneBuilders.Rts;
 /// </summary>
 internal static class FighterTemplates
 {
+    /// <summary>What a guard with a bow or a wand fires; its pictures come from the weapon.</summary>
+    public const string guardShot = "Levels/Projectiles/Guard Shot";
+
     static int Layer(string name) => LayerMask.NameToLayer(name);
 
     static SceneObject Body(string name, Transform? parent, string layer, float radius)
@@ -30,9 +33,10 @@ internal static class FighterTemplates
 
     static void Animate(SceneObject o, Sprite? sprite, float size, bool friendly, float barWidth, float lift)
     {
-        WorldArt.Picture(o.transform, FighterAnimations.picture, sprite, size, WorldArt.DepthOrder(0));
+        var picture = WorldArt.Picture(o.transform, FighterAnimations.picture, sprite, size, WorldArt.DepthOrder(0));
         o.AddComponent<Animator>().runtimeAnimatorController = FighterAnimations.Controller();
-        o.AddComponent<FighterLook>();
+        // Named, not found: a guard's selection ring and reach are pictures below it too.
+        o.AddComponent<FighterLook>().picture = picture;
         var bar = o.AddComponent<HealthBar>();
         bar.friendly = friendly;
         bar.width = barWidth;
@@ -53,6 +57,8 @@ internal static class FighterTemplates
         e.items = items ?? kind.items;
         e.changeToDrop = changeToDrop ?? kind.changeToDrop;
         e.surpriseEnemy = surprise;
+        e.pictureRadius = 0.5f * kind.size;
+        e.displayName = kind.name;
         return o;
     });
 
@@ -63,10 +69,17 @@ internal static class FighterTemplates
         var ring = WorldArt.Picture(o.transform, "Ring", RtsWidgets.Sprite("Sprites/Expedition/path"), 1.1f, WorldArt.DepthOrder(0), new Color(1f, 0.85f, 0.3f, 0.75f));
         ring.transform.localPosition = new Vector3(0, -0.35f, 0);
         ring.enabled = false;
+        // The threat range, drawn under everything that stands on the map.
+        var reach = WorldArt.Picture(o.transform, "Reach", RtsWidgets.Sprite("Sprites/Expedition/disc"), 1f, WorldArt.decorOrder + 1, new Color(1f, 0.9f, 0.55f, 0.16f));
+        reach.enabled = false;
         Animate(o, null, 1.1f, friendly: true, 80, 0.8f);
-        o.AddComponent<GuardPicture>().ring = ring;
+        var look = o.AddComponent<GuardPicture>();
+        look.ring = ring;
+        look.reach = reach;
         var g = o.AddComponent<CrewMember>();
         g.threat = LayerMask.GetMask(Character.enemyLayer);
+        // Bows and wands shoot: without a shot to fire, a ranged guard would never land a hit.
+        if (Resources.Load<ProjectileKind>(guardShot) is { } shot) g.projectile = Projectile(shot);
         return o;
     });
 

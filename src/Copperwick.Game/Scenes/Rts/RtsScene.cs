@@ -52,6 +52,14 @@ public static class RtsScene
         var guardsRow = UiFactory.Row(builder, "Guard Panels", Theme.spacing);
         guardsRow.childAlignment = Alignment.Center;
         At(guardsRow, bottom, 0, 150, 1040, 260);
+        var plate = UiFactory.Panel(builder, "Notice Plate", PanelStyle.Wood);
+        At(plate, bottom, 0, 330, 700, 80);
+        plate.raycastTarget = false;
+        var notice = At(Text(plate.transform, "", Theme.bodySize, font: Theme.fontBold), middle, 0, 0, 660, 70);
+        notice.color = Theme.cream;
+        var field = builder.sceneObject.AddComponent<FieldNotice>();
+        field.label = notice;
+        field.plate = plate.sceneObject;
         var rtsUi = builder.sceneObject.AddComponent<RTSUI>();
         rtsUi.UICart = ExpeditionPanels.CartPanel();
         rtsUi.UICharacters = guardsRow.transform;
@@ -75,6 +83,7 @@ public static class RtsScene
         // shop, and a scene started on its own never had one. Last under the canvas, it covers the panels.
         var dialogue = DialogueManager.instance;
         if (dialogue == null || !dialogue.IsAlive) DialogueBoxTemplate.box.Instantiate(ui);
+        new SceneObject("Enemy Hover").AddComponent<EnemyHover>();
         var keys = new SceneObject("Expedition Keys");
         keys.AddComponent<RtsKeys>().prompts = ExpeditionPrompts.current == panels ? panels : null;
         keys.AddComponent<GamepadCursor>();

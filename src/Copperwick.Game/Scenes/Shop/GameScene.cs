@@ -25,6 +25,8 @@ public static class GameScene
     {
         var camera = new SceneObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
         camera.orthographicSize = ShopFloor.CAMERA_SIZE;
+        // The shop's own clear colour: the market leaves its sky behind, which showed in every gap of the floor.
+        GameLoop.clearColor = ShopPalette.plankGap;
 
         bool returning = GameManager.instance != null && GameManager.instance.IsAlive;
         var spawner = SpawnManager.Ensure();

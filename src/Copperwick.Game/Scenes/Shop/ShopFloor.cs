@@ -57,13 +57,16 @@ public static class ShopFloor
         var root = new SceneObject(new[] { "Small Shop", "Medium Shop", "Large Shop" }[size], parent);
         Wall(root.transform);
         Floor(root.transform, size);
-        Window(root.transform);
-        WallShelves(root.transform, size);
+        var light = root.AddComponent<ShopDaylight>();
+        Window(root.transform, light);
+        WallShelves(root.transform, size, light);
         if (size > 0) FloorStands(root.transform, size);
         Counter(root.transform);
         Props(root.transform);
         var places = ShelfPlaces(size);
         for (int i = 0; i < places.Length; i++) AddShelf(root.transform, i, places[i]);
+        // The room's light lies over the whole floor, goods and customers, under the interface.
+        light.room = Block(root.transform, "Room Light", new Vector2(0, 0), new Vector2(10.8f, 19.2f), Color.clear, 100);
         return root;
     }
 
@@ -78,6 +81,8 @@ public static class ShopFloor
     static void Floor(Transform root, int size)
     {
         const float top = -0.9f, bottom = -9.6f, plankHeight = 0.62f;
+        // The joints between planks are this dark underlay showing through, never the window's clear colour.
+        Block(root, "Floor Underlay", new Vector2(0, (top + bottom) / 2), new Vector2(10.8f, top - bottom), ShopPalette.plankGap, -98);
         int i = 0;
         for (float y = top; y > bottom; y -= plankHeight, i++)
         {
@@ -92,18 +97,29 @@ public static class ShopFloor
         Block(root, "Rug", new Vector2(-0.7f, -7.1f), new Vector2(rugWidth, 1.2f), ShopPalette.rug, -94);
     }
 
-    static void Window(Transform root)
+    static void Window(Transform root, ShopDaylight light)
     {
         var window = new SceneObject("Window", root).transform;
         Block(window, "Window Frame", new Vector2(0, 4.45f), new Vector2(8.4f, 4.1f), ShopPalette.frame, -90);
-        Block(window, "Sky", new Vector2(0, 4.7f), new Vector2(7.9f, 3.4f), ShopPalette.sky, -89);
-        Block(window, "Low Sky", new Vector2(0, 3.6f), new Vector2(7.9f, 1.2f), ShopPalette.skyLow, -89);
-        Block(window, "Street", new Vector2(0, 2.9f), new Vector2(7.9f, 0.4f), ShopPalette.street, -88);
-        Picture(window, "Sprites/Shop/cloud", new Vector2(-2.4f, 5.7f), 1.1f, -87);
-        Picture(window, "Sprites/Shop/cloud", new Vector2(2.2f, 6.0f), 0.8f, -87);
-        Picture(window, "Sprites/Shop/houses", new Vector2(-2.3f, 4.05f), 1.9f, -86);
-        Picture(window, "Sprites/Shop/tree", new Vector2(0.4f, 4.0f), 1.5f, -86);
-        Picture(window, "Sprites/Shop/house", new Vector2(2.6f, 4.1f), 1.8f, -86);
+        light.sky = Block(window, "Sky", new Vector2(0, 4.7f), new Vector2(7.9f, 3.4f), ShopPalette.sky, -89);
+        light.skyLow = Block(window, "Low Sky", new Vector2(0, 3.6f), new Vector2(7.9f, 1.2f), ShopPalette.skyLow, -89);
+        light.sun = Picture(window, "Sprites/Ui/sun", new Vector2(-3.0f, 4.75f), 0.9f, -88);
+        light.moon = Picture(window, "Sprites/Ui/moon", new Vector2(3.1f, 5.75f), 0.8f, -88);
+        light.stars =
+        [
+            Picture(window, "Sprites/Ui/star", new Vector2(-1.2f, 6.05f), 0.3f, -88),
+            Picture(window, "Sprites/Ui/star", new Vector2(0.9f, 5.6f), 0.22f, -88),
+            Picture(window, "Sprites/Ui/star", new Vector2(-3.3f, 5.9f), 0.25f, -88),
+        ];
+        light.street = Block(window, "Street", new Vector2(0, 2.9f), new Vector2(7.9f, 0.4f), ShopPalette.street, -88);
+        light.view =
+        [
+            Picture(window, "Sprites/Shop/cloud", new Vector2(-2.4f, 5.7f), 1.1f, -87),
+            Picture(window, "Sprites/Shop/cloud", new Vector2(2.2f, 6.0f), 0.8f, -87),
+            Picture(window, "Sprites/Shop/houses", new Vector2(-2.3f, 4.05f), 1.9f, -86),
+            Picture(window, "Sprites/Shop/tree", new Vector2(0.4f, 4.0f), 1.5f, -86),
+            Picture(window, "Sprites/Shop/house", new Vector2(2.6f, 4.1f), 1.8f, -86),
+        ];
         Block(window, "Mullion", new Vector2(0, 4.45f), new Vector2(0.12f, 3.9f), ShopPalette.frame, -85);
         Block(window, "Transom", new Vector2(0, 5.3f), new Vector2(7.9f, 0.12f), ShopPalette.frame, -85);
         Block(window, "Glass Shine", new Vector2(-3.0f, 5.6f), new Vector2(0.25f, 1.1f), ShopPalette.glassShine, -84);
@@ -111,7 +127,7 @@ public static class ShopFloor
         Block(window, "Sill Shadow", new Vector2(0, 2.4f), new Vector2(8.5f, 0.1f), ShopPalette.plankGap, -83);
     }
 
-    static void WallShelves(Transform root, int size)
+    static void WallShelves(Transform root, int size, ShopDaylight light)
     {
         if (size == 0)
         {

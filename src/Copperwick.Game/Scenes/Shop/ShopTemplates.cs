@@ -221,7 +221,8 @@ public static class ShopTemplates
     static SceneObject BuildSaving(Transform? parent)
     {
         var panel = UiFactory.Panel(parent!, "Saving", PanelStyle.Wood);
-        panel.rectTransform!.Place(new Vector2(1, 1), new Vector2(-190, -330), new Vector2(320, 90));
+        // Bottom right, below the daily report's card, so it never covers the report's heading.
+        panel.rectTransform!.Place(new Vector2(1, 0), new Vector2(-190, 95), new Vector2(320, 90));
         panel.raycastTarget = false;
         var label = UiFactory.Text(panel.transform, "Saving...", Theme.bodySize, Alignment.Center, Theme.fontSemiBold);
         label.color = Theme.cream;

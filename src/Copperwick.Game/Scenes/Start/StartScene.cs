@@ -4,6 +4,7 @@ using Copperwick.Engine.Core;
 using Copperwick.Engine.Platform;
 using Copperwick.Engine.Ui;
 using Copperwick.Game.State;
+using Copperwick.Game.Title;
 using Copperwick.Game.Ui;
 
 namespace Copperwick.Game.SceneBuilders.Start;
@@ -95,12 +96,5 @@ public static class StartScene
         tagline.color = Theme.inkSoft;
         UiFactory.Size(tagline, -1, 220);
         return sign;
-    }
-
-    /// <summary>Ends the game (the main loop stops after this frame).</summary>
-    public static void Quit()
-    {
-        Log.Info("Quitting");
-        AppInfo.Quit();
     }
 }

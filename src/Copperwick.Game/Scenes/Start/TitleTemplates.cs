@@ -2,6 +2,7 @@ using System.Numerics;
 using Copperwick.Engine.Content;
 using Copperwick.Engine.Core;
 using Copperwick.Engine.Ui;
+using Copperwick.Game.Title;
 using Copperwick.Game.Ui;
 
 namespace Copperwick.Game.SceneBuilders.Start;

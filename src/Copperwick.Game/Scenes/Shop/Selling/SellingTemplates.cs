@@ -4,6 +4,7 @@ using Copperwick.Engine.Core;
 using Copperwick.Engine.Input;
 using Copperwick.Engine.Ui;
 using Copperwick.Game.Selling;
+using Copperwick.Game.SceneBuilders.Notebook;
 using Copperwick.Game.Ui;
 
 namespace Copperwick.Game.SceneBuilders.Shop;
@@ -104,13 +105,23 @@ public static class SellingTemplates
         frame.outlineColor = Theme.brass;
         frame.outlineWidth = Theme.frameWidth;
         frame.cornerRadius = Theme.cornerRadius;
-        frame.raycastTarget = false;
-        frame.rectTransform!.Place(top, new Vector2(320, -150), new Vector2(190, 190));
-        display.Portrait = UiFactory.Picture(frame.rectTransform, "Portrait", null, new Vector2(0.5f, 0.5f), Vector2.Zero, 160);
-        var who = Text(card, "", Theme.smallSize * 0.85f, Alignment.Center, Theme.fontSemiBold, top, new Vector2(320, -270), new Vector2(230, 40));
+        frame.rectTransform!.Place(top, new Vector2(320, -140), new Vector2(170, 170));
+        // A tap on the customer opens the notebook at their page.
+        var notebook = frame.sceneObject.AddComponent<Button>();
+        notebook.targetGraphic = frame;
+        notebook.pressedScale = 0.96f;
+        notebook.onClick.AddListener(() => NotebookTemplates.Open(display.customer?.name));
+        display.Portrait = UiFactory.Picture(frame.rectTransform, "Portrait", null, new Vector2(0.5f, 0.5f), Vector2.Zero, 145);
+        var who = Text(card, "", Theme.smallSize * 0.85f, Alignment.Center, Theme.fontSemiBold, top, new Vector2(320, -248), new Vector2(230, 40));
         who.wrap = false;
         who.ShrinkToFit(Theme.smallSize * 0.55f, Theme.smallSize * 0.85f);
         who.color = Theme.copperDark;
+        // What the notebook says of this customer; it ends under the name and runs left, so a long line still fits.
+        var notes = Text(card, "First visit", Theme.smallSize * 0.8f, Alignment.Right, Theme.fontSemiBold, top, new Vector2(215, -288), new Vector2(510, 40));
+        notes.wrap = false;
+        notes.ShrinkToFit(Theme.smallSize * 0.6f, Theme.smallSize * 0.8f);
+        notes.color = Theme.inkSoft;
+        display.notebookLine = notes;
 
         var percent = Text(card, "You ask {0}% of the base price", Theme.bodySize, Alignment.Center, Theme.fontSemiBold, top, new Vector2(0, -335), new Vector2(960, 70));
         percent.color = Theme.ink;

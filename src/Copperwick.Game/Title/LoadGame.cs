@@ -1,7 +1,7 @@
 using Copperwick.Engine.Core;
 using Copperwick.Engine.Ui;
 
-namespace Copperwick.Game.SceneBuilders.Start;
+namespace Copperwick.Game.Title;
 
 /// <summary>The slot list: the three save-slot cards under a heading, opened for a new game or to continue one.</summary>
 public class LoadGame : Component

@@ -2,7 +2,7 @@ using Copperwick.Engine.Core;
 using Copperwick.Engine.Ui;
 using Copperwick.Game.Ui;
 
-namespace Copperwick.Game.SceneBuilders.Start;
+namespace Copperwick.Game.Title;
 
 /// <summary>Where the title screen's pop-ups open, and how Esc and the keyboard focus reach them.</summary>
 public static class TitleCanvas
@@ -24,7 +24,6 @@ public static class TitleCanvas
     public static void FocusOn(Selectable? target)
     {
         if (target == null) return;
-        if (FocusNavigator.ringVisible) FocusNavigator.Focus(target);
-        else EventSystem.SetSelectedGameObject(target.sceneObject);
+        FocusNavigator.FocusDefault(target);
     }
 }

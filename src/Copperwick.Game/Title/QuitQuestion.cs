@@ -5,7 +5,7 @@ using Copperwick.Engine.Platform;
 using Copperwick.Engine.Ui;
 using Copperwick.Game.Ui;
 
-namespace Copperwick.Game.SceneBuilders.Start;
+namespace Copperwick.Game.Title;
 
 /// <summary>
 /// The "Quit Copperwick?" question that Escape raises on the start screen: a dimmed screen and a
@@ -51,7 +51,7 @@ public sealed class QuitQuestion : Component
         var question = panel.sceneObject.AddComponent<QuitQuestion>();
         question.root = shade.sceneObject;
         UiFactory.Button(row.transform, "Stay", question.Close, Theme.secondaryButton, 340);
-        var quit = UiFactory.Button(row.transform, "Quit", StartScene.Quit, Theme.dangerButton, 340);
+        var quit = UiFactory.Button(row.transform, "Quit", QuitGame, Theme.dangerButton, 340);
         question.animator = PanelAnimations.AddTo(panel.sceneObject);
         question.back = BackAction.AddTo(shade.sceneObject, question.Close, panel: true);
         FocusNavigator.Focus(quit);
@@ -73,5 +73,12 @@ public sealed class QuitQuestion : Component
     public void DestroyPrompt()
     {
         if (root != null) SceneObject.Destroy(root);
+    }
+
+    /// <summary>Ends the game (the main loop stops after this frame).</summary>
+    public static void QuitGame()
+    {
+        Log.Info("Quitting");
+        AppInfo.Quit();
     }
 }

@@ -3,15 +3,18 @@ using System.Runtime.CompilerServices;
 using Copperwick.Engine.Core;
 using Copperwick.Engine.Input;
 using Copperwick.Engine.Physics;
+using Copperwick.Engine.Platform;
 using Copperwick.Engine.Rendering;
 using Copperwick.Engine.Ui;
 
-namespace Copperwick.Engine.Platform;
+namespace Copperwick.Engine.Composition;
 
 /// <summary>
 /// The engine's own frame systems, put into <see cref="FrameSystems"/> as the engine loads and again
-/// at every reset. They live here, where the backend meets the subsystems, so the loop in Core
-/// knows nothing of input, physics, the interface or drawing.
+/// at every reset. This is the engine's one composition root, where the backend meets the
+/// subsystems, kept in a namespace of its own that nothing else imports: the loop in Core knows
+/// nothing of input, physics, the interface or drawing, and the backend seam in Platform nothing
+/// of what it is composed with.
 /// </summary>
 public static class EngineFrame
 {

@@ -4,9 +4,9 @@ using Copperwick.Engine.Ui;
 using Copperwick.Game.Ui;
 using Copperwick.Game.Progression;
 using Copperwick.Game.State;
-using NewGamePrompt = Copperwick.Game.SceneBuilders.Start.NewGame;
+using NewGamePrompt = Copperwick.Game.Title.NewGame;
 
-namespace Copperwick.Game.SceneBuilders.Start;
+namespace Copperwick.Game.Title;
 
 /// <summary>
 /// One save-slot card of the slot list. It shows the summary of the game stored in its slot and,

@@ -4,7 +4,7 @@ using Copperwick.Engine.Ui;
 using Copperwick.Game.State;
 using Copperwick.Game.Ui;
 
-namespace Copperwick.Game.SceneBuilders.Start;
+namespace Copperwick.Game.Title;
 
 /// <summary>
 /// The new-game prompt of a slot: starts a new game there, optionally with a seed the player

@@ -7,7 +7,7 @@ using Copperwick.Game.Services;
 using Copperwick.Game.State;
 using Copperwick.Game.Ui;
 
-namespace Copperwick.Game.SceneBuilders.Start;
+namespace Copperwick.Game.Title;
 
 /// <summary>
 /// The title screen's menu: new game, continue, options, quit, delete all data and the privacy
@@ -51,7 +51,7 @@ public class MainMenuDisplay : Component
         buttons[1].onClick.AddListener(ContinueGame);
         buttons[1].interactable = CanContinue();
         buttons[2].onClick.AddListener(Options);
-        buttons[3].onClick.AddListener(StartScene.Quit);
+        buttons[3].onClick.AddListener(QuitQuestion.QuitGame);
         buttons[4].onClick.AddListener(ResetAllData);
         buttons[5].onClick.AddListener(ToPrivacyPolicy);
 
@@ -95,7 +95,8 @@ public class MainMenuDisplay : Component
         Scenes.Load("Start");
     }
 
-    public void ToPrivacyPolicy() => AppInfo.OpenURL(GameConfig.current.privacyPolicyUrl);
+    /// <summary>Opens the privacy page, which says what is sent and offers the policy online when one is configured.</summary>
+    public void ToPrivacyPolicy() => PrivacyPage.Open();
 
     void OpenSlotList(bool newGame)
     {

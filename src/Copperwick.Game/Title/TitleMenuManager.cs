@@ -4,7 +4,7 @@ using Copperwick.Game.Day;
 using Copperwick.Game.Services;
 using Copperwick.Game.State;
 
-namespace Copperwick.Game.SceneBuilders.Start;
+namespace Copperwick.Game.Title;
 
 /// <summary>
 /// The title scene's housekeeping: notes a new version of the game (showing its update notes to

@@ -1,0 +1,66 @@
+using System.Diagnostics;
+using Copperwick.Engine.Core;
+using Copperwick.Engine.Input;
+using Copperwick.Game.Expedition;
+using Copperwick.Game.State;
+using Copperwick.Testing;
+
+// Usage: dotnet run -c Release --project benchmarks/Copperwick.ExpeditionBench [--level N] [--seed S] [--frames F] [--runs R]
+// Plays an expedition headless through the real screens (every guard hired, no gear lent, nobody
+// ordered: the guards defend the cart where they rest) and times each frame of the fight. Prints
+// the median, 99th percentile and slowest frame, each also as a share of a 60-a-second frame,
+// and the fight's outcome, so two builds can be checked to play the same fight for a seed.
+int level = Arg("--level", 8), seed = Arg("--seed", 1), frames = Arg("--frames", 7200), runs = Arg("--runs", 3);
+Console.WriteLine($"level {level}, seed {seed}, at most {frames} frames a run, {runs} runs; load: {File.ReadAllText("/proc/loadavg").Trim()}");
+var medians = new List<double>();
+for (int run = 0; run < runs; run++)
+{
+    var (times, outcome) = Play(level, seed, frames);
+    times.Sort();
+    double median = times[times.Count / 2], p99 = times[(int)(times.Count * 0.99)], max = times[^1];
+    medians.Add(median);
+    Console.WriteLine($"run {run + 1}: {times.Count} frames; median {median:F1} µs ({median / 16667 * 100:F2} % of 16.7 ms), p99 {p99:F1} µs, slowest {max:F0} µs");
+    Console.WriteLine("  outcome: " + outcome);
+}
+medians.Sort();
+Console.WriteLine($"median of the runs' medians: {medians[medians.Count / 2]:F1} µs");
+return 0;
+
+static (List<double> times, string outcome) Play(int level, int seed, int maxFrames)
+{
+    using var game = GameDriver.Start("rts");
+    GameManager.currentLevels = RTSManager.lastLevel;
+    GameManager.playerCoins = 1_000_000;
+    foreach (string name in GameManager.GUARD_NAMES)
+        if (GameManager.customers.All(c => c.name != name) && GameManager.allNPCs.FirstOrDefault(c => c.name == name) is Customer guard)
+            GameManager.customers.Add(guard);
+    game.Step(2);
+    game.Press(Key.Digit1 + level);
+    game.RunUntil(() => game.Find<CharacterSelectScreen>()?.guards.Count > 0, 5);
+    foreach (var row in game.Find<CharacterSelectScreen>()!.guards) row.Hire();
+    game.Step(3);
+    game.Click("Hire & Set Out");
+    game.RunUntil(() => RTSManager.state == RTSManager.RTSState.adventuring && game.FindAll<CrewMember>().Count > 0, 5);
+    GameRandom.InitState(seed);
+    var times = new List<double>(maxFrames);
+    var watch = new Stopwatch();
+    int frame = 0;
+    for (; frame < maxFrames && RTSManager.living; frame++)
+    {
+        watch.Restart();
+        game.Step();
+        times.Add(watch.Elapsed.TotalMicroseconds);
+    }
+    var cart = game.Find<Cart>();
+    string outcome = $"{(cart == null ? "cart destroyed" : RTSManager.living ? "still on the road" : "cart arrived")} after {frame} frames; " +
+        $"cart {cart?.hitpoints ?? 0} hp at ({cart?.transform.position.X ?? 0:F3}, {cart?.transform.position.Y ?? 0:F3}); " +
+        $"guards standing {string.Join(", ", game.FindAll<CrewMember>().Select(g => g.member!.name + " " + g.hitpoints))}; " +
+        $"enemies left {game.FindAll<Enemy>().Count}; items on the cart {RTSManager.instance?.itemsOnCart.Count ?? 0}";
+    return (times, outcome);
+}
+
+int Arg(string name, int fallback)
+{
+    int i = Array.IndexOf(args, name);
+    return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], out int v) ? v : fallback;
+}

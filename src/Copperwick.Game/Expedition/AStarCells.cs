@@ -1,0 +1,569 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Copperwick.Engine.Core;
+
+namespace Copperwick.Game.Expedition;
+
+/// <summary>
+/// The A* search on a grid of cell centres, the form every level's grid has. A node is its cell:
+/// the cells of the grid's bounding box, with a border of blocked cells around it, are numbered
+/// row by row, so a neighbour is the node number plus a fixed offset and needs no lookup. Each
+/// cell keeps the list position of its point, which settles ties between equally near points as
+/// the list order does. The open list is a four-way heap of keys (f, then the order of first
+/// entry), so it takes exactly the node a front-to-back scan for the lowest f takes; a lowered
+/// node keeps its entry number. A grid that changed since the last search is patched where it
+/// changed instead of being indexed again. Grids this form cannot hold (points off the cell
+/// centres, a bounding box far larger than the grid) are refused by <see cref="TryLoad"/>.
+/// </summary>
+internal sealed class AStarCells
+{
+    /// <summary>Points beyond this from the origin are left to the general search, so every coordinate sum stays exact.</summary>
+    const float coordinateLimit = 1 << 20;
+
+    static readonly float diagonalLength = Vector2.Distance(Vector2.Zero, Vector2.One);
+
+    // The grid: its bounding box with a one-cell border, row by row.
+    int minX, minY, width, height, cellCount;
+    // The list position of each cell's point, -1 for a blocked cell.
+    int[] order = [];
+    float[] weight = [];
+    // Which connected piece each walkable cell is in; straight steps connect the same pieces as diagonal ones.
+    int[] piece = [];
+    byte[] links = [];
+    bool piecesStale;
+
+    // What one search knows of a cell, 16 bytes so a relaxation touches one cache line.
+    [StructLayout(LayoutKind.Sequential)]
+    struct Slot
+    {
+        public float g;
+        public int parent, entered;
+        // Below this search's open mark the cell is unseen, at it open, above it closed.
+        public int seen;
+    }
+
+    Slot[] slots = [];
+    int[] cellOfEntry = [];
+    ulong[] keys = [];
+    int openMark, closedMark, searches;
+
+    // The points the index was made from, to find what changed by the next call.
+    Vector2[] loaded = [];
+    float[] loadedWeight = [];
+    int loadedCount = -1;
+    bool loadedWeighted;
+
+    /// <summary>Makes the grid current; false when these points need the general search.</summary>
+    public bool TryLoad(ReadOnlySpan<Vector2> points) => TryLoad(points, default, weighted: false);
+
+    /// <summary>The same with weights; where a position is listed twice the first entry counts.</summary>
+    public bool TryLoad(ReadOnlySpan<AStarVector> points)
+    {
+        Span<Vector2> positions = points.Length <= 2048 ? stackalloc Vector2[points.Length] : new Vector2[points.Length];
+        Span<float> weights = points.Length <= 2048 ? stackalloc float[points.Length] : new float[points.Length];
+        for (int i = 0; i < points.Length; i++) (positions[i], weights[i]) = (points[i].pos, points[i].weight);
+        return TryLoad(positions, weights, weighted: true);
+    }
+
+    bool TryLoad(ReadOnlySpan<Vector2> points, ReadOnlySpan<float> weights, bool weighted)
+    {
+        if (loadedCount >= 0 && loadedWeighted == weighted)
+        {
+            if (Same(points, weights, weighted)) return true;
+            if (Patch(points, weights, weighted)) { Remember(points, weights, weighted); return true; }
+        }
+        loadedCount = -1;
+        if (!Build(points, weights, weighted)) return false;
+        Remember(points, weights, weighted);
+        return true;
+    }
+
+    bool Same(ReadOnlySpan<Vector2> points, ReadOnlySpan<float> weights, bool weighted) =>
+        points.Length == loadedCount && points.SequenceEqual(loaded.AsSpan(0, loadedCount)) &&
+        (!weighted || weights.SequenceEqual(loadedWeight.AsSpan(0, loadedCount)));
+
+    void Remember(ReadOnlySpan<Vector2> points, ReadOnlySpan<float> weights, bool weighted)
+    {
+        if (loaded.Length < points.Length)
+        {
+            loaded = new Vector2[points.Length];
+            loadedWeight = new float[points.Length];
+        }
+        points.CopyTo(loaded);
+        if (weighted) weights.CopyTo(loadedWeight);
+        loadedCount = points.Length;
+        loadedWeighted = weighted;
+    }
+
+    static bool Centred(Vector2 p) =>
+        MathF.Abs(p.X) < coordinateLimit && MathF.Abs(p.Y) < coordinateLimit &&
+        p.X - MathF.Floor(p.X) == 0.5f && p.Y - MathF.Floor(p.Y) == 0.5f;
+
+    static int Cell(float v) => (int)MathF.Floor(v);
+
+    bool Build(ReadOnlySpan<Vector2> points, ReadOnlySpan<float> weights, bool weighted)
+    {
+        if (points.Length == 0) return false;
+        int x0 = int.MaxValue, y0 = int.MaxValue, x1 = int.MinValue, y1 = int.MinValue;
+        foreach (var p in points)
+        {
+            if (!Centred(p)) return false;
+            int cx = Cell(p.X), cy = Cell(p.Y);
+            x0 = Math.Min(x0, cx); y0 = Math.Min(y0, cy); x1 = Math.Max(x1, cx); y1 = Math.Max(y1, cy);
+        }
+        long w = (long)x1 - x0 + 3, h = (long)y1 - y0 + 3;
+        // A few far-flung points would make a huge, almost empty box: such grids go to the general search.
+        if (w * h > Math.Max(16L * points.Length, 4096)) return false;
+        minX = x0 - 1; minY = y0 - 1; width = (int)w; height = (int)h;
+        cellCount = width * height;
+        if (order.Length < cellCount) Grow(cellCount);
+        Array.Fill(order, -1, 0, cellCount);
+        for (int i = 0; i < points.Length; i++)
+        {
+            int c = CellOf(points[i]);
+            // A position listed twice: its first entry counts, and an unweighted grid repeats only the same point.
+            if (order[c] >= 0) continue;
+            order[c] = i;
+            weight[c] = weighted ? weights[i] : 1f;
+        }
+        LinkAll();
+        piecesStale = true;
+        return true;
+    }
+
+    void Grow(int cells)
+    {
+        order = new int[cells];
+        links = new byte[cells];
+        weight = new float[cells];
+        piece = new int[cells];
+        // Searches number their marks afresh, so old marks in a new array cannot be mistaken for them.
+        slots = new Slot[cells];
+        cellOfEntry = new int[cells];
+        keys = new ulong[Math.Max(64, cells / 4)];
+        Array.Fill(keys, empty);
+        searches = 0;
+    }
+
+    int CellOf(Vector2 p) => (Cell(p.Y) - minY) * width + (Cell(p.X) - minX);
+
+    bool Inside(Vector2 p)
+    {
+        if (!Centred(p)) return false;
+        int cx = Cell(p.X) - minX, cy = Cell(p.Y) - minY;
+        // The border stays blocked, so a neighbour offset never leaves the arrays.
+        return cx >= 1 && cy >= 1 && cx < width - 1 && cy < height - 1;
+    }
+
+    /// <summary>
+    /// Brings the index up to date with a grid that differs from the last one only in one run of
+    /// the list (points taken out, put in or changed there), all inside the current box; false
+    /// when the change is of another shape and the grid must be indexed again.
+    /// </summary>
+    bool Patch(ReadOnlySpan<Vector2> points, ReadOnlySpan<float> weights, bool weighted)
+    {
+        var old = loaded.AsSpan(0, loadedCount);
+        int shorter = Math.Min(points.Length, old.Length);
+        int head = 0;
+        while (head < shorter && points[head] == old[head] && (!weighted || weights[head] == loadedWeight[head])) head++;
+        int tail = 0;
+        while (tail < shorter - head && points[^(tail + 1)] == old[^(tail + 1)] &&
+               (!weighted || weights[points.Length - 1 - tail] == loadedWeight[old.Length - 1 - tail])) tail++;
+        int removedEnd = old.Length - tail, addedEnd = points.Length - tail;
+        // Large changes cost as much to patch as to index again.
+        if (removedEnd - head + addedEnd - head > 64) return false;
+        for (int i = head; i < addedEnd; i++) if (!Inside(points[i])) return false;
+        for (int i = head; i < removedEnd; i++)
+        {
+            int c = CellOf(old[i]);
+            // A point listed twice cannot be taken out without knowing which entry counted.
+            if (order[c] != i) return false;
+            order[c] = -1;
+            Relink(c);
+            Closed(c);
+        }
+        for (int i = head; i < addedEnd; i++)
+        {
+            int c = CellOf(points[i]);
+            if (order[c] >= 0) return false;
+            order[c] = i;
+            weight[c] = weighted ? weights[i] : 1f;
+            Relink(c);
+            Opened(c);
+        }
+        // Points after the change moved in the list by the difference in length.
+        int shift = addedEnd - removedEnd;
+        if (shift != 0)
+            for (int i = addedEnd; i < points.Length; i++) order[CellOf(points[i])] = i;
+        return true;
+    }
+
+    // ---------------------------------------------------------------- pieces
+
+    // The pieces are a union-find forest over the cells: two walkable cells are in one piece when
+    // their roots are the same. A blocked cell may stay inside a piece's tree, which is harmless
+    // as long as the walkable cells of that piece are still connected.
+
+    void FindPieces()
+    {
+        piecesStale = false;
+        int w = width;
+        for (int c = 0; c < cellCount; c++) piece[c] = c;
+        for (int c = w; c < cellCount; c++)
+        {
+            if (order[c] < 0) continue;
+            if (order[c - 1] >= 0) Unite(c, c - 1);
+            if (order[c - w] >= 0) Unite(c, c - w);
+        }
+    }
+
+    int Root(int c)
+    {
+        // Path halving: every step also shortens the way for the next look.
+        while (piece[c] != c)
+        {
+            piece[c] = piece[piece[c]];
+            c = piece[c];
+        }
+        return c;
+    }
+
+    void Unite(int a, int b)
+    {
+        int ra = Root(a), rb = Root(b);
+        if (ra != rb) piece[Math.Max(ra, rb)] = Math.Min(ra, rb);
+    }
+
+    /// <summary>A cell that became walkable joins the pieces of its straight neighbours.</summary>
+    void Opened(int c)
+    {
+        if (piecesStale) return;
+        int w = width;
+        if (order[c + w] >= 0) Unite(c, c + w);
+        if (order[c + 1] >= 0) Unite(c, c + 1);
+        if (order[c - w] >= 0) Unite(c, c - w);
+        if (order[c - 1] >= 0) Unite(c, c - 1);
+    }
+
+    // The eight cells round a cell, each a straight step from the next: up, up-right, right, and on round.
+    static readonly int[] ringX = [0, 1, 1, 1, 0, -1, -1, -1];
+    static readonly int[] ringY = [1, 1, 0, -1, -1, -1, 0, 1];
+
+    /// <summary>
+    /// A cell that became blocked splits its piece unless its straight neighbours still reach one
+    /// another round it; when that cannot be seen from the ring of cells about it, the pieces are
+    /// worked out again before the next search.
+    /// </summary>
+    void Closed(int c)
+    {
+        if (piecesStale) return;
+        int w = width;
+        Span<bool> open = stackalloc bool[8];
+        int straight = 0;
+        for (int i = 0; i < 8; i++)
+        {
+            open[i] = order[c + ringY[i] * w + ringX[i]] >= 0;
+            if (i % 2 == 0 && open[i]) straight++;
+        }
+        if (straight <= 1) return;
+        // Count the runs of open ring cells that hold a straight neighbour; one run keeps them together.
+        int start = 0;
+        while (start < 8 && open[start]) start++;
+        if (start == 8) return;
+        int runs = 0;
+        bool inRun = false, counted = false;
+        for (int k = 1; k <= 8; k++)
+        {
+            int i = (start + k) % 8;
+            if (!open[i]) { inRun = false; continue; }
+            if (!inRun) { inRun = true; counted = false; }
+            if (i % 2 == 0 && !counted) { runs++; counted = true; }
+        }
+        if (runs > 1) piecesStale = true;
+    }
+
+    // ---------------------------------------------------------------- nearest point
+
+    /// <summary>The grid point a front-to-back scan picks: the nearest within <paramref name="limit"/>, the earliest listed of equals; the target when none is.</summary>
+    public Vector2 Nearest(Vector2 target, float limit)
+    {
+        float best = limit;
+        int bestCell = -1, bestOrder = int.MaxValue;
+        if (MathF.Abs(target.X) < coordinateLimit && MathF.Abs(target.Y) < coordinateLimit)
+        {
+            int tx = Cell(target.X) - minX, ty = Cell(target.Y) - minY;
+            // A centre in ring r lies at least r - 0.5 from the target.
+            for (int r = 0; r - 1 <= best; r++)
+            {
+                if (r > 0 && tx - r < 0 && tx + r >= width && ty - r < 0 && ty + r >= height) break;
+                if (r == 0) { Consider(tx, ty, target, ref best, ref bestCell, ref bestOrder); continue; }
+                for (int x = Math.Max(tx - r, 0), xb = Math.Min(tx + r, width - 1); x <= xb; x++)
+                {
+                    Consider(x, ty - r, target, ref best, ref bestCell, ref bestOrder);
+                    Consider(x, ty + r, target, ref best, ref bestCell, ref bestOrder);
+                }
+                for (int y = Math.Max(ty - r + 1, 0), yb = Math.Min(ty + r - 1, height - 1); y <= yb; y++)
+                {
+                    Consider(tx - r, y, target, ref best, ref bestCell, ref bestOrder);
+                    Consider(tx + r, y, target, ref best, ref bestCell, ref bestOrder);
+                }
+            }
+        }
+        else
+        {
+            for (int c = 0; c < cellCount; c++) if (order[c] >= 0) Consider(c % width, c / width, target, ref best, ref bestCell, ref bestOrder);
+        }
+        return bestCell >= 0 ? PointOf(bestCell) : target;
+    }
+
+    void Consider(int x, int y, Vector2 target, ref float best, ref int bestCell, ref int bestOrder)
+    {
+        if (x < 0 || y < 0 || x >= width || y >= height) return;
+        int c = y * width + x;
+        int at = order[c];
+        if (at < 0) return;
+        float d = Vector2.Distance(PointOf(c), target);
+        if (d < best || (d == best && bestCell >= 0 && at < bestOrder)) { best = d; bestCell = c; bestOrder = at; }
+    }
+
+    Vector2 PointOf(int c) => new(c % width + minX + 0.5f, c / width + minY + 0.5f);
+
+    // ---------------------------------------------------------------- search
+
+    const ulong empty = ulong.MaxValue;
+
+    /// <summary>The search between two positions; points that are not walkable cells of the grid have no path.</summary>
+    public List<Vector2> Run(bool includeDiagonals, Vector2 start, Vector2 end)
+    {
+        if (piecesStale) FindPieces();
+        int s = Inside(start) ? CellOf(start) : -1, e = Inside(end) ? CellOf(end) : -1;
+        // Points in different pieces of the grid have no path between them: the search would only
+        // exhaust the start's piece to say so, so it is told at once.
+        if (s < 0 || e < 0 || order[s] < 0 || order[e] < 0 || Root(s) != Root(e))
+        {
+            Log.Info("No path found");
+            return [];
+        }
+        if (searches >= int.MaxValue / 4 - 1)
+        {
+            for (int i = 0; i < slots.Length; i++) slots[i].seen = 0;
+            searches = 0;
+        }
+        searches++;
+        openMark = searches * 4 + 1;
+        closedMark = searches * 4 + 2;
+        int found = Search(includeDiagonals, s, e);
+        if (found >= 0) return PathTo(found);
+        Log.Info("No path found");
+        return [];
+    }
+
+    // The steps in table order: straight up, right, down, left, then the diagonals (1, 1), (1, -1),
+    // (-1, -1), (-1, 1); bit d of a cell's link mask is step d.
+    static readonly int[] stepX = [0, 1, 0, -1, 1, 1, -1, -1];
+    static readonly int[] stepY = [1, 0, -1, 0, 1, -1, -1, 1];
+    int[] step = new int[8];
+
+    /// <summary>The search loop, its heap held in locals so the loop keeps them in registers; the end cell once reached, else -1.</summary>
+    int Search(bool includeDiagonals, int s, int e)
+    {
+        int w = width, open = openMark, closed = closedMark;
+        int ey = e / w, ex = e - ey * w;
+        float diagonal = diagonalLength;
+        int onlyStraight = includeDiagonals ? 0xFF : 0x0F;
+        ref Slot slot0 = ref MemoryMarshal.GetArrayDataReference(slots);
+        ref byte links0 = ref MemoryMarshal.GetArrayDataReference(links);
+        ref float weight0 = ref MemoryMarshal.GetArrayDataReference(weight);
+        ref int entry0 = ref MemoryMarshal.GetArrayDataReference(cellOfEntry);
+        ref int step0 = ref MemoryMarshal.GetArrayDataReference(step);
+        ref int stepX0 = ref MemoryMarshal.GetArrayDataReference(stepX);
+        ref int stepY0 = ref MemoryMarshal.GetArrayDataReference(stepY);
+        ref ulong k0 = ref MemoryMarshal.GetArrayDataReference(keys);
+        int count = 1, entries = 1;
+        ref var first = ref Unsafe.Add(ref slot0, s);
+        first.g = 0;
+        first.parent = -1;
+        first.entered = 0;
+        first.seen = open;
+        entry0 = s;
+        k0 = Key(0f, 0);
+        int result = -1;
+        while (count > 0)
+        {
+            int current = Unsafe.Add(ref entry0, (int)(uint)k0);
+            ref var here = ref Unsafe.Add(ref slot0, current);
+            if (here.seen != open)
+            {
+                // A key left behind by a node whose f dropped, and that has been closed since.
+                count = Pop(ref k0, count);
+                continue;
+            }
+            if (current == e) { result = current; break; }
+            here.seen = closed;
+            // Room for every key this node can push, so the pushes below need no test.
+            if (count + 13 >= keys.Length) k0 = ref GrowKeys();
+            // The node's key leaves the heap when the first neighbour's key takes its place (one
+            // sift instead of two); the order keys leave in depends only on the keys, so it is the same.
+            bool topFree = true;
+            float wc = Unsafe.Add(ref weight0, current);
+            float straight = here.g + 1f * wc, slanted = here.g + diagonal * wc;
+            int cy = current / w, cx = current - cy * w;
+            // The neighbours in table order, only those the grid has (diagonals only past no blocked corner).
+            uint mask = (uint)(Unsafe.Add(ref links0, current) & onlyStraight);
+            while (mask != 0)
+            {
+                int d = BitOperations.TrailingZeroCount(mask);
+                mask &= mask - 1;
+                int nb = current + Unsafe.Add(ref step0, d);
+                ref var next = ref Unsafe.Add(ref slot0, nb);
+                int state = next.seen - open;
+                float tentative = d < 4 ? straight : slanted;
+                // One branch instead of three: a new node, or an open one reached more cheaply.
+                if (!((state < 0) | ((state == 0) & (tentative < next.g)))) continue;
+                next.g = tentative;
+                next.parent = current;
+                if (state < 0)
+                {
+                    next.seen = open;
+                    next.entered = entries;
+                    Unsafe.Add(ref entry0, entries) = nb;
+                    entries++;
+                }
+                // The Manhattan estimate: whole cells apart, so the integer sum is the exact float one.
+                float f = tentative + (Math.Abs(cx + Unsafe.Add(ref stepX0, d) - ex) + Math.Abs(cy + Unsafe.Add(ref stepY0, d) - ey));
+                ulong key = Key(f, next.entered);
+                if (topFree) { SiftDown(ref k0, key, count); topFree = false; continue; }
+                // The push, in place: the new key climbs from the end while its parent is larger.
+                int i = count++;
+                while (i > 0)
+                {
+                    int up = (i - 1) >> 2;
+                    ulong parent = Unsafe.Add(ref k0, up);
+                    if (parent <= key) break;
+                    Unsafe.Add(ref k0, i) = parent;
+                    i = up;
+                }
+                Unsafe.Add(ref k0, i) = key;
+            }
+            if (topFree) count = Pop(ref k0, count);
+        }
+        ClearKeys(count);
+        return result;
+    }
+
+    // ---------------------------------------------------------------- links
+
+    /// <summary>Works out which steps leave a cell: the straight ones the grid has, and the diagonals whose two straight steps it has.</summary>
+    void Link(int c)
+    {
+        if (order[c] < 0) { links[c] = 0; return; }
+        int w = width, m = 0;
+        if (order[c + w] >= 0) m |= 1;
+        if (order[c + 1] >= 0) m |= 2;
+        if (order[c - w] >= 0) m |= 4;
+        if (order[c - 1] >= 0) m |= 8;
+        if ((m & 3) == 3 && order[c + w + 1] >= 0) m |= 16;
+        if ((m & 6) == 6 && order[c - w + 1] >= 0) m |= 32;
+        if ((m & 12) == 12 && order[c - w - 1] >= 0) m |= 64;
+        if ((m & 9) == 9 && order[c + w - 1] >= 0) m |= 128;
+        links[c] = (byte)m;
+    }
+
+    void LinkAll()
+    {
+        int w = width;
+        step = [w, 1, -w, -1, w + 1, -w + 1, -w - 1, w - 1];
+        Array.Clear(links, 0, cellCount);
+        // The border cells stay without links; they are blocked.
+        for (int y = 1; y < height - 1; y++)
+            for (int c = y * w + 1, last = y * w + w - 1; c < last; c++) Link(c);
+    }
+
+    /// <summary>A changed cell changes the steps of its own and its eight neighbours.</summary>
+    void Relink(int c)
+    {
+        int w = width;
+        for (int dy = -1; dy <= 1; dy++)
+            for (int dx = -1; dx <= 1; dx++)
+            {
+                int n = c + dy * w + dx;
+                int x = n % w, y = n / w;
+                if (x >= 1 && y >= 1 && x < w - 1 && y < height - 1) Link(n);
+            }
+    }
+
+    List<Vector2> PathTo(int cell)
+    {
+        int length = 0;
+        for (int n = cell; n >= 0; n = slots[n].parent) length++;
+        var path = new List<Vector2>(length);
+        CollectionsMarshal.SetCount(path, length);
+        var span = CollectionsMarshal.AsSpan(path);
+        for (int n = cell, i = length - 1; n >= 0; n = slots[n].parent, i--) span[i] = PointOf(n);
+        return path;
+    }
+
+    // ---------------------------------------------------------------- open list heap
+
+    // A key is the order-preserving bits of f above the node's entry number, so one integer
+    // comparison orders by f and then by first entry.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static ulong Key(float f, int entered)
+    {
+        uint bits = BitConverter.SingleToUInt32Bits(f + 0f);
+        bits = (bits & 0x8000_0000u) != 0 ? ~bits : bits | 0x8000_0000u;
+        return ((ulong)bits << 32) | (uint)entered;
+    }
+
+    // Keys past the end of the heap are kept at the largest value, so a node's four children can
+    // always be compared without testing how many there are.
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    ref ulong GrowKeys()
+    {
+        int old = keys.Length;
+        Array.Resize(ref keys, old * 2);
+        Array.Fill(keys, empty, old, keys.Length - old);
+        return ref MemoryMarshal.GetArrayDataReference(keys);
+    }
+
+    /// <summary>Takes the root key off; the new number of keys.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static int Pop(ref ulong k0, int count)
+    {
+        int n = count - 1;
+        ulong last = Unsafe.Add(ref k0, n);
+        Unsafe.Add(ref k0, n) = empty;
+        if (n > 0) SiftDown(ref k0, last, n);
+        return n;
+    }
+
+    /// <summary>Puts <paramref name="last"/> in the root's place and sinks it among the first <paramref name="n"/> keys.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static void SiftDown(ref ulong k0, ulong last, int n)
+    {
+        int i = 0;
+        while (true)
+        {
+            int first = 4 * i + 1;
+            if (first >= n) break;
+            // The smallest of the four children, chosen with masks rather than branches.
+            ref ulong children = ref Unsafe.Add(ref k0, first);
+            ulong a = children, b = Unsafe.Add(ref children, 1), c = Unsafe.Add(ref children, 2), d = Unsafe.Add(ref children, 3);
+            int ab = first + (b < a ? 1 : 0);
+            ulong mab = b < a ? b : a;
+            int cd = first + 2 + (d < c ? 1 : 0);
+            ulong mcd = d < c ? d : c;
+            bool right = mcd < mab;
+            int child = right ? cd : ab;
+            ulong smallest = right ? mcd : mab;
+            if (smallest >= last) break;
+            Unsafe.Add(ref k0, i) = smallest;
+            i = child;
+        }
+        Unsafe.Add(ref k0, i) = last;
+    }
+
+    void ClearKeys(int count) => Array.Fill(keys, empty, 0, Math.Min(keys.Length, count + 5));
+}

@@ -1,0 +1,57 @@
+using Copperwick.Engine.Core;
+using Copperwick.Engine.Ui;
+
+namespace Copperwick.Game.Expedition;
+
+/// <summary>
+/// A short line over the guard panels that answers a key with nothing to do (a fallen guard's
+/// number), shown for a moment and then faded out. One per expedition scene.
+/// </summary>
+public sealed class FieldNotice : Component
+{
+    public const float showSeconds = 1.6f;
+
+    public static FieldNotice? current;
+
+    public Label? label;
+    /// <summary>The backing shown with the line and hidden without it.</summary>
+    public SceneObject? plate;
+    float hideAt;
+
+    public static void ResetStatics() => current = null;
+
+    public override void Awake()
+    {
+        current = this;
+        label ??= GetComponentInChildren<Label>(includeInactive: true);
+        if (label != null) label.text = "";
+        plate?.SetActive(false);
+    }
+
+    public override void OnDestroy()
+    {
+        if (current == this) current = null;
+    }
+
+    /// <summary>Shows <paramref name="text"/> for a moment; logs it when the scene has no notice line.</summary>
+    public static void Show(string text)
+    {
+        if (current == null || !current.IsAlive || current.label == null) { Log.Info(text); return; }
+        current.label.text = text;
+        current.plate?.SetActive(true);
+        current.label.color = current.label.color.WithAlpha(1);
+        current.hideAt = Time.time + showSeconds;
+    }
+
+    public string text => label?.text ?? "";
+
+    public override void Update()
+    {
+        if (label == null || label.text.Length == 0) return;
+        float left = hideAt - Time.time;
+        if (left < 0.4f) label.color = label.color.WithAlpha(Math.Max(0, left / 0.4f));
+        if (left > 0) return;
+        label.text = "";
+        plate?.SetActive(false);
+    }
+}

@@ -1,0 +1,102 @@
+using System.Globalization;
+using Copperwick.Engine.Core;
+using Copperwick.Game.State;
+
+namespace Copperwick.Game.Ledger;
+
+/// <summary>
+/// The shop's books for the game in play, kept for the ledger's charts: a line per closed day
+/// (the last <see cref="DAYS_KEPT"/> of them) and the items sold per category since the game
+/// began. Written as each day closes, saved with the slot, replaced whole by a new game or a load.
+/// </summary>
+public static class ShopLedger
+{
+    /// <summary>Over two years of days: enough for any chart, and a save that stays small.</summary>
+    public const int DAYS_KEPT = 800;
+
+    static readonly List<LedgerDay> days = [];
+    static readonly int[] sold = new int[Enum.GetValues<ItemCategory>().Length];
+
+    /// <summary>The closed days, oldest first, one per day number.</summary>
+    public static IReadOnlyList<LedgerDay> all => days;
+
+    public static void ResetStatics() => Clear();
+
+    public static void Clear()
+    {
+        days.Clear();
+        Array.Clear(sold);
+    }
+
+    /// <summary>Items sold in a category since the game began.</summary>
+    public static int Sold(ItemCategory category) => (int)category >= 0 && (int)category < sold.Length ? sold[(int)category] : 0;
+
+    /// <summary>
+    /// Closes a day in the books from its transactions. A day closed twice (the report shown again)
+    /// replaces its line and counts its sales once.
+    /// </summary>
+    public static void CloseDay(int day, int coins, int debt, bool billDay, IReadOnlyList<Transaction> transactions)
+    {
+        int profit = 0;
+        foreach (var t in transactions) profit = Clamp((long)profit + (t.sell ? t.value : -(long)t.value));
+        var line = new LedgerDay(day, coins, debt, profit, billDay);
+        if (days.Count > 0 && days[^1].day == day)
+        {
+            days[^1] = line;
+            return;
+        }
+        days.Add(line);
+        if (days.Count > DAYS_KEPT) days.RemoveRange(0, days.Count - DAYS_KEPT);
+        foreach (var t in transactions)
+            if (t.sell && t.item != null) AddSold(t.item.category, 1);
+    }
+
+    /// <summary>Puts loaded books in place: days in order of day number, a repeated day keeping its first line, the newest kept.</summary>
+    public static void Load(IEnumerable<LedgerDay> loaded, IReadOnlyDictionary<ItemCategory, int> soldByCategory)
+    {
+        Clear();
+        foreach (var line in loaded)
+        {
+            if (days.Count > 0 && line.day <= days[^1].day)
+            {
+                Log.Warning("The ledger's day " + line.day + " is out of order; it is dropped");
+                continue;
+            }
+            days.Add(line);
+        }
+        if (days.Count > DAYS_KEPT) days.RemoveRange(0, days.Count - DAYS_KEPT);
+        foreach (var (category, count) in soldByCategory) AddSold(category, count);
+    }
+
+    /// <summary>"category:count" pairs for the categories with sales, as the save keeps them.</summary>
+    public static string SoldEntry()
+    {
+        var parts = new List<string>();
+        for (int i = 1; i < sold.Length; i++)
+            if (sold[i] > 0) parts.Add(i.ToString(CultureInfo.InvariantCulture) + ":" + sold[i].ToString(CultureInfo.InvariantCulture));
+        return string.Join(',', parts);
+    }
+
+    /// <summary>The counts a save entry holds; unreadable pairs, unknown categories and negative counts are left out.</summary>
+    public static Dictionary<ItemCategory, int> ParseSold(string entry)
+    {
+        var counts = new Dictionary<ItemCategory, int>();
+        foreach (string pair in entry.Split(',', StringSplitOptions.RemoveEmptyEntries))
+        {
+            string[] kv = pair.Split(':');
+            if (kv.Length != 2 || !int.TryParse(kv[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int c)
+                || !int.TryParse(kv[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int n)) continue;
+            var category = (ItemCategory)c;
+            if (category != ItemCategory.none && Enum.IsDefined(category) && n > 0) counts[category] = n;
+        }
+        return counts;
+    }
+
+    static void AddSold(ItemCategory category, int count)
+    {
+        int i = (int)category;
+        if (i > 0 && i < sold.Length) sold[i] = Clamp((long)sold[i] + count);
+    }
+
+    static int Clamp(long value) => (int)Math.Clamp(value, int.MinValue, int.MaxValue);
+}

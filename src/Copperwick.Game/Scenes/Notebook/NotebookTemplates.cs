@@ -1,0 +1,82 @@
+using System.Numerics;
+using Copperwick.Engine.Core;
+using Copperwick.Engine.Ui;
+using Copperwick.Game.Notebook;
+using Copperwick.Game.Ui;
+
+namespace Copperwick.Game.SceneBuilders.Notebook;
+
+/// <summary>The price notebook's screen and its row, in the hierarchy order their components read.</summary>
+public static class NotebookTemplates
+{
+    public static readonly Template screen = new("NotebookScreen", BuildScreen);
+    public static readonly Template row = new("NotebookRow", BuildRow);
+
+    const float rowHeight = 270;
+    static readonly Vector2 top = new(0.5f, 1f);
+    static readonly Vector2 left = new(0f, 0.5f);
+
+    /// <summary>Opens the notebook with <paramref name="first"/>'s page at the top.</summary>
+    public static void Open(string? first) => NotebookScreen.Open(screen, first);
+
+    static SceneObject BuildScreen(Transform? parent)
+    {
+        var card = PopupLook.PopupCard("Price Notebook", parent, new Vector2(1000, 1780), out var root);
+        var close = UiFactory.Button(card, "Close", null, Theme.secondaryButton, 380);
+        ((RectTransform)close.transform).Place(new Vector2(0.5f, 0f), new Vector2(0, 100), new Vector2(380, Theme.buttonHeight));
+        var heading = UiFactory.Title(card, "Price Notebook", Theme.headingSize);
+        heading.color = Theme.copperDark;
+        heading.rectTransform!.Place(top, new Vector2(0, -85), new Vector2(900, 90));
+        var note = UiFactory.Text(card, "What each customer paid and refused, as a share of the base price, when demand did not move it.", Theme.smallSize * 0.85f, Alignment.Center);
+        note.wrap = true;
+        note.color = Theme.inkSoft;
+        note.rectTransform!.Place(top, new Vector2(0, -175), new Vector2(900, 90));
+        UiFactory.Picture(card, "Quill", Engine.Content.Resources.Load<Engine.Content.Sprite>("Sprites/Ui/quill"), top, new Vector2(-420, -85), 80);
+
+        var list = PopupLook.MoveScrollList(card, "Pages");
+        ((RectTransform)list.transform).Place(top, new Vector2(0, -230 - 660), new Vector2(920, 1320));
+        var empty = UiFactory.Text(list.viewport!, "No customer met yet. Open the shop and haggle: every answer is noted here.", Theme.bodySize, Alignment.Center, Theme.fontMedium);
+        empty.wrap = true;
+        empty.color = Theme.inkSoft;
+        empty.rectTransform!.Place(top, new Vector2(0, -160), new Vector2(800, 220));
+
+        var screenComponent = root.AddComponent<NotebookScreen>();
+        screenComponent.row = row;
+        screenComponent.content = list.content;
+        screenComponent.emptyNote = empty.sceneObject;
+        PopupLook.Animate(root);
+        return root;
+    }
+
+    static SceneObject BuildRow(Transform? parent)
+    {
+        var rt = UiFactory.Rect("Notebook Row", parent);
+        var back = rt.sceneObject.AddComponent<Image>();
+        back.color = Theme.rowColor;
+        back.cornerRadius = Theme.smallCornerRadius;
+        back.outlineColor = Theme.woodLight;
+        back.outlineWidth = 3;
+        back.raycastTarget = false;
+        UiFactory.Size(back, -1, rowHeight);
+
+        // Labels first, in the row's order: name, counts, prices, last visit, tastes.
+        Line(rt, Theme.bodySize, Theme.fontBold, Theme.copperDark, 95);
+        Line(rt, Theme.smallSize * 0.85f, Theme.fontRegular, Theme.inkSoft, 45);
+        Line(rt, Theme.smallSize * 0.9f, Theme.fontSemiBold, Theme.ink, 0);
+        Line(rt, Theme.smallSize * 0.85f, Theme.fontRegular, Theme.ink, -45);
+        Line(rt, Theme.smallSize * 0.85f, Theme.fontRegular, Theme.inkSoft, -95);
+        UiFactory.Picture(rt, "Portrait", null, left, new Vector2(95, 0), 150);
+        rt.sceneObject.AddComponent<NotebookRow>();
+        return rt.sceneObject;
+    }
+
+    static void Line(RectTransform row, float size, string font, Engine.Core.Color color, float y)
+    {
+        var label = UiFactory.Text(row, "", size, Alignment.Left, font);
+        label.wrap = false;
+        label.overflow = TextOverflow.Ellipsis;
+        label.ShrinkToFit(size * 0.75f, size);
+        label.color = color;
+        label.rectTransform!.Place(left, new Vector2(190 + 350, y), new Vector2(700, 48));
+    }
+}

@@ -1,0 +1,96 @@
+namespace Copperwick.Game.State;
+
+/// <summary>
+/// One game: everything that belongs to the game being played, held by one object that a new
+/// game, a load, a restart after a loss and a fresh boot replace whole, so nothing of one game can
+/// leak into the next. <see cref="GameManager"/>'s class-wide names read and write the current
+/// session's <see cref="state"/>, so callers never hold a session themselves. What outlives a game
+/// (the settings, the slot and seed the title chose, the stock a restart carries over) lives in
+/// <see cref="KeptAcrossGames"/>; the loaded content stays on <see cref="GameManager"/>.
+/// </summary>
+public sealed class GameSession
+{
+    /// <summary>The game being played (a fresh, empty one until a game is set up or loaded).</summary>
+    public static GameSession Current { get; private set; } = new();
+
+    /// <summary>The game's state: purse, stock, calendar, debt, progress and roster.</summary>
+    public GameState state { get; } = new();
+
+    /// <summary>Replaces the current game with a fresh one and returns it.</summary>
+    public static GameSession Begin()
+    {
+        Current = new GameSession();
+        return Current;
+    }
+
+    /// <summary>A fresh boot starts with a fresh, empty game.</summary>
+    public static void ResetStatics() => Current = new GameSession();
+}
+
+/// <summary>
+/// The state of one game, at the values a game starts from. Each field is read and written through
+/// the <see cref="GameManager"/> name of the same spelling; see there for what each one means.
+/// </summary>
+public sealed class GameState
+{
+    public int tutorialPoints = -1;
+    public int playerCoins = GameManager.START_COINS;
+    public int totalDaysPassed;
+    public List<Item> playerInventory = [];
+    public List<ShelfItem> shelfItems = [];
+    public List<Item> bulkItems = [];
+    public int[] demandForecast = [-1, -1, 0, 0];
+    public bool rumorHeard;
+    public ItemCategory[] highDemand = new ItemCategory[2];
+    public ItemCategory[] lowDemand = new ItemCategory[2];
+    public int tierLimit = 1;
+    public int calendarDay = 1;
+    public int experience;
+    public Dictionary<Customer, int> interactions = [];
+    public int currentDebt = GameManager.START_DEBT;
+    public int nextBillAmount = GameManager.FIRST_BILL;
+    public int currentShop;
+    public int currentLevels;
+    public CustomerRequest?[] customerRequests = new CustomerRequest?[5];
+    public List<PlayerEquipment> playerEquipment = [];
+    public int combo;
+    public bool customersCanRequest;
+    /// <summary>The customers who visit this game: the content's visiting customers, then those this game unlocked.</summary>
+    public List<Customer> customers = [.. GameManager.visitingCustomers];
+    public int maxInventorySpace = GameManager.START_CART_SPACE;
+    public int timeOfDay;
+    public bool bulkSale;
+}
+
+/// <summary>
+/// What outlives one game and belongs to the whole run: the settings (music volume, the
+/// price-entry style), what the title screen just chose for the game about to start (the slot,
+/// whether it is new, a typed seed), and a lost game's restart with the stock it carries into the
+/// new one. These are set before the game they are for exists, or read after the game they came
+/// from ended, so a new session must not clear them. (The office's told talks, also run-long,
+/// stay with the office.)
+/// </summary>
+public static class KeptAcrossGames
+{
+    public static int gameData;
+    public static bool newGame;
+    public static bool holdToChangePrice;
+    public static float musicVolume = 1;
+    public static bool reset;
+    public static bool manualSeed;
+    public static int seed = 10000;
+    /// <summary>The stock a lost game leaves for the restart the player chose.</summary>
+    public static readonly List<Item> carriedOverStock = [];
+
+    public static void ResetStatics()
+    {
+        gameData = 0;
+        newGame = false;
+        holdToChangePrice = false;
+        musicVolume = 1;
+        reset = false;
+        manualSeed = false;
+        seed = 10000;
+        carriedOverStock.Clear();
+    }
+}

@@ -1,0 +1,44 @@
+using Copperwick.Autoplay;
+using Copperwick.Engine.Storage;
+
+namespace Copperwick.App.Tests.Autoplay;
+
+/// <summary>An automatic run given a data folder keeps its games there, for the window to continue, and respects a copy already using the folder.</summary>
+[Collection("Statics")]
+public sealed class AutoplayDataFolderTests : IDisposable
+{
+    readonly string folder = Directory.CreateTempSubdirectory("copperwick-autoplay-data-").FullName;
+
+    public void Dispose()
+    {
+        try { Directory.Delete(folder, recursive: true); }
+        catch (IOException) { }
+    }
+
+    static AppOptions Options(string dataDir, int games) =>
+        new() { autoplay = true, autoplayDays = 2, autoplaySeed = 23456, autoplayGames = games, dataDir = dataDir };
+
+    [Fact]
+    public void Each_game_of_the_run_is_saved_in_its_own_slot_and_plays_on_from_there()
+    {
+        Assert.Equal(0, Copperwick.App.Autoplay.Run(Options(folder, games: 2)));
+        string store = Path.Combine(folder, "prefs.db");
+        Assert.True(File.Exists(store));
+
+        // The second game (seed 23457) went into the second slot; continuing it starts on its third day.
+        var straight = AutoplayRun.Play(new AutoplaySettings(3, 23457));
+        using var game = Fast.StartWithStore(store);
+        var again = new AutoPlayer(game, new Careful(), 23457, slot: 1, continueGame: true);
+        Assert.True(again.PlayDays(1), again.stuck);
+        Assert.Equal(straight.days[2].day, again.days[0].day);
+        Assert.Equal(straight.days[2].coins, again.days[0].coins);
+    }
+
+    [Fact]
+    public void A_folder_another_copy_holds_is_left_alone()
+    {
+        using var held = DataFolderLock.Acquire(folder);
+        Assert.Equal(Copperwick.App.Autoplay.folderInUseExit, Copperwick.App.Autoplay.Run(Options(folder, games: 1)));
+        Assert.False(File.Exists(Path.Combine(folder, "prefs.db")));
+    }
+}

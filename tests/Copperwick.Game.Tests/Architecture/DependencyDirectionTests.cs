@@ -1,0 +1,96 @@
+using System.Text.RegularExpressions;
+
+namespace Copperwick.Game.Tests.Architecture;
+
+/// <summary>
+/// Dependencies run one way: the engine's core knows nothing of its subsystems, the backend seam
+/// knows nothing of what it composes, the game's state knows nothing of screens, and the game's
+/// logic does not reach into the scene builders. Read from the source, so a new file that points
+/// the wrong way fails here before it settles in.
+/// </summary>
+public sealed partial class DependencyDirectionTests
+{
+    static readonly string[] logicFolders = ["Audio", "Day", "Dialogue", "Expedition", "Help", "Market", "Menu", "Office", "Progression", "Selling", "Services", "State", "Title"];
+    static readonly string[] engineSubsystems = ["Animation", "Audio", "Content", "Input", "Net", "Physics", "Platform", "Rendering", "Storage", "Ui"];
+
+    /// <summary>Each rule: the source folder, and the namespaces no file in it may name.</summary>
+    static IEnumerable<(string folder, string[] forbidden)> Rules()
+    {
+        yield return ("src/Copperwick.Engine/Core", engineSubsystems.Select(s => "Copperwick.Engine." + s).ToArray());
+        yield return ("src/Copperwick.Engine/Platform", ["Copperwick.Engine.Ui", "Copperwick.Engine.Physics", "Copperwick.Engine.Rendering", "Copperwick.Engine.Animation"]);
+        yield return ("src/Copperwick.Engine", ["Copperwick.Game", "Copperwick.Testing", "Copperwick.App", "Raylib_cs"]);
+        yield return ("src/Copperwick.Game/State", ["Copperwick.Game.Ui", "Copperwick.Game.SceneBuilders", "Copperwick.Engine.Ui"]);
+        foreach (var folder in logicFolders) yield return ("src/Copperwick.Game/" + folder, ["Copperwick.Game.SceneBuilders"]);
+    }
+
+    /// <summary>
+    /// Arrows that still run the wrong way, each to be turned round; a file leaves this list when it
+    /// is mended (the test then fails until the entry goes, so the list only shrinks).
+    /// </summary>
+    static readonly HashSet<string> knownWrongWay =
+    [
+        // The shop floor's tap routing and the dialogue box it makes live in the manager's start-up.
+        "src/Copperwick.Game/State/GameManager.Startup.cs -> Copperwick.Game.Ui",
+        "src/Copperwick.Game/State/GameManager.Startup.cs -> Copperwick.Engine.Ui",
+        // The per-game reset clears the item pickers' choices.
+        "src/Copperwick.Game/State/NewGameReset.cs -> Copperwick.Game.Ui",
+        // The title screen's save-store notice is a banner built in State.
+        "src/Copperwick.Game/State/SaveNotice.cs -> Copperwick.Game.Ui",
+        "src/Copperwick.Game/State/SaveNotice.cs -> Copperwick.Engine.Ui",
+        // Component's trigger callbacks name the physics collider.
+        "src/Copperwick.Engine/Core/Component.cs -> Copperwick.Engine.Physics",
+        // The loop holds the backend it polls and draws with.
+        "src/Copperwick.Engine/Core/GameLoop.cs -> Copperwick.Engine.Platform",
+    ];
+
+    [GeneratedRegex(@"\bCopperwick(?:\.[A-Z]\w*)+|\bRaylib_cs\b")]
+    private static partial Regex NamespaceReference();
+
+    static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Copperwick.slnx"))) return dir.FullName;
+        throw new DirectoryNotFoundException("No Copperwick.slnx above " + AppContext.BaseDirectory);
+    }
+
+    /// <summary>Every (file, forbidden namespace) pair the source names, as "file -> namespace".</summary>
+    static SortedSet<string> WrongWayArrows()
+    {
+        string root = RepositoryRoot();
+        var found = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var (folder, forbidden) in Rules())
+        {
+            foreach (var file in Directory.EnumerateFiles(Path.Combine(root, folder), "*.cs", SearchOption.AllDirectories))
+            {
+                string relative = Path.GetRelativePath(root, file).Replace('\\', '/');
+                if (relative.Contains("/obj/") || relative.Contains("/bin/")) continue;
+                foreach (var line in File.ReadLines(file))
+                {
+                    // Comments may name anything; only code points somewhere.
+                    string code = line.TrimStart();
+                    if (code.StartsWith("//", StringComparison.Ordinal) || code.StartsWith("///", StringComparison.Ordinal)) continue;
+                    foreach (Match m in NamespaceReference().Matches(code))
+                        foreach (var bad in forbidden)
+                            if (m.Value == bad || m.Value.StartsWith(bad + ".", StringComparison.Ordinal))
+                                found.Add(relative + " -> " + bad);
+                }
+            }
+        }
+        return found;
+    }
+
+    [Fact]
+    public void No_new_dependency_runs_the_wrong_way()
+    {
+        var unexpected = WrongWayArrows().Where(a => !knownWrongWay.Contains(a)).ToList();
+        Assert.True(unexpected.Count == 0, "These files point the wrong way:\n" + string.Join("\n", unexpected));
+    }
+
+    [Fact]
+    public void An_arrow_turned_round_leaves_the_list_of_known_ones()
+    {
+        var found = WrongWayArrows();
+        var mended = knownWrongWay.Where(a => !found.Contains(a)).ToList();
+        Assert.True(mended.Count == 0, "These are mended; take them off the known list:\n" + string.Join("\n", mended));
+    }
+}
