@@ -61,7 +61,8 @@ internal sealed class TextureCache : IDisposable
     public void UploadReady(double budgetMs = 3)
     {
         frame++;
-        if (residentBytes > budgetBytes) LetGoUnused();
+        // Looked at twice a second, so a screen that needs more than the budget costs no search each frame.
+        if (residentBytes > budgetBytes && frame % 30 == 0) LetGoUnused();
         long start = Stopwatch.GetTimestamp();
         while (true)
         {
