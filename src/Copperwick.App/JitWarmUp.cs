@@ -32,7 +32,10 @@ public sealed class JitWarmUp
     /// </summary>
     public static bool IsPrecompiled(Assembly assembly)
     {
+        // Empty inside a single-file bundle, which is exactly the case answered here.
+#pragma warning disable IL3000
         string file = assembly.Location;
+#pragma warning restore IL3000
         if (file.Length == 0) return true;
         try
         {
