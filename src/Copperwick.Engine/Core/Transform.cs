@@ -16,8 +16,12 @@ public class Transform : Component
     // On a root: the count of shape changes when something in its tree last changed shape.
     internal long shapeStamp;
 
-    /// <summary>The count of shape changes so far; a tree whose root stamp is above a remembered count changed since.</summary>
-    internal static long shapeChangeCount => shapeChanges;
+    /// <summary>
+    /// The count of shape changes so far (objects built, removed, moved between parents or switched,
+    /// components switched, sizes and texts changed); a tree whose root stamp is above a remembered
+    /// count changed since, and an unchanged count means none of that happened anywhere.
+    /// </summary>
+    public static long shapeChangeCount => shapeChanges;
 
     /// <summary>
     /// Notes that the shape of this tree changed (a child added, moved or removed, an object or
