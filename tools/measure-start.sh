@@ -2,7 +2,8 @@
 # Times launch to first presented frame of the published linux-x64 game against a bare raylib
 # window (tools/RawWindow) published the same way, side by side in one run: each round starts
 # both, in alternating order, so the machine's load falls on both alike. Prints each program's
-# median launch-to-first-frame time and CPU time, and the game's ratio to the raw window.
+# median launch-to-first-frame time and CPU time, and the game's ratio to the raw window, and
+# keeps a screenshot of the game's first frame per variant in /tmp.
 #   tools/measure-start.sh [-n ROUNDS] [VARIANT=PROPS ...]
 # A variant is a name and the extra MSBuild properties both are published with, e.g.
 #   tools/measure-start.sh -n 15 shipped= composite="-p:PublishReadyToRunComposite=true"
@@ -81,3 +82,9 @@ for name in "${names[@]}"; do
     'BEGIN { printf "%-12s %9.1f %9.1f %6.2fx   %9d %9d %6.2fx\n", n, r / 1000, g / 1000, g / r, rc, gc, gc / rc }'
 done
 echo "Load average after: $(cut -d' ' -f1-3 /proc/loadavg)"
+# What that first frame showed, to look at: the title screen should be whole on it.
+for name in "${names[@]}"; do
+  shot="/tmp/copperwick-first-frame-$name.png"
+  data=$(mktemp -d "$work/data-XXXXXX")
+  (cd / && "$work/$name/game/Copperwick" --frames 1 --screenshot "$shot" --data-dir "$data" >/dev/null 2>&1) && echo "First frame of $name: $shot"
+done
