@@ -83,7 +83,9 @@ public static class RtsScene
         var dialogue = DialogueManager.instance;
         if (dialogue == null || !dialogue.IsAlive) DialogueBoxTemplate.box.Instantiate(ui);
         new SceneObject("Enemy Hover").AddComponent<EnemyHover>();
-        new SceneObject("Expedition Keys").AddComponent<RtsKeys>().prompts = ExpeditionPrompts.current == panels ? panels : null;
+        var keys = new SceneObject("Expedition Keys").AddComponent<RtsKeys>();
+        keys.prompts = ExpeditionPrompts.current == panels ? panels : null;
+        keys.notice = field;
     }
 
     /// <summary>The back button and the map's captions; returns the captions, which go with the map.</summary>
