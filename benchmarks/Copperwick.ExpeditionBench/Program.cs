@@ -27,7 +27,7 @@ for (int run = 0; run < runs; run++)
     Console.WriteLine("  outcome: " + outcome);
 }
 medians.Sort();
-Console.WriteLine($"median of the runs' medians: {medians[medians.Count / 2]:F1} µs");
+Console.WriteLine($"median of the runs' medians: {medians[(medians.Count - 1) / 2]:F1} µs");
 return 0;
 
 static (List<double> times, long bytes, string outcome) Play(int level, int seed, int maxFrames, bool idle)
