@@ -149,6 +149,7 @@ public sealed class AppRunner(AppOptions options, JitWarmUp? warmUp = null)
         {
             long before = Stopwatch.GetTimestamp();
             GameLoop.Step(backend.isHeadless ? headlessStep : backend.frameTime);
+            if (frame == 0) FirstFrameProbe.Presented();
             perf?.Record(Scenes.Active.name, Stopwatch.GetElapsedTime(before).TotalMilliseconds, FramePerf.WhereTheTimeWent);
             if (paced) WaitForFrame(clock, frame + 1);
         }

@@ -70,6 +70,7 @@ public static class Resources
             cache.Clear();
             byRequest.Clear();
             loading.Clear();
+            unreadable.Clear();
             rootOverride = null;
             foundRoot = null;
         }

@@ -18,11 +18,6 @@ public sealed class Button : Selectable, IPointerClickHandler, ISubmitHandler
 
     public UiEvent onClick { get; } = new();
 
-    /// <summary>Told of every press of every button before its handlers run (the game's click sound); one listener.</summary>
-    public static Action<Button>? anyPressed;
-
-    public static void ResetStatics() => anyPressed = null;
-
     /// <summary>How small the button is drawn while pressed (1 turns the feedback off).</summary>
     public float pressedScale { get; set; } = 0.94f;
 

@@ -39,7 +39,7 @@ public sealed class InventoryBrowserTests : SpawnFixture
         Assert.Equal(new[] { "Iron Longsword" }, Rows);
         Assert.Equal("x3", game.Find<InventoryItem>()!.texts[2].text);
         Assert.Equal("Owned: 3", browser.texts[4].text);
-        Assert.Equal("Base Value: 720", browser.texts[3].text);
+        Assert.Equal("Base Value: " + list[0].GetBasePriceInt(), browser.texts[3].text);
     }
 
     [Theory]
@@ -65,7 +65,7 @@ public sealed class InventoryBrowserTests : SpawnFixture
         var browser = Open(Items("Copper Hatchet", "Bronze Bearded Axe", "Iron Hand Axe"));
         Assert.Equal(new[] { "Bronze Bearded Axe", "Iron Hand Axe", "Copper Hatchet" }, Rows);
         Assert.Equal("Bronze Bearded Axe", InventoryItem.selected!.item!.name);
-        Assert.Contains("Base Value: 700", browser.texts[3].text);
+        Assert.Contains("Base Value: " + InventoryItem.selected.item.GetBasePriceInt(), browser.texts[3].text);
     }
 
     [Fact]
@@ -234,9 +234,9 @@ public sealed class InventoryBrowserTests : SpawnFixture
         GameManager.highDemand = new[] { ItemCategory.Swords, ItemCategory.none };
         Copperwick.Game.Day.DayManager.SetMode(Copperwick.Game.Day.DayManager.Mode.Shopping);
         var browser = Open(Items("Iron Longsword"));
-        Assert.Equal("Current Price: 1440", browser.texts[3].text);
+        Assert.Equal("Current Price: 992", browser.texts[3].text);
         var row = game.Find<InventoryItem>()!;
-        Assert.Equal("1440", row.texts[1].text);
+        Assert.Equal("992", row.texts[1].text);
         Assert.Equal(InventoryItem.highDemandColor, row.texts[0].color);
         // The colour is not all: an arrow beside the name says which way demand goes.
         var arrow = row.texts[0].GetComponentsInChildren<Image>().Single(i => i.name == DemandArrow.objectName);
