@@ -53,4 +53,19 @@ public sealed class HelpButtonPlaceTests
         Assert.True(help.GetSiblingIndex() < message.GetSiblingIndex());
         Assert.Throws<InvalidOperationException>(() => game.Click("Help")); // the dimming takes the tap
     }
+
+    [Fact]
+    public void In_the_shop_the_help_button_goes_with_the_top_bar_so_a_picker_opened_after_it_dims_it()
+    {
+        using var game = GameDriver.Start("Start");
+        game.Step(2);
+        var spawner = SpawnManager.instance ?? SpawnManager.Create();
+        ShopHud.Build((RectTransform)InterfaceRoots.MainCanvas());
+        spawner.HelpButton("tutorials/openinv", true, true);
+        game.Step(2);
+        Assert.True(game.HasButton("Help"));
+        spawner.InventoryDisplay([], "Display an Item?", true, null, null, false, false);
+        game.Step(3);
+        Assert.Throws<InvalidOperationException>(() => game.Click("Help")); // under the picker's dimming
+    }
 }
