@@ -1,6 +1,7 @@
 using System.Numerics;
 using Copperwick.Engine.Content;
 using Copperwick.Engine.Core;
+using Copperwick.Engine.Input;
 using Copperwick.Engine.Ui;
 using Copperwick.Game.Ui;
 
@@ -119,6 +120,8 @@ public static class MenuTemplates
         var window = PopupLook.Heading(card, "Window", Theme.headingSize * 0.8f);
         window.rectTransform!.Place(new Vector2(0.5f, 1), new Vector2(0, -770), new Vector2(600, 80));
         var fullscreen = UiFactory.Toggle(card, "Fullscreen (F11)", false, 820);
+        // A gamepad has no fullscreen button: the caption names none then.
+        if (fullscreen.GetComponentInChildren<Label>() is { } caption) KeyHint.AddTo(caption, caption.text, "Fullscreen");
         fullscreen.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -870), new Vector2(820, Theme.toggleSize));
         var sizeCaption = UiFactory.Text(card, "Window size", Theme.bodySize, Alignment.Left, Theme.fontMedium);
         sizeCaption.rectTransform!.Place(new Vector2(0.5f, 1), new Vector2(-250, -990), new Vector2(320, 90));

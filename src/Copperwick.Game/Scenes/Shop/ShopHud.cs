@@ -73,6 +73,7 @@ public static class ShopHud
         button.targetGraphic = face;
         // Esc on the shop floor opens the menu too (the shop's back action), so the note names it.
         Tooltip.AddTo(button, "Menu", Key.Escape);
+        MenuAction.ForButton(button);
         var icon = Icon(face.transform, "Sprites/Ui/menu", Vector2.Zero, 90);
         icon.color = Theme.wood;
     }
