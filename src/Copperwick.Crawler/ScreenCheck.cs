@@ -66,13 +66,23 @@ public static class ScreenCheck
         return list;
     }
 
-    /// <summary>True when the screen-wide layer of an open panel takes the pointer over the control: the player cannot reach it, by design.</summary>
+    /// <summary>
+    /// True when what takes the pointer over the control lies on a screen-wide layer (a dimming or
+    /// clear one under an open card): the player cannot reach the control, by design.
+    /// </summary>
     static bool BehindBlocker(Selectable control, RectF shown)
     {
         var hit = EventSystem.RaycastAt(shown.center);
         if (hit == null || Owns(control, hit)) return false;
-        var r = hit.rectTransform?.worldRect ?? default;
-        return r.width >= Screen.referenceWidth - 1 && r.height >= Screen.referenceHeight - 1;
+        for (var t = hit.transform; t != null; t = t.parent)
+        {
+            if (t is not RectTransform rt || IsBelow(control.transform, t)) continue;
+            var r = rt.worldRect;
+            if (r.width < Screen.referenceWidth - 1 || r.height < Screen.referenceHeight - 1) continue;
+            foreach (var g in t.sceneObject.GetComponents<Graphic>())
+                if (g.enabled && g.raycastTarget) return true;
+        }
+        return false;
     }
 
     /// <summary>What takes the click at the control's centre or near its corners, when that is neither the control nor part of it.</summary>
