@@ -67,22 +67,28 @@ public static class ScreenCheck
     }
 
     /// <summary>
-    /// True when what takes the pointer over the control lies on a screen-wide layer (a dimming or
-    /// clear one under an open card): the player cannot reach the control, by design.
+    /// True when a screen-wide layer (an open panel's dimming, or a clear one) lies between the
+    /// pointer and the control: the player cannot reach it, by design. The graphics over the
+    /// control's centre are looked through one by one, top first, down to the control.
     /// </summary>
     static bool BehindBlocker(Selectable control, RectF shown)
     {
-        var hit = EventSystem.RaycastAt(shown.center);
-        if (hit == null || Owns(control, hit)) return false;
-        for (var t = hit.transform; t != null; t = t.parent)
+        var lookedThrough = new List<Graphic>();
+        try
         {
-            if (t is not RectTransform rt || IsBelow(control.transform, t)) continue;
-            var r = rt.worldRect;
-            if (r.width < Screen.referenceWidth - 1 || r.height < Screen.referenceHeight - 1) continue;
-            foreach (var g in t.sceneObject.GetComponents<Graphic>())
-                if (g.enabled && g.raycastTarget) return true;
+            for (var hit = EventSystem.RaycastAt(shown.center); hit != null && !Owns(control, hit); hit = EventSystem.RaycastAt(shown.center))
+            {
+                var r = hit.rectTransform?.worldRect ?? default;
+                if (r.width >= Screen.referenceWidth - 1 && r.height >= Screen.referenceHeight - 1) return true;
+                hit.raycastTarget = false;
+                lookedThrough.Add(hit);
+            }
+            return false;
         }
-        return false;
+        finally
+        {
+            foreach (var g in lookedThrough) g.raycastTarget = true;
+        }
     }
 
     /// <summary>What takes the click at the control's centre or near its corners, when that is neither the control nor part of it.</summary>

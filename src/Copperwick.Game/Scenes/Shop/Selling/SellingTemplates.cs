@@ -34,8 +34,6 @@ public static class SellingTemplates
     {
         var root = UiFactory.Rect("Inventory Card", parent);
         UiFactory.Stretch(root);
-        // The card lies over the clock and the level bar while its question waits: a clear layer keeps their taps off.
-        root.sceneObject.AddComponent<Image>().color = Color.clear;
         var card = UiFactory.Panel(root, "Card").rectTransform!;
         card.Place(new Vector2(0.5f, 0f), new Vector2(0, 1555), new Vector2(800, 600));
 
