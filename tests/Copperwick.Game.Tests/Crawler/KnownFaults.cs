@@ -17,10 +17,6 @@ public static class KnownFaults
 
     public static readonly IReadOnlyList<Entry> all =
     [
-        new("*", Finding.overflow, "Cart Panel/Text \"100%\"", "The cart panel's speed figure is wider than its box."),
-        new("Hiring", Finding.covered, "Level Map Header/Back", "The hiring card covers the level map's Back button, which still takes taps round it."),
-        new("Cart view", Finding.overlap, "Guard Panels/Guard Panel", "The cart view lies over the guards' panels without a dimming layer."),
-        new("Cart view", Finding.covered, "Guard Panels/Guard Panel", "The cart view lies over the guards' panels without a dimming layer."),
     ];
 
     public static Entry? Explains(Finding f) => all.FirstOrDefault(e => e.Matches(f));
