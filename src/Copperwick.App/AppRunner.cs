@@ -24,6 +24,7 @@ public sealed class AppRunner(AppOptions options, JitWarmUp? warmUp = null)
     IBackend? backend;
     RaylibBackend? window;
     DataFolderLock? folderLock;
+    bool readCatalogueAhead;
 
     /// <summary>Runs the game; the process exit code.</summary>
     public int Run()
@@ -44,7 +45,9 @@ public sealed class AppRunner(AppOptions options, JitWarmUp? warmUp = null)
             if (backend == null) return 1;
             // The first frame waits for the game's code to be compiled, so it is not the slow one.
             warmUp?.Wait(TimeSpan.FromSeconds(5));
+            StartTimeline.Mark("code compiled ahead");
             backend.FinishPreparing();
+            StartTimeline.Mark("first screen's fonts and pictures ready");
             try { RunFrames(backend); }
             catch (Exception e)
             {
@@ -80,7 +83,7 @@ public sealed class AppRunner(AppOptions options, JitWarmUp? warmUp = null)
         try
         {
             PreferenceStore.OpenInMemory();
-            backend = CreateBackend(AppInfo.dataPath);
+            backend = CreateBackend(AppInfo.dataPath, Task.CompletedTask);
             GameLoop.SetBackend(backend);
             FolderInUseScene.message = folderLock!.InUseMessage(AppInfo.dataPath);
             GameBoot.Boot(FolderInUseScene.sceneName);
@@ -98,17 +101,24 @@ public sealed class AppRunner(AppOptions options, JitWarmUp? warmUp = null)
     void Boot()
     {
         string data = AppInfo.dataPath;
-        Log.OpenFile(Path.Combine(data, "copperwick.log"));
-        Log.Info("Copperwick " + AppInfo.version + ", data folder " + data);
-        PreferenceStore.Open(Path.Combine(data, "prefs.db"));
-        backend = CreateBackend(data);
+        // The store (which keeps the window's size) opens beside the window coming up.
+        var store = Task.Run(() =>
+        {
+            Log.OpenFile(Path.Combine(data, "copperwick.log"));
+            Log.Info("Copperwick " + AppInfo.version + ", data folder " + data);
+            PreferenceStore.Open(Path.Combine(data, "prefs.db"));
+            StartTimeline.Mark("log and save store open");
+        });
+        backend = CreateBackend(data, store);
+        StartTimeline.Mark("window open");
         if (options.backendCheck) backend = new BackendCheck(backend);
         GameLoop.SetBackend(backend);
         if (options.backendCheck) return;
         // Checked before the first screen, so the title can tell the player of any file it lost.
         Copperwick.Game.State.ContentChecks.LoadGameContent();
         GameBoot.Boot(options.scene);
-        ContentWarmUp.Run();
+        StartTimeline.Mark("first scene built");
+        readCatalogueAhead = true;
     }
 
     /// <summary>
@@ -119,7 +129,7 @@ public sealed class AppRunner(AppOptions options, JitWarmUp? warmUp = null)
     {
         string data = AppInfo.dataPath;
         Log.OpenFile(Path.Combine(data, "copperwick.log"));
-        var shown = options.headless ? null : CreateBackend(data);
+        var shown = options.headless ? null : CreateBackend(data, Task.CompletedTask);
         backend = shown;
         int code = new ScenarioMode(options, data, shown).Run();
         // The window's size belongs to the player's runs, not to a scripted one.
@@ -127,15 +137,27 @@ public sealed class AppRunner(AppOptions options, JitWarmUp? warmUp = null)
         return code;
     }
 
-    IBackend CreateBackend(string dataFolder)
+    /// <param name="storeOpening">The save store opening; the window's size is read from it once it is open.</param>
+    IBackend CreateBackend(string dataFolder, Task storeOpening)
     {
-        if (options.headless) return new NullBackend();
+        if (options.headless)
+        {
+            storeOpening.GetAwaiter().GetResult();
+            return new NullBackend();
+        }
         string icon = Path.Combine(Resources.Root, "Sprites", "App", "icon.png");
-        var (width, height, fullscreen) = WindowPrefs.Load(options);
-        Log.Info("Window " + WindowPrefs.Describe(width, height, fullscreen));
         // Timing frames wants the work alone, not the wait for the next sixtieth.
-        window = new RaylibBackend(width, height, icon, dataFolder, fitToScreen: !options.sizeGiven, fullscreen, paced: !options.perf);
+        window = new RaylibBackend(() => PlanWindow(storeOpening), icon, dataFolder, paced: !options.perf);
         return window;
+    }
+
+    WindowPlan PlanWindow(Task storeOpening)
+    {
+        storeOpening.GetAwaiter().GetResult();
+        var (width, height, fullscreen) = WindowPrefs.Load(options);
+        bool fit = WindowPrefs.FitsMonitor(options);
+        Log.Info("Window " + (fit ? "fitted to the monitor" + (fullscreen ? ", fullscreen" : "") : WindowPrefs.Describe(width, height, fullscreen)));
+        return new WindowPlan(width, height, fullscreen, fitToScreen: !options.sizeGiven, fillMonitor: fit);
     }
 
     void RunFrames(IBackend backend)
@@ -149,10 +171,20 @@ public sealed class AppRunner(AppOptions options, JitWarmUp? warmUp = null)
         {
             long before = Stopwatch.GetTimestamp();
             GameLoop.Step(backend.isHeadless ? headlessStep : backend.frameTime);
+            if (frame == 0)
+            {
+                FirstFrameProbe.Presented();
+                StartTimeline.Mark("first frame drawn");
+            }
+            // Once the first frame is on screen the catalogue is read beside the game, off the start's path.
+            if (frame == 1 && readCatalogueAhead) ContentWarmUp.RunInBackground();
             perf?.Record(Scenes.Active.name, Stopwatch.GetElapsedTime(before).TotalMilliseconds, FramePerf.WhereTheTimeWent);
             if (paced) WaitForFrame(clock, frame + 1);
         }
-        if (perf != null) Console.WriteLine(perf.Report(backend.isHeadless ? "headless" : "window " + (int)backend.windowSize.X + "x" + (int)backend.windowSize.Y));
+        if (perf == null) return;
+        Console.WriteLine(perf.Report(backend.isHeadless ? "headless" : "window " + (int)backend.windowSize.X + "x" + (int)backend.windowSize.Y));
+        if (window != null) StartTimeline.MarkAt("first frame presented", window.firstPresentTimestamp);
+        Console.WriteLine(StartTimeline.Report());
     }
 
     bool ShouldStop(IBackend backend, long frame) =>
@@ -180,7 +212,8 @@ public sealed class AppRunner(AppOptions options, JitWarmUp? warmUp = null)
         if (window != null)
         {
             var size = window.windowedSize;
-            WindowPrefs.Save(options, (int)size.X, (int)size.Y, window.isFullscreen);
+            var fitted = window.fittedSize is { } f ? ((int)f.X, (int)f.Y) : ((int, int)?)null;
+            WindowPrefs.Save(options, (int)size.X, (int)size.Y, window.isFullscreen, fitted);
         }
         try { backend?.Dispose(); }
         catch (Exception e) { Log.Error("Closing the window failed: " + e); }

@@ -17,7 +17,7 @@ public static class CommandLine
           --screenshot PATH     write the last frame as a PNG before quitting (window mode)
           --scene NAME          start in another scene (default "Start")
           --data-dir DIR        where the save store, log and config override live
-          --size WxH            window size in pixels (default 540x960)
+          --size WxH            window size in pixels (default: as kept, or fitted to the monitor)
           --backend-check       draw a test picture and log input, to check the window backend
           --perf                print frame times per scene (median, 99th, max, frames over 16.7/33 ms) after the run
           --autoplay            play by itself, headless: --days N (28), --seed S (12345),

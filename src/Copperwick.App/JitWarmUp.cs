@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Reflection;
+using System.Reflection.PortableExecutable;
 using System.Runtime.CompilerServices;
 using Copperwick.Engine.Core;
 
@@ -10,7 +11,8 @@ namespace Copperwick.App;
 /// each screen runs compiled code instead of waiting for the JIT method by method (which made
 /// every screen's first frame 35 to 120 ms). Only compiles: no method is run and no class is
 /// initialised, so nothing the game does changes. Generic methods and types without concrete
-/// arguments are left to the JIT as they are met.
+/// arguments are left to the JIT as they are met. A published build is precompiled (ReadyToRun),
+/// so there it does nothing: compiling again would only spend the processor the start needs.
 /// </summary>
 public sealed class JitWarmUp
 {
@@ -21,8 +23,27 @@ public sealed class JitWarmUp
 
     JitWarmUp(IReadOnlyList<Assembly> assemblies) => work = Task.Run(() => Compile(assemblies));
 
-    /// <summary>Starts compiling the given assemblies (and the ones they reference that are the game's own).</summary>
-    public static JitWarmUp Start(params Assembly[] roots) => new(GameAssemblies(roots));
+    /// <summary>Starts compiling the given assemblies (and the ones they reference that are the game's own); none when they come precompiled.</summary>
+    public static JitWarmUp? Start(params Assembly[] roots) => roots.All(IsPrecompiled) ? null : new(GameAssemblies(roots));
+
+    /// <summary>
+    /// Whether an assembly carries ReadyToRun code. One inside a single-file bundle has no file of
+    /// its own to read; the release builds that bundle are always precompiled.
+    /// </summary>
+    public static bool IsPrecompiled(Assembly assembly)
+    {
+        // Empty inside a single-file bundle, which is exactly the case answered here.
+#pragma warning disable IL3000
+        string file = assembly.Location;
+#pragma warning restore IL3000
+        if (file.Length == 0) return true;
+        try
+        {
+            using var pe = new PEReader(File.OpenRead(file));
+            return pe.PEHeaders.CorHeader?.ManagedNativeHeaderDirectory.Size > 0;
+        }
+        catch (Exception e) when (e is IOException or BadImageFormatException or UnauthorizedAccessException) { return false; }
+    }
 
     /// <summary>Waits until every method is compiled or the time runs out; true when done.</summary>
     public bool Wait(TimeSpan limit)

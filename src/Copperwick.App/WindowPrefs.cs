@@ -5,7 +5,8 @@ namespace Copperwick.App;
 
 /// <summary>
 /// The window's size and whether it was fullscreen, kept in the preference store from one run to
-/// the next. A size given with --size is used for that run only and not kept. Stored sizes
+/// the next. A size given with --size is used for that run only and not kept; with neither, the
+/// first window takes the largest 9:16 size the monitor has room for. Stored sizes
 /// outside what a window can be (a damaged or hand-edited store) are ignored.
 /// </summary>
 public static class WindowPrefs
@@ -24,12 +25,21 @@ public static class WindowPrefs
         return Fits(w, h) ? (w, h, fullscreen) : (options.width, options.height, fullscreen);
     }
 
-    /// <summary>Keeps the window's size (when not fullscreen) and the fullscreen switch; a size from --size is not kept.</summary>
-    public static void Save(AppOptions options, int windowedWidth, int windowedHeight, bool fullscreen)
+    /// <summary>Whether the window opens at a size of its own choosing: no --size and none kept, so it fits the monitor.</summary>
+    public static bool FitsMonitor(AppOptions options) =>
+        !options.sizeGiven && !Fits(PreferenceStore.GetInt(widthKey), PreferenceStore.GetInt(heightKey));
+
+    /// <summary>
+    /// Keeps the window's size (when not fullscreen) and the fullscreen switch; a size from --size
+    /// is not kept, nor the size fitted to the monitor while the player leaves it so (the next
+    /// run fits its monitor again).
+    /// </summary>
+    public static void Save(AppOptions options, int windowedWidth, int windowedHeight, bool fullscreen, (int width, int height)? fitted = null)
     {
         using var batch = PreferenceStore.BeginBatch();
         PreferenceStore.SetInt(fullscreenKey, fullscreen ? 1 : 0);
-        if (!options.sizeGiven && Fits(windowedWidth, windowedHeight))
+        bool untouched = fitted == (windowedWidth, windowedHeight);
+        if (!options.sizeGiven && !untouched && Fits(windowedWidth, windowedHeight))
         {
             PreferenceStore.SetInt(widthKey, windowedWidth);
             PreferenceStore.SetInt(heightKey, windowedHeight);

@@ -11,6 +11,9 @@ internal sealed class ClipStack
 {
     readonly List<PixelRect> stack = new();
 
+    /// <summary>True while only the game area clips (no mask of the interface is in force).</summary>
+    public bool atGameArea => stack.Count == 1;
+
     public void Reset(PixelRect gameArea)
     {
         stack.Clear();

@@ -38,20 +38,44 @@ public sealed class RaylibBackend : IBackend
     /// <param name="fitToScreen">Shrink the window (keeping its shape) when the monitor is smaller.</param>
     /// <param name="fullscreen">Start fullscreen (the window keeps its size for when it leaves).</param>
     /// <param name="paced">Hold frames to 60 a second; off, frames run as fast as they are made (for timing the work).</param>
-    public RaylibBackend(int width = 540, int height = 960, string? iconPath = null, string? dataFolder = null, bool fitToScreen = false, bool fullscreen = false, bool paced = true)
+    /// <param name="fillMonitor">Open at the largest 9:16 size the monitor has room for (a first run, with no size kept), centred on it.</param>
+    public RaylibBackend(int width = 540, int height = 960, string? iconPath = null, string? dataFolder = null, bool fitToScreen = false, bool fullscreen = false, bool paced = true, bool fillMonitor = false)
+        : this(null, new WindowPlan(width, height, fullscreen, fitToScreen, fillMonitor), iconPath, dataFolder, paced) { }
+
+    /// <summary>
+    /// Opens the window hidden and only then asks <paramref name="planWhenOpen"/> how it should
+    /// look, so whatever that waits for (the save store that keeps the window's size) runs while
+    /// the desktop makes the window; it shows at its planned size, never resized in view.
+    /// </summary>
+    public RaylibBackend(Func<WindowPlan> planWhenOpen, string? iconPath = null, string? dataFolder = null, bool paced = true)
+        : this(planWhenOpen, default, iconPath, dataFolder, paced) { }
+
+    RaylibBackend(Func<WindowPlan>? planWhenOpen, WindowPlan plan, string? iconPath, string? dataFolder, bool paced)
     {
         string? noDisplay = DisplayProbe.WhyNoDisplay();
         if (noDisplay != null) throw new InvalidOperationException("Cannot open a window: " + noDisplay + "; --headless runs without one");
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | (paced ? ConfigFlags.VSyncHint : 0));
-        Raylib.InitWindow(width, height, "Copperwick");
+        bool hidden = planWhenOpen != null;
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | (paced ? ConfigFlags.VSyncHint : 0) | (hidden ? ConfigFlags.HiddenWindow : 0));
+        Raylib.InitWindow(hidden ? 540 : plan.width, hidden ? 960 : plan.height, "Copperwick");
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("Could not open a window; --headless runs without one");
         Raylib.SetExitKey(KeyboardKey.Null);
         RaylibFileWrites.Install();
         Raylib.SetTargetFPS(paced ? 60 : 0);
         Raylib.SetWindowMinSize(135, 240);
-        if (fitToScreen) FitToMonitor(width, height);
+        if (planWhenOpen != null)
+        {
+            plan = planWhenOpen();
+            Raylib.SetWindowSize(plan.width, plan.height);
+        }
+        if (plan.fillMonitor) FillMonitor();
+        else if (plan.fitToScreen) FitToMonitor(plan.width, plan.height);
+        if (hidden)
+        {
+            if (!plan.fillMonitor) CentreOnMonitor();
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        }
         lastWindowedSize = windowSize;
         WindowIcon.Set(iconPath);
         screenshotFolder = Path.Combine(dataFolder ?? Directory.GetCurrentDirectory(), "screenshots");
@@ -61,7 +85,7 @@ public sealed class RaylibBackend : IBackend
         Screen.windowSize = windowSize;
         // Switched once the window has shown a frame: raylib can crash switching a window that
         // the desktop has not mapped yet.
-        fullscreenWanted = fullscreen;
+        fullscreenWanted = plan.fullscreen;
     }
 
     public string name => "raylib";
@@ -253,6 +277,34 @@ public sealed class RaylibBackend : IBackend
         framePending = false;
         Raylib.EndDrawing();
         framesShown++;
+        if (firstPresentTimestamp == 0) firstPresentTimestamp = System.Diagnostics.Stopwatch.GetTimestamp();
+    }
+
+    /// <summary>When the game's first frame reached the screen (a stopwatch timestamp); 0 until then.</summary>
+    public long firstPresentTimestamp { get; private set; }
+
+    /// <summary>The size the window took from the monitor on a first run; none when it opened at a given or kept size.</summary>
+    public Vector2? fittedSize { get; private set; }
+
+    void FillMonitor()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+        if (WindowFit.LargestPortrait(mw, mh) is not var (w, h)) return;
+        Raylib.SetWindowSize(w, h);
+        var origin = Raylib.GetMonitorPosition(monitor);
+        Raylib.SetWindowPosition((int)origin.X + (mw - w) / 2, (int)origin.Y + (mh - h) / 2);
+        fittedSize = new Vector2(w, h);
+        Log.Info("First window on this monitor (" + mw + "×" + mh + "): " + w + "×" + h);
+    }
+
+    static void CentreOnMonitor()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+        if (mw <= 0 || mh <= 0) return;
+        var origin = Raylib.GetMonitorPosition(monitor);
+        Raylib.SetWindowPosition((int)origin.X + (mw - Raylib.GetScreenWidth()) / 2, (int)origin.Y + Math.Max(0, (mh - Raylib.GetScreenHeight()) / 2));
     }
 
     static void FitToMonitor(int width, int height)

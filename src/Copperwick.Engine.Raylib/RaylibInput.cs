@@ -11,6 +11,7 @@ namespace Copperwick.Engine.RaylibBackend;
 /// pressed keys), so quick taps are never lost. A mouse button counts as held on any frame
 /// raylib reports it pressed; raylib keeps no queue of mouse buttons, so a press and release that
 /// both fall between two polls (under a frame, quicker than a hand clicks) cannot be seen.
+/// The first gamepad is read as raylib maps it (a pad raylib does not know reports no buttons).
 /// The window's own keys are picked out here: F12 (screenshot), F11 and Alt+Enter (fullscreen);
 /// the Enter of an Alt+Enter is kept from the game until it is let go, so it never presses a button.
 /// </summary>
@@ -35,6 +36,22 @@ internal sealed class RaylibInput
         raw.middleButton = Held(MouseButton.Middle);
         ReadKeys(raw);
         ReadTyped(raw);
+        ReadGamepad(raw.gamepad);
+    }
+
+    /// <summary>The first gamepad; a button pressed and let go between two polls still counts for one frame.</summary>
+    static void ReadGamepad(RawGamepad pad)
+    {
+        pad.Clear();
+        if (!Raylib.IsGamepadAvailable(0)) return;
+        pad.connected = true;
+        var pairs = GamepadMap.pairs;
+        for (int i = 0; i < pairs.Length; i++)
+            if (Raylib.IsGamepadButtonDown(0, pairs[i].raylib) || Raylib.IsGamepadButtonPressed(0, pairs[i].raylib)) pad.buttonsDown.Add(pairs[i].button);
+        pad.leftStick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+        pad.rightStick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY));
+        pad.leftTrigger = GamepadMap.Trigger(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftTrigger), pad.buttonsDown.Contains(Input.GamepadButton.LeftTrigger));
+        pad.rightTrigger = GamepadMap.Trigger(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger), pad.buttonsDown.Contains(Input.GamepadButton.RightTrigger));
     }
 
     static bool Held(MouseButton b) => Raylib.IsMouseButtonDown(b) || Raylib.IsMouseButtonPressed(b);

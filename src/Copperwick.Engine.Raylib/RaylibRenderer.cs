@@ -12,13 +12,18 @@ namespace Copperwick.Engine.RaylibBackend;
 /// Draws in reference pixels onto one render target (the window or an off-screen texture).
 /// Coordinates are converted to target pixels here rather than with a camera, so text can be
 /// rasterised at its real size and clips (scissor works in target pixels) line up exactly.
-/// Everything is clipped to the game area, which keeps the letterbox bars clean. Rotations are
+/// Everything is clipped to the game area; the letterbox bars get the scene's backdrop carried
+/// on and dimmed (<see cref="BarBackdrop"/>), never the frame's own drawing. Rotations are
 /// in degrees, clockwise on screen, like every angle in the y-down space of <see cref="IRenderer"/>.
 /// </summary>
 internal sealed class RaylibRenderer(TextureCache textures, TextRenderer text) : IRenderer
 {
     readonly ClipStack clips = new();
+    readonly BarBackdrop bars = new();
     ViewTransform view;
+
+    /// <summary>Whether the letterbox bars are being filled with the scene's backdrop this frame.</summary>
+    public bool fillsBars => bars.active;
 
     /// <summary>Starts drawing: bars in <paramref name="barColor"/>, the game area in <paramref name="clearColor"/>.</summary>
     public void Begin(ViewTransform transform, Color clearColor, Color barColor)
@@ -28,16 +33,21 @@ internal sealed class RaylibRenderer(TextureCache textures, TextRenderer text) :
         // pass of the rasteriser, so the game area is cleared and only the bars are drawn.
         Raylib.ClearBackground(RaylibConvert.ToRaylib(clearColor));
         var area = PixelRect.Round(view.gameArea);
-        var bar = RaylibConvert.ToRaylib(barColor);
+        var bar = BarBackdrop.Dim(RaylibConvert.ToRaylib(barColor));
         int w = view.targetWidth, h = view.targetHeight;
         if (area.x0 > 0) Raylib.DrawRectangle(0, 0, area.x0, h, bar);
         if (area.x1 < w) Raylib.DrawRectangle(area.x1, 0, w - area.x1, h, bar);
         if (area.y0 > 0) Raylib.DrawRectangle(0, 0, w, area.y0, bar);
         if (area.y1 < h) Raylib.DrawRectangle(0, area.y1, w, h - area.y1, bar);
         clips.Reset(area);
+        bars.Begin(view.gameArea, w, h);
     }
 
-    public void End() => clips.End();
+    public void End()
+    {
+        bars.Draw();
+        clips.End();
+    }
 
     /// <summary>Applies the current clip again (after drawing to another target changed the scissor).</summary>
     public void RestoreClip() => clips.Reapply();
@@ -51,6 +61,7 @@ internal sealed class RaylibRenderer(TextureCache textures, TextRenderer text) :
         var half = new Vector2(d.Width / 2f, d.Height / 2f);
         var centred = new Rectangle(d.X + half.X, d.Y + half.Y, d.Width, d.Height);
         Raylib.DrawTexturePro(texture, source, centred, half, rotationDegrees, RaylibConvert.ToRaylib(tint));
+        if (rotationDegrees == 0f && clips.atGameArea) bars.AddSprite(texture, source, d, RaylibConvert.ToRaylib(tint));
     }
 
     public void DrawSpriteNineSlice(Sprite sprite, RectF dest, Color tint, float borderScale = 1f)
@@ -66,7 +77,12 @@ internal sealed class RaylibRenderer(TextureCache textures, TextRenderer text) :
         var d = view.ToTarget(dest);
         var c = RaylibConvert.ToRaylib(color);
         float radius = cornerRadius * view.scale;
-        if (radius < 0.5f) { Raylib.DrawRectangleRec(d, c); return; }
+        if (radius < 0.5f)
+        {
+            Raylib.DrawRectangleRec(d, c);
+            if (clips.atGameArea) bars.AddRect(d, c);
+            return;
+        }
         Raylib.DrawRectangleRounded(d, Roundness(d, radius), Segments(radius), c);
     }
 

@@ -12,11 +12,20 @@ namespace Copperwick.Engine.RaylibBackend;
 /// finished ones to the GPU each frame within a small time budget. A sprite drawn before its turn
 /// is read at once (or waited for, if a worker has it), so nothing ever draws late. A file that
 /// cannot be read is logged once and then drawn as nothing. Mipmaps and trilinear filtering keep
-/// icons smooth when shown much smaller than their 256 px source.
+/// icons smooth when shown much smaller than their 256 px source. The cache is bounded: past
+/// <see cref="budgetBytes"/> of textures, those not drawn for <see cref="keepFrames"/> frames are
+/// let go, least recently drawn first, and read again if a screen shows them later.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
     const int workerCount = 2;
+    /// <summary>Texture memory kept before pictures no screen draws are let go.</summary>
+    public const long budgetBytes = 96L * 1024 * 1024;
+    /// <summary>A picture drawn within this many frames is never let go.</summary>
+    public const int keepFrames = 300;
+
+    long frame;
+    long residentBytes;
 
     readonly Dictionary<string, TextureEntry> byPath = new(StringComparer.Ordinal);
     readonly Queue<TextureEntry> urgent = new(), later = new();
@@ -51,6 +60,9 @@ internal sealed class TextureCache : IDisposable
     /// <summary>Uploads images the workers have finished, until the budget is spent (at least one when any are ready).</summary>
     public void UploadReady(double budgetMs = 3)
     {
+        frame++;
+        // Looked at twice a second, so a screen that needs more than the budget costs no search each frame.
+        if (residentBytes > budgetBytes && frame % 30 == 0) LetGoUnused();
         long start = Stopwatch.GetTimestamp();
         while (true)
         {
@@ -98,13 +110,46 @@ internal sealed class TextureCache : IDisposable
     {
         if (sprite.backendHandle is TextureEntry cached && cached.owner == this && cached.path == sprite.filePath && cached.state is State.Uploaded or State.Failed)
         {
+            cached.lastDrawn = frame;
             texture = cached.texture;
             return cached.loaded;
         }
         var entry = Ready(sprite.filePath);
+        entry.lastDrawn = frame;
         sprite.backendHandle = entry;
         texture = entry.texture;
         return entry.loaded;
+    }
+
+    /// <summary>Textures resident now and their bytes (for checks).</summary>
+    public (int count, long bytes) resident
+    {
+        get
+        {
+            lock (gate) return (byPath.Values.Count(e => e.loaded), residentBytes);
+        }
+    }
+
+    /// <summary>Unloads the least recently drawn textures, none drawn lately, until the cache is within its budget.</summary>
+    void LetGoUnused()
+    {
+        List<TextureEntry> idle;
+        lock (gate) idle = byPath.Values.Where(e => e.loaded && e.state == State.Uploaded && frame - e.lastDrawn > keepFrames).OrderBy(e => e.lastDrawn).ToList();
+        foreach (var e in idle)
+        {
+            if (residentBytes <= budgetBytes * 3 / 4) break;
+            Raylib.UnloadTexture(e.texture);
+            residentBytes -= e.bytes;
+            lock (gate)
+            {
+                e.texture = default;
+                e.loaded = false;
+                e.bytes = 0;
+                // Read again (and announced again by the screen that shows it) as a new picture would be.
+                e.soon = false;
+                e.state = State.Queued;
+            }
+        }
     }
 
     /// <summary>The entry for a file, uploaded now if it was not yet: read here, or waited for when a worker is reading it.</summary>
@@ -219,6 +264,9 @@ internal sealed class TextureCache : IDisposable
             Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
             entry.texture = texture;
             entry.loaded = texture.Id != 0;
+            // Four bytes a pixel, and a third more for the mipmaps.
+            entry.bytes = entry.loaded ? (long)texture.Width * texture.Height * 4 * 4 / 3 : 0;
+            entry.owner.residentBytes += entry.bytes;
         }
         finally
         {
@@ -257,5 +305,7 @@ internal sealed class TextureCache : IDisposable
         public Image image;
         public Texture2D texture;
         public bool loaded;
+        public long bytes;
+        public long lastDrawn;
     }
 }

@@ -42,6 +42,16 @@ public sealed partial class GameDriver
         return byName;
     }
 
+    /// <summary>Presses and releases a button of the scripted gamepad, a frame apart.</summary>
+    public void PressButton(GamepadButton button)
+    {
+        backend.pendingInput.gamepad.connected = true;
+        backend.pendingInput.gamepad.buttonsDown.Add(button);
+        Step();
+        backend.pendingInput.gamepad.buttonsDown.Remove(button);
+        Step();
+    }
+
     /// <summary>Types characters into whatever has keyboard focus, one frame for all of them.</summary>
     public void Type(string text)
     {

@@ -8,8 +8,17 @@ public sealed class JitWarmUpTests
     {
         var warmUp = JitWarmUp.Start(typeof(JitWarmUpTests).Assembly);
 
+        Assert.NotNull(warmUp);
         Assert.True(warmUp.Wait(TimeSpan.FromSeconds(60)));
         Assert.False(Witness.initialised);
+    }
+
+    [Fact]
+    public void Precompiled_code_is_not_compiled_again()
+    {
+        Assert.True(JitWarmUp.IsPrecompiled(typeof(object).Assembly));   // the framework ships ReadyToRun
+        Assert.False(JitWarmUp.IsPrecompiled(typeof(JitWarmUpTests).Assembly));
+        Assert.Null(JitWarmUp.Start(typeof(object).Assembly));
     }
 
     static class Witness

@@ -39,6 +39,19 @@ public sealed class WindowPrefsTests : IDisposable
         Assert.Equal((720, 1280, false), WindowPrefs.Load(defaults));
     }
 
+    [Fact]
+    public void A_size_fitted_to_the_monitor_is_fitted_again_until_the_player_changes_it()
+    {
+        Assert.True(WindowPrefs.FitsMonitor(defaults));
+        WindowPrefs.Save(defaults, 540, 944, fullscreen: false, fitted: (540, 944));
+        Assert.True(WindowPrefs.FitsMonitor(defaults));
+
+        WindowPrefs.Save(defaults, 600, 1000, fullscreen: false, fitted: (540, 944));
+        Assert.False(WindowPrefs.FitsMonitor(defaults));
+        Assert.Equal((600, 1000, false), WindowPrefs.Load(defaults));
+        Assert.False(WindowPrefs.FitsMonitor(defaults with { width = 300, height = 500, sizeGiven = true }));
+    }
+
     [Theory]
     [InlineData(0, 0)]
     [InlineData(-540, 960)]

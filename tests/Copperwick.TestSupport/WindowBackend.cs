@@ -18,6 +18,11 @@ public sealed class WindowBackend : IBackend
     public float frameTime => 1f / 60f;
     public IAudioDevice audio { get; } = new SilentAudio();
 
+    /// <summary>Every sprite announced to the window, in order, with whether a screen shows it now.</summary>
+    public List<(Copperwick.Engine.Content.Sprite sprite, bool soon)> preparedSprites { get; } = new();
+
+    public void PrepareSprite(Copperwick.Engine.Content.Sprite sprite, bool soon) => preparedSprites.Add((sprite, soon));
+
     public void ReadInput(RawInput input)
     {
         input.CopyFrom(pendingInput);

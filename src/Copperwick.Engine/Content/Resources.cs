@@ -70,6 +70,7 @@ public static class Resources
             cache.Clear();
             byRequest.Clear();
             loading.Clear();
+            unreadable.Clear();
             rootOverride = null;
             foundRoot = null;
         }
@@ -205,10 +206,9 @@ public static class Resources
             {
                 case ".png":
                     var (width, height) = PngHeader.ReadSize(file);
-                    var sprite = Sprite.FromFile(name, "", file, width, height);
-                    // The window starts reading the picture now, so its first draw does not wait for it.
-                    GameLoop.backend.PrepareSprite(sprite, soon: false);
-                    return sprite;
+                    // Only the size is read here: the window reads the picture once a screen shows it,
+                    // so a catalogue of hundreds of pictures costs neither start time nor memory.
+                    return Sprite.FromFile(name, "", file, width, height);
                 case ".wav":
                     return new AudioClip { filePath = file, length = SoundHeader.WavLength(file) };
                 case ".ogg":

@@ -79,6 +79,7 @@ public static class Scenes
         var old = Active;
         foreach (var r in old.roots.ToArray()) GameLoop.DestroyNow(r);
         old.roots.Clear();
+        SceneServices.SceneUnloaded(old);
         Active = new Scene(name, names.IndexOf(name));
         GameLoop.BeginDeferAwake();
         try { builder(Active); }

@@ -51,6 +51,15 @@ public static class Input
     /// <summary>Whether any key is held this frame.</summary>
     public static bool anyKey => keys.Count > 0;
 
+    /// <summary>Whether a gamepad button is held this frame.</summary>
+    public static bool GetGamepadButton(GamepadButton button) => GamepadMapping.ButtonHeld(button);
+
+    /// <summary>Whether a gamepad button went down this frame.</summary>
+    public static bool GetGamepadButtonDown(GamepadButton button) => GamepadMapping.ButtonDown(button);
+
+    /// <summary>The device the player used last (the key hints show its buttons).</summary>
+    public static InputDevice lastDevice => GamepadMapping.lastDevice;
+
     public static bool anyKeyDown
     {
         get

@@ -3,7 +3,7 @@ using Copperwick.Engine.Platform;
 
 namespace Copperwick.Engine.Input;
 
-/// <summary>Reads the backend's raw input at the start of each frame and updates the game's input state, then the gestures.</summary>
+/// <summary>Reads the backend's raw input at the start of each frame, lets the gamepad play its keys and pointer, and updates the game's input state, then the gestures.</summary>
 public static class InputSystem
 {
     static readonly RawInput raw = new();
@@ -15,9 +15,10 @@ public static class InputSystem
     {
         backend.ReadInput(raw);
         if (raw.windowSize.X > 0 && raw.windowSize.Y > 0) Screen.windowSize = raw.windowSize;
+        GamepadMapping.Apply(raw, Time.unscaledDeltaTime);
         Input.Update(raw);
         Gestures.Update();
     }
 
-    public static void ResetStatics() { raw.ClearFrameEvents(); raw.keysDown.Clear(); raw.touches.Clear(); }
+    public static void ResetStatics() { raw.ClearFrameEvents(); raw.keysDown.Clear(); raw.touches.Clear(); raw.gamepad.Clear(); }
 }

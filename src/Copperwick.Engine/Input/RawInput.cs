@@ -5,7 +5,7 @@ namespace Copperwick.Engine.Input;
 /// <summary>
 /// One frame of raw device input as a backend reads it: the mouse in window pixels (y down),
 /// its buttons, the wheel, the keys held, the characters typed this frame, and the fingers of a
-/// touch screen (left empty by mouse-only backends).
+/// touch screen (left empty by mouse-only backends) and the first gamepad.
 /// </summary>
 public sealed class RawInput
 {
@@ -21,6 +21,8 @@ public sealed class RawInput
     public bool mouseInWindow = true;
     /// <summary>Fingers on a touch screen, in window pixels; when any are present they are the touches and the mouse makes none.</summary>
     public readonly List<RawTouch> touches = new();
+    /// <summary>The first gamepad (not connected when none is attached).</summary>
+    public readonly RawGamepad gamepad = new();
 
     public void CopyFrom(RawInput other)
     {
@@ -37,6 +39,7 @@ public sealed class RawInput
         mouseInWindow = other.mouseInWindow;
         touches.Clear();
         touches.AddRange(other.touches);
+        gamepad.CopyFrom(other.gamepad);
     }
 
     /// <summary>Forgets what happens once per frame (wheel, typed characters).</summary>

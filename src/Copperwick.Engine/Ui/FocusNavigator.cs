@@ -17,6 +17,8 @@ namespace Copperwick.Engine.Ui;
 /// flips), and Enter a panel's default answer (<see cref="FocusDefault"/>) with or without the
 /// ring; arrows go to the focused widget's move handlers (a slider steps).</item>
 /// <item>Escape runs the topmost <see cref="BackAction"/>.</item>
+/// <item>The gamepad's d-pad and left stick walk the same order (<see cref="GamepadMapping.navigation"/>),
+/// and its Start presses the screen's <see cref="MenuAction"/>; A and B arrive as Enter and Escape.</item>
 /// <item>A text field being typed in keeps Enter, Space, Escape and the arrows for itself; Tab
 /// still leaves it.</item>
 /// <item>The ring shows from the first Tab until the next pointer press, and always around a
@@ -76,6 +78,7 @@ public static class FocusNavigator
             return;
         }
         if (typing) return;
+        if (GamepadTakes(selected)) return;
         if (PlayerInput.GetKeyDown(Key.Escape))
         {
             BackAction.RunTop();
@@ -84,6 +87,22 @@ public static class FocusNavigator
         if (selected == null || !InScope(selected)) return;
         bool pressed = ringVisible && (PlayerInput.GetKeyDown(Key.Enter) || PlayerInput.GetKeyDown(Key.Space));
         if (pressed || (selected == defaultTarget && PlayerInput.GetKeyDown(Key.Enter))) Submit(selected);
+    }
+
+    /// <summary>
+    /// The gamepad's part: Start opens the screen's menu; the d-pad or stick walks the Tab order
+    /// (down and right forward, up and left back), except that left and right step a focused slider.
+    /// </summary>
+    static bool GamepadTakes(SceneObject? selected)
+    {
+        if (GamepadMapping.menuPressed && MenuAction.RunTop()) return true;
+        var move = GamepadMapping.navigation;
+        if (move == SwipeDirection.None) return false;
+        bool sideways = move is SwipeDirection.Left or SwipeDirection.Right;
+        if (sideways && ringVisible && selected?.GetComponent<Slider>() is { } slider && slider.isActiveAndEnabled)
+            slider.OnMove(move == SwipeDirection.Left ? MoveDirection.Left : MoveDirection.Right);
+        else Step(move is SwipeDirection.Down or SwipeDirection.Right ? 1 : -1);
+        return true;
     }
 
     /// <summary>The widgets Tab visits now, in order (for checks and tests).</summary>

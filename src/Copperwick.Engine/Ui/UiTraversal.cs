@@ -23,6 +23,17 @@ internal static class UiTraversal
             DrawNode(rt, painter, ParentWorld(rt));
         }
         FocusNavigator.DrawRing(painter);
+        DrawGamepadPointer(painter);
+    }
+
+    /// <summary>The gamepad's pointer over everything, in the focus ring's colours so it reads on any ground.</summary>
+    static void DrawGamepadPointer(Painter painter)
+    {
+        if (!Input.GamepadMapping.cursorActive) return;
+        var at = Screen.WindowToScreen(Input.GamepadMapping.cursorPosition);
+        painter.DrawCircle(at, 30f, FocusNavigator.ringEdgeColor);
+        painter.DrawCircle(at, 24f, FocusNavigator.ringColor);
+        painter.DrawCircle(at, 8f, FocusNavigator.ringEdgeColor);
     }
 
     static void DrawNode(Transform t, Painter painter, Matrix3x2 parentWorld)

@@ -5,49 +5,57 @@ using Copperwick.Game.State;
 
 namespace Copperwick.Game.Expedition;
 
+/// <summary>How a character found on an expedition joins the shop and speaks.</summary>
+public interface IExpeditionFinds
+{
+    bool IsUnlocked(Customer customer);
+    void Unlock(Customer customer);
+    /// <summary>Starts the found character's introduction; <see cref="dialogueRunning"/> says when it is over.</summary>
+    void StartDialogue(Dialogue dialogue);
+    bool dialogueRunning { get; }
+}
+
 /// <summary>
-/// How a character found on an expedition joins the shop and speaks: she is unlocked through the
-/// shop's unlock list, and her introduction runs in the dialogue box when one is in the scene,
-/// else as a message.
+/// The expedition's finds, through <see cref="SceneServices"/>: a registered <see cref="IExpeditionFinds"/>
+/// (a test's double), else the shop's own way: she is unlocked through the shop's unlock list, and
+/// her introduction runs in the dialogue box when one is in the scene, else as a message.
 /// </summary>
 public static class ExpeditionFinds
 {
-    public static Func<Customer, bool> isUnlocked = DefaultIsUnlocked;
-    public static Action<Customer> unlock = DefaultUnlock;
-    public static Action<Dialogue> startDialogue = DefaultDialogue;
-    public static Func<bool> dialogueRunning = () => speaking;
+    static ShopFinds shop = new();
 
-    static bool speaking;
+    public static IExpeditionFinds current => SceneServices.Find<IExpeditionFinds>() ?? shop;
 
-    public static void ResetStatics()
+    public static void ResetStatics() => shop = new ShopFinds();
+
+    sealed class ShopFinds : IExpeditionFinds
     {
-        isUnlocked = DefaultIsUnlocked;
-        unlock = DefaultUnlock;
-        startDialogue = DefaultDialogue;
-        dialogueRunning = () => speaking;
-        speaking = false;
-    }
+        public bool IsUnlocked(Customer c) => CustomerUnlock.CheckUnlock(c);
 
-    static bool DefaultIsUnlocked(Customer c) => CustomerUnlock.CheckUnlock(c);
-
-    static void DefaultUnlock(Customer c)
-    {
-        if (!CustomerUnlock.CheckUnlock(c)) CustomerUnlock.UNLOCK(c);
-    }
-
-    static void DefaultDialogue(Dialogue d)
-    {
-        var box = DialogueManager.instance;
-        if (box != null && box.IsAlive)
+        public void Unlock(Customer c)
         {
-            dialogueRunning = () => DialogueManager.dialogueRunning;
-            box.StartDialogue(d, null);
-            return;
+            if (!CustomerUnlock.CheckUnlock(c)) CustomerUnlock.UNLOCK(c);
         }
-        dialogueRunning = () => speaking;
-        speaking = true;
-        ExpeditionPrompts.current.MessagePrompt(d.name, string.Join(" ", d.sentences), () => speaking = false);
-        if (ExpeditionPrompts.isLogged) speaking = false;
-        Log.Info("Dialogue: " + d.name);
+
+        // Which of the two ways the last introduction went, and whether its message is still open.
+        bool inBox, speaking;
+
+        public bool dialogueRunning => inBox ? DialogueManager.dialogueRunning : speaking;
+
+        public void StartDialogue(Dialogue d)
+        {
+            var box = DialogueManager.instance;
+            if (box != null && box.IsAlive)
+            {
+                inBox = true;
+                box.StartDialogue(d, null);
+                return;
+            }
+            inBox = false;
+            speaking = true;
+            ExpeditionPrompts.current.MessagePrompt(d.name, string.Join(" ", d.sentences), () => speaking = false);
+            if (ExpeditionPrompts.isLogged) speaking = false;
+            Log.Info("Dialogue: " + d.name);
+        }
     }
 }

@@ -3,15 +3,24 @@ using Copperwick.Game.State;
 
 namespace Copperwick.Game.Expedition;
 
-/// <summary>Where the expedition's pop-ups go; until a scene installs its panels they are only logged.</summary>
+/// <summary>
+/// Where the expedition's pop-ups go: the <see cref="IExpeditionPrompts"/> the scene on screen
+/// registered with <see cref="SceneServices"/> (the expedition registers its spawner's panels, a
+/// test a recording double); until one is registered, and once its scene is gone, they are only logged.
+/// </summary>
 public static class ExpeditionPrompts
 {
-    public static IExpeditionPrompts current = new LoggedPrompts();
+    static readonly LoggedPrompts logged = new();
 
-    public static void ResetStatics() => current = new LoggedPrompts();
+    /// <summary>The registered prompts, else the logging stand-in; setting one registers it for the active scene.</summary>
+    public static IExpeditionPrompts current
+    {
+        get => SceneServices.Find<IExpeditionPrompts>() ?? logged;
+        set => SceneServices.Register(value);
+    }
 
     /// <summary>True while no scene has installed real panels (nothing is shown, so nothing waits for an answer).</summary>
-    public static bool isLogged => current is LoggedPrompts;
+    public static bool isLogged => SceneServices.Find<IExpeditionPrompts>() == null;
 
     /// <summary>Stands in where no interface exists (headless checks): logs each prompt and answers nothing.</summary>
     sealed class LoggedPrompts : IExpeditionPrompts

@@ -27,7 +27,7 @@ public sealed class LynnUnlock : Component
     public override void Start()
     {
         bool testMode = RTSManager.instance?.testMode ?? false;
-        if (!testMode && customer != null && ExpeditionFinds.isUnlocked(customer))
+        if (!testMode && customer != null && ExpeditionFinds.current.IsUnlocked(customer))
         {
             SceneObject.Destroy(sceneObject);
             return;
@@ -51,11 +51,11 @@ public sealed class LynnUnlock : Component
     {
         RTSManager.pause = true;
         bool testMode = RTSManager.instance?.testMode ?? false;
-        if (!testMode && customer != null) ExpeditionFinds.unlock(customer);
+        if (!testMode && customer != null) ExpeditionFinds.current.Unlock(customer);
         Log.Info("Disabled");
-        if (dialogue != null) ExpeditionFinds.startDialogue(dialogue);
+        if (dialogue != null) ExpeditionFinds.current.StartDialogue(dialogue);
         Log.Info("Started");
-        while (ExpeditionFinds.dialogueRunning()) yield return null;
+        while (ExpeditionFinds.current.dialogueRunning) yield return null;
         anim?.SetFloat("horizontal", 1);
         anim?.SetFloat("vertical", 0);
         while (Vector2.Distance(new Vector2(transform.position.X, transform.position.Y), currentPos) < walkOff)

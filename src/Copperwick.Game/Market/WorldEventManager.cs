@@ -15,11 +15,6 @@ public static class WorldEventManager
     public const int MARKET_CHANGE_DAYS = 4;
     public const int FULL_REDRAW_EVENTS = 4;
 
-    /// <summary>Shows the "Market Changes" message; the shop scene points it at the spawner.</summary>
-    public static Action<string, string>? showMessage;
-
-    public static void ResetStatics() => showMessage = null;
-
     /// <summary>A new game: no current event yet, event 0 coming, nothing in demand.</summary>
     public static void resetEvents()
     {
@@ -69,7 +64,7 @@ public static class WorldEventManager
         int next = DrawNext(past, current, upcoming, GameManager.worldEvents.Length);
         GameManager.demandForecast = [current, upcoming, next, 0];
         GameManager.rumorHeard = false;
-        showMessage?.Invoke("Market Changes", ChangeMessage());
+        ShopNotices.Tell(n => n.Message("Market Changes", ChangeMessage()), "Market Changes");
     }
 
     /// <summary>The index of the next upcoming event, drawn from the shared generator.</summary>

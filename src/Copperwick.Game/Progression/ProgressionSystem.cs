@@ -26,16 +26,12 @@ public static class ProgressionSystem
     public static LevelStatus[] levelStatus = [];
     public static float xpToNextLevel;
 
-    /// <summary>Shows the "Level Up!" caption; the shop scene points it at the spawner.</summary>
-    public static Action<string, float>? showQuickText;
-
     public static void ResetStatics()
     {
         level = 0;
         levelTrigger = false;
         levelStatus = [];
         xpToNextLevel = 0;
-        showQuickText = null;
     }
 
     /// <summary>The experience at which a level begins.</summary>
@@ -129,7 +125,8 @@ public static class ProgressionSystem
     public static void LevelUpMessage()
     {
         if (!Array.Exists(levelStatus, s => s.level == level)) return;
-        showQuickText?.Invoke("Level Up!", 1.5f);
+        ShopNotices.Tell(n => n.QuickText("Level Up!", 1.5f), "Level Up!");
+        Audio.GameAudio.Play(Audio.GameAudio.levelUp);
         levelTrigger = true;
     }
 

@@ -19,6 +19,7 @@ public sealed class ReportSaveFailure : Component
     public Label? text;
     public Button? retry;
     Func<string?>? saveAgain;
+    DailyReport? report;
 
     /// <summary>
     /// Shows the failure on the report, making the strip the first time. <paramref name="saveAgain"/>
@@ -29,6 +30,7 @@ public sealed class ReportSaveFailure : Component
         var strip = report.GetComponentInChildren<ReportSaveFailure>(includeInactive: true) ?? Build(report);
         if (strip == null) return null;
         strip.saveAgain = saveAgain;
+        strip.report = report;
         strip.Say(words, saved: false);
         return strip;
     }
@@ -36,6 +38,8 @@ public sealed class ReportSaveFailure : Component
     void Say(string words, bool saved)
     {
         bool offer = !saved && saveAgain != null;
+        // The button going away must not take the keyboard focus with it: it moves on to Next Day.
+        if (!offer && retry != null && retry.sceneObject.activeSelf && report?.button != null) FocusNavigator.Focus(report.button);
         retry?.sceneObject.SetActive(offer);
         if (text == null) return;
         text.text = words;
@@ -63,7 +67,7 @@ public sealed class ReportSaveFailure : Component
             return null;
         }
         // The ledger gives up its bottom for the strip, so no row hides behind it.
-        if (panel.Find("Ledger")?.sceneObject.GetComponent<RectTransform>() is RectTransform ledger)
+        if (panel.sceneObject.GetComponentInChildren<ScrollRect>()?.GetComponent<RectTransform>() is RectTransform ledger)
         {
             ledger.sizeDelta -= new Vector2(0, stripHeight + 10);
             ledger.anchoredPosition += new Vector2(0, (stripHeight + 10) / 2);

@@ -44,8 +44,7 @@ public partial class GameManager
         holdToChangePrice = PlayerPrefsManager.GetHoldOrSwipe();
         ActivityTracker.StartSessionTracking();
         BarSystem.SetCustomersDialogueList();
-        ProgressionSystem.showQuickText = (text, seconds) => ShopScreens.QuickText(text, seconds);
-        Market.WorldEventManager.showMessage = (title, body) => ShopScreens.Message(title, body);
+        SceneServices.Register<IShopNotices>(new ShopScreenNotices(), Scenes.persistent);
         StartRoutine(LoadData());
     }
 

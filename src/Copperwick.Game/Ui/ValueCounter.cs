@@ -56,6 +56,8 @@ public sealed class ValueCounter : Component
 
     public override void OnEnable()
     {
+        // The gamepad's d-pad plays the arrow keys here: left and right choose the place, up and down step it.
+        GamepadMapping.ClaimDirections(this);
         if (GameManager.holdToChangePrice) return;
         SwipeDetector.OnSwipeUp += ValueUp;
         SwipeDetector.OnSwipeDown += ValueDown;
@@ -64,6 +66,7 @@ public sealed class ValueCounter : Component
 
     public override void OnDisable()
     {
+        GamepadMapping.ReleaseDirections(this);
         if (!swipesBound) return;
         SwipeDetector.OnSwipeUp -= ValueUp;
         SwipeDetector.OnSwipeDown -= ValueDown;

@@ -31,6 +31,27 @@ public sealed class SceneTests : EngineFixture
         Assert.Equal(new[] { "Bar", "Manager" }, SceneObject.FindObjectsOfType<Probe>().Select(p => p.name));
     }
 
+    interface INotices { string name { get; } }
+    sealed record Notices(string name) : INotices;
+
+    [Fact]
+    public void AServiceLastsAsLongAsTheSceneItWasRegisteredFor()
+    {
+        Scenes.Register("Shop", _ => SceneServices.Register<INotices>(new Notices("shop's")));
+        Scenes.Register("Tavern", _ => { });
+        SceneServices.Register<INotices>(new Notices("boot's"), Scenes.persistent);
+        Assert.Equal("boot's", SceneServices.Find<INotices>()?.name);
+
+        Scenes.Load("Shop");
+        Frame();
+        Assert.Equal("shop's", SceneServices.Find<INotices>()?.name);
+
+        // Leaving the shop takes its screens' service with it: nobody calls a screen that is gone.
+        Scenes.Load("Tavern");
+        Frame();
+        Assert.Null(SceneServices.Find<INotices>());
+    }
+
     [Fact]
     public void UnknownSceneIsLoggedAndIgnored()
     {

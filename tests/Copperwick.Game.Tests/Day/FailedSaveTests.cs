@@ -107,6 +107,7 @@ public sealed class FailedSaveTests : IDisposable
 
         Assert.Contains(ReportSaveFailure.SAVED, game.VisibleTexts);
         Assert.False(game.HasButton(ReportSaveFailure.TRY_AGAIN));
+        Assert.Same(game.Find<DailyReport>()!.button!.sceneObject, Copperwick.Engine.Ui.EventSystem.currentSelectedGameObject);
         Assert.Equal(expected, Rows(broken.Store));
     }
 

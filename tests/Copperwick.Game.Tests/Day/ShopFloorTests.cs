@@ -189,6 +189,19 @@ public class ShopFloorTests
         game.RunUntil(() => game.HasButton("Exit to Title"), 2);
     }
 
+    [Fact]
+    public void The_gamepads_Start_opens_the_menu_and_B_closes_it()
+    {
+        using var game = IdleShop(xp: 0, forecast: [-1, -1, 0, 0]);
+        game.Step(2);
+
+        game.PressButton(GamepadButton.Start);
+        game.RunUntil(() => game.HasButton("Exit to Title"), 2);
+        game.Run(0.5f);
+        game.PressButton(GamepadButton.B);
+        game.RunUntil(() => !game.HasButton("Exit to Title"), 2);
+    }
+
     [Theory]
     [InlineData(DayManager.Mode.Bar, 1)]
     [InlineData(DayManager.Mode.Shopping, 1)]

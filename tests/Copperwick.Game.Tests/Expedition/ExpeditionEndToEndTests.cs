@@ -50,6 +50,17 @@ public sealed class ExpeditionEndToEndTests
         game.backend.pendingInput.keysDown.Remove(Engine.Input.Key.LeftShift);
         Assert.False(game.FindAll<UICharStats>()[1].member!.awaitingInstruction);
         game.Run(0.5f);
+        // The gamepad's shoulders pick one guard at a time, round the panels.
+        var picked = new List<bool[]>();
+        foreach (var shoulder in new[] { Engine.Input.GamepadButton.RightShoulder, Engine.Input.GamepadButton.RightShoulder, Engine.Input.GamepadButton.RightShoulder, Engine.Input.GamepadButton.LeftShoulder })
+        {
+            game.PressButton(shoulder);
+            picked.Add(game.FindAll<UICharStats>().Select(p => p.member!.awaitingInstruction).ToArray());
+        }
+        Assert.Equal([[true, false], [false, true], [true, false], [false, true]], picked);
+        game.backend.pendingInput.keysDown.Add(Engine.Input.Key.LeftShift);
+        game.Press(Engine.Input.Key.Digit2);                  // none selected again, as the trip below expects
+        game.backend.pendingInput.keysDown.Remove(Engine.Input.Key.LeftShift);
 
         game.RunUntil(() => game.Find<RTSInventory>() != null, 400);   // the cart reached its last marker
         Assert.False(RTSManager.living);

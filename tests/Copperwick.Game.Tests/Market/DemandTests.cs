@@ -3,12 +3,15 @@ using Copperwick.Game.Market;
 using Copperwick.Game.State;
 using G = Copperwick.Game.State.GameManager;
 
+using Copperwick.Game.Tests.State;
+
 namespace Copperwick.Game.Tests.Market;
 
 [Collection("Statics")]
 public class DemandTests
 {
-    readonly List<(string title, string body)> messages = [];
+    readonly RecordingNotices notices = new();
+    List<(string title, string body)> messages => notices.messages;
 
     public DemandTests()
     {
@@ -16,7 +19,7 @@ public class DemandTests
         Log.toConsole = false;
         Log.StartCapture();
         GameRandom.InitState(42);
-        WorldEventManager.showMessage = (title, body) => messages.Add((title, body));
+        SceneServices.Register<IShopNotices>(notices);
     }
 
     static WorldEvent Event(ItemCategory high0, ItemCategory high1, ItemCategory low0, ItemCategory low1) =>

@@ -3,18 +3,21 @@ using Copperwick.Game.Progression;
 using Copperwick.Game.State;
 using G = Copperwick.Game.State.GameManager;
 
+using Copperwick.Game.Tests.State;
+
 namespace Copperwick.Game.Tests.Progression;
 
 [Collection("Statics")]
 public class LevelTests
 {
-    readonly List<string> captions = [];
+    readonly RecordingNotices notices = new();
+    List<string> captions => notices.captions;
 
     public LevelTests()
     {
         StaticReset.ResetAll();
         ProgressionSystem.SetLevelStatus();
-        ProgressionSystem.showQuickText = (text, _) => captions.Add(text);
+        SceneServices.Register<IShopNotices>(notices);
     }
 
     [Theory]

@@ -100,6 +100,29 @@ public sealed class ValueCounterTests : SpawnFixture
     }
 
     [Fact]
+    public void TheGamepadsDpadChoosesThePlaceAndStepsItsDigitAndAOffers()
+    {
+        Build();
+        int confirms = 0;
+        counter.confirmButton = UiFactory.Button(InterfaceRoots.MainCanvas(), "Offer", () => confirms++);
+        ValueCounter.value = 720;
+        counter.SetDigit(0);
+
+        game.PressButton(GamepadButton.DpadLeft);
+        game.PressButton(GamepadButton.DpadUp);
+        game.PressButton(GamepadButton.DpadUp);
+        game.PressButton(GamepadButton.DpadLeft);
+        game.PressButton(GamepadButton.DpadDown);
+        game.PressButton(GamepadButton.DpadRight);
+        game.PressButton(GamepadButton.A);
+
+        Assert.Equal(640, ValueCounter.value);
+        Assert.Equal(1, counter.place);
+        Assert.Equal(1, confirms);
+        Assert.Null(EventSystem.currentSelectedGameObject);
+    }
+
+    [Fact]
     public void LeftAndRightChooseThePlaceSoAWholePriceCanBeTyped()
     {
         Build();

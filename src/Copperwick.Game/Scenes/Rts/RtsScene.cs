@@ -1,4 +1,5 @@
 using System.Numerics;
+using Copperwick.Engine.Input;
 using Copperwick.Engine.Content;
 using Copperwick.Engine.Core;
 using Copperwick.Engine.Rendering;
@@ -83,7 +84,9 @@ public static class RtsScene
         var dialogue = DialogueManager.instance;
         if (dialogue == null || !dialogue.IsAlive) DialogueBoxTemplate.box.Instantiate(ui);
         new SceneObject("Enemy Hover").AddComponent<EnemyHover>();
-        new SceneObject("Expedition Keys").AddComponent<RtsKeys>().prompts = ExpeditionPrompts.current == panels ? panels : null;
+        var keys = new SceneObject("Expedition Keys");
+        keys.AddComponent<RtsKeys>().prompts = ExpeditionPrompts.current == panels ? panels : null;
+        keys.AddComponent<GamepadCursor>();
     }
 
     /// <summary>The back button and the map's captions; returns the captions, which go with the map.</summary>

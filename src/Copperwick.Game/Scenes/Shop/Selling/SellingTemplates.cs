@@ -1,6 +1,7 @@
 using System.Numerics;
 using Copperwick.Engine.Content;
 using Copperwick.Engine.Core;
+using Copperwick.Engine.Input;
 using Copperwick.Engine.Ui;
 using Copperwick.Game.Selling;
 using Copperwick.Game.SceneBuilders.Notebook;
@@ -137,6 +138,7 @@ public static class SellingTemplates
         PopupLook.IconButton(row.transform, "Raise", "Sprites/Ui/plus", 110, counter.ValueUp);
         var keys = Text(card, "Tap a place and swipe up or down, or use the arrows, digits and Enter.", Theme.smallSize * 0.75f, Alignment.Center, Theme.fontRegular, top, new Vector2(0, -782), new Vector2(960, 46));
         keys.color = Theme.inkSoft;
+        KeyHint.AddTo(keys, keys.text, $"Tap a place and swipe up or down, or use the d-pad and {KeyNames.Of(GamepadButton.A)}.");
 
         display.itemText = [name, basePrice];
         display.displayText = [who, percent];
