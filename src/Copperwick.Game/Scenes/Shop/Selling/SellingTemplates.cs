@@ -117,7 +117,7 @@ public static class SellingTemplates
         who.ShrinkToFit(Theme.minimumTextSize, Theme.smallSize);
         who.color = Theme.copperDark;
         // What the notebook says of this customer; it ends under the name and runs left, so a long line still fits.
-        var notes = Text(card, "First visit", Theme.smallSize * 0.8f, Alignment.Right, Theme.fontSemiBold, top, new Vector2(215, -288), new Vector2(510, 40));
+        var notes = Text(card, "First visit", Theme.smallSize * 0.8f, Alignment.Right, Theme.fontSemiBold, top, new Vector2(120, -288), new Vector2(700, 40));
         notes.wrap = false;
         notes.ShrinkToFit(Theme.smallSize * 0.6f, Theme.smallSize * 0.8f);
         notes.color = Theme.inkSoft;
