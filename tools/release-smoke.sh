@@ -1,9 +1,10 @@
 #!/usr/bin/env bash
 # Starts a published linux-x64 release the way a player would: unpacked into a fresh temporary
 # folder away from the source tree, made read-only (immutable, so even root cannot write there),
-# started from another working folder in a real window under Xvfb. Passes when the game quits
-# with code 0 after its frames, the screenshot shows a drawn title screen and the install
-# folder is unchanged.
+# started from an empty working folder with an empty home folder, in a real window under Xvfb.
+# Passes when the game quits with code 0 after its frames, the screenshot shows a drawn title
+# screen, and the install folder, the working folder and the home folder are as they were: the
+# game writes into its data folder alone.
 #   tools/release-smoke.sh [ARCHIVE]     default: artifacts/Copperwick-*-linux-x64.tar.gz
 set -uo pipefail
 cd "$(dirname "$0")/.."
@@ -11,6 +12,8 @@ archive=${1:-$(ls -t artifacts/Copperwick-*-linux-x64.tar.gz 2>/dev/null | head 
 [ -f "$archive" ] || { echo "Release smoke: no linux-x64 archive (run tools/publish.sh linux-x64)"; exit 1; }
 install=$(mktemp -d /tmp/copperwick-install-XXXXXX)
 data=$(mktemp -d /tmp/copperwick-data-XXXXXX)
+home=$(mktemp -d /tmp/copperwick-home-XXXXXX)
+cwd=$(mktemp -d /tmp/copperwick-cwd-XXXXXX)
 shot="$data-shot.png"
 tar -xzf "$archive" -C "$install" || { echo "Release smoke: $archive does not unpack"; exit 1; }
 game="$install/Copperwick/Copperwick"
@@ -21,7 +24,7 @@ else chmod -R a-w "$install/Copperwick"; locked="chmod a-w (no chattr here; root
 echo "Release smoke: $archive unpacked into $install, read-only by $locked"
 
 rc=0
-(cd / && timeout 120 xvfb-run -a -s "-screen 0 1280x1024x24" "$game" --frames 120 --screenshot "$shot" --data-dir "$data") || rc=$?
+(cd "$cwd" && timeout 120 xvfb-run -a -s "-screen 0 1280x1024x24" env HOME="$home" "$game" --frames 120 --screenshot "$shot" --data-dir "$data") || rc=$?
 [ "$locked" = immutable ] && chattr -R -i "$install/Copperwick"
 after=$(cd "$install" && find . -printf '%p %s %m %T@\n' | sort | md5sum)
 [ "$locked" = immutable ] || chmod -R u+w "$install/Copperwick"
@@ -36,9 +39,12 @@ else
   if [ "${colours:-0}" -lt 16 ]; then echo "Release smoke failed: the screenshot is blank"; failed=1; fi
 fi
 if [ "$before" != "$after" ]; then echo "Release smoke failed: the install folder changed"; failed=1; fi
+for dir in "$home" "$cwd"; do
+  if [ -n "$(ls -A "$dir")" ]; then echo "Release smoke failed: the game wrote into $dir:"; ls -A "$dir" | head -5; failed=1; fi
+done
 if grep -q '\[error\]' "$data/copperwick.log" 2>/dev/null; then
   echo "Release smoke failed: the game logged errors:"; grep '\[error\]' "$data/copperwick.log" | head -5; failed=1
 fi
-rm -rf "$install" "$data"
+rm -rf "$install" "$data" "$home" "$cwd" "$shot"
 [ "$failed" -eq 0 ] && echo "Release smoke passed"
 exit "$failed"

@@ -7,6 +7,7 @@ public static class Program
     {
         StartTimeline.Begin();
         if (SaveLoop.Handles(args)) return SaveLoop.Run(args);
+        if (CrawlMode.Handles(args)) return CrawlMode.Run(args);
         var (options, error) = CommandLine.Parse(args);
         if (error != null)
         {

@@ -22,10 +22,10 @@ public sealed record ExpeditionResult(int level, int seed, bool won, float secon
 /// <summary>
 /// Plays one expedition headless through the real screens, as a simple commander would: picks
 /// the level on the map, hires the best guards the coins allow and auto-equips each one, sets
-/// out, then, whenever an enemy it can see comes near the cart, orders every guard still standing
-/// against the nearest one, sends them to a chest near the cart when no enemy is, and recalls
-/// them when the fight is over. It reads the game's state only to decide; every order goes
-/// through the keys, the guard panels and taps on the map, as a player's does.
+/// out, then, whenever an enemy it can see comes near the cart, selects every guard still standing
+/// and taps that enemy, sends them to a chest near the cart when no enemy is, and recalls them
+/// with a double tap on their panels when the fight is over. It reads the game's state only to
+/// decide; every order goes through the members the keys, the panels and taps on the map use.
 /// With <see cref="loneEnemy"/> it leaves only one enemy of that kind, by the cart, and gives
 /// no orders at all: a check that one unattended enemy cannot destroy the cart.
 /// </summary>
@@ -150,14 +150,14 @@ public sealed class ExpeditionPlayer
         if (enemy != null)
         {
             if (enemy != target || (Time.time - orderedAt > reorderSeconds && guards.Any(g => g.GetTask() == CrewMember.Instruction.idle)))
-                Order(guards, enemy.position2D, enemy);
+                Order(enemy.position2D, enemy);
             return;
         }
         var chest = NearestChest(at);
         if (chest != null)
         {
             if (target != null || Time.time - orderedAt > reorderSeconds)
-                Order(guards, new Vector2(chest.transform.position.X, chest.transform.position.Y), null);
+                Order(new Vector2(chest.transform.position.X, chest.transform.position.Y), null);
             return;
         }
         if (away) Recall(guards);
@@ -189,11 +189,10 @@ public sealed class ExpeditionPlayer
         return best;
     }
 
-    /// <summary>Selects every guard still standing on their panels, then taps the point on the map.</summary>
-    void Order(IReadOnlyList<CrewMember> guards, Vector2 point, Character? against)
+    /// <summary>Selects every guard still standing, as the 0 key does, then taps the point on the map.</summary>
+    void Order(Vector2 point, Character? against)
     {
-        foreach (var g in guards)
-            if (!g.awaitingInstruction) g.stats?.SelectCharacter();
+        GuardOrders.SelectAll();
         game.TapWorld(point);
         target = against;
         orderedAt = Time.time;

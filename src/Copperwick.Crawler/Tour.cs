@@ -43,13 +43,16 @@ public static class Tour
         new("Shop, small", "Game", g => Shop(g, 0)),
         new("Shop, medium", "Game", g => Shop(g, 1)),
         new("Shop, large", "Game", g => Shop(g, 2)),
-        new("Shop, evening", "Game", g => { Shop(g, 2); GameManager.timeOfDay = 2; g.Run(1.5f); }),
+        new("Shop, evening", "Game", g => { Shop(g, 2); MoveTimeTo(g, GameManager.EVENING); g.Run(1f); }),
         new("Stock room", "Game", g => { Shop(g, 1); g.Click("Stock"); g.Run(1f); }),
         new("Catalogue", "Game", g => { Shop(g, 1); g.Click("Catalogue"); g.Run(1f); }),
         new("Catalogue card", "Game", g => { Shop(g, 1); g.Click("Catalogue"); g.RunUntil(() => g.HasButton("Sure!"), 5); g.Click("Sure!"); g.Run(1.5f); }),
         new("Shelf picker", "Game", g => { Shop(g, 1); TapShelf(g, empty: true); g.Run(1f); }),
         new("Shelf item", "Game", g => { Shop(g, 1); TapShelf(g, empty: false); g.Run(1f); }),
         new("Open shop", "Game", g => { Shop(g, 1); g.Click("Open Shop"); g.Run(1f); }),
+        new("Go to the market", "Game", g => { Shop(g, 1); g.Click("Market"); g.Run(1f); }),
+        new("Go adventuring", "Game", g => { Shop(g, 1); g.Click("Adventure"); g.Run(1f); }),
+        new("Go to the tavern", "Game", g => { Shop(g, 1); MoveTimeTo(g, GameManager.AFTERNOON); g.Click("Tavern"); g.Run(1f); }),
         new("Haggle", "Game", Haggle),
         new("Requests", "Game", g => { Shop(g, 1); TapProp<RequestButton>(g); g.Run(1f); }),
         new("Bulk shelf", "Game", g => { Shop(g, 1); TapProp<BulkSale>(g); g.Run(1f); }),
@@ -62,7 +65,8 @@ public static class Tour
         .. MenuScreens(),
         new("Market", "Game", g => { Shop(g, 1); Leave(g, "Market", "Market"); }),
         new("Market list", "Game", MarketList),
-        new("Tavern", "Game", g => { Shop(g, 1); Afternoon(g); Leave(g, "Tavern", "Bar"); g.Run(2f); }),
+        new("Shop, back from the market", "Game", BackFromTheMarket),
+        new("Tavern", "Game", g => { Shop(g, 1); MoveTimeTo(g, GameManager.AFTERNOON); Leave(g, "Tavern", "Bar"); g.Run(2f); }),
         new("Level map", "Game", g => { Shop(g, 1); Leave(g, "Adventure", "rts"); }),
         new("Hiring", "Game", Hiring),
         new("Cart loading", "Game", g => { Hiring(g); SetOut(g); }),
@@ -130,10 +134,11 @@ public static class Tour
         g.Run(1f);
     }
 
-    /// <summary>Moves the shop on to the afternoon, as after a trip, and brings the afternoon's footer.</summary>
-    static void Afternoon(GameDriver g)
+    /// <summary>Moves the shop on to a later time, as after a trip: the clock and the footer follow.</summary>
+    static void MoveTimeTo(GameDriver g, int time)
     {
-        GameManager.timeOfDay = GameManager.AFTERNOON;
+        GameManager.timeOfDay = time;
+        g.Find<TimeTracker>()?.UpdateTime();
         SpawnManager.instance!.FooterButtonDisplay();
         g.Run(1f);
     }
@@ -209,6 +214,18 @@ public static class Tour
         Leave(g, "Market", "Market");
         TalkUntil(g, () => g.Find<InventoryDisplayNew>() != null, 20);
         g.Run(1f);
+    }
+
+    /// <summary>Leaves the market's list for home, as a player does: the shop comes back with the time moved on.</summary>
+    static void BackFromTheMarket(GameDriver g)
+    {
+        MarketList(g);
+        g.Click("Close");
+        g.Run(1f);
+        Accept(g);
+        Arrive(g, "Game");
+        g.RunUntil(() => DayManager.instance is { beginningDay: false } && g.FindAll<FooterButtons>().Count == 1 && !TimeOfDayChange.runningTimeChangeAnim, 10);
+        g.Run(1.5f);
     }
 
     static void Hiring(GameDriver g)

@@ -21,6 +21,9 @@ public static class GameBoot
             startScene = "Start";
         }
         Audio.GameAudio.CreatePlayers(); // before the first scene, so its music starts with it
+        Label.smallestSize = Theme.minimumTextSize;
+        Tooltip.present = TooltipLook.Present;
+        Help.HelpPages.openGoals = () => Progression.ProgressMenu.Open(SceneBuilders.Shop.GoalsTemplates.goalsList);
         Scenes.LoadNow(startScene);
         FocusNavigator.ringColor = Theme.focusRingColor;
         FocusNavigator.ringEdgeColor = Theme.focusRingEdgeColor;

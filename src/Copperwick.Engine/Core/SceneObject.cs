@@ -18,7 +18,24 @@ public sealed class SceneObject
 
     public string name { get; set; }
     public string tag { get; set; } = "Untagged";
-    public int layer { get; set; }
+    int layerValue;
+
+    /// <summary>Layer changes of objects that carry a collider (or hold one below them), for caches filed by layer.</summary>
+    internal static long colliderLayerChanges;
+
+    public static void ResetStatics() => colliderLayerChanges = 0;
+
+    public int layer
+    {
+        get => layerValue;
+        set
+        {
+            if (value == layerValue) return;
+            layerValue = value;
+            if (transform != null && transform.collidersBelow > 0) colliderLayerChanges++;
+        }
+    }
+
     public Transform transform { get; }
 
     /// <summary>The scene the object belongs to (the carried-over scene once marked to survive loads).</summary>

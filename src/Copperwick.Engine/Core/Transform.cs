@@ -26,11 +26,111 @@ public class Transform : Component
     /// </summary>
     internal void NoteShapeChanged() => root.shapeStamp = ++shapeChanges;
 
-    public static void ResetStatics() => shapeChanges = 0;
+    public static void ResetStatics()
+    {
+        shapeChanges = 0;
+        farMoves = 0;
+        driftEpoch = 0;
+        driftLimit = float.PositiveInfinity;
+    }
 
-    public Vector3 localPosition { get; set; }
-    public float localRotation { get; set; }
-    public Vector3 localScale { get; set; } = Vector3.One;
+    // ---------------------------------------------------------------- movement bookkeeping
+
+    /// <summary>
+    /// How far (in world units, summed over its moves) a transform may go within one drift epoch
+    /// before it counts as a far move; infinite (nothing tracked) until a cache of world positions
+    /// asks for tracking. The physics query grid sets it and opens a new epoch when it rebuilds.
+    /// </summary>
+    internal static float driftLimit = float.PositiveInfinity;
+    /// <summary>The current epoch; drift counts from zero again in each.</summary>
+    internal static long driftEpoch;
+    /// <summary>Far moves so far: transforms that drifted past the limit, turned, rescaled or changed parent in their epoch.</summary>
+    internal static long farMoves;
+
+    static long writes;
+    long writeStamp;
+
+    /// <summary>
+    /// A stamp that grows whenever this transform or one above it is written (position, rotation,
+    /// scale, parent): a world-space value cached with the stamp is still good while it is equal.
+    /// </summary>
+    internal long worldStamp
+    {
+        get
+        {
+            long stamp = writeStamp;
+            for (var t = parentInternal; t != null; t = t.parentInternal)
+                if (t.writeStamp > stamp) stamp = t.writeStamp;
+            return stamp;
+        }
+    }
+
+    void Written() => writeStamp = ++writes;
+
+    long epochSeen = -1;
+    float drift;
+    // Colliders on this object and below it: only trees that hold one are tracked.
+    internal int collidersBelow;
+
+    /// <summary>Counts a collider switched on (+1) or off (-1) on this object, for it and its ancestors.</summary>
+    internal void CountColliders(int change)
+    {
+        for (var t = this; t != null; t = t.parentInternal) t.collidersBelow += change;
+    }
+
+    void Drift(Vector3 from, Vector3 to)
+    {
+        if (collidersBelow == 0 || float.IsPositiveInfinity(driftLimit)) return;
+        if (epochSeen != driftEpoch) { epochSeen = driftEpoch; drift = 0; }
+        if (drift > driftLimit) return;   // counted once already this epoch
+        float k = parentInternal == null ? 1f : MaxAbs(parentInternal.lossyScale);
+        drift += (MathF.Abs(to.X - from.X) + MathF.Abs(to.Y - from.Y)) * k;
+        if (drift > driftLimit) farMoves++;
+    }
+
+    static float MaxAbs(Vector3 v) => MathF.Max(MathF.Abs(v.X), MathF.Abs(v.Y));
+
+    void NoteFarMove()
+    {
+        if (collidersBelow > 0 && !float.IsPositiveInfinity(driftLimit)) farMoves++;
+    }
+
+    Vector3 localPositionValue;
+    float localRotationValue;
+    Vector3 localScaleValue = Vector3.One;
+
+    public Vector3 localPosition
+    {
+        get => localPositionValue;
+        set
+        {
+            Drift(localPositionValue, value);
+            localPositionValue = value;
+            Written();
+        }
+    }
+
+    public float localRotation
+    {
+        get => localRotationValue;
+        set
+        {
+            if (value != localRotationValue) NoteFarMove();
+            localRotationValue = value;
+            Written();
+        }
+    }
+
+    public Vector3 localScale
+    {
+        get => localScaleValue;
+        set
+        {
+            if (value != localScaleValue) NoteFarMove();
+            localScaleValue = value;
+            Written();
+        }
+    }
 
     public Transform? parent => parentInternal;
     public int childCount => children.Count;
@@ -91,6 +191,9 @@ public class Transform : Component
         Vector3 world = position;
         bool wasActive = sceneObject.activeInHierarchy;
         NoteShapeChanged();
+        NoteFarMove();
+        Written();
+        parentInternal?.CountColliders(-collidersBelow);
         DetachFromParent();
         if (newParent == null)
         {
@@ -102,6 +205,7 @@ public class Transform : Component
             newParent.children.Add(this);
             sceneObject.MoveToScene(newParent.sceneObject.scene);
         }
+        parentInternal?.CountColliders(collidersBelow);
         if (worldPositionStays) position = world;
         NoteShapeChanged();
         sceneObject.OnHierarchyActiveMaybeChanged(wasActive);

@@ -40,6 +40,22 @@ public static class KeyNames
         _ => button.ToString(),
     };
 
+    /// <summary>The gamepad button that plays a key (A is Enter, B is Escape, the shoulders the side arrows); none for keys no button plays.</summary>
+    public static GamepadButton? PlayedBy(Key key) => key switch
+    {
+        Key.Enter or Key.Space => GamepadButton.A,
+        Key.Escape => GamepadButton.B,
+        Key.Left => GamepadButton.LeftShoulder,
+        Key.Right => GamepadButton.RightShoulder,
+        Key.Up => GamepadButton.DpadUp,
+        Key.Down => GamepadButton.DpadDown,
+        _ => null,
+    };
+
+    /// <summary>A key's name for a hint: the button that plays it while a gamepad is the last device used, else the key's own.</summary>
+    public static string For(Key key) =>
+        Input.lastDevice == InputDevice.Gamepad && PlayedBy(key) is { } button ? Of(button) : Of(key);
+
     /// <summary>The key's name, or the button's while a gamepad is the last device used.</summary>
     public static string For(Key key, GamepadButton button) =>
         Input.lastDevice == InputDevice.Gamepad ? Of(button) : Of(key);

@@ -5,7 +5,13 @@ namespace Copperwick.Engine.Physics;
 /// <summary>A rectangle of <see cref="size"/> (local units) centred on <see cref="Collider2D.offset"/>, turned with its object.</summary>
 public sealed class BoxCollider2D : Collider2D
 {
-    public Vector2 size { get; set; } = Vector2.One;
+    Vector2 sizeValue = Vector2.One;
 
-    internal override Shape2D WorldShape() => Shape2D.Box(worldCenter, size * WorldScale(), transform.rotation);
+    public Vector2 size
+    {
+        get => sizeValue;
+        set { sizeValue = value; ShapeChanged(); }
+    }
+
+    internal override Shape2D ComputeWorldShape() => Shape2D.Box(worldCenter, size * WorldScale(), transform.rotation);
 }

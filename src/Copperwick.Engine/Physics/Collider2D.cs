@@ -14,8 +14,14 @@ public abstract class Collider2D : Component
     /// <summary>A trigger reports contacts (OnTriggerEnter2D/Exit2D) with whatever it overlaps.</summary>
     public bool isTrigger { get; set; }
 
+    Vector2 offsetValue;
+
     /// <summary>The shape's centre in the object's local space.</summary>
-    public Vector2 offset { get; set; }
+    public Vector2 offset
+    {
+        get => offsetValue;
+        set { offsetValue = value; ShapeChanged(); }
+    }
 
     /// <summary>The body this collider moves with: one on its object or on an ancestor, or none.</summary>
     public Rigidbody2D? attachedRigidbody => sceneObjectInternal?.GetComponentInParent<Rigidbody2D>();
@@ -39,7 +45,22 @@ public abstract class Collider2D : Component
     /// <summary>True when the two colliders' shapes overlap (or touch).</summary>
     public bool IsTouching(Collider2D other) => Shape2D.Overlap(WorldShape(), other.WorldShape());
 
-    internal abstract Shape2D WorldShape();
+    Shape2D cachedShape;
+    long cachedStamp = -1;
+
+    /// <summary>The shape in world space, worked out again only when the transform (or one above it) or the shape changed.</summary>
+    internal Shape2D WorldShape()
+    {
+        long stamp = transform.worldStamp;
+        if (stamp != cachedStamp)
+        {
+            cachedShape = ComputeWorldShape();
+            cachedStamp = stamp;
+        }
+        return cachedShape;
+    }
+
+    internal abstract Shape2D ComputeWorldShape();
 
     /// <summary>World-space half scale factors of the object (absolute values).</summary>
     internal Vector2 WorldScale()
@@ -49,6 +70,22 @@ public abstract class Collider2D : Component
     }
 
     // Sealed so every collider is reliably added to and removed from the physics world.
-    public sealed override void OnEnable() => ColliderSet.Add(this);
-    public sealed override void OnDisable() => ColliderSet.Remove(this);
+    public sealed override void OnEnable()
+    {
+        ColliderSet.Add(this);
+        transform.CountColliders(1);
+    }
+
+    public sealed override void OnDisable()
+    {
+        ColliderSet.Remove(this);
+        transform.CountColliders(-1);
+    }
+
+    /// <summary>Tells the physics world that the shape's size or offset changed.</summary>
+    protected void ShapeChanged()
+    {
+        cachedStamp = -1;
+        ColliderSet.Touch();
+    }
 }

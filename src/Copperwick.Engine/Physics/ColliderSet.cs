@@ -7,18 +7,26 @@ internal static class ColliderSet
 
     public static List<Collider2D> all => colliders;
 
+    /// <summary>Counts changes of the set and of its shapes' sizes, so caches know to rebuild.</summary>
+    public static long version { get; private set; }
+
     public static void Add(Collider2D c)
     {
         int i = IndexOf(c);
         if (i >= 0) return;
         colliders.Insert(~i, c);
+        version++;
     }
 
     public static void Remove(Collider2D c)
     {
         int i = IndexOf(c);
-        if (i >= 0) colliders.RemoveAt(i);
+        if (i < 0) return;
+        colliders.RemoveAt(i);
+        version++;
     }
+
+    public static void Touch() => version++;
 
     // Binary search by creation order: non-negative when present, else the complement of the insertion point.
     static int IndexOf(Collider2D c)
@@ -35,5 +43,9 @@ internal static class ColliderSet
         return ~lo;
     }
 
-    public static void ResetStatics() => colliders.Clear();
+    public static void ResetStatics()
+    {
+        colliders.Clear();
+        version++;
+    }
 }

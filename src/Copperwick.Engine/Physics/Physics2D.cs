@@ -8,7 +8,9 @@ namespace Copperwick.Engine.Physics;
 /// move, then trigger contacts are reported). Every query takes a layer mask (by default all layers
 /// but "Ignore Raycast") and reports colliders in creation order; casts report the nearest hit
 /// first, ties in creation order. A zero-length ray cast is a point query. Triggers are reported
-/// unless <see cref="queriesHitTriggers"/> is off.
+/// unless <see cref="queriesHitTriggers"/> is off. Queries with a bounded probe look only at the
+/// colliders a uniform grid files near it (<see cref="QueryGrid"/>), with the same answers as a
+/// scan of them all.
 /// </summary>
 public static class Physics2D
 {
@@ -27,8 +29,9 @@ public static class Physics2D
     /// <summary>The first collider containing the point, or none.</summary>
     public static Collider2D? OverlapPoint(Vector2 point, int layerMask = DefaultRaycastLayers)
     {
-        foreach (var c in ColliderSet.all)
-            if (Accepts(c, layerMask) && c.WorldShape().Contains(point)) return c;
+        var all = ColliderSet.all;
+        foreach (int i in QueryGrid.Near(point, point, layerMask))
+            if (Accepts(all[i], layerMask) && all[i].WorldShape().Contains(point)) return all[i];
         return null;
     }
 
@@ -38,8 +41,9 @@ public static class Physics2D
     public static Collider2D[] OverlapPointAll(Vector2 point, int layerMask = DefaultRaycastLayers)
     {
         found.Clear();
-        foreach (var c in ColliderSet.all)
-            if (Accepts(c, layerMask) && c.WorldShape().Contains(point)) found.Add(c);
+        var all = ColliderSet.all;
+        foreach (int i in QueryGrid.Near(point, point, layerMask))
+            if (Accepts(all[i], layerMask) && all[i].WorldShape().Contains(point)) found.Add(all[i]);
         return TakeFound();
     }
 
@@ -51,8 +55,9 @@ public static class Physics2D
     public static Collider2D? OverlapCircle(Vector2 point, float radius, int layerMask = DefaultRaycastLayers)
     {
         var probe = Shape2D.Circle(point, radius);
-        foreach (var c in ColliderSet.all)
-            if (Accepts(c, layerMask) && Shape2D.Overlap(probe, c.WorldShape())) return c;
+        var all = ColliderSet.all;
+        foreach (int i in Near(probe, layerMask))
+            if (Accepts(all[i], layerMask) && Shape2D.Overlap(probe, all[i].WorldShape())) return all[i];
         return null;
     }
 
@@ -79,8 +84,9 @@ public static class Physics2D
     static void CollectCircle(Vector2 point, float radius, int layerMask, List<Collider2D> into)
     {
         var probe = Shape2D.Circle(point, radius);
-        foreach (var c in ColliderSet.all)
-            if (Accepts(c, layerMask) && Shape2D.Overlap(probe, c.WorldShape())) into.Add(c);
+        var all = ColliderSet.all;
+        foreach (int i in Near(probe, layerMask))
+            if (Accepts(all[i], layerMask) && Shape2D.Overlap(probe, all[i].WorldShape())) into.Add(all[i]);
     }
 
     // ---------------------------------------------------------------- boxes
@@ -89,8 +95,9 @@ public static class Physics2D
     public static Collider2D? OverlapBox(Vector2 point, Vector2 size, float angle = 0f, int layerMask = DefaultRaycastLayers)
     {
         var probe = Shape2D.Box(point, size, angle);
-        foreach (var c in ColliderSet.all)
-            if (Accepts(c, layerMask) && Shape2D.Overlap(probe, c.WorldShape())) return c;
+        var all = ColliderSet.all;
+        foreach (int i in Near(probe, layerMask))
+            if (Accepts(all[i], layerMask) && Shape2D.Overlap(probe, all[i].WorldShape())) return all[i];
         return null;
     }
 
@@ -98,8 +105,9 @@ public static class Physics2D
     {
         var probe = Shape2D.Box(point, size, angle);
         found.Clear();
-        foreach (var c in ColliderSet.all)
-            if (Accepts(c, layerMask) && Shape2D.Overlap(probe, c.WorldShape())) found.Add(c);
+        var all = ColliderSet.all;
+        foreach (int i in Near(probe, layerMask))
+            if (Accepts(all[i], layerMask) && Shape2D.Overlap(probe, all[i].WorldShape())) found.Add(all[i]);
         return TakeFound();
     }
 
@@ -143,20 +151,38 @@ public static class Physics2D
         hits.Clear();
         bool point = !(distance > 0) || direction.LengthSquared() < 1e-12f;
         var dir = point ? Vector2.Zero : Vector2.Normalize(direction);
-        foreach (var c in ColliderSet.all)
+        var all = ColliderSet.all;
+        if (point)
         {
-            if (!Accepts(c, layerMask)) continue;
-            var shape = c.WorldShape();
-            if (point)
-            {
-                if (shape.Contains(origin)) hits.Add(new RaycastHit2D(c, origin, Vector2.Zero, 0f, 0f));
-                continue;
-            }
-            if (!shape.Raycast(origin, dir, distance, out float d, out var normal)) continue;
-            float fraction = float.IsPositiveInfinity(distance) ? 0f : d / distance;
-            hits.Add(new RaycastHit2D(c, origin + dir * d, normal, d, fraction));
+            foreach (int i in QueryGrid.Near(origin, origin, layerMask))
+                if (Accepts(all[i], layerMask) && all[i].WorldShape().Contains(origin)) hits.Add(new RaycastHit2D(all[i], origin, Vector2.Zero, 0f, 0f));
+            return;
+        }
+        // An endless ray crosses every cell: it looks at every collider.
+        if (float.IsFinite(distance))
+        {
+            var end = origin + dir * distance;
+            foreach (int i in QueryGrid.Near(Vector2.Min(origin, end), Vector2.Max(origin, end), layerMask)) TryRay(all[i], origin, dir, distance, layerMask);
+        }
+        else
+        {
+            foreach (var c in all) TryRay(c, origin, dir, distance, layerMask);
         }
         if (hits.Count > 1) StableSortByDistance();
+    }
+
+    static void TryRay(Collider2D c, Vector2 origin, Vector2 dir, float distance, int layerMask)
+    {
+        if (!Accepts(c, layerMask)) return;
+        if (!c.WorldShape().Raycast(origin, dir, distance, out float d, out var normal)) return;
+        float fraction = float.IsPositiveInfinity(distance) ? 0f : d / distance;
+        hits.Add(new RaycastHit2D(c, origin + dir * d, normal, d, fraction));
+    }
+
+    static List<int> Near(in Shape2D probe, int layerMask)
+    {
+        var (min, max) = probe.Bounds();
+        return QueryGrid.Near(min, max, layerMask);
     }
 
     static void StableSortByDistance()
@@ -201,5 +227,6 @@ public static class Physics2D
         queriesHitTriggers = true;
         found.Clear();
         hits.Clear();
+        QueryGrid.ResetStatics();
     }
 }

@@ -8,7 +8,7 @@ namespace Copperwick.Engine.Physics;
 /// OnTriggerExit2D when it stops (also when a side is disabled), once each, to every live
 /// component of both objects. No body is needed on either side. Colliders of the same object or
 /// of the same body never pair. A side whose object has been removed is not told; the other is.
-/// Broad phase: sort and sweep along x.
+/// Broad phase: sort and sweep along the world's longer side.
 /// </summary>
 internal static class TriggerContacts
 {
@@ -22,6 +22,7 @@ internal static class TriggerContacts
     static float[] sortKeys = new float[64];
     static int[] order = new int[64];
     static Rigidbody2D?[] bodies = new Rigidbody2D?[64];
+    static bool[] bodyKnown = new bool[64];
 
     public static void Step()
     {
@@ -35,16 +36,22 @@ internal static class TriggerContacts
     {
         int n = colliders.Count;
         EnsureCapacity(n);
+        float loX = float.MaxValue, hiX = float.MinValue, loY = float.MaxValue, hiY = float.MinValue;
         for (int i = 0; i < n; i++)
         {
             var c = colliders[i];
             shapes[i] = c.WorldShape();
             var (min, max) = shapes[i].Bounds();
             minX[i] = min.X; maxX[i] = max.X; minY[i] = min.Y; maxY[i] = max.Y;
-            sortKeys[i] = min.X;
+            loX = MathF.Min(loX, min.X); hiX = MathF.Max(hiX, max.X);
+            loY = MathF.Min(loY, min.Y); hiY = MathF.Max(hiY, max.Y);
             order[i] = i;
-            bodies[i] = c.attachedRigidbody;
+            bodyKnown[i] = false;
         }
+        // Sweep along the longer side of the world, where the colliders spread out most (a tall map sweeps up).
+        bool alongY = hiY - loY > hiX - loX;
+        var (lows, highs, acrossLows, acrossHighs) = alongY ? (minY, maxY, minX, maxX) : (minX, maxX, minY, maxY);
+        Array.Copy(lows, sortKeys, n);
         Array.Sort(sortKeys, order, 0, n);
         for (int i = 0; i < n; i++)
         {
@@ -52,8 +59,8 @@ internal static class TriggerContacts
             for (int j = i + 1; j < n; j++)
             {
                 int b = order[j];
-                if (minX[b] > maxX[a]) break;
-                if (minY[b] > maxY[a] || minY[a] > maxY[b]) continue;
+                if (lows[b] > highs[a]) break;
+                if (acrossLows[b] > acrossHighs[a] || acrossLows[a] > acrossHighs[b]) continue;
                 TryPair(colliders, a, b);
             }
         }
@@ -65,9 +72,21 @@ internal static class TriggerContacts
         var cb = colliders[b];
         if (!ca.isTrigger && !cb.isTrigger) return;
         if (ca.sceneObject == cb.sceneObject) return;
-        if (bodies[a] != null && bodies[a] == bodies[b]) return;
+        var bodyA = Body(colliders, a);
+        if (bodyA != null && bodyA == Body(colliders, b)) return;
         if (!Shape2D.Overlap(shapes[a], shapes[b])) return;
         current.Add(ContactPair.Of(ca, cb));
+    }
+
+    // A collider's body, looked up the first time a pair needs it in this step.
+    static Rigidbody2D? Body(List<Collider2D> colliders, int i)
+    {
+        if (!bodyKnown[i])
+        {
+            bodies[i] = colliders[i].attachedRigidbody;
+            bodyKnown[i] = true;
+        }
+        return bodies[i];
     }
 
     static void ReportChanges()
@@ -122,6 +141,7 @@ internal static class TriggerContacts
         sortKeys = new float[size];
         order = new int[size];
         bodies = new Rigidbody2D?[size];
+        bodyKnown = new bool[size];
     }
 
     /// <summary>Pairs overlapping after the last fixed step (for diagnostics and tests).</summary>

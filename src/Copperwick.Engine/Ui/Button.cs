@@ -6,7 +6,9 @@ namespace Copperwick.Engine.Ui;
 /// A widget that runs its click handlers. Guarantees: <see cref="onClick"/> fires once when the
 /// pointer is released over the same button that took the press, only while the button is
 /// interactable, and not when the press turned into a drag (of a list around it); while held it
-/// shrinks to <see cref="pressedScale"/> (drawing only) and shows its pressed colour. Enter or
+/// shrinks to <see cref="pressedScale"/> (drawing only) and shows its pressed colour; under the
+/// pointer it grows by half as much as it shrinks when pressed (a button without press feedback
+/// keeps its size), so a hover shows on light and dark faces alike. Enter or
 /// Space on the focused button (and Escape on one marked by <see cref="BackAction.ForButton"/>)
 /// fire it the same way, with the same short press.
 /// </summary>
@@ -15,11 +17,6 @@ public sealed class Button : Selectable, IPointerClickHandler, ISubmitHandler
     const float ScaleSpeed = 14f; // per second: the press feedback settles in a few frames
 
     public UiEvent onClick { get; } = new();
-
-    /// <summary>Told of every press of every button before its handlers run (the game's click sound); one listener.</summary>
-    public static Action<Button>? anyPressed;
-
-    public static void ResetStatics() => anyPressed = null;
 
     /// <summary>How small the button is drawn while pressed (1 turns the feedback off).</summary>
     public float pressedScale { get; set; } = 0.94f;
@@ -42,8 +39,15 @@ public sealed class Button : Selectable, IPointerClickHandler, ISubmitHandler
         onClick.Invoke();
     }
 
-    protected override void OnStateChanged(SelectionState state) =>
-        targetScale = state == SelectionState.Pressed ? pressedScale : 1f;
+    /// <summary>How large the button is drawn under the pointer.</summary>
+    public float hoverScale => 1f + (1f - pressedScale) / 2f;
+
+    protected override void OnStateChanged(SelectionState state) => targetScale = state switch
+    {
+        SelectionState.Pressed => pressedScale,
+        SelectionState.Highlighted => hoverScale,
+        _ => 1f,
+    };
 
     public override void LateUpdate()
     {

@@ -170,7 +170,17 @@ public sealed class Label : Graphic, ILayoutElement
     }
 
     /// <summary>Empties the shared line buffer used to measure text.</summary>
-    public static void ResetStatics() => scratch.Clear();
+    /// <summary>
+    /// No label is drawn smaller than this (reference pixels), whatever its own size or best fit
+    /// asks: the game sets the size that still reads at its smallest window.
+    /// </summary>
+    public static float smallestSize { get; set; } = 1f;
+
+    public static void ResetStatics()
+    {
+        scratch.Clear();
+        smallestSize = 1f;
+    }
 
     // ---------------------------------------------------------------- layout element
 
@@ -225,7 +235,7 @@ public sealed class Label : Graphic, ILayoutElement
         laidWidth = size.X;
         laidHeight = size.Y;
         var m = metrics;
-        laidSize = bestFitValue ? BestFitSize(m, size) : fontSizeValue;
+        laidSize = Math.Max(smallestSize, bestFitValue ? BestFitSize(m, size) : fontSizeValue);
         Announce(laidSize);
         TextLayout.Wrap(textValue, m, laidSize, size.X, wrapValue, spans);
         BuildVisibleLines(m, size);

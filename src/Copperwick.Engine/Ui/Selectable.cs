@@ -13,6 +13,11 @@ namespace Copperwick.Engine.Ui;
 /// </summary>
 public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler, ISelectHandler, IDeselectHandler
 {
+    /// <summary>Told of every press of a button or toggle before it acts (the game's click sound); one listener.</summary>
+    public static Action<Selectable>? anyPressed;
+
+    public static void ResetStatics() => anyPressed = null;
+
     Color tintFrom = Color.white, tintTo = Color.white;
     float fadeElapsed, fadeLength;
     SelectionState shownState = SelectionState.Normal;

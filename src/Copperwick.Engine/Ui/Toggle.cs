@@ -85,6 +85,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
     {
         if (!IsInteractable()) return;
         if (isOnField && groupField != null && !groupField.allowSwitchOff) return;
+        anyPressed?.Invoke(this);
         isOn = !isOnField;
     }
 

@@ -29,6 +29,9 @@ public static class GameAudio
 
     public const string chestOpen = "chest-open";
 
+    /// <summary>The fanfare under the "Level Up!" caption.</summary>
+    public const string levelUp = "level-up";
+
     /// <summary>A monster taking a blow.</summary>
     public const string enemyHit = "hit";
 
@@ -64,6 +67,6 @@ public static class GameAudio
         }
         if (SoundFXManager.instance == null || !SoundFXManager.instance.IsAlive)
             new SceneObject("Sound FX Manager").AddComponent<SoundFXManager>();
-        Button.anyPressed = static _ => Play(click);
+        Selectable.anyPressed = static _ => Play(click);
     }
 }

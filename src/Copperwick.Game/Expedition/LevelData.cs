@@ -25,6 +25,8 @@ public sealed class LevelData : Asset
     public LevelProp[] decor = [];
     public RouteMarker[] route = [];
     public LevelEnemy[] enemies = [];
+    /// <summary>How much tougher and harder-hitting this level's placed enemies are than their kind (1 for as authored).</summary>
+    public float enemyHealth = 1f, enemyDamage = 1f;
     public LevelChest[] chests = [];
     public FoundCharacter? found;
 

@@ -17,6 +17,9 @@ public sealed class UICartStats : Component
     public Button[] buttons = [];
     public const string destroyedText = "Destroyed";
     bool destroyed;
+    const float hitFlashSeconds = 0.35f;
+    bool flashing;
+    Engine.Core.Color calmColor;
 
     public override void Awake()
     {
@@ -39,6 +42,14 @@ public sealed class UICartStats : Component
         }
         if (texts.Length < 2 || RTSManager.instance == null) return;
         texts[0].text = HealthText(cart.hitpoints, cart.maxHitpoints);
+        // The health flashes as the cart takes each hit, so the player sees it is being hurt.
+        bool hit = Time.time - cart.lastHit < hitFlashSeconds;
+        if (hit != flashing)
+        {
+            if (hit) calmColor = texts[0].color;
+            texts[0].color = hit ? Ui.Theme.copperLight : calmColor;
+            flashing = hit;
+        }
         texts[1].text = RTSManager.instance.itemsOnCart.Count + " / " + GameManager.maxInventorySpace;
     }
 
@@ -48,6 +59,12 @@ public sealed class UICartStats : Component
         if (texts.Length > 0)
         {
             texts[0].text = destroyedText;
+            // The word is longer than a percentage: the label takes the room up to the bag.
+            if (texts[0].rectTransform is { } box)
+            {
+                box.sizeDelta = new System.Numerics.Vector2(box.sizeDelta.X + 60, box.sizeDelta.Y);
+                box.anchoredPosition += new System.Numerics.Vector2(30, 0);
+            }
             texts[0].ShrinkToFit(Ui.Theme.smallSize * 0.75f, Ui.Theme.headingSize);
             texts[0].color = Ui.Theme.copperLight;
         }

@@ -15,12 +15,17 @@ public static class WorldOverlay
     public const string canvasName = "World Overlay";
     const int sortingOrder = -50;
 
+    static RectTransform? root;
+
+    public static void ResetStatics() => root = null;
+
+    // Kept once made: every health bar and damage number asks, and a search of the scene per hit adds up.
     public static RectTransform Root()
     {
+        if (root != null && root.IsAlive && root.sceneObject.scene == Scenes.Active) return root;
         var found = SceneObject.Find(canvasName);
-        if (found?.transform is RectTransform existing) return existing;
-        var canvas = UiFactory.Canvas(canvasName, sortingOrder);
-        return canvas.rectTransform!;
+        root = found?.transform as RectTransform ?? UiFactory.Canvas(canvasName, sortingOrder).rectTransform!;
+        return root;
     }
 
     /// <summary>The screen point of a world point through the main camera (the point itself without one).</summary>

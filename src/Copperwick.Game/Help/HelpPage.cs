@@ -19,6 +19,9 @@ public class HelpLink
 {
     public const string backPage = "back";
 
+    /// <summary>A link to this page opens the goals list rather than a help page.</summary>
+    public const string goalsPage = "goals";
+
     public string label = "";
     public string page = "";
 }

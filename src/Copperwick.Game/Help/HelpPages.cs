@@ -9,9 +9,18 @@ namespace Copperwick.Game.Help;
 /// <summary>
 /// Turns an authored page ("hintsAndStats/" + name) into a page template: the picture on top,
 /// the paragraphs, then the links as buttons (two to a row when there are many, as on "main").
+/// The main page starts with the player's standing instead of its picture; a link to the page
+/// "goals" opens the goals list (and shows only where the game has given a way to open it).
 /// </summary>
 public static class HelpPages
 {
+    public const string mainPage = "main";
+
+    /// <summary>Opens the goals list; the game sets it at boot.</summary>
+    public static Action? openGoals { get; set; }
+
+    public static void ResetStatics() => openGoals = null;
+
     /// <summary>The page's template, or none when no page of that name exists (logged by the loader).</summary>
     public static Template? Template(string page)
     {
@@ -31,7 +40,8 @@ public static class HelpPages
         rt.sceneObject.AddComponent<HintsAndStatsPage>().pageName = data.pageName;
 
         bool many = data.links.Length > 3;
-        if (data.picture != null) UiFactory.CentredIcon(rt, data.picture, many ? 170 : 260, many ? 150 : 240, "Picture");
+        if (data.name == mainPage) Standing(rt);
+        else if (data.picture != null) UiFactory.CentredIcon(rt, data.picture, many ? 170 : 260, many ? 150 : 240, "Picture");
         foreach (string paragraph in data.paragraphs)
         {
             var label = UiFactory.Text(rt, paragraph, Theme.bodySize - 2, Alignment.Left);
@@ -39,6 +49,30 @@ public static class HelpPages
         }
         if (data.links.Length > 0) AddLinks(rt, data.links, many);
         return rt.sceneObject;
+    }
+
+    /// <summary>The player's standing as a two-column table on an inset, above the page's words.</summary>
+    static void Standing(RectTransform page)
+    {
+        var lines = Progression.PlayerStanding.Lines();
+        const float rowHeight = 52f;
+        var inset = UiFactory.Panel(page, "Standing", PanelStyle.Inset);
+        inset.raycastTarget = false;
+        UiFactory.Size(inset, -1, lines.Count * rowHeight + 2 * Theme.smallSpacing);
+        var rows = UiFactory.Column(inset.transform, "Rows", 0, Theme.smallSpacing);
+        UiFactory.Stretch(rows.rectTransform!, new Padding(Theme.spacing, Theme.spacing, Theme.smallSpacing, Theme.smallSpacing));
+        foreach (var (caption, value) in lines)
+        {
+            var row = UiFactory.Rect(caption, rows.transform);
+            UiFactory.Size(row.sceneObject.AddComponent<LayoutElement>(), -1, rowHeight);
+            var left = UiFactory.Text(row, caption, Theme.smallSize, Alignment.Left, Theme.fontMedium);
+            left.color = Theme.inkSoft;
+            left.wrap = false;
+            UiFactory.Stretch(left.rectTransform!);
+            var right = UiFactory.Text(row, value, Theme.smallSize, Alignment.Right, Theme.fontSemiBold);
+            right.wrap = false;
+            UiFactory.Stretch(right.rectTransform!);
+        }
     }
 
     static void AddLinks(RectTransform page, HelpLink[] links, bool grid)
@@ -57,7 +91,10 @@ public static class HelpPages
         foreach (var link in links)
         {
             string target = link.page;
-            Action follow = target == HelpLink.backPage ? page0.LinkGoBack : () => page0.LinkToPage(target);
+            if (target == HelpLink.goalsPage && openGoals == null) continue;
+            Action follow = target == HelpLink.backPage ? page0.LinkGoBack
+                : target == HelpLink.goalsPage ? () => openGoals?.Invoke()
+                : () => page0.LinkToPage(target);
             var button = UiFactory.Button(holder, link.label, follow, Theme.secondaryButton);
             button.GetComponentInChildren<Label>()!.ShrinkToFit(Theme.smallSize * 0.8f, grid ? Theme.smallSize + 4 : Theme.buttonTextSize);
         }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Copperwick.Engine.Animation;
 using Copperwick.Engine.Content;
 using Copperwick.Engine.Core;
+using Copperwick.Engine.Input;
 using Copperwick.Engine.Ui;
 using Copperwick.Game.Ui;
 
@@ -50,6 +51,7 @@ public static class HelpTemplates
         // or page arrow of the shop floor reaches.
         holder.Place(new Vector2(1f, 1f), new Vector2(-258, -100), new Vector2(size, size));
         var button = PopupLook.IconButton(holder, "Help", "Sprites/Ui/question", size);
+        KeyShortcut.AddTo(button, Key.F1);
         UiFactory.Stretch((RectTransform)button.transform);
         var face = button.GetComponent<Image>()!;
         face.color = Theme.brass;

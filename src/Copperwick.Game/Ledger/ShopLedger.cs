@@ -7,21 +7,21 @@ namespace Copperwick.Game.Ledger;
 /// <summary>
 /// The shop's books for the game in play, kept for the ledger's charts: a line per closed day
 /// (the last <see cref="DAYS_KEPT"/> of them) and the items sold per category since the game
-/// began. Written as each day closes, saved with the slot, replaced whole by a new game or a load.
+/// began. Written as each day closes and saved with the slot; the books belong to the game's
+/// session, which a new game or a load replaces whole.
 /// </summary>
 public static class ShopLedger
 {
     /// <summary>Over two years of days: enough for any chart, and a save that stays small.</summary>
     public const int DAYS_KEPT = 800;
 
-    static readonly List<LedgerDay> days = [];
-    static readonly int[] sold = new int[Enum.GetValues<ItemCategory>().Length];
+    static List<LedgerDay> days => GameSession.Current.ledger.days;
+    static int[] sold => GameSession.Current.ledger.sold;
 
     /// <summary>The closed days, oldest first, one per day number.</summary>
     public static IReadOnlyList<LedgerDay> all => days;
 
-    public static void ResetStatics() => Clear();
-
+    /// <summary>Empties the books of the game in play.</summary>
     public static void Clear()
     {
         days.Clear();

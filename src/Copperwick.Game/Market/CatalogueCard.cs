@@ -46,6 +46,7 @@ public sealed class CatalogueCard : Card
         {
             texts[0].text = cardItem.name;
             texts[0].color = Demand.DemandColor(cardItem, default, false);
+            Ui.DemandArrow.Show(texts[0], Ui.DemandArrow.Of(cardItem));
             texts[1].text = cardItem.GetDesciption();
             texts[2].text = "Base price: " + Labels.Coins(cardItem.GetBasePriceInt());
             texts[4].text = Labels.Coins(PurchasePriceWhole());

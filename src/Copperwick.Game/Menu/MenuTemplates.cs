@@ -39,7 +39,7 @@ public static class MenuTemplates
         layout.childAlignment = Alignment.Top;
         MenuButton(grid, "Market Demand", "Sprites/Ui/chart-up");
         MenuButton(grid, "Requests", "Sprites/Ui/envelope");
-        MenuButton(grid, "Level Status", "Sprites/Ui/trophy");
+        MenuButton(grid, "Standing & Help", "Sprites/Ui/trophy");
         MenuButton(grid, "Report a Bug", "Sprites/Ui/bug");
         MenuButton(grid, "Options", "Sprites/Ui/gear");
         MenuButton(grid, "Community", "Sprites/Ui/people");
@@ -121,7 +121,7 @@ public static class MenuTemplates
         window.rectTransform!.Place(new Vector2(0.5f, 1), new Vector2(0, -770), new Vector2(600, 80));
         var fullscreen = UiFactory.Toggle(card, "Fullscreen (F11)", false, 820);
         // A gamepad has no fullscreen button: the caption names none then.
-        if (fullscreen.GetComponentInChildren<Label>() is { } caption) KeyHint.AddTo(caption, caption.text, "Fullscreen");
+        if (fullscreen.GetComponentInChildren<Label>() is { } caption) KeyHintLabel.AddTo(caption, caption.text, "Fullscreen");
         fullscreen.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -870), new Vector2(820, Theme.toggleSize));
         var sizeCaption = UiFactory.Text(card, "Window size", Theme.bodySize, Alignment.Left, Theme.fontMedium);
         sizeCaption.rectTransform!.Place(new Vector2(0.5f, 1), new Vector2(-250, -990), new Vector2(320, 90));

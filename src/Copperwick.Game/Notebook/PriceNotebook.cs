@@ -7,19 +7,17 @@ namespace Copperwick.Game.Notebook;
 /// <summary>
 /// The shopkeeper's price notebook for the game in play: one page of <see cref="CustomerNotes"/>
 /// per customer met at the counter, in the order they were first met. The haggle writes to it as
-/// offers are answered; it is saved with the slot at the end of the day and replaced whole by a
-/// new game or a load, so one game's notes never show in another.
+/// offers are answered; it is saved with the slot at the end of the day. Its pages belong to the
+/// game's session, which a new game or a load replaces whole, so one game's notes never show in another.
 /// </summary>
 public static class PriceNotebook
 {
-    static readonly List<CustomerNotes> pages = [];
+    static List<CustomerNotes> pages => GameSession.Current.notebook;
 
     /// <summary>Every customer met, in the order first met.</summary>
     public static IReadOnlyList<CustomerNotes> all => pages;
 
-    public static void ResetStatics() => pages.Clear();
-
-    /// <summary>An empty notebook, for a new game.</summary>
+    /// <summary>Empties the notebook of the game in play.</summary>
     public static void Clear() => pages.Clear();
 
     /// <summary>The page of the customer of that asset name, or none when they were never met.</summary>

@@ -24,5 +24,20 @@ public sealed class ProgressItem : Component
         if (texts.Count < 2) return;
         texts[0].text = "Level " + status.level + ": " + status.title;
         texts[1].text = status.body;
+        FitBody(texts[1]);
     }
+
+    /// <summary>The row grows to hold its whole description at a size that reads, rather than shrinking the words.</summary>
+    void FitBody(Label body)
+    {
+        if (transform is not RectTransform row || body.rectTransform is not { } box) return;
+        float grow = body.preferredHeight - box.sizeDelta.Y;
+        if (grow <= 0) return;
+        box.sizeDelta += new System.Numerics.Vector2(0, grow);
+        box.anchoredPosition -= new System.Numerics.Vector2(0, grow / 2);
+        row.sizeDelta += new System.Numerics.Vector2(0, grow);
+        var element = GetComponent<LayoutElement>();
+        if (element != null) element.preferredHeight = row.sizeDelta.Y;
+    }
+
 }

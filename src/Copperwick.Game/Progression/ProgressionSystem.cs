@@ -126,6 +126,7 @@ public static class ProgressionSystem
     {
         if (!Array.Exists(levelStatus, s => s.level == level)) return;
         ShopNotices.Tell(n => n.QuickText("Level Up!", 1.5f), "Level Up!");
+        Audio.GameAudio.Play(Audio.GameAudio.levelUp);
         levelTrigger = true;
     }
 

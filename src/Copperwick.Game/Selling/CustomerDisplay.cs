@@ -68,6 +68,7 @@ public class CustomerDisplay : Component
         {
             itemText[0].text = item.name;
             itemText[0].color = Demand.DemandColor(item, Theme.cream, request);
+            DemandArrow.Show(itemText[0], DemandArrow.Of(item, request));
         }
         if (itemText.Length > 1) itemText[1].text = string.Format(CultureInfo.InvariantCulture, itemText[1].text, Labels.Coins(item.GetBasePriceInt()));
         if (displayText.Length > 0) displayText[0].text = customer.name;

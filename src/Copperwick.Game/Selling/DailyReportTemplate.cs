@@ -96,11 +96,10 @@ public static class DailyReportTemplate
         iconImage.raycastTarget = false;
 
         var description = UiFactory.Text(rt, "Sold - ", Theme.bodySize, Alignment.Left, Theme.fontMedium);
-        // From the icon to just short of the amount; a long name takes two lines rather than run into the amount.
-        description.wrap = false;
+        // From the icon to just short of the amount; a long name takes two lines at the row's size and shrinks at most one step.
+        description.wrap = true;
         description.overflow = TextOverflow.Ellipsis;
-        description.ShrinkToFit(Theme.smallSize * 0.8f, Theme.bodySize);
-        description.sceneObject.AddComponent<OneLineFirst>();
+        description.ShrinkToFit(Theme.smallSize, Theme.bodySize);
         var descriptionRect = description.rectTransform!;
         descriptionRect.anchorMin = new Vector2(0, 0.5f);
         descriptionRect.anchorMax = new Vector2(1, 0.5f);

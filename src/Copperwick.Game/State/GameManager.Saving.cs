@@ -36,8 +36,6 @@ public partial class GameManager
         tutorialPoints = 0;
         ProgressionSystem.ResetLevel();
         EmptyLoadouts();
-        Notebook.PriceNotebook.Clear();
-        Ledger.ShopLedger.Clear();
     }
 
     /// <summary>Reads the slot in use into the game state (the loading flag is the caller's).</summary>

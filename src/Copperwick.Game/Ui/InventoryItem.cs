@@ -45,6 +45,7 @@ public sealed class InventoryItem : Component, IMoveHandler
             texts[0].color = c;
             texts[1].color = c;
         }
+        DemandArrow.Show(texts[0], DemandArrow.Of(item));
         images[1].sprite = item.icon;
         button?.onClick.AddListener(SelectItem);
         ShowLook(false);

@@ -89,21 +89,20 @@ public static class InventoryTemplates
         icon.raycastTarget = false;
 
         var name = UiFactory.Text(rt, "", Theme.bodySize, Alignment.Left, Theme.fontSemiBold);
-        name.wrap = false;
+        // A long name takes two lines at the row's size and shrinks at most one step, so rows read alike.
+        name.wrap = true;
         name.overflow = TextOverflow.Ellipsis;
-        name.sceneObject.AddComponent<OneLineFirst>();
-        // The name runs from the icon to just before the price; long names take two lines and shrink rather than run under it.
         var nameRect = name.rectTransform!;
         nameRect.anchorMin = left;
         nameRect.anchorMax = new Vector2(1f, 0.5f);
         nameRect.offsetMin = new Vector2(170, -60);
-        nameRect.offsetMax = new Vector2(-385, 60);
-        name.ShrinkToFit(Theme.smallSize * 0.8f, Theme.bodySize);
+        nameRect.offsetMax = new Vector2(-335, 60);
+        name.ShrinkToFit(Theme.smallSize, Theme.bodySize);
 
         var right = new Vector2(1f, 0.5f);
         var price = UiFactory.Text(rt, "", Theme.bodySize, Alignment.Right, Theme.fontBold);
         price.wrap = false;
-        price.rectTransform!.Place(right, new Vector2(-290, 0), new Vector2(170, 80));
+        price.rectTransform!.Place(right, new Vector2(-265, 0), new Vector2(130, 80));
 
         var badgeRect = UiFactory.Rect("Count Badge", rt);
         badgeRect.Place(right, new Vector2(-75, 0), new Vector2(110, 80));

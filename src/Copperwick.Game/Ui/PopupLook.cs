@@ -64,6 +64,7 @@ public static class PopupLook
     {
         var scroll = WidgetBuilder.ScrollList<MoveScrollRect>(parent, Theme.widgets, name);
         scroll.movementType = MovementType.Clamped;
+        ScrollHint.AddTo(scroll);
         return scroll;
     }
 
@@ -84,6 +85,8 @@ public static class PopupLook
         image.preserveAspect = true;
         image.raycastTarget = false;
         UiFactory.Size(button, size, size);
+        // A picture alone does not say what it does: resting the pointer on it names it.
+        Tooltip.AddTo(button, name);
         return button;
     }
 

@@ -74,11 +74,15 @@ public static class Theme
     public const string fontSemiBold = "Fonts/Fredoka-SemiBold";
     public const string fontBold = "Fonts/Fredoka-Bold";
 
+    // One type scale, largest to smallest: title, heading, button, body, small and the floor. A
+    // label that must shrink goes down one step of it; nothing is drawn below the floor, which is
+    // 14 px in the default 540 × 960 window.
     public const float titleSize = 84f;
     public const float headingSize = 60f;
     public const float bodySize = 44f;
     public const float smallSize = 34f;
     public const float buttonTextSize = 46f;
+    public const float minimumTextSize = 28f;
 
     // ---------------------------------------------------------------- shape and spacing
 
@@ -107,7 +111,7 @@ public static class Theme
         bodySize = bodySize,
         titleSize = titleSize,
         buttonTextSize = buttonTextSize,
-        buttonMinTextSize = smallSize * 0.75f,
+        buttonMinTextSize = smallSize,
         textColor = ink,
         hintColor = inkFaint,
         cornerRadius = cornerRadius,

@@ -80,7 +80,13 @@ public static class UiFactory
     /// A vertical scroll list: an inset panel, a clipping viewport and a content column that grows
     /// with its rows. Add rows under <c>scrollRect.content</c>.
     /// </summary>
-    public static ScrollRect ScrollList(Transform parent, string name = "List") => WidgetBuilder.ScrollList(parent, look, name);
+    /// <summary>A vertical list that shows, by an arrow at its foot or head, when it has rows out of view.</summary>
+    public static ScrollRect ScrollList(Transform parent, string name = "List")
+    {
+        var list = WidgetBuilder.ScrollList(parent, look, name);
+        ScrollHint.AddTo(list);
+        return list;
+    }
 
     /// <summary>A list row: a rounded strip holding a label; alternate rows are shaded.</summary>
     public static Image ListRow(Transform content, string text, int index) => WidgetBuilder.ListRow(content, look, text, index);

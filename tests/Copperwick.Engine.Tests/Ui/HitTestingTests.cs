@@ -145,12 +145,18 @@ public sealed class HitTestingTests : UiFixture
 
         pointer.MoveTo(centre);
         Assert.Equal(SelectionState.Highlighted, button.currentSelectionState);
+        for (int i = 0; i < 10; i++) GameLoop.Step(1f / 60f);
+        Assert.Equal(button.hoverScale, ((RectTransform)button.transform).visualScale, 3); // grown a little under the pointer
+        Assert.True(button.hoverScale > 1f);
         pointer.Down();
         Assert.Equal(SelectionState.Pressed, button.currentSelectionState);
-        Assert.True(((RectTransform)button.transform).visualScale < 1f);
+        for (int i = 0; i < 10; i++) GameLoop.Step(1f / 60f);
+        Assert.Equal(button.pressedScale, ((RectTransform)button.transform).visualScale, 3);
         pointer.Up();
         pointer.MoveTo(new Vector2(20, 20));
         Assert.Equal(SelectionState.Normal, button.currentSelectionState);
+        for (int i = 0; i < 10; i++) GameLoop.Step(1f / 60f);
+        Assert.Equal(1f, ((RectTransform)button.transform).visualScale, 3);
     }
 
     [Fact]

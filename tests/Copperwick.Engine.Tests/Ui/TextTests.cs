@@ -16,6 +16,18 @@ public sealed class TextTests : UiFixture
         return label;
     }
 
+    [Theory]
+    [InlineData(false, 12f, 28f)] // a size set below the floor
+    [InlineData(true, 10f, 28f)]  // a best fit that would shrink below it
+    [InlineData(false, 40f, 40f)] // above the floor: untouched
+    public void No_label_is_drawn_below_the_smallest_size(bool bestFit, float size, float drawn)
+    {
+        Label.smallestSize = 28;
+        var label = MakeLabel(bestFit ? story : "Coins", 200, 60, size);
+        if (bestFit) label.ShrinkToFit(size, 40);
+        Assert.Equal(drawn, label.resolvedFontSize);
+    }
+
     [Fact]
     public void A_format_12_font_is_read_with_its_own_advances()
     {

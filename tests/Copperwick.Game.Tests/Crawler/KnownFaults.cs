@@ -17,12 +17,6 @@ public static class KnownFaults
 
     public static readonly IReadOnlyList<Entry> all =
     [
-        new("*", Finding.tinyText, "Footer Buttons/Actions/", "The footer's action labels shrink to fit seven buttons in a row; they wait on the theme's single type scale."),
-        new("*", Finding.tinyText, "User Interface/Request Count/", "The request badge's count is set at the small size inside a small badge; it waits on the theme's single type scale."),
-        new("Calendar", Finding.tinyText, "Card/Column/Weekdays/", "The calendar's weekday heads shrink to fit their columns; they wait on the theme's single type scale."),
-        new("*", Finding.tinyText, "Category/Changing soon", "The demand sheet's \"Changing soon\" note is set below the small size; it waits on the theme's single type scale."),
-        new("Shelf item", Finding.tinyText, "User Interface/Inventory Card/", "The shelf card's buttons shrink their labels to fit; they wait on the theme's single type scale."),
-        new("Haggle", Finding.tinyText, "User Interface/Customer Display/Card/", "The haggle card's hint and visit line are set below the small size; they wait on the theme's single type scale."),
         new("*", Finding.overflow, "Hold the arrows to change a price", "The price-entry toggle's caption is longer than its row and is cut short; its wording is being reworked."),
         new("*", Finding.overflow, "Cart Panel/Text \"100%\"", "The cart panel's speed figure is wider than its box."),
         new("Shelf item", Finding.overlap, "Inventory Card/", "The shelf card lies over the level bar without a dimming layer, so the bar still takes taps round it."),

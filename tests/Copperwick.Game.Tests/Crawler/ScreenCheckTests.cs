@@ -64,7 +64,10 @@ public sealed class ScreenCheckTests : IDisposable
     {
         switch (fault)
         {
-            case "tiny": TextAt("Fine print", 20, new Vector2(540, 900), new Vector2(600, 80)); break;   // 10 px in the default window
+            case "tiny":
+                Engine.Ui.Label.smallestSize = 1; // the floor the game keeps would otherwise lift it
+                TextAt("Fine print", 20, new Vector2(540, 900), new Vector2(600, 80)); // 10 px in the default window
+                break;
             case "spill": TextAt("A line much too long for its little box", Theme.bodySize, new Vector2(540, 900), new Vector2(200, 80)); break;
             case "stack":
                 ButtonAt("One", new Vector2(500, 900), () => { });

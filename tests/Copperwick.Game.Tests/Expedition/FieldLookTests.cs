@@ -61,4 +61,29 @@ public sealed class FieldLookTests : ExpeditionFixture
         Frame(20);
         Assert.Equal(Color.white, picture.color);
     }
+
+    [Fact]
+    public void Resting_the_pointer_on_an_enemy_names_it_with_its_health()
+    {
+        var backend = new Engine.Platform.NullBackend();
+        GameLoop.SetBackend(backend);
+        var cam = new SceneObject("Main Camera") { tag = "MainCamera" }.AddComponent<Engine.Rendering.Camera>();
+        cam.orthographicSize = 10;
+        var wolf = Fighter<Enemy>("Wolf 3", new Vector2(2, 1), "Enemy", health: 40);
+        wolf.nodes = [];
+        wolf.displayName = "Wolf";
+        var hover = new SceneObject("Hover").AddComponent<EnemyHover>();
+        Frame();
+        wolf.TakeDamage(6);
+
+        var screen = cam.WorldToScreenPoint(new Vector3(2.2f, 1.1f, 0));
+        backend.pendingInput.mousePosition = Screen.ScreenToWindow(new Vector2(screen.X, screen.Y));
+        Frame();
+        Assert.Same(wolf, hover.hovered);
+        Assert.Equal("Wolf  34/40", EnemyHover.Title(wolf));
+
+        backend.pendingInput.mousePosition = Screen.ScreenToWindow(new Vector2(10, 10));
+        Frame();
+        Assert.Null(hover.hovered);
+    }
 }

@@ -52,7 +52,9 @@ public sealed class LevelContentTests
     [Fact]
     public void Later_levels_are_harder()
     {
-        var strength = levels.Select(l => l.enemies.Sum(e => e.kind!.maxHitpoints * (double)Math.Max(1, e.kind.damage))).ToList();
+        // Defense softens every hit a guard lands, so a thick hide counts as more health.
+        var strength = levels.Select(l => l.enemyHealth * l.enemyDamage *
+            l.enemies.Sum(e => e.kind!.maxHitpoints * (1 + e.kind.defense / 10.0) * Math.Max(1, e.kind.damage))).ToList();
         for (int i = 1; i < strength.Count; i++) Assert.True(strength[i] > strength[i - 1], "level " + i + " is no harder than level " + (i - 1));
     }
 
@@ -101,6 +103,28 @@ public sealed class LevelGridTests : WorldFixture
             var path = Pathfinding.AStar(start, goal, grid, true);
             Assert.True(path.Count > 0, data.name + ": no way to " + goal);
             Assert.True(Vector2.Distance(path[^1], goal) < 1.5f, data.name + ": " + goal + " lies in a blocked cell");
+        }
+    }
+
+    [Fact]
+    public void A_levels_enemies_are_as_strong_as_its_own_scale_makes_their_kind()
+    {
+        var data = Resources.LoadAll<LevelData>("Levels").Single(l => l.index == 0);
+        var (health, damage) = (data.enemyHealth, data.enemyDamage);
+        try
+        {
+            (data.enemyHealth, data.enemyDamage) = (1.5f, 2f);
+            Game.SceneBuilders.Rts.LevelTemplates.Build(data).Instantiate();
+            Frame();
+            var enemy = SceneObject.FindObjectsOfType<Enemy>()[0];
+            var kind = data.enemies[0].kind!;
+            Assert.Equal((int)MathF.Round(kind.maxHitpoints * 1.5f, MidpointRounding.ToEven), enemy.maxHitpoints);
+            Assert.Equal(enemy.maxHitpoints, enemy.hitpoints);
+            Assert.Equal(kind.damage * 2f, enemy.damage);
+        }
+        finally
+        {
+            (data.enemyHealth, data.enemyDamage) = (health, damage);
         }
     }
 }

@@ -35,15 +35,15 @@ public sealed class HelpPageTests : SpawnFixture
         Assert.NotNull(page.picture);
         Assert.NotEmpty(page.paragraphs);
         foreach (var link in page.links)
-            Assert.True(link.page == HelpLink.backPage || Resources.Load<HelpPage>(HintsAndStats.folder + link.page) != null, name + " links to a missing " + link.page);
+            Assert.True(link.page is HelpLink.backPage or HelpLink.goalsPage || Resources.Load<HelpPage>(HintsAndStats.folder + link.page) != null, name + " links to a missing " + link.page);
     }
 
     [Fact]
     public void TheContentsPageLeadsToAPageOnEveryPartOfTheGameEachAShortRealExplanation()
     {
         var main = Resources.Load<HelpPage>(HintsAndStats.folder + "main")!;
-        Assert.Equal(9, main.links.Length);
-        foreach (var link in main.links)
+        Assert.Equal(10, main.links.Length);
+        foreach (var link in main.links.Where(l => l.page != HelpLink.goalsPage))
         {
             var page = Resources.Load<HelpPage>(HintsAndStats.folder + link.page)!;
             int words = page.paragraphs.Sum(p => p.Split(' ', StringSplitOptions.RemoveEmptyEntries).Length);
@@ -154,5 +154,28 @@ public sealed class HelpPageTests : SpawnFixture
         game.Run(0.6f);
         Assert.Null(game.Find<HelpButton>());
         HelpButton.DESTORY(); // nothing left to send away
+    }
+
+    [Fact]
+    public void TheMainPageStartsWithThePlayersStandingAndOpensTheGoals()
+    {
+        Game.State.GameManager.experience = 450; // level 2: 900 to reach level 3
+        Game.Progression.ProgressionSystem.LoadExperienceAndLevel(450);
+        Game.State.GameManager.combo = 45;
+        Game.State.GameManager.totalDaysPassed = 12;
+        OpenHelp();
+        var texts = game.VisibleTexts.ToList();
+        int at(string text) => texts.IndexOf(text);
+        foreach (var caption in new[] { "Level", "To the next level", "Reputation", "XP bonus", "Days played", "Lifetime earnings", "Items sold" })
+            Assert.Contains(caption, texts);
+        Assert.Equal("2", texts[at("Level") + 1]);
+        Assert.Equal("450 XP", texts[at("To the next level") + 1]);
+        Assert.Equal("+20%", texts[at("XP bonus") + 1]);
+        Assert.Equal("12", texts[at("Days played") + 1]);
+        Assert.True(at("Items sold") < at("Your Goals")); // the standing comes first, the links after
+
+        game.Click("Your Goals");
+        game.Step(3);
+        Assert.NotNull(game.Find<Game.Progression.ProgressMenu>());
     }
 }

@@ -47,7 +47,7 @@ public class MenuDisplayTests
         Assert.Equal(demands, game.HasButton("Market Demand"));
         Assert.Equal(request, game.HasButton("Requests"));
         Assert.Equal(link, game.HasButton("Community"));
-        foreach (var always in new[] { "Level Status", "Report a Bug", "Options", "Exit to Title", "Close", "Visit Maxwell's Office" })
+        foreach (var always in new[] { "Standing & Help", "Report a Bug", "Options", "Exit to Title", "Close", "Visit Maxwell's Office" })
             Assert.True(game.HasButton(always), always);
         Assert.Equal(MenuDisplay.BUTTON_COUNT, menu.buttons.Count);
     }

@@ -46,7 +46,14 @@ public sealed class GoalsListTests : IDisposable
         // The rows stand one under another, each in its own place, and the area holds them all.
         var tops = rows.Select(r => ((Engine.Ui.RectTransform)r.transform).worldRect.y).ToArray();
         Assert.Equal(9, tops.Distinct().Count());
-        Assert.Equal(9 * (GoalsTemplates.ROW_HEIGHT + ProgressMenu.ROW_GAP), menu.groupTransform!.rect.height, 1);
+        var heights = rows.Select(r => ((Engine.Ui.RectTransform)r.transform).rect.height).ToArray();
+        Assert.Equal(heights.Sum() + 9 * ProgressMenu.ROW_GAP, menu.groupTransform!.rect.height, 1);
+        // A long description makes its row taller, never its words smaller or cut.
+        Assert.All(heights, h => Assert.True(h >= GoalsTemplates.ROW_HEIGHT));
+        Assert.Contains(heights, h => h > GoalsTemplates.ROW_HEIGHT);
+        Assert.All(rows, r => Assert.False(r.GetComponentsInChildren<Engine.Ui.Label>()[1].isShortened));
+        Assert.All(rows, r => Assert.True(r.GetComponentsInChildren<Engine.Ui.Label>()[1].resolvedFontSize >= Game.Ui.Theme.minimumTextSize));
+        for (int i = 1; i < rows.Count; i++) Assert.False(((Engine.Ui.RectTransform)rows[i].transform).worldRect.Overlaps(((Engine.Ui.RectTransform)rows[i - 1].transform).worldRect));
     }
 
     [Fact]

@@ -27,8 +27,9 @@ public class DailyReportTests
 
     [Theory]
     [InlineData("Pair of Enchanted Striding Boots", 12480, false, 2)]
-    [InlineData("Copper Scale Shirt", 288, false, 1)]
-    [InlineData("Ancient Greataxe", 120, true, 1)] // one line while one line fits
+    [InlineData("Copper Scale Shirt", 288, false, 2)]
+    [InlineData("Ancient Greataxe", 120, true, 2)]
+    [InlineData("Blue Cloak", 120, true, 1)] // one line while one line fits
     public void ALongRowKeepsClearOfItsAmount(string name, int value, bool sold, int lines)
     {
         using var game = GameDriver.Start("Start");
@@ -38,6 +39,7 @@ public class DailyReportTests
         var row = report.rows.Single();
         Assert.False(row.texts[0].isShortened);
         Assert.Equal(lines, row.texts[0].visibleLines.Count);
+        Assert.InRange(row.texts[0].resolvedFontSize, Game.Ui.Theme.smallSize, Game.Ui.Theme.bodySize);
         Assert.False(row.texts[0].rectTransform!.worldRect.Overlaps(row.texts[1].rectTransform!.worldRect));
     }
 

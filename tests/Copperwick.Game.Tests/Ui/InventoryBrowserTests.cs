@@ -39,13 +39,14 @@ public sealed class InventoryBrowserTests : SpawnFixture
         Assert.Equal(new[] { "Iron Longsword" }, Rows);
         Assert.Equal("x3", game.Find<InventoryItem>()!.texts[2].text);
         Assert.Equal("Owned: 3", browser.texts[4].text);
-        Assert.Equal("Base Value: 720", browser.texts[3].text);
+        Assert.Equal("Base Value: " + list[0].GetBasePriceInt(), browser.texts[3].text);
     }
 
     [Theory]
     [InlineData("Pair of Enchanted Striding Boots", 2)]
     [InlineData("Pair of Dragonscale Gauntlets", 2)]
-    [InlineData("Brown Wool Cloak", 1)] // one line while one line fits
+    [InlineData("Brown Wool Cloak", 2)]
+    [InlineData("Blue Cloak", 1)] // one line while one line fits
     public void ALongNameFitsBetweenTheIconAndThePrice(string name, int lines)
     {
         Open(Items(name));
@@ -54,6 +55,7 @@ public sealed class InventoryBrowserTests : SpawnFixture
         Assert.Equal(name, label.text);
         Assert.False(label.isShortened);
         Assert.Equal(lines, label.visibleLines.Count);
+        Assert.InRange(label.resolvedFontSize, Theme.smallSize, Theme.bodySize); // the row's size, or one step below
         Assert.False(label.rectTransform!.worldRect.Overlaps(row.texts[1].rectTransform!.worldRect));
     }
 
@@ -63,7 +65,7 @@ public sealed class InventoryBrowserTests : SpawnFixture
         var browser = Open(Items("Copper Hatchet", "Bronze Bearded Axe", "Iron Hand Axe"));
         Assert.Equal(new[] { "Bronze Bearded Axe", "Iron Hand Axe", "Copper Hatchet" }, Rows);
         Assert.Equal("Bronze Bearded Axe", InventoryItem.selected!.item!.name);
-        Assert.Contains("Base Value: 700", browser.texts[3].text);
+        Assert.Contains("Base Value: " + InventoryItem.selected.item.GetBasePriceInt(), browser.texts[3].text);
     }
 
     [Fact]
@@ -232,10 +234,29 @@ public sealed class InventoryBrowserTests : SpawnFixture
         GameManager.highDemand = new[] { ItemCategory.Swords, ItemCategory.none };
         Copperwick.Game.Day.DayManager.SetMode(Copperwick.Game.Day.DayManager.Mode.Shopping);
         var browser = Open(Items("Iron Longsword"));
-        Assert.Equal("Current Price: 1440", browser.texts[3].text);
+        Assert.Equal("Current Price: 992", browser.texts[3].text);
         var row = game.Find<InventoryItem>()!;
-        Assert.Equal("1440", row.texts[1].text);
+        Assert.Equal("992", row.texts[1].text);
         Assert.Equal(InventoryItem.highDemandColor, row.texts[0].color);
+        // The colour is not all: an arrow beside the name says which way demand goes.
+        var arrow = row.texts[0].GetComponentsInChildren<Image>().Single(i => i.name == DemandArrow.objectName);
+        Assert.True(arrow.isActiveAndEnabled);
+        Assert.Equal(DemandArrow.upSprite, "Sprites/Ui/" + arrow.sprite!.name);
+    }
+
+    [Fact]
+    public void ARowInNoDemandHasNoArrowAndLowDemandPointsDown()
+    {
+        GameManager.highDemand = [];
+        GameManager.lowDemand = new[] { ItemCategory.Food, ItemCategory.none };
+        Open(Items("Honey Cake", "Iron Longsword"));
+        var cake = game.Find<InventoryItem>()!;
+        var arrow = cake.texts[0].GetComponentsInChildren<Image>(includeInactive: true).Single(i => i.name == DemandArrow.objectName);
+        Assert.Equal(DemandArrow.downSprite, "Sprites/Ui/" + arrow.sprite!.name);
+        game.Click("Next");
+        game.Step(3);
+        var sword = game.Find<InventoryItem>()!;
+        Assert.DoesNotContain(sword.texts[0].GetComponentsInChildren<Image>(), i => i.name == DemandArrow.objectName);
     }
 
     [Fact]

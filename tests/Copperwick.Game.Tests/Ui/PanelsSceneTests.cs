@@ -20,7 +20,7 @@ public sealed class PanelsSceneTests : IDisposable
     [InlineData("Message + Action", "Buy", "You bought the crate.")]
     [InlineData("Yes or No", "No", "You asked for another day.")]
     [InlineData("Question", "Yes", "You opened the shop.")]
-    [InlineData("Price Entry", "Offer", "You asked 720 coins for the sword.")]
+    [InlineData("Price Entry", "Offer", "You asked 496 coins for the sword.")]
     [InlineData("Inventory", "Confirm", "You put a Honey Cake on the shelf.")]
     public void EachPanelOpensWithItsSampleAndItsAnswerIsReported(string open, string answer, string reported)
     {

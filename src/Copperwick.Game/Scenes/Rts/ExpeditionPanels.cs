@@ -1,6 +1,7 @@
 using System.Numerics;
 using Copperwick.Engine.Animation;
 using Copperwick.Engine.Core;
+using Copperwick.Engine.Input;
 using Copperwick.Engine.Ui;
 using Copperwick.Engine.Content;
 using Copperwick.Game.Expedition;
@@ -30,6 +31,8 @@ internal static class ExpeditionPanels
         At(Picture(b, "Cart", Sprite("Sprites/Ui/cart"), 110), left, 70, 0, 110, 110);
         At(UiFactory.Button(b, "Retreat", null, Theme.dangerButton, 220), new Vector2(1, 0.5f), -125, 0, 220, 110);         // button 0
         var bag = PictureButton(b, "Bag", Sprite("Sprites/Ui/backpack"), 100);                                                // button 1
+        KeyShortcut.AddTo(bag, Key.B);
+        Tooltip.AddTo(bag, "Bag");
         At(bag, left, 400, 0, 100, 100);
         At(UiFactory.Button(b, "Slower", null, Theme.secondaryButton, 160), left, 565, 0, 160, 100);                           // button 2
         At(UiFactory.Button(b, "Faster", null, Theme.secondaryButton, 160), left, 740, 0, 160, 100);                           // button 3

@@ -109,6 +109,15 @@ internal static class FighterTemplates
         picture.transform.localRotation = 90;
         picture.transform.localScale = new Vector3(kind.size, kind.size, 1);
         p.spriteRenderer = picture;
+        // A pale streak behind the shot, so a player sees where it came from and where it is going.
+        var disc = RtsWidgets.Sprite("Sprites/Expedition/disc");
+        var trail = WorldArt.Picture(o.transform, "Trail", disc, 1f, WorldArt.projectileOrder - 1, new Color(1f, 0.97f, 0.85f, 0.55f));
+        trail.transform.localPosition = new Vector3(0, -0.45f, 0);
+        if (disc != null && disc.width > 0)
+        {
+            float native = MathF.Max(disc.width, disc.height) / disc.pixelsPerUnit;
+            trail.transform.localScale = new Vector3(0.14f / native, 0.9f / native, 1);
+        }
         return o;
     });
 

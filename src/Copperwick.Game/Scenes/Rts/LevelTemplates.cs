@@ -53,6 +53,9 @@ internal static class LevelTemplates
             var copy = FighterTemplates.Enemy(placed.kind, placed.items, placed.changeToDrop, placed.surpriseEnemy).Instantiate(WorldArt.At(LevelData.Point(placed.at)), enemies.transform);
             copy.name = placed.kind.name + " " + ++n;
             var enemy = copy.GetComponent<Enemy>()!;
+            // One kind serves several levels; each level sets how strong its own are.
+            enemy.maxHitpoints = Math.Max(1, (int)MathF.Round(enemy.maxHitpoints * data.enemyHealth, MidpointRounding.ToEven));
+            enemy.damage *= data.enemyDamage;
             enemy.nodes = placed.patrol.Select((p, i) =>
             {
                 var point = new SceneObject(copy.name + " Point " + i, patrols.transform);

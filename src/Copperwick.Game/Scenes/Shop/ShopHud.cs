@@ -1,6 +1,7 @@
 using System.Numerics;
 using Copperwick.Engine.Content;
 using Copperwick.Engine.Core;
+using Copperwick.Engine.Input;
 using Copperwick.Engine.Ui;
 using Copperwick.Game.Day;
 using Copperwick.Game.Progression;
@@ -55,6 +56,8 @@ public static class ShopHud
         var face = Badge(root, "Clock", new Vector2(10, -100), new Vector2(350, 150));
         var button = face.sceneObject.AddComponent<Button>();
         button.targetGraphic = face;
+        KeyShortcut.AddTo(button, Key.D);
+        Tooltip.AddTo(button, "Calendar");
         var label = UiFactory.Text(face.transform, "Sunday\nMorning", Theme.bodySize, Alignment.Center, Theme.fontSemiBold);
         label.wrap = true;
         label.ShrinkToFit(Theme.smallSize * 0.7f, Theme.bodySize);
@@ -69,6 +72,8 @@ public static class ShopHud
         var button = face.sceneObject.AddComponent<Button>();
         button.targetGraphic = face;
         MenuAction.ForButton(button);
+        // Esc on the shop floor opens the menu too (the shop's back action), so the note names it.
+        Tooltip.AddTo(button, "Menu", Key.Escape);
         var icon = Icon(face.transform, "Sprites/Ui/menu", Vector2.Zero, 90);
         icon.color = Theme.wood;
     }
@@ -112,6 +117,7 @@ public static class ShopHud
         var goals = plate.sceneObject.AddComponent<Button>();
         goals.targetGraphic = plate;
         goals.pressedScale = 0.98f;
+        Tooltip.AddTo(goals, "Your Goals"); // nothing else on the bar says it opens them
         goals.onClick.AddListener(() =>
         {
             if (ShopScreens.FloorIdle(requireNoDialogue: true)) ProgressMenu.Open(GoalsTemplates.goalsList);

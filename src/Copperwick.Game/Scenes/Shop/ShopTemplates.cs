@@ -22,15 +22,15 @@ public static class ShopTemplates
     public const float BANNER_FLIP_SECONDS = 1.1f;
 
     /// <summary>The footer's buttons in their required order, with their icons.</summary>
-    public static readonly (string label, string icon)[] footerActions =
+    public static readonly (string label, string icon, Key key)[] footerActions =
     [
-        ("Stock", "Sprites/Shop/inventory"),
-        ("Catalogue", "Sprites/Shop/catalogue"),
-        ("Market", "Sprites/Ui/market"),
-        ("Tavern", "Sprites/Ui/tavern"),
-        ("Adventure", "Sprites/Ui/expedition"),
-        ("Open Shop", "Sprites/Shop/open-shop"),
-        ("End Day", "Sprites/Shop/end-day"),
+        ("Stock", "Sprites/Shop/inventory", Key.I),
+        ("Catalogue", "Sprites/Shop/catalogue", Key.C),
+        ("Market", "Sprites/Ui/market", Key.M),
+        ("Tavern", "Sprites/Ui/tavern", Key.T),
+        ("Adventure", "Sprites/Ui/expedition", Key.A),
+        ("Open Shop", "Sprites/Shop/open-shop", Key.O),
+        ("End Day", "Sprites/Shop/end-day", Key.E),
     ];
 
     public static readonly Template footer = new("FooterButtons", BuildFooter);
@@ -51,12 +51,12 @@ public static class ShopTemplates
         var row = UiFactory.Row(bar.transform, "Actions", Theme.smallSpacing);
         row.childAlignment = Alignment.Center;
         UiFactory.Stretch(row.rectTransform!, new Padding(12, 12, 18, 18));
-        foreach (var (label, icon) in footerActions) FooterButton(row.transform, label, icon);
+        foreach (var (label, icon, key) in footerActions) FooterButton(row.transform, label, icon, key);
         bar.sceneObject.AddComponent<FooterButtons>();
         return bar.sceneObject;
     }
 
-    static void FooterButton(Transform row, string label, string icon)
+    static void FooterButton(Transform row, string label, string icon, Key key)
     {
         var rt = UiFactory.Rect(label, row);
         var face = rt.sceneObject.AddComponent<Image>();
@@ -67,10 +67,12 @@ public static class ShopTemplates
         var button = rt.sceneObject.AddComponent<Button>();
         button.targetGraphic = face;
         UiFactory.Size(button, 142, 206);
-        var text = UiFactory.Text(rt, label, Theme.smallSize * 0.8f, Alignment.Center, Theme.fontSemiBold);
+        KeyShortcut.AddTo(button, key);
+        Tooltip.AddTo(button, label);
+        // The floor of the type scale, across the whole button: seven buttons share the row.
+        var text = UiFactory.Text(rt, label, Theme.minimumTextSize, Alignment.Center, Theme.fontMedium);
         text.wrap = false;
-        text.ShrinkToFit(Theme.smallSize * 0.55f, Theme.smallSize * 0.8f);
-        text.rectTransform!.Place(new Vector2(0.5f, 0), new Vector2(0, 34), new Vector2(134, 48));
+        text.rectTransform!.Place(new Vector2(0.5f, 0), new Vector2(0, 34), new Vector2(142, 48));
         var sprite = Resources.Load<Sprite>(icon);
         if (sprite == null) return;
         var picture = UiFactory.Rect("Icon", rt).sceneObject.AddComponent<Image>();
@@ -200,7 +202,7 @@ public static class ShopTemplates
         PopupLook.Paragraph(column.transform, "After this payment you will still owe {0}.", Theme.bodySize, 2, Theme.fontMedium);
         var note = PopupLook.Paragraph(column.transform, "Pay at least the bill, or more to clear the debt sooner: tap a digit, then swipe up or down (or use the arrow keys).", Theme.smallSize, 3);
         note.color = Theme.inkSoft;
-        KeyHint.AddTo(note, note.text, "Pay at least the bill, or more to clear the debt sooner: tap a digit, then swipe up or down (or use the d-pad).");
+        KeyHintLabel.AddTo(note, note.text, "Pay at least the bill, or more to clear the debt sooner: tap a digit, then swipe up or down (or use the d-pad).");
         // Room at the foot of the column for the entry and Pay, which sit on the card itself.
         float amountHeight = ValueCounterTemplate.tileHeight + 130;
         var room = UiFactory.Rect("Entry Room", column.transform);

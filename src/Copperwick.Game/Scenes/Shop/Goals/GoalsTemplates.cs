@@ -84,12 +84,12 @@ public static class GoalsTemplates
         var title = UiFactory.Text(rt, "", Theme.bodySize, Alignment.Left, Theme.fontSemiBold);
         title.wrap = false;
         title.color = Theme.copperDark;
-        title.ShrinkToFit(Theme.smallSize * 0.8f, Theme.bodySize);
+        title.ShrinkToFit(Theme.smallSize, Theme.bodySize);
         title.rectTransform!.Place(new Vector2(0, 1), new Vector2(135 + 350, -40), new Vector2(700, 60));
-        var body = UiFactory.Text(rt, "", Theme.smallSize * 0.8f, Alignment.TopLeft, Theme.fontRegular);
+        // The floor of the type scale; a long description makes its row taller instead of its words smaller.
+        var body = UiFactory.Text(rt, "", Theme.minimumTextSize, Alignment.TopLeft, Theme.fontRegular);
         body.wrap = true;
         body.color = Theme.ink;
-        body.ShrinkToFit(Theme.smallSize * 0.5f, Theme.smallSize * 0.8f);
         body.rectTransform!.Place(new Vector2(0, 1), new Vector2(135 + 350, -115), new Vector2(700, 95));
         rt.sceneObject.AddComponent<ProgressItem>();
         return rt.sceneObject;

@@ -1,0 +1,78 @@
+#!/usr/bin/env bash
+# Times launch to first presented frame of the published linux-x64 game against a bare raylib
+# window (tools/RawWindow) published the same way, side by side in one run: each round starts
+# both, in alternating order, so the machine's load falls on both alike. Prints each program's
+# median and the game's ratio to the raw window.
+#   tools/measure-start.sh [-n ROUNDS] [VARIANT=PROPS ...]
+# A variant is a name and the extra MSBuild properties both are published with, e.g.
+#   tools/measure-start.sh -n 15 shipped= composite="-p:PublishReadyToRunComposite=true"
+# With none named, it measures the shipped settings alone. Runs on the display in $DISPLAY, or
+# starts its own Xvfb when none is set.
+set -euo pipefail
+cd "$(dirname "$0")/.."
+rounds=10
+if [ "${1:-}" = "-n" ]; then rounds=$2; shift 2; fi
+variants=("$@")
+[ ${#variants[@]} -gt 0 ] || variants=("shipped=")
+work=$(mktemp -d /tmp/copperwick-measure-XXXXXX)
+trap 'rm -rf "$work"; [ -n "${xvfb:-}" ] && kill "$xvfb" 2>/dev/null || true' EXIT
+
+if [ -z "${DISPLAY:-}" ]; then
+  for n in $(seq 90 140); do [ -e "/tmp/.X11-unix/X$n" ] || break; done
+  Xvfb ":$n" -screen 0 1280x1024x24 >/dev/null 2>&1 &
+  xvfb=$!
+  export DISPLAY=":$n"
+  sleep 1
+fi
+
+names=()
+for v in "${variants[@]}"; do
+  name=${v%%=*}; props=${v#*=}
+  names+=("$name")
+  echo "Publishing $name ${props:+($props)}"
+  # shellcheck disable=SC2086 # props is a list of separate arguments
+  if ! { dotnet publish src/Copperwick.App -c Release -r linux-x64 -o "$work/$name/game" --nologo -v quiet $props &&
+         dotnet publish tools/RawWindow -c Release -r linux-x64 -o "$work/$name/raw" --nologo -v quiet $props; } >"$work/$name.log" 2>&1; then
+    echo "  could not publish $name:"; grep -E 'error|warning' "$work/$name.log" | sort -u | head -5
+    unset 'names[-1]'
+    continue
+  fi
+  echo "  game $(du -sh --exclude=content "$work/$name/game" | cut -f1), raw window $(du -sh "$work/$name/raw" | cut -f1)"
+done
+
+# One start: microseconds from exec to the program's "first-frame" line.
+start_once() {
+  local exe=$1 data line
+  data=$(mktemp -d "$work/data-XXXXXX")
+  local t0=${EPOCHREALTIME/./}
+  line=$(cd / && COPPERWICK_FIRST_FRAME=1 "$exe" --frames 1 --data-dir "$data" 2>/dev/null | grep -m1 '^first-frame ' || true)
+  rm -rf "$data"
+  [ -n "$line" ] || { echo "no first frame from $exe" >&2; echo 0; return; }
+  echo $(( ${line#first-frame } - t0 ))
+}
+
+median() { sort -n | awk '{a[NR]=$1} END {if (NR % 2) print a[(NR+1)/2]; else print (a[NR/2]+a[NR/2+1])/2}'; }
+
+echo "Machine: $(nproc) cores, load average $(cut -d' ' -f1-3 /proc/loadavg); $rounds rounds"
+for name in "${names[@]}"; do
+  # One start of each before timing, so the files are in the page cache for both.
+  start_once "$work/$name/raw/RawWindow" >/dev/null
+  start_once "$work/$name/game/Copperwick" >/dev/null
+done
+for r in $(seq 1 "$rounds"); do
+  for name in "${names[@]}"; do
+    if [ $((r % 2)) -eq 1 ]; then
+      start_once "$work/$name/raw/RawWindow" >>"$work/$name.raw"
+      start_once "$work/$name/game/Copperwick" >>"$work/$name.game"
+    else
+      start_once "$work/$name/game/Copperwick" >>"$work/$name.game"
+      start_once "$work/$name/raw/RawWindow" >>"$work/$name.raw"
+    fi
+  done
+done
+printf '%-14s %10s %10s %7s\n' variant "raw ms" "game ms" ratio
+for name in "${names[@]}"; do
+  raw=$(median <"$work/$name.raw"); game=$(median <"$work/$name.game")
+  awk -v n="$name" -v r="$raw" -v g="$game" 'BEGIN { printf "%-14s %10.1f %10.1f %6.2fx\n", n, r / 1000, g / 1000, g / r }'
+done
+echo "Load average after: $(cut -d' ' -f1-3 /proc/loadavg)"
