@@ -37,10 +37,6 @@ public sealed partial class DependencyDirectionTests
         // The title screen's save-store notice is a banner built in State.
         "src/Copperwick.Game/State/SaveNotice.cs -> Copperwick.Game.Ui",
         "src/Copperwick.Game/State/SaveNotice.cs -> Copperwick.Engine.Ui",
-        // Component's trigger callbacks name the physics collider.
-        "src/Copperwick.Engine/Core/Component.cs -> Copperwick.Engine.Physics",
-        // The loop holds the backend it polls and draws with.
-        "src/Copperwick.Engine/Core/GameLoop.cs -> Copperwick.Engine.Platform",
     ];
 
     [GeneratedRegex(@"\bCopperwick(?:\.[A-Z]\w*)+|\bRaylib_cs\b")]
