@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Reflection;
-using Copperwick.Engine.Physics;
 
 namespace Copperwick.Engine.Core;
 
@@ -11,7 +10,7 @@ namespace Copperwick.Engine.Core;
 /// Objects built together (a template copy, a scene) are all created before any of them wakes.</item>
 /// <item><c>OnEnable()</c> / <c>OnDisable()</c> whenever the component becomes active and enabled, or stops being so.</item>
 /// <item><c>Start()</c> once, before the first <c>Update</c>, on the frame after the component was created or first enabled.</item>
-/// <item><c>FixedUpdate()</c> at every fixed physics step (50 per second), then trigger contacts.</item>
+/// <item><c>FixedUpdate()</c> at every fixed physics step (50 per second), then trigger contacts (to components implementing the physics' <c>ITriggerContact</c>).</item>
 /// <item><c>Update()</c> every frame, in creation order; then routines and delayed calls resume; then <c>LateUpdate()</c>.</item>
 /// <item><c>OnDestroy()</c> when removed; <see cref="SceneObject.Destroy(SceneObject)"/> removes at the end of the frame.</item>
 /// </list>
@@ -59,8 +58,6 @@ public abstract class Component
     public virtual void FixedUpdate() { }
     public virtual void OnDisable() { }
     public virtual void OnDestroy() { }
-    public virtual void OnTriggerEnter2D(Collider2D other) { }
-    public virtual void OnTriggerExit2D(Collider2D other) { }
 
     /// <summary>
     /// Makes <paramref name="self"/> the one instance held in <paramref name="slot"/>, for managers a scene may build twice:
