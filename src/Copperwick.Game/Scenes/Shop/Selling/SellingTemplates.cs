@@ -138,7 +138,7 @@ public static class SellingTemplates
         PopupLook.IconButton(row.transform, "Raise", "Sprites/Ui/plus", 110, counter.ValueUp);
         var keys = Text(card, "Tap a place and swipe up or down, or use the arrows, digits and Enter.", Theme.smallSize * 0.75f, Alignment.Center, Theme.fontRegular, top, new Vector2(0, -782), new Vector2(960, 46));
         keys.color = Theme.inkSoft;
-        KeyHintLabel.AddTo(keys, keys.text, $"Tap a place and swipe up or down, or use the d-pad and {KeyNames.Of(GamepadButton.A)}.");
+        KeyHint.AddTo(keys, keys.text, $"Tap a place and swipe up or down, or use the d-pad and {KeyNames.Of(GamepadButton.A)}.");
 
         display.itemText = [name, basePrice];
         display.displayText = [who, percent];
