@@ -27,7 +27,7 @@ for (int run = 0; run < runs; run++)
     Console.WriteLine("  outcome: " + outcome);
 }
 medians.Sort();
-Console.WriteLine($"median of the runs' medians: {medians[medians.Count / 2]:F1} µs");
+Console.WriteLine($"median of the runs' medians: {medians[(medians.Count - 1) / 2]:F1} µs");
 return 0;
 
 static (List<double> times, long bytes, string outcome) Play(int level, int seed, int maxFrames, bool idle)
@@ -46,7 +46,6 @@ static (List<double> times, long bytes, string outcome) Play(int level, int seed
     game.Click("Hire & Set Out");
     game.RunUntil(() => RTSManager.state == RTSManager.RTSState.adventuring && game.FindAll<CrewMember>().Count > 0, 5);
     GameRandom.InitState(seed);
-    if (Environment.GetEnvironmentVariable("BENCH_DEBUG") != null) Console.WriteLine("hired " + RTSManager.instance!.members.Count + ", guards " + game.FindAll<CrewMember>().Count + ", enemies " + game.FindAll<Enemy>().Count);
     var times = new List<double>(maxFrames);
     var watch = new Stopwatch();
     int frame = 0;

@@ -5,42 +5,32 @@ namespace Copperwick.Game.Expedition;
 
 /// <summary>
 /// A short line over the guard panels that answers a key with nothing to do (a fallen guard's
-/// number), shown for a moment and then faded out. One per expedition scene.
+/// number), shown for a moment and then faded out.
 /// </summary>
 public sealed class FieldNotice : Component
 {
     public const float showSeconds = 1.6f;
-
-    public static FieldNotice? current;
 
     public Label? label;
     /// <summary>The backing shown with the line and hidden without it.</summary>
     public SceneObject? plate;
     float hideAt;
 
-    public static void ResetStatics() => current = null;
-
     public override void Awake()
     {
-        current = this;
         label ??= GetComponentInChildren<Label>(includeInactive: true);
         if (label != null) label.text = "";
         plate?.SetActive(false);
     }
 
-    public override void OnDestroy()
+    /// <summary>Shows <paramref name="text"/> for a moment.</summary>
+    public void Show(string text)
     {
-        if (current == this) current = null;
-    }
-
-    /// <summary>Shows <paramref name="text"/> for a moment; logs it when the scene has no notice line.</summary>
-    public static void Show(string text)
-    {
-        if (current == null || !current.IsAlive || current.label == null) { Log.Info(text); return; }
-        current.label.text = text;
-        current.plate?.SetActive(true);
-        current.label.color = current.label.color.WithAlpha(1);
-        current.hideAt = Time.time + showSeconds;
+        if (label == null) { Log.Info(text); return; }
+        label.text = text;
+        plate?.SetActive(true);
+        label.color = label.color.WithAlpha(1);
+        hideAt = Time.time + showSeconds;
     }
 
     public string text => label?.text ?? "";

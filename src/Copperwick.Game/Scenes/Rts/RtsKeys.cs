@@ -15,6 +15,8 @@ namespace Copperwick.Game.SceneBuilders.Rts;
 internal sealed class RtsKeys : Component
 {
     public RtsPromptPanels? prompts;
+    /// <summary>Where a key with nothing to do says why.</summary>
+    public FieldNotice? notice;
 
     // Esc comes through the screen's back action, so a panel over the expedition (a help page,
     // a prompt) takes it first and one press never does two things.
@@ -31,7 +33,7 @@ internal sealed class RtsKeys : Component
         if (n == 0) { GuardOrders.SelectAll(); return; }
         var guard = GuardOrders.Numbered(n);
         if (guard == null) return;
-        if (!GuardOrders.Standing(guard)) FieldNotice.Show(n + ": " + guard.member?.name + " has fallen");
+        if (!GuardOrders.Standing(guard)) notice?.Show(n + ": " + guard.member?.name + " has fallen");
         else if (Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift)) GuardOrders.ToggleSelection(n);
         else GuardOrders.SelectOnly(n);
     }

@@ -84,9 +84,11 @@ public static class RtsScene
         var dialogue = DialogueManager.instance;
         if (dialogue == null || !dialogue.IsAlive) DialogueBoxTemplate.box.Instantiate(ui);
         new SceneObject("Enemy Hover").AddComponent<EnemyHover>();
-        var keys = new SceneObject("Expedition Keys");
-        keys.AddComponent<RtsKeys>().prompts = ExpeditionPrompts.current == panels ? panels : null;
-        keys.AddComponent<GamepadCursor>();
+        var keysObject = new SceneObject("Expedition Keys");
+        var keys = keysObject.AddComponent<RtsKeys>();
+        keys.prompts = ExpeditionPrompts.current == panels ? panels : null;
+        keys.notice = field;
+        keysObject.AddComponent<GamepadCursor>();
     }
 
     /// <summary>The back button and the map's captions; returns the captions, which go with the map.</summary>
