@@ -101,7 +101,9 @@ public sealed class AppRunner(AppOptions options, JitWarmUp? warmUp = null)
     void Boot()
     {
         string data = AppInfo.dataPath;
-        // The store (which keeps the window's size) opens beside the window coming up.
+        // The store (which keeps the window's size) opens beside the window coming up, and the
+        // game's content is read and checked after it on the same worker; the main thread only
+        // makes the window meanwhile, and waits for both before any game code runs.
         var store = Task.Run(() =>
         {
             Log.OpenFile(Path.Combine(data, "copperwick.log"));
@@ -109,13 +111,20 @@ public sealed class AppRunner(AppOptions options, JitWarmUp? warmUp = null)
             PreferenceStore.Open(Path.Combine(data, "prefs.db"));
             StartTimeline.Mark("log and save store open");
         });
+        var content = Task.Run(() =>
+        {
+            store.GetAwaiter().GetResult();
+            if (options.backendCheck) return;
+            // Checked before the first screen, so the title can tell the player of any file it lost.
+            Copperwick.Game.State.ContentChecks.LoadGameContent();
+            StartTimeline.Mark("content read and checked");
+        });
         backend = CreateBackend(data, store);
         StartTimeline.Mark("window open");
+        content.GetAwaiter().GetResult();
         if (options.backendCheck) backend = new BackendCheck(backend);
         GameLoop.SetBackend(backend);
         if (options.backendCheck) return;
-        // Checked before the first screen, so the title can tell the player of any file it lost.
-        Copperwick.Game.State.ContentChecks.LoadGameContent();
         GameBoot.Boot(options.scene);
         StartTimeline.Mark("first scene built");
         readCatalogueAhead = true;

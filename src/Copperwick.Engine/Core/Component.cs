@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Reflection;
-using Copperwick.Engine.Physics;
 
 namespace Copperwick.Engine.Core;
 
@@ -11,7 +10,7 @@ namespace Copperwick.Engine.Core;
 /// Objects built together (a template copy, a scene) are all created before any of them wakes.</item>
 /// <item><c>OnEnable()</c> / <c>OnDisable()</c> whenever the component becomes active and enabled, or stops being so.</item>
 /// <item><c>Start()</c> once, before the first <c>Update</c>, on the frame after the component was created or first enabled.</item>
-/// <item><c>FixedUpdate()</c> at every fixed physics step (50 per second), then trigger contacts.</item>
+/// <item><c>FixedUpdate()</c> at every fixed physics step (50 per second), then trigger contacts (to components implementing the physics' <c>ITriggerContact</c>).</item>
 /// <item><c>Update()</c> every frame, in creation order; then routines and delayed calls resume; then <c>LateUpdate()</c>.</item>
 /// <item><c>OnDestroy()</c> when removed; <see cref="SceneObject.Destroy(SceneObject)"/> removes at the end of the frame.</item>
 /// </list>
@@ -59,8 +58,6 @@ public abstract class Component
     public virtual void FixedUpdate() { }
     public virtual void OnDisable() { }
     public virtual void OnDestroy() { }
-    public virtual void OnTriggerEnter2D(Collider2D other) { }
-    public virtual void OnTriggerExit2D(Collider2D other) { }
 
     /// <summary>
     /// Makes <paramref name="self"/> the one instance held in <paramref name="slot"/>, for managers a scene may build twice:
@@ -106,8 +103,12 @@ public abstract class Component
     public static bool SendMessageTo(SceneObject target, string methodName, string? argument = null)
     {
         bool any = false;
-        foreach (var c in target.components.ToArray())
+        // Removal waits for the end of the frame, so the list only grows while the receivers run: the ones there now are called.
+        var comps = target.components;
+        int count = comps.Count;
+        for (int i = 0; i < count && i < comps.Count; i++)
         {
+            var c = comps[i];
             var m = FindMethod(c.GetType(), methodName, argument != null);
             if (m == null) continue;
             any = true;
@@ -117,7 +118,29 @@ public abstract class Component
         return any;
     }
 
-    static MethodInfo? FindMethod(Type t, string methodName, bool withString = false)
+    static MethodInfo? FindMethod(Type t, string methodName, bool withString = false) => Receivers.Find(t, methodName, withString);
+
+    /// <summary>Animation events call receivers by name many times a second: each type's answer is looked up once.</summary>
+    static class Receivers
+    {
+        static readonly Dictionary<(Type, string, bool), MethodInfo?> methods = new();
+
+        public static MethodInfo? Find(Type t, string methodName, bool withString)
+        {
+            lock (methods)
+            {
+                if (methods.TryGetValue((t, methodName, withString), out var known)) return known;
+                return methods[(t, methodName, withString)] = LookUpMethod(t, methodName, withString);
+            }
+        }
+
+        public static void ResetStatics()
+        {
+            lock (methods) methods.Clear();
+        }
+    }
+
+    static MethodInfo? LookUpMethod(Type t, string methodName, bool withString)
     {
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
         for (var type = t; type != null; type = type.BaseType)

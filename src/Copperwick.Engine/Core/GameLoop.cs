@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Reflection;
-using Copperwick.Engine.Platform;
 
 namespace Copperwick.Engine.Core;
 
@@ -33,16 +32,11 @@ public static class GameLoop
     static double fixedAccumulator;
     static bool inFrame, anyDestroyed;
 
-    /// <summary>The backend the loop polls and draws with (the null backend until one is set).</summary>
-    public static IBackend backend { get; private set; } = new NullBackend();
-
     /// <summary>Colour the window is cleared to behind the scene.</summary>
     public static Color clearColor { get; set; } = new(0.12f, 0.1f, 0.09f);
 
     /// <summary>True while routines waiting for the end of the frame run.</summary>
     internal static bool inEndOfFrame { get; private set; }
-
-    public static void SetBackend(IBackend b) => backend = b;
 
     /// <summary>Number of live components (for diagnostics and tests).</summary>
     public static int componentCount => components.Count;
@@ -193,6 +187,7 @@ public static class GameLoop
     {
         c.creationOrder = ++creationCounter;
         components.Add(c);
+        ComponentIndex.Add(c);
         // Creation order is ascending, so appending keeps every phase list in creation order.
         var phases = PhasesOf(c.GetType());
         if ((phases & Phases.Update) != 0) updaters.Add(c);
@@ -209,6 +204,7 @@ public static class GameLoop
         updaters.RemoveAll(isDestroyed);
         lateUpdaters.RemoveAll(isDestroyed);
         fixedUpdaters.RemoveAll(isDestroyed);
+        ComponentIndex.Compact();
     }
 
     static readonly Predicate<Component> isDestroyed = c => c.destroyed;
@@ -372,7 +368,6 @@ public static class GameLoop
         creationCounter = 0;
         fixedAccumulator = 0;
         inFrame = anyDestroyed = inEndOfFrame = false;
-        backend = new NullBackend();
         clearColor = new(0.12f, 0.1f, 0.09f);
     }
 }

@@ -6,7 +6,7 @@ namespace Copperwick.Engine.Physics;
 /// Finds, at each fixed step, the pairs of enabled colliders that overlap where at least one is a
 /// trigger, and reports changes: OnTriggerEnter2D when a pair begins to overlap and
 /// OnTriggerExit2D when it stops (also when a side is disabled), once each, to every live
-/// component of both objects. No body is needed on either side. Colliders of the same object or
+/// component of both objects that implements <see cref="ITriggerContact"/>. No body is needed on either side. Colliders of the same object or
 /// of the same body never pair. A side whose object has been removed is not told; the other is.
 /// Broad phase: sort and sweep along the world's longer side.
 /// </summary>
@@ -109,20 +109,21 @@ internal static class TriggerContacts
         Send(p.second, p.first, entered);
     }
 
-    // Calls the contact handler of every live component on the collider's object.
+    // Calls the contact handler of every live component on the collider's object that has one.
     static void Send(Collider2D self, Collider2D other, bool entered)
     {
         var obj = self.sceneObjectInternal;
         if (obj == null || !obj.IsAlive) return;
         receivers.Clear();
-        receivers.AddRange(obj.components);
+        foreach (var c in obj.components) if (c is ITriggerContact) receivers.Add(c);
         foreach (var c in receivers)
         {
             if (c.destroyed) continue;
+            var handler = (ITriggerContact)c;
             try
             {
-                if (entered) c.OnTriggerEnter2D(other);
-                else c.OnTriggerExit2D(other);
+                if (entered) handler.OnTriggerEnter2D(other);
+                else handler.OnTriggerExit2D(other);
             }
             catch (Exception e)
             {

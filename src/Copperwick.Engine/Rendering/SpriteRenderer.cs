@@ -2,6 +2,7 @@ using Copperwick.Engine.Animation;
 using System.Numerics;
 using Copperwick.Engine.Content;
 using Copperwick.Engine.Core;
+using Copperwick.Engine.Platform;
 
 namespace Copperwick.Engine.Rendering;
 

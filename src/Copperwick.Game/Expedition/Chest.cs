@@ -7,7 +7,7 @@ using Copperwick.Game.State;
 namespace Copperwick.Game.Expedition;
 
 /// <summary>A treasure chest of a level: the first touch by the party opens it and puts one of its items onto the cart.</summary>
-public sealed class Chest : Component
+public sealed class Chest : Component, ITriggerContact
 {
     public Item[] items = [];
     public Sprite? open;
@@ -16,7 +16,7 @@ public sealed class Chest : Component
 
     public override void Awake() => spriteRenderer ??= GetComponent<SpriteRenderer>() ?? GetComponentInChildren<SpriteRenderer>();
 
-    public override void OnTriggerEnter2D(Collider2D other)
+    public void OnTriggerEnter2D(Collider2D other)
     {
         if (other.sceneObject.layer != LayerMask.NameToLayer(Character.playerLayer) || isOpen) return;
         OpenChest();

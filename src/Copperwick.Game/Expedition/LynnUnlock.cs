@@ -13,7 +13,7 @@ namespace Copperwick.Game.Expedition;
 /// off to the right and is gone. A level placed after she has joined has no trace of her
 /// (outside test mode). It happens once: her trigger switches off at the first touch.
 /// </summary>
-public sealed class LynnUnlock : Component
+public sealed class LynnUnlock : Component, ITriggerContact
 {
     public Customer? customer;
     public Dialogue? dialogue;
@@ -37,7 +37,7 @@ public sealed class LynnUnlock : Component
         currentPos = new Vector2(transform.position.X, transform.position.Y);
     }
 
-    public override void OnTriggerEnter2D(Collider2D other)
+    public void OnTriggerEnter2D(Collider2D other)
     {
         if (other.sceneObject.GetComponent<CrewMember>() == null) return;
         var trigger = GetComponent<CircleCollider2D>();

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Copperwick.Engine.Core;
+using Copperwick.Engine.Platform;
 using Copperwick.Engine.Storage;
 
 namespace Copperwick.Game.Menu;

@@ -12,7 +12,14 @@ namespace Copperwick.Game.Selling;
 /// </summary>
 public sealed class BulkItem : Component
 {
-    public static BulkItem? selected;
+    /// <summary>The selected row, or none; the choice belongs to the game it was made in.</summary>
+    public static BulkItem? selected
+    {
+        get => GameSession.Current.Remembered<Choice>().row;
+        set => GameSession.Current.Remembered<Choice>().row = value;
+    }
+
+    sealed class Choice { public BulkItem? row; }
 
     public static readonly Color normalColor = Theme.parchmentLight;
     public static readonly Color selectedColor = Theme.brass;
@@ -24,8 +31,6 @@ public sealed class BulkItem : Component
     public BulkInventory? list;
 
     bool shownSelected;
-
-    public static void ResetStatics() => selected = null;
 
     public void Initialize(Item item, BulkInventory? list)
     {

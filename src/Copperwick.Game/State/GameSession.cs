@@ -6,7 +6,8 @@ namespace Copperwick.Game.State;
 /// leak into the next. <see cref="GameManager"/>'s class-wide names read and write the current
 /// session's <see cref="state"/>, so callers never hold a session themselves. What outlives a game
 /// (the settings, the slot and seed the title chose, the stock a restart carries over) lives in
-/// <see cref="KeptAcrossGames"/>; the loaded content stays on <see cref="GameManager"/>.
+/// <see cref="KeptAcrossGames"/>; the loaded content stays on <see cref="GameManager"/>. The
+/// screens keep their own per-game choices here too, through <see cref="Remembered{T}"/>.
 /// </summary>
 public sealed class GameSession
 {
@@ -21,6 +22,19 @@ public sealed class GameSession
 
     /// <summary>The shop's books the ledger draws: the closed days and the items sold per category.</summary>
     public Ledger.LedgerBooks ledger { get; } = new();
+
+    readonly Dictionary<Type, object> remembered = [];
+
+    /// <summary>
+    /// What a screen remembers for the rest of this game (a picker's last choice), made the first
+    /// time it is asked for. It goes with the session, so a new game or a load starts without it,
+    /// and the state never needs to know which screens keep such things.
+    /// </summary>
+    public T Remembered<T>() where T : class, new()
+    {
+        if (!remembered.TryGetValue(typeof(T), out var kept)) remembered[typeof(T)] = kept = new T();
+        return (T)kept;
+    }
 
     /// <summary>Replaces the current game with a fresh one and returns it.</summary>
     public static GameSession Begin()

@@ -2,7 +2,6 @@ using Copperwick.Game.Conversations;
 using Copperwick.Game.Day;
 using Copperwick.Game.Progression;
 using Copperwick.Game.Selling;
-using Copperwick.Game.Ui;
 
 namespace Copperwick.Game.State;
 
@@ -12,8 +11,9 @@ namespace Copperwick.Game.State;
 /// screens' own flags that a game left half-way would otherwise hand to the next: the unlocks not
 /// yet saved (which the next save would write into another slot), a level reward still waiting,
 /// the menu lock, the time banner, the dialogue, the shop phase's and the first sale's pending
-/// flags, the item pickers' choices and the day manager's ledger. What belongs to the run rather
-/// than to a game is in <see cref="KeptAcrossGames"/> and is not touched.
+/// flags and the day manager's ledger (the item pickers' choices are kept in the session, so they
+/// go with it). What belongs to the run rather than to a game is in <see cref="KeptAcrossGames"/>
+/// and is not touched.
 /// </summary>
 public static class NewGameReset
 {
@@ -31,9 +31,6 @@ public static class NewGameReset
         CustomerSystem.waitForUserInput = false;
         CustomerSystem.newRequest = null;
         CustomerDisplay.firstSaleHintPending = false;
-        InventoryDisplayNew.lastCategory = ItemCategory.none;
-        InventoryItem.selected = null;
-        BulkItem.selected = null;
         // After a lost game the day manager lives on, still holding that game's last day.
         if (DayManager.instance is DayManager day)
         {

@@ -1,16 +1,13 @@
-using System.Numerics;
 using Copperwick.Engine.Core;
 using Copperwick.Engine.Storage;
-using Copperwick.Engine.Ui;
 using Copperwick.Game.Day;
-using Copperwick.Game.Ui;
 
 namespace Copperwick.Game.State;
 
 /// <summary>
 /// What the player must be told about the saves, in plain words: why the save file could not be
 /// used as it was at start-up and where the old one went (<see cref="startText"/>, shown on the
-/// title screen by <see cref="AddBanner"/>), and that a save failed and why (<see cref="saveFailure"/>,
+/// title screen by the title's <c>SaveNoticeBanner</c>), and that a save failed and why (<see cref="saveFailure"/>,
 /// shown on the daily report). The words never hold technical detail; the log does.
 /// </summary>
 public static class SaveNotice
@@ -122,23 +119,4 @@ public static class SaveNotice
 
     /// <summary>A save went through: the failure recorded before it no longer stands.</summary>
     public static void SaveWorked() => saveFailure = null;
-
-    /// <summary>
-    /// Puts the start-up notice at the top of a full screen, if there is one to show: one call for
-    /// whichever screen comes first. Returns the label, or none when all is well.
-    /// </summary>
-    public static Label? AddBanner(RectTransform screen)
-    {
-        string? text = TitleText();
-        if (text == null) return null;
-        var panel = UiFactory.Panel(screen.transform, "Save Notice");
-        panel.rectTransform!.Place(new Vector2(0.5f, 1), new Vector2(0, -103), new Vector2(1020, 190));
-        var label = UiFactory.Text(panel.transform, text, Theme.smallSize, Alignment.Center, Theme.fontMedium);
-        label.sceneObject.name = "Save Notice Text";
-        label.wrap = true;
-        label.color = Theme.dangerDark;
-        label.ShrinkToFit(22, Theme.smallSize);
-        UiFactory.Stretch(label.rectTransform!, Padding.All(Theme.padding * 0.6f));
-        return label;
-    }
 }

@@ -21,7 +21,14 @@ public sealed class InventoryDisplayNew : Prompt
     /// <summary>What the confirm or exit button does besides the browser's own step.</summary>
     public delegate void InventoryAction();
 
-    public static ItemCategory lastCategory = ItemCategory.none;
+    /// <summary>The category the next browser opens on (<c>none</c>: the first there is); a new game or a load starts without one.</summary>
+    public static ItemCategory lastCategory
+    {
+        get => GameSession.Current.Remembered<Remembered>().category;
+        set => GameSession.Current.Remembered<Remembered>().category = value;
+    }
+
+    sealed class Remembered { public ItemCategory category = ItemCategory.none; }
 
     /// <summary>Where the details go while nothing is chosen, so a disabled Confirm says why.</summary>
     public const string chooseFirstHint = "Choose an item from the list, then press Confirm.";
@@ -43,11 +50,6 @@ public sealed class InventoryDisplayNew : Prompt
     bool shownMarket;
     ItemCategory shownCategory = (ItemCategory)(-1);
     bool swipesBound;
-
-    public static new void ResetStatics()
-    {
-        lastCategory = ItemCategory.none;
-    }
 
     public ItemCategory shown => catIndex >= 0 && catIndex < itemCategories.Length ? itemCategories[catIndex] : ItemCategory.none;
 

@@ -13,7 +13,14 @@ namespace Copperwick.Game.Ui;
 /// </summary>
 public sealed class InventoryItem : Component, IMoveHandler
 {
-    public static InventoryItem? selected;
+    /// <summary>The row the player picked, in any browser; the pick belongs to the game it was made in.</summary>
+    public static InventoryItem? selected
+    {
+        get => GameSession.Current.Remembered<Choice>().row;
+        set => GameSession.Current.Remembered<Choice>().row = value;
+    }
+
+    sealed class Choice { public InventoryItem? row; }
 
     public static readonly Color highDemandColor = Color.FromHex("#3F7A22");
     public static readonly Color lowDemandColor = Color.FromHex("#A8402F");
@@ -25,8 +32,6 @@ public sealed class InventoryItem : Component, IMoveHandler
     public Sprite?[] sprites = new Sprite?[2];
 
     int shownCount = -1;
-
-    public static void ResetStatics() => selected = null;
 
     public Item? GetItem() => item;
 

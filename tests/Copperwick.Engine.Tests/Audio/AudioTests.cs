@@ -1,5 +1,6 @@
 using Copperwick.Engine.Audio;
 using Copperwick.Engine.Core;
+using Copperwick.Engine.Platform;
 using Copperwick.Engine.Tests.Core;
 
 namespace Copperwick.Engine.Tests.Audio;

@@ -4,10 +4,10 @@ using Copperwick.Engine.Physics;
 namespace Copperwick.Engine.Tests.Physics;
 
 /// <summary>Writes every trigger contact its object gets, as "enter:Other" / "exit:Other".</summary>
-public sealed class ContactRecorder : Component
+public sealed class ContactRecorder : Component, ITriggerContact
 {
     public readonly List<string> contacts = new();
 
-    public override void OnTriggerEnter2D(Collider2D other) => contacts.Add("enter:" + other.sceneObject.name);
-    public override void OnTriggerExit2D(Collider2D other) => contacts.Add("exit:" + other.sceneObject.name);
+    public void OnTriggerEnter2D(Collider2D other) => contacts.Add("enter:" + other.sceneObject.name);
+    public void OnTriggerExit2D(Collider2D other) => contacts.Add("exit:" + other.sceneObject.name);
 }

@@ -119,8 +119,8 @@ public sealed class TriggerContactTests : EngineFixture
         Assert.Empty(rows[11].contacts);
     }
 
-    sealed class Thrower : Component
+    sealed class Thrower : Component, ITriggerContact
     {
-        public override void OnTriggerEnter2D(Collider2D other) => throw new InvalidOperationException("boom");
+        public void OnTriggerEnter2D(Collider2D other) => throw new InvalidOperationException("boom");
     }
 }

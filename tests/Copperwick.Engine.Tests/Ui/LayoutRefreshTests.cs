@@ -1,6 +1,7 @@
 using System.Numerics;
 using Copperwick.Engine.Content;
 using Copperwick.Engine.Core;
+using Copperwick.Engine.Platform;
 using Copperwick.TestSupport;
 using Copperwick.Engine.Ui;
 

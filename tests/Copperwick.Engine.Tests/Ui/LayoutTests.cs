@@ -1,5 +1,6 @@
 using System.Numerics;
 using Copperwick.Engine.Core;
+using Copperwick.Engine.Platform;
 using Copperwick.TestSupport;
 using Copperwick.Engine.Ui;
 

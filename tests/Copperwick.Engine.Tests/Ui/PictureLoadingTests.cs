@@ -1,5 +1,6 @@
 using Copperwick.Engine.Content;
 using Copperwick.Engine.Core;
+using Copperwick.Engine.Platform;
 using Copperwick.Engine.Tests.Content;
 using Copperwick.Engine.Ui;
 using Copperwick.TestSupport;

@@ -32,15 +32,6 @@ public sealed partial class DependencyDirectionTests
         // The shop floor's tap routing and the dialogue box it makes live in the manager's start-up.
         "src/Copperwick.Game/State/GameManager.Startup.cs -> Copperwick.Game.Ui",
         "src/Copperwick.Game/State/GameManager.Startup.cs -> Copperwick.Engine.Ui",
-        // The per-game reset clears the item pickers' choices.
-        "src/Copperwick.Game/State/NewGameReset.cs -> Copperwick.Game.Ui",
-        // The title screen's save-store notice is a banner built in State.
-        "src/Copperwick.Game/State/SaveNotice.cs -> Copperwick.Game.Ui",
-        "src/Copperwick.Game/State/SaveNotice.cs -> Copperwick.Engine.Ui",
-        // Component's trigger callbacks name the physics collider.
-        "src/Copperwick.Engine/Core/Component.cs -> Copperwick.Engine.Physics",
-        // The loop holds the backend it polls and draws with.
-        "src/Copperwick.Engine/Core/GameLoop.cs -> Copperwick.Engine.Platform",
     ];
 
     [GeneratedRegex(@"\bCopperwick(?:\.[A-Z]\w*)+|\bRaylib_cs\b")]

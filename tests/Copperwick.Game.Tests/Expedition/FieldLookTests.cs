@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using Copperwick.Engine.Core;
+using Copperwick.Engine.Platform;
 using Copperwick.Engine.Ui;
 using Copperwick.Game.Expedition;
 using Copperwick.Game.SceneBuilders.Rts;

@@ -1,5 +1,8 @@
+using Copperwick.Engine.Core;
 using Copperwick.Game.Day;
+using Copperwick.Game.Selling;
 using Copperwick.Game.State;
+using Copperwick.Game.Ui;
 using G = Copperwick.Game.State.GameManager;
 using P = Copperwick.Game.State.PlayerPrefsManager;
 
@@ -59,5 +62,21 @@ public class GameSessionTests
         Assert.Equal(G.visitingCustomers, G.customers);
         Assert.Equal(visiting, G.customers.Count);
         Assert.NotSame(G.visitingCustomers, G.customers);
+    }
+
+    [Fact]
+    public void The_pickers_choices_go_with_the_game_they_were_made_in()
+    {
+        InventoryDisplayNew.lastCategory = ItemCategory.Swords;
+        var row = new SceneObject("Row").AddComponent<InventoryItem>();
+        InventoryItem.selected = row;
+        BulkItem.selected = new SceneObject("Bulk Row").AddComponent<BulkItem>();
+        Assert.Same(row, InventoryItem.selected);
+
+        NewGameReset.ClearPreviousGame();
+
+        Assert.Equal(ItemCategory.none, InventoryDisplayNew.lastCategory);
+        Assert.Null(InventoryItem.selected);
+        Assert.Null(BulkItem.selected);
     }
 }

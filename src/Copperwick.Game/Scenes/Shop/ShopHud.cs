@@ -146,9 +146,9 @@ public static class ShopHud
 
     static void ReadoutText(RectTransform parent, string text, Alignment alignment, Vector2 at, float width)
     {
-        var label = UiFactory.Text(parent, text, Theme.smallSize * 0.9f, alignment, Theme.fontSemiBold);
+        var label = UiFactory.Text(parent, text, Theme.smallSize, alignment, Theme.fontSemiBold);
         label.wrap = false;
-        label.ShrinkToFit(Theme.smallSize * 0.6f, Theme.smallSize * 0.9f);
+        label.ShrinkToFit(Theme.minimumTextSize, Theme.smallSize);
         label.rectTransform!.Place(new Vector2(0, 1), at, new Vector2(width, 56));
     }
 

@@ -59,7 +59,7 @@ public static class StartScene
 
         // A save file set aside or a folder that cannot be written is told before anything is played.
         // The sign gives up its emblem to make room for the notice above it.
-        if (SaveNotice.AddBanner(root) != null)
+        if (SaveNoticeBanner.AddTo(root) != null)
         {
             sign.rectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 330), new Vector2(900, 580));
             sign.transform.Find("Sign Column")?.Find("Emblem")?.sceneObject.SetActive(false);
