@@ -2,7 +2,8 @@
 # Times launch to first presented frame of the published linux-x64 game against a bare raylib
 # window (tools/RawWindow) published the same way, side by side in one run: each round starts
 # both, in alternating order, so the machine's load falls on both alike. Prints each program's
-# median and the game's ratio to the raw window.
+# median launch-to-first-frame time and CPU time, and the game's ratio to the raw window, and
+# keeps a screenshot of the game's first frame per variant in /tmp.
 #   tools/measure-start.sh [-n ROUNDS] [VARIANT=PROPS ...]
 # A variant is a name and the extra MSBuild properties both are published with, e.g.
 #   tools/measure-start.sh -n 15 shipped= composite="-p:PublishReadyToRunComposite=true"
@@ -40,18 +41,21 @@ for v in "${variants[@]}"; do
   echo "  game $(du -sh --exclude=content "$work/$name/game" | cut -f1), raw window $(du -sh "$work/$name/raw" | cut -f1)"
 done
 
-# One start: microseconds from exec to the program's "first-frame" line.
+# One start: microseconds from exec to the program's "first-frame" line, then the CPU
+# milliseconds (user and system) of the whole run, which a busy machine stretches less.
 start_once() {
-  local exe=$1 data line
+  local exe=$1 data line cpu t0
   data=$(mktemp -d "$work/data-XXXXXX")
-  local t0=${EPOCHREALTIME/./}
-  line=$(cd / && COPPERWICK_FIRST_FRAME=1 "$exe" --frames 1 --data-dir "$data" 2>/dev/null | grep -m1 '^first-frame ' || true)
+  t0=${EPOCHREALTIME/./}
+  cpu=$( { TIMEFORMAT='%3U %3S'; time (cd / && COPPERWICK_FIRST_FRAME=1 "$exe" --frames 1 --data-dir "$data" >"$work/out" 2>/dev/null); } 2>&1 )
+  line=$(grep -m1 '^first-frame ' "$work/out" || true)
   rm -rf "$data"
-  [ -n "$line" ] || { echo "no first frame from $exe" >&2; echo 0; return; }
-  echo $(( ${line#first-frame } - t0 ))
+  [ -n "$line" ] || { echo "no first frame from $exe" >&2; return; }
+  echo "$(( ${line#first-frame } - t0 )) $(awk -v u="${cpu% *}" -v s="${cpu#* }" 'BEGIN { printf "%d", (u + s) * 1000 }')"
 }
 
-median() { sort -n | awk '{a[NR]=$1} END {if (NR % 2) print a[(NR+1)/2]; else print (a[NR/2]+a[NR/2+1])/2}'; }
+# The median of column $1 of the lines read.
+median() { cut -d' ' -f"$1" | sort -n | awk '{a[NR]=$1} END {if (NR % 2) print a[(NR+1)/2]; else print (a[NR/2]+a[NR/2+1])/2}'; }
 
 echo "Machine: $(nproc) cores, load average $(cut -d' ' -f1-3 /proc/loadavg); $rounds rounds"
 for name in "${names[@]}"; do
@@ -70,9 +74,17 @@ for r in $(seq 1 "$rounds"); do
     fi
   done
 done
-printf '%-14s %10s %10s %7s\n' variant "raw ms" "game ms" ratio
+printf '%-12s %9s %9s %7s   %9s %9s %7s\n' variant "raw ms" "game ms" ratio "raw cpu" "game cpu" ratio
 for name in "${names[@]}"; do
-  raw=$(median <"$work/$name.raw"); game=$(median <"$work/$name.game")
-  awk -v n="$name" -v r="$raw" -v g="$game" 'BEGIN { printf "%-14s %10.1f %10.1f %6.2fx\n", n, r / 1000, g / 1000, g / r }'
+  raw=$(median 1 <"$work/$name.raw"); game=$(median 1 <"$work/$name.game")
+  rawcpu=$(median 2 <"$work/$name.raw"); gamecpu=$(median 2 <"$work/$name.game")
+  awk -v n="$name" -v r="$raw" -v g="$game" -v rc="$rawcpu" -v gc="$gamecpu" \
+    'BEGIN { printf "%-12s %9.1f %9.1f %6.2fx   %9d %9d %6.2fx\n", n, r / 1000, g / 1000, g / r, rc, gc, gc / rc }'
 done
 echo "Load average after: $(cut -d' ' -f1-3 /proc/loadavg)"
+# What that first frame showed, to look at: the title screen should be whole on it.
+for name in "${names[@]}"; do
+  shot="/tmp/copperwick-first-frame-$name.png"
+  data=$(mktemp -d "$work/data-XXXXXX")
+  (cd / && "$work/$name/game/Copperwick" --frames 1 --screenshot "$shot" --data-dir "$data" >/dev/null 2>&1) && echo "First frame of $name: $shot"
+done

@@ -101,7 +101,9 @@ public sealed class AppRunner(AppOptions options, JitWarmUp? warmUp = null)
     void Boot()
     {
         string data = AppInfo.dataPath;
-        // The store (which keeps the window's size) opens beside the window coming up.
+        // The store (which keeps the window's size) opens beside the window coming up, and the
+        // game's content is read and checked after it on the same worker; the main thread only
+        // makes the window meanwhile, and waits for both before any game code runs.
         var store = Task.Run(() =>
         {
             Log.OpenFile(Path.Combine(data, "copperwick.log"));
@@ -109,13 +111,20 @@ public sealed class AppRunner(AppOptions options, JitWarmUp? warmUp = null)
             PreferenceStore.Open(Path.Combine(data, "prefs.db"));
             StartTimeline.Mark("log and save store open");
         });
+        var content = Task.Run(() =>
+        {
+            store.GetAwaiter().GetResult();
+            if (options.backendCheck) return;
+            // Checked before the first screen, so the title can tell the player of any file it lost.
+            Copperwick.Game.State.ContentChecks.LoadGameContent();
+            StartTimeline.Mark("content read and checked");
+        });
         backend = CreateBackend(data, store);
         StartTimeline.Mark("window open");
+        content.GetAwaiter().GetResult();
         if (options.backendCheck) backend = new BackendCheck(backend);
         GameLoop.SetBackend(backend);
         if (options.backendCheck) return;
-        // Checked before the first screen, so the title can tell the player of any file it lost.
-        Copperwick.Game.State.ContentChecks.LoadGameContent();
         GameBoot.Boot(options.scene);
         StartTimeline.Mark("first scene built");
         readCatalogueAhead = true;
@@ -171,11 +180,8 @@ public sealed class AppRunner(AppOptions options, JitWarmUp? warmUp = null)
         {
             long before = Stopwatch.GetTimestamp();
             GameLoop.Step(backend.isHeadless ? headlessStep : backend.frameTime);
-            if (frame == 0)
-            {
-                FirstFrameProbe.Presented();
-                StartTimeline.Mark("first frame drawn");
-            }
+            if (frame == 0) FirstFrameProbe.Presented();
+            if (frame == 0) StartTimeline.Mark("first frame drawn");
             // Once the first frame is on screen the catalogue is read beside the game, off the start's path.
             if (frame == 1 && readCatalogueAhead) ContentWarmUp.RunInBackground();
             perf?.Record(Scenes.Active.name, Stopwatch.GetElapsedTime(before).TotalMilliseconds, FramePerf.WhereTheTimeWent);

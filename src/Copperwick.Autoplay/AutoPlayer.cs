@@ -154,21 +154,46 @@ public sealed class AutoPlayer
 
     readonly Dictionary<string, Button> buttons = [];
     int buttonsFrame = -1;
+    long buttonsShape = -1;
 
-    /// <summary>The active, interactable buttons by label (or object name), looked up once a frame.</summary>
+    /// <summary>A button on screen as the player last read it, with what decides whether and under which names it can be tapped.</summary>
+    readonly record struct SeenButton(Button button, Label? label, string? text, string name, bool interactable);
+
+    readonly List<SeenButton> seen = [];
+
+    /// <summary>
+    /// The active, interactable buttons by label (or object name). The screen's buttons are looked
+    /// up again only when the interface changed shape (built, removed, switched, retexted); in
+    /// between, a frame checks just the buttons it knows.
+    /// </summary>
     Dictionary<string, Button> Buttons()
     {
         if (buttonsFrame == Time.frameCount) return buttons;
         buttonsFrame = Time.frameCount;
+        if (buttonsShape == Transform.shapeChangeCount && SeenUnchanged()) return buttons;
+        buttonsShape = Transform.shapeChangeCount;
+        seen.Clear();
         buttons.Clear();
         foreach (var b in SceneObject.FindObjectsOfType<Button>())
         {
-            if (!b.isActiveAndEnabled || !b.IsInteractable()) continue;
+            if (!b.isActiveAndEnabled) continue;
             var label = b.GetComponentInChildren<Label>();
+            bool interactable = b.IsInteractable();
+            seen.Add(new SeenButton(b, label, label?.text, b.name, interactable));
+            if (!interactable) continue;
             if (label != null && !string.IsNullOrEmpty(label.text)) buttons.TryAdd(label.text, b);
             buttons.TryAdd(b.name, b);
         }
         return buttons;
+    }
+
+    /// <summary>Whether every known button can still be tapped or not as before, under the same names.</summary>
+    bool SeenUnchanged()
+    {
+        foreach (var s in seen)
+            if (s.button.IsInteractable() != s.interactable || !ReferenceEquals(s.button.name, s.name) || !ReferenceEquals(s.label?.text, s.text))
+                return false;
+        return true;
     }
 
     bool Has(string label) => Buttons().ContainsKey(label);
@@ -199,12 +224,17 @@ public sealed class AutoPlayer
     /// <summary>Hears the cost of every frame with the step it belonged to, for profiling.</summary>
     public Action<string, long>? frameCosts;
 
+    /// <summary>Bytes allocated inside frames, against those allocated while deciding.</summary>
+    public long frameBytes { get; private set; }
+
     void Step()
     {
         long before = frameClock.ElapsedTicks;
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
         frameClock.Start();
         game.Step();
         frameClock.Stop();
+        frameBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
         frameCosts?.Invoke(lastAction ?? "", frameClock.ElapsedTicks - before);
     }
 

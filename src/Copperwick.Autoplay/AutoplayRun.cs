@@ -27,6 +27,51 @@ public sealed record GameResult(int seed, string strategy, IReadOnlyList<DayReco
     public int restarts { get; init; }
 
     public DayRecord? last => days.Count > 0 ? days[^1] : null;
+
+    /// <summary>What the played days cost, by the shop each day ended in.</summary>
+    public ShopCosts costs { get; init; } = new();
+}
+
+/// <summary>Time and memory the automatic player spent on its days, by shop size (small, medium, large).</summary>
+public sealed class ShopCosts
+{
+    public readonly int[] days = new int[3];
+    public readonly long[] ticks = new long[3];
+    public readonly long[] bytes = new long[3];
+
+    public void Add(int shop, long dayTicks, long dayBytes)
+    {
+        int i = Math.Clamp(shop, 0, 2);
+        days[i]++;
+        ticks[i] += dayTicks;
+        bytes[i] += dayBytes;
+    }
+
+    public void Add(ShopCosts other)
+    {
+        for (int i = 0; i < 3; i++)
+        {
+            days[i] += other.days[i];
+            ticks[i] += other.ticks[i];
+            bytes[i] += other.bytes[i];
+        }
+    }
+
+    /// <summary>Days a minute and megabytes allocated a day for each shop size that was played.</summary>
+    public string Line()
+    {
+        var inv = CultureInfo.InvariantCulture;
+        var parts = new List<string>();
+        string[] names = ["small", "medium", "large"];
+        for (int i = 0; i < 3; i++)
+        {
+            if (days[i] == 0) continue;
+            double minutes = ticks[i] / (double)System.Diagnostics.Stopwatch.Frequency / 60;
+            parts.Add(string.Format(inv, "{0} shop {1} days, {2:0} a minute, {3:0.00} MB a day", names[i], days[i],
+                minutes > 0 ? days[i] / minutes : 0, bytes[i] / 1e6 / days[i]));
+        }
+        return string.Join("; ", parts);
+    }
 }
 
 /// <summary>
@@ -65,6 +110,7 @@ public static class AutoplayRun
         int games = 0;
         int errorCount = 0;
         var results = new List<GameResult>();
+        var costs = new ShopCosts();
         // A soak plays game after game on the next seeds until the days are played; otherwise each game plays the days.
         while (settings.soak ? totalDays < settings.days : games < settings.games)
         {
@@ -73,6 +119,7 @@ public static class AutoplayRun
             var result = Play(settings with { seed = seed, days = days, slot = games % 3 }, settings.soak && !settings.trace ? null : output);
             games++;
             results.Add(result);
+            costs.Add(result.costs);
             totalDays += result.days.Count;
             output.WriteLine(FinalLine(result));
             if (result.stuck != null)
@@ -94,7 +141,8 @@ public static class AutoplayRun
         if (settings.soak) output.WriteLine("Soak: " + games + " games, " + totalDays + " days, " + errorCount + " errors logged");
         double minutes = clock.Elapsed.TotalMinutes;
         output.WriteLine(string.Format(CultureInfo.InvariantCulture, "Played {0} days of {1} game(s) in {2:0.0} s: {3:0} days a minute",
-            totalDays, games, clock.Elapsed.TotalSeconds, minutes > 0 ? totalDays / minutes : 0));
+            totalDays, games, clock.Elapsed.TotalSeconds, minutes > 0 ? totalDays / minutes : 0) +
+            (totalDays > 0 ? " (" + costs.Line() + ")" : ""));
         return exit;
     }
 
@@ -114,11 +162,15 @@ public static class AutoplayRun
         var settings = new AutoplaySettings(player.days.Count + days, player.seed, player.strategy.name);
         var strategy = player.strategy;
         var errors = new List<string>();
+        var costs = new ShopCosts();
         try
         {
             while (player.days.Count < settings.days)
             {
+                long ticks = System.Diagnostics.Stopwatch.GetTimestamp();
+                long bytes = GC.GetAllocatedBytesForCurrentThread();
                 bool played = player.PlayDay();
+                if (played) costs.Add(player.days[^1].shop, System.Diagnostics.Stopwatch.GetTimestamp() - ticks, GC.GetAllocatedBytesForCurrentThread() - bytes);
                 CollectErrors(errors, player);
                 if (played && player.days.Count % 7 == 0) output?.WriteLine(WeekLine(player.days, player.days.Count / 7));
                 if (!played) break;
@@ -127,9 +179,9 @@ public static class AutoplayRun
         catch (Exception e)
         {
             errors.Add("Exception on day " + GameManager.totalDaysPassed + ": " + e);
-            return new GameResult(settings.seed, strategy.name, player.days, player.gameLost, player.stuck ?? "exception: " + e.Message, errors) { restarts = player.restarts };
+            return new GameResult(settings.seed, strategy.name, player.days, player.gameLost, player.stuck ?? "exception: " + e.Message, errors) { restarts = player.restarts, costs = costs };
         }
-        return new GameResult(settings.seed, strategy.name, player.days, player.gameLost, player.stuck, errors) { restarts = player.restarts };
+        return new GameResult(settings.seed, strategy.name, player.days, player.gameLost, player.stuck, errors) { restarts = player.restarts, costs = costs };
     }
 
     /// <summary>Takes the errors logged since the last look and forgets the day's log, so a long run keeps little.</summary>

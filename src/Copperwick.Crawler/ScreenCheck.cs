@@ -66,13 +66,29 @@ public static class ScreenCheck
         return list;
     }
 
-    /// <summary>True when the screen-wide layer of an open panel takes the pointer over the control: the player cannot reach it, by design.</summary>
+    /// <summary>
+    /// True when a screen-wide layer (an open panel's dimming, or a clear one) lies between the
+    /// pointer and the control: the player cannot reach it, by design. The graphics over the
+    /// control's centre are looked through one by one, top first, down to the control.
+    /// </summary>
     static bool BehindBlocker(Selectable control, RectF shown)
     {
-        var hit = EventSystem.RaycastAt(shown.center);
-        if (hit == null || Owns(control, hit)) return false;
-        var r = hit.rectTransform?.worldRect ?? default;
-        return r.width >= Screen.referenceWidth - 1 && r.height >= Screen.referenceHeight - 1;
+        var lookedThrough = new List<Graphic>();
+        try
+        {
+            for (var hit = EventSystem.RaycastAt(shown.center); hit != null && !Owns(control, hit); hit = EventSystem.RaycastAt(shown.center))
+            {
+                var r = hit.rectTransform?.worldRect ?? default;
+                if (r.width >= Screen.referenceWidth - 1 && r.height >= Screen.referenceHeight - 1) return true;
+                hit.raycastTarget = false;
+                lookedThrough.Add(hit);
+            }
+            return false;
+        }
+        finally
+        {
+            foreach (var g in lookedThrough) g.raycastTarget = true;
+        }
     }
 
     /// <summary>What takes the click at the control's centre or near its corners, when that is neither the control nor part of it.</summary>

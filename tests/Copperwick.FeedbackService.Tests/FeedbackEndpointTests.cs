@@ -101,6 +101,17 @@ public sealed class FeedbackEndpointTests : IDisposable
     }
 
     [Fact]
+    public void BugReportsNameNoDeviceSoTheirAddressIsHeldToTheDeviceLimit()
+    {
+        using var service = Start(StoreKinds.Sqlite, "--Feedback:BurstLimit=2", "--Feedback:BurstWindowSeconds=600");
+
+        var codes = Enumerable.Range(0, 3).Select(_ => service.Post(Bodies.Bug).StatusCode).ToList();
+
+        Assert.Equal([HttpStatusCode.OK, HttpStatusCode.OK, HttpStatusCode.TooManyRequests], codes);
+        Assert.Equal(HttpStatusCode.OK, service.Post(Bodies.Telemetry).StatusCode);
+    }
+
+    [Fact]
     public void OneAddressSendingANewDeviceIdEachTimeIsStillTurnedAway()
     {
         using var service = Start(StoreKinds.Sqlite, "--Feedback:AddressBurstLimit=4", "--Feedback:BurstWindowSeconds=600");

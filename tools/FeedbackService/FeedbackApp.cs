@@ -70,7 +70,9 @@ public static class FeedbackApp
         if (body == null) return Refused("the body is larger than " + options.MaxBodyBytes + " bytes");
         var outcome = FeedbackValidator.Check(body);
         if (!outcome.ok) return Refused(outcome.reason);
-        if (outcome.device.Length > 0 && !limits.byDevice.TryAcquire(outcome.device)) return TooMany("this device");
+        // A bug report names no device, so the address stands in for one at the device's limit.
+        string sender = outcome.device.Length > 0 ? "device:" + outcome.device : "address:" + address;
+        if (!limits.byDevice.TryAcquire(sender)) return TooMany("this device");
         try
         {
             long id = await writer.AddAsync(new NewFeedback(outcome.kind, outcome.device, Encoding.UTF8.GetString(body), DateTimeOffset.UtcNow));

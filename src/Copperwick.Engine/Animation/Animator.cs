@@ -169,8 +169,10 @@ public sealed class Animator : Component
         if (k1 - k0 > 100) k0 = k1 - 100;
         for (long k = k0; k <= k1; k++)
         {
-            foreach (var e in clip.events)
+            var events = clip.events;
+            for (int i = 0; i < events.Count; i++)
             {
+                var e = events[i];
                 double at = k * len + e.time;
                 bool passed = (at > start || (inclusiveStart && at >= start)) && at <= end;
                 if (!passed) continue;
@@ -186,13 +188,17 @@ public sealed class Animator : Component
     bool TryTransition()
     {
         if (machine == null || current == null) return false;
-        foreach (var t in machine.anyStateTransitions)
+        // Index loops: these run for every animator every frame, and a foreach over a read-only list boxes its enumerator.
+        var any = machine.anyStateTransitions;
+        for (int i = 0; i < any.Count; i++)
         {
+            var t = any[i];
             if (t.destination == current && !t.canTransitionToSelf) continue;
             if (Passes(t)) { Take(t); return true; }
         }
-        foreach (var t in current.transitions)
-            if (Passes(t)) { Take(t); return true; }
+        var own = current.transitions;
+        for (int i = 0; i < own.Count; i++)
+            if (Passes(own[i])) { Take(own[i]); return true; }
         return false;
     }
 
@@ -200,7 +206,8 @@ public sealed class Animator : Component
     {
         bool needsExit = t.hasExitTime || t.conditions.Count == 0;
         if (needsExit && NormalizedTime() < (t.hasExitTime ? t.exitTime : 1f)) return false;
-        foreach (var c in t.conditions) if (!Holds(c)) return false;
+        var conditions = t.conditions;
+        for (int i = 0; i < conditions.Count; i++) if (!Holds(conditions[i])) return false;
         return true;
     }
 
@@ -221,8 +228,9 @@ public sealed class Animator : Component
 
     void Take(AnimatorTransition t)
     {
-        foreach (var c in t.conditions)
-            if (c.type == AnimatorControllerParameterType.Trigger) values[c.parameter] = 0f;
+        var conditions = t.conditions;
+        for (int i = 0; i < conditions.Count; i++)
+            if (conditions[i].type == AnimatorControllerParameterType.Trigger) values[conditions[i].parameter] = 0f;
         Enter(t.destination, 0f);
     }
 
@@ -234,8 +242,10 @@ public sealed class Animator : Component
         if (clip == null || settled || clip.tracks.Count == 0) return;
         float len = clip.length;
         float local = clip.loop && len > 0 ? (float)(time % len) : (float)Math.Min(time, len);
-        foreach (var track in clip.tracks)
+        var tracks = clip.tracks;
+        for (int i = 0; i < tracks.Count; i++)
         {
+            var track = tracks[i];
             var target = Bind(track.path);
             if (target == null) continue;
             try { track.Apply(this, target, local); }

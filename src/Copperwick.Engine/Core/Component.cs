@@ -103,8 +103,12 @@ public abstract class Component
     public static bool SendMessageTo(SceneObject target, string methodName, string? argument = null)
     {
         bool any = false;
-        foreach (var c in target.components.ToArray())
+        // Removal waits for the end of the frame, so the list only grows while the receivers run: the ones there now are called.
+        var comps = target.components;
+        int count = comps.Count;
+        for (int i = 0; i < count && i < comps.Count; i++)
         {
+            var c = comps[i];
             var m = FindMethod(c.GetType(), methodName, argument != null);
             if (m == null) continue;
             any = true;
@@ -114,7 +118,29 @@ public abstract class Component
         return any;
     }
 
-    static MethodInfo? FindMethod(Type t, string methodName, bool withString = false)
+    static MethodInfo? FindMethod(Type t, string methodName, bool withString = false) => Receivers.Find(t, methodName, withString);
+
+    /// <summary>Animation events call receivers by name many times a second: each type's answer is looked up once.</summary>
+    static class Receivers
+    {
+        static readonly Dictionary<(Type, string, bool), MethodInfo?> methods = new();
+
+        public static MethodInfo? Find(Type t, string methodName, bool withString)
+        {
+            lock (methods)
+            {
+                if (methods.TryGetValue((t, methodName, withString), out var known)) return known;
+                return methods[(t, methodName, withString)] = LookUpMethod(t, methodName, withString);
+            }
+        }
+
+        public static void ResetStatics()
+        {
+            lock (methods) methods.Clear();
+        }
+    }
+
+    static MethodInfo? LookUpMethod(Type t, string methodName, bool withString)
     {
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
         for (var type = t; type != null; type = type.BaseType)

@@ -187,6 +187,7 @@ public static class GameLoop
     {
         c.creationOrder = ++creationCounter;
         components.Add(c);
+        ComponentIndex.Add(c);
         // Creation order is ascending, so appending keeps every phase list in creation order.
         var phases = PhasesOf(c.GetType());
         if ((phases & Phases.Update) != 0) updaters.Add(c);
@@ -203,6 +204,7 @@ public static class GameLoop
         updaters.RemoveAll(isDestroyed);
         lateUpdaters.RemoveAll(isDestroyed);
         fixedUpdaters.RemoveAll(isDestroyed);
+        ComponentIndex.Compact();
     }
 
     static readonly Predicate<Component> isDestroyed = c => c.destroyed;

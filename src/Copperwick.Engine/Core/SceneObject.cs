@@ -209,18 +209,49 @@ public sealed class SceneObject
         Scenes.persistent.AddRoot(rootObj);
     }
 
-    /// <summary>All live components of a type in the loaded scenes, in hierarchy order.</summary>
+    /// <summary>
+    /// All live components of a type in the loaded scenes, in hierarchy order. Only components of
+    /// that type are visited (see <see cref="ComponentIndex"/>), unless the type is so common that a
+    /// walk of the scenes is cheaper.
+    /// </summary>
     public static List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        foreach (var scene in Scenes.LoadedScenes())
-            for (int i = 0; i < scene.roots.Count; i++) CollectInChildren(scene.roots[i], includeInactive, list);
+        var kinds = ComponentIndex.For(typeof(T));
+        if (ComponentIndex.CountOf(kinds) > ComponentIndex.walkAbove)
+        {
+            foreach (var scene in Scenes.LoadedScenes())
+                for (int i = 0; i < scene.roots.Count; i++) CollectInChildren(scene.roots[i], includeInactive, list);
+            return list;
+        }
+        for (int k = 0; k < kinds.Length; k++)
+        {
+            var of = kinds[k];
+            for (int i = 0; i < of.Count; i++)
+                if (ComponentIndex.Qualifies(of[i], includeInactive)) list.Add((T)(object)of[i]);
+        }
+        ComponentIndex.SortInHierarchyOrder(list);
         return list;
     }
 
-    /// <summary>The first live component of a type in hierarchy order; stops at the first match and allocates nothing.</summary>
+    /// <summary>The first live component of a type in hierarchy order; visits only components of that type and allocates nothing.</summary>
     public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
+        var kinds = ComponentIndex.For(typeof(T));
+        if (ComponentIndex.CountOf(kinds) <= ComponentIndex.walkAbove)
+        {
+            Component? first = null;
+            for (int k = 0; k < kinds.Length; k++)
+            {
+                var of = kinds[k];
+                for (int i = 0; i < of.Count; i++)
+                {
+                    var c = of[i];
+                    if (ComponentIndex.Qualifies(c, includeInactive) && (first == null || ComponentIndex.Compare(c, first) < 0)) first = c;
+                }
+            }
+            return (T?)(object?)first;
+        }
         foreach (var scene in Scenes.LoadedScenes())
         {
             for (int i = 0; i < scene.roots.Count; i++)

@@ -16,8 +16,12 @@ public class Transform : Component
     // On a root: the count of shape changes when something in its tree last changed shape.
     internal long shapeStamp;
 
-    /// <summary>The count of shape changes so far; a tree whose root stamp is above a remembered count changed since.</summary>
-    internal static long shapeChangeCount => shapeChanges;
+    /// <summary>
+    /// The count of shape changes so far (objects built, removed, moved between parents or switched,
+    /// components switched, sizes and texts changed); a tree whose root stamp is above a remembered
+    /// count changed since, and an unchanged count means none of that happened anywhere.
+    /// </summary>
+    public static long shapeChangeCount => shapeChanges;
 
     /// <summary>
     /// Notes that the shape of this tree changed (a child added, moved or removed, an object or
@@ -29,6 +33,7 @@ public class Transform : Component
     public static void ResetStatics()
     {
         shapeChanges = 0;
+        interfaceWrites = 0;
         farMoves = 0;
         driftEpoch = 0;
         driftLimit = float.PositiveInfinity;
@@ -65,7 +70,23 @@ public class Transform : Component
         }
     }
 
-    void Written() => writeStamp = ++writes;
+    void Written()
+    {
+        writeStamp = ++writes;
+        if (isInterface) interfaceWrites++;
+    }
+
+    // Interface objects (RectTransforms) are counted apart, so the pointer knows whether what lies under it may have moved.
+    readonly bool isInterface;
+    static long interfaceWrites;
+
+    /// <summary>Writes to interface objects' positions, rotations and scales, plus changes that decide what the pointer hits (<see cref="NoteHitChanged"/>).</summary>
+    internal static long interfaceChangeCount => interfaceWrites;
+
+    /// <summary>Notes a change that moves what the pointer hits without moving anything (a graphic that stops taking the pointer, a canvas sorted higher).</summary>
+    internal static void NoteHitChanged() => interfaceWrites++;
+
+    public Transform() => isInterface = GetType() != typeof(Transform);
 
     long epochSeen = -1;
     float drift;

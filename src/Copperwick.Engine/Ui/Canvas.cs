@@ -16,7 +16,17 @@ public sealed class Canvas : Component
     static readonly List<Canvas> sortedRoots = new();
 
     /// <summary>Higher draws later (on top); overlays use it to sit above the main interface.</summary>
-    public int sortingOrder { get; set; }
+    public int sortingOrder
+    {
+        get => sortingOrderValue;
+        set
+        {
+            if (sortingOrderValue != value) Transform.NoteHitChanged();
+            sortingOrderValue = value;
+        }
+    }
+
+    int sortingOrderValue;
 
     public RectTransform? rectTransform => transform as RectTransform;
 

@@ -21,7 +21,17 @@ public sealed class CanvasGroup : Component, IAnimatableAlpha
 
     public bool interactable { get; set; } = true;
 
-    public bool blocksRaycasts { get; set; } = true;
+    public bool blocksRaycasts
+    {
+        get => blocksRaycastsValue;
+        set
+        {
+            if (blocksRaycastsValue != value) Transform.NoteHitChanged();
+            blocksRaycastsValue = value;
+        }
+    }
+
+    bool blocksRaycastsValue = true;
 
     /// <summary>When set, groups further up do not affect this branch.</summary>
     public bool ignoreParentGroups { get; set; }

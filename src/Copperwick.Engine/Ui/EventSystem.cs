@@ -20,6 +20,9 @@ namespace Copperwick.Engine.Ui;
 /// <item>A press selects the nearest selectable under it and deselects the selected object
 /// otherwise; then the keyboard is handled (<see cref="FocusNavigator"/>: Tab, Enter, Space,
 /// Escape) and arrow keys go to the selected object's move handlers, repeating while held.</item>
+/// <item>The interface is walked for the pointer only when the answer may have changed: the pointer
+/// moved, was pressed or let go, or something in the interface was built, removed, switched,
+/// resized, moved or re-sorted since the last walk; otherwise the last hit stands.</item>
 /// <item>A handler that throws is logged and the frame goes on. Nothing is allocated per frame.</item>
 /// </list>
 /// </summary>
@@ -81,7 +84,7 @@ public static class EventSystem
         pointer.delta = PlayerInput.mousePosition - pointer.position;
         pointer.position = PlayerInput.mousePosition;
         pointer.scrollDelta = new Vector2(0, PlayerInput.mouseScrollDelta);
-        hitGraphic = PlayerInput.mousePresent || PlayerInput.GetMouseButton(0) ? UiTraversal.Raycast(pointer.position) : null;
+        hitGraphic = PointerIsLive() ? (InterfaceMovedUnderPointer() ? UiTraversal.Raycast(pointer.position) : hitGraphic) : null;
         var over = pointerOverObject;
         pointer.pointerCurrentRaycast = over;
         UpdateHover(over);
@@ -91,6 +94,36 @@ public static class EventSystem
         if (pointer.scrollDelta != Vector2.Zero && over != null) Bubble<IScrollHandler>(over, static (h, e) => h.OnScroll(e));
         FocusNavigator.ProcessFrame();
         SendMoves();
+    }
+
+    // What the last walk of the interface saw, so a still pointer over a still screen costs no walk.
+    static Vector2 raycastPosition;
+    static long raycastShapes = -1, raycastMoves = -1;
+
+    static bool PointerIsLive()
+    {
+        if (PlayerInput.mousePresent || PlayerInput.GetMouseButton(0)) return true;
+        raycastShapes = -1; // whatever happens while the pointer is away, look again when it comes back
+        return false;
+    }
+
+    /// <summary>
+    /// True when what is under the pointer may differ from the last walk: the pointer moved or was
+    /// pressed or let go, or something in the interface changed shape, moved, stopped taking the
+    /// pointer or was sorted anew.
+    /// </summary>
+    static bool InterfaceMovedUnderPointer()
+    {
+        bool moved = pointer.position != raycastPosition || raycastShapes != Transform.shapeChangeCount ||
+                     raycastMoves != Transform.interfaceChangeCount ||
+                     PlayerInput.GetMouseButtonDown(0) || PlayerInput.GetMouseButtonUp(0);
+        // Checked every frame, so it keeps its record of the canvases' places up to date.
+        moved |= !UiTraversal.RootsUnmoved();
+        if (!moved) return false;
+        raycastPosition = pointer.position;
+        raycastShapes = Transform.shapeChangeCount;
+        raycastMoves = Transform.interfaceChangeCount;
+        return true;
     }
 
     static void Press(SceneObject? over)
@@ -263,6 +296,7 @@ public static class EventSystem
     {
         selected = null;
         hitGraphic = null;
+        raycastShapes = raycastMoves = -1;
         selecting = false;
         arrowKeysTaken = false;
         heldArrow = MoveDirection.None;

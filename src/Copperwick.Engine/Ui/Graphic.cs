@@ -20,7 +20,17 @@ public abstract class Graphic : Component, IAnimatableColor
     public Color color { get; set; } = Color.white;
 
     /// <summary>Whether the pointer stops at this graphic.</summary>
-    public bool raycastTarget { get; set; } = true;
+    public bool raycastTarget
+    {
+        get => raycastTargetValue;
+        set
+        {
+            if (raycastTargetValue != value) Transform.NoteHitChanged();
+            raycastTargetValue = value;
+        }
+    }
+
+    bool raycastTargetValue = true;
 
     /// <summary>The state colour a selectable widget puts on its target graphic (normal, hover, pressed, disabled).</summary>
     internal Color stateTint { get; set; } = Color.white;

@@ -112,6 +112,30 @@ internal static class UiTraversal
         for (int i = 0; i < children.Count; i++) RaycastNode(children[i], point, world, ref hit);
     }
 
+    static readonly List<Matrix3x2> rootsSeen = new();
+
+    /// <summary>
+    /// Whether the root canvases and the world above each are as at the last call (a canvas may
+    /// ride on a world object that moves); remembers them for the next call.
+    /// </summary>
+    public static bool RootsUnmoved()
+    {
+        var roots = Canvas.RootsInDrawOrder();
+        bool same = roots.Count == rootsSeen.Count;
+        if (!same) rootsSeen.Clear();
+        for (int i = 0; i < roots.Count; i++)
+        {
+            var world = ParentWorld(roots[i].rectTransform!);
+            if (!same) { rootsSeen.Add(world); continue; }
+            if (rootsSeen[i] == world) continue;
+            same = false;
+            rootsSeen[i] = world;
+        }
+        return same;
+    }
+
+    internal static void ResetStatics() => rootsSeen.Clear();
+
     /// <summary>The world matrix above a root canvas (none at the root of a scene).</summary>
     static Matrix3x2 ParentWorld(RectTransform rt) => rt.parent?.localToWorld ?? Matrix3x2.Identity;
 }

@@ -39,6 +39,26 @@ public sealed class HelpButton : Component
         animator?.SetBool(flashingParameter, flash);
         button = GetComponentInChildren<Button>(includeInactive: true);
         button?.onClick.AddListener(ClickedButton);
+        TuckUnderPanels();
+    }
+
+    /// <summary>
+    /// The button belongs to the screen's top bar, so a pop-up already open over the screen (and
+    /// its dimming) stays on top of it: the button goes just below the lowest one.
+    /// </summary>
+    void TuckUnderPanels()
+    {
+        var parent = transform.parent;
+        if (parent == null) return;
+        int mine = transform.GetSiblingIndex();
+        var siblings = parent.GetChildren();
+        for (int i = 0; i < siblings.Length && i < mine; i++)
+        {
+            var panel = siblings[i].sceneObject.GetComponent<BackAction>();
+            if (panel == null || !panel.isPanel || !siblings[i].sceneObject.activeSelf) continue;
+            transform.SetSiblingIndex(i);
+            return;
+        }
     }
 
     public void ClickedButton()

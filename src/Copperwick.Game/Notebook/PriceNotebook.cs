@@ -39,7 +39,7 @@ public static class PriceNotebook
         if (parts.Count == 0) return "First visit";
         string line = "Last time: " + string.Join(", ", parts);
         // A price demand moved says little about the customer; the line says so.
-        return page.lastDemand switch { > 0 => line + " (in demand)", < 0 => line + " (out of demand)", _ => line };
+        return page.lastDemand switch { > 0 => line + " (high demand)", < 0 => line + " (low demand)", _ => line };
     }
 
     public static string Percent(int percent) => percent.ToString(CultureInfo.InvariantCulture) + "%";

@@ -11,7 +11,9 @@ namespace Copperwick.Game.Selling;
 public static class Demand
 {
     public static readonly Color high = new(0, 1, 0, 1);
-    public static readonly Color low = new(1, 0, 0, 1);
+    // A light coral rather than pure red: pure red all but vanishes on the wooden name plates, most
+    // of all to a red-blind eye; the arrow beside the name tells high from low in any case.
+    public static readonly Color low = Color.FromHex("#FF8F70");
 
     public static Color DemandColor(Item item, Color defaultColor, bool request)
     {

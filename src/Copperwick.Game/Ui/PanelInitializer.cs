@@ -34,18 +34,36 @@ public static class PanelInitializer
         return false;
     }
 
+    // Panels are copied many times a day: each type's initialisers are looked up once, not on every copy.
+    static readonly Dictionary<Type, (MethodInfo method, ParameterInfo[] parameters)[]> initializers = new();
+
+    static (MethodInfo, ParameterInfo[])[] InitializersOf(Type type)
+    {
+        lock (initializers)
+        {
+            if (initializers.TryGetValue(type, out var known)) return known;
+            var found = new List<(MethodInfo, ParameterInfo[])>();
+            foreach (var method in type.GetMethods(BindingFlags.Instance | BindingFlags.Public))
+                if (method.Name == methodName) found.Add((method, method.GetParameters()));
+            return initializers[type] = found.ToArray();
+        }
+    }
+
     static MethodInfo? Find(Type type, object?[] arguments)
     {
-        foreach (var method in type.GetMethods(BindingFlags.Instance | BindingFlags.Public))
+        foreach (var (method, parameters) in InitializersOf(type))
         {
-            if (method.Name != methodName) continue;
-            var parameters = method.GetParameters();
             if (parameters.Length != arguments.Length) continue;
             bool fits = true;
             for (int i = 0; i < parameters.Length && fits; i++) fits = Fits(parameters[i].ParameterType, arguments[i]);
             if (fits) return method;
         }
         return null;
+    }
+
+    public static void ResetStatics()
+    {
+        lock (initializers) initializers.Clear();
     }
 
     static bool Fits(Type parameter, object? argument) =>

@@ -118,8 +118,9 @@ public sealed class SpawnManager : Component
     public void HintsAndStats(string page, Transform? parent = null) =>
         Init(Copy(hintsAndStats, nameof(hintsAndStats), parent, InterfaceRoots.MainCanvas), page);
 
+    /// <summary>The help button, with the screen's own interface (the shop's top bar), so every pop-up goes over it.</summary>
     public void HelpButton(string page, bool flashing, bool stay, Transform? parent = null) =>
-        Init(Copy(helpButton, nameof(helpButton), parent, InterfaceRoots.MainCanvas), page, flashing, stay);
+        Init(Copy(helpButton, nameof(helpButton), parent, InterfaceRoots.UserInterface), page, flashing, stay);
 
     // ---------------------------------------------------------------- floating values
 

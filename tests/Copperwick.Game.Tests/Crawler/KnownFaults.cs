@@ -17,13 +17,6 @@ public static class KnownFaults
 
     public static readonly IReadOnlyList<Entry> all =
     [
-        new("*", Finding.overflow, "Hold the arrows to change a price", "The price-entry toggle's caption is longer than its row and is cut short; its wording is being reworked."),
-        new("*", Finding.overflow, "Cart Panel/Text \"100%\"", "The cart panel's speed figure is wider than its box."),
-        new("Shelf item", Finding.overlap, "Inventory Card/", "The shelf card lies over the level bar without a dimming layer, so the bar still takes taps round it."),
-        new("Shelf item", Finding.covered, "under Main Canvas/User Interface/Inventory Card/", "The shelf card lies over the clock and the level bar without a dimming layer."),
-        new("Hiring", Finding.covered, "Level Map Header/Back", "The hiring card covers the level map's Back button, which still takes taps round it."),
-        new("Cart view", Finding.overlap, "Guard Panels/Guard Panel", "The cart view lies over the guards' panels without a dimming layer."),
-        new("Cart view", Finding.covered, "Guard Panels/Guard Panel", "The cart view lies over the guards' panels without a dimming layer."),
     ];
 
     public static Entry? Explains(Finding f) => all.FirstOrDefault(e => e.Matches(f));

@@ -35,4 +35,37 @@ public sealed class HelpButtonPlaceTests
             Assert.False(helpRect.Overlaps(rt.worldRect), badge);
         }
     }
+
+    [Fact]
+    public void A_help_button_that_arrives_while_a_pop_up_is_open_sits_under_its_dimming()
+    {
+        using var game = GameDriver.Start("Start");
+        game.Step(2);
+        var spawner = SpawnManager.instance ?? SpawnManager.Create();
+        spawner.MessagePrompt("Closed", "The shop is closed for the night.", null);
+        game.Step(2);
+        spawner.HelpButton("tutorials/shop", true, true);
+        game.Step(2);
+
+        var help = game.Find<HelpButton>()!.transform;
+        var message = game.Find<MessagePrompt>()!.transform;
+        Assert.Same(help.parent, message.parent);
+        Assert.True(help.GetSiblingIndex() < message.GetSiblingIndex());
+        Assert.Throws<InvalidOperationException>(() => game.Click("Help")); // the dimming takes the tap
+    }
+
+    [Fact]
+    public void In_the_shop_the_help_button_goes_with_the_top_bar_so_a_picker_opened_after_it_dims_it()
+    {
+        using var game = GameDriver.Start("Start");
+        game.Step(2);
+        var spawner = SpawnManager.instance ?? SpawnManager.Create();
+        ShopHud.Build((RectTransform)InterfaceRoots.MainCanvas());
+        spawner.HelpButton("tutorials/openinv", true, true);
+        game.Step(2);
+        Assert.True(game.HasButton("Help"));
+        spawner.InventoryDisplay([], "Display an Item?", true, null, null, false, false);
+        game.Step(3);
+        Assert.Throws<InvalidOperationException>(() => game.Click("Help")); // under the picker's dimming
+    }
 }

@@ -47,7 +47,7 @@ public sealed class HaggleNotebookTests
         // Wren's cloak in high demand sells at 200%: a sale, but not what Wren pays in a calm market.
         GameManager.highDemand = [ItemCategory.Cloak, ItemCategory.Food];
         Visit(shop, wren, cloak, 200);
-        Assert.Equal("Last time: paid 200% (in demand)", PriceNotebook.LastTimeLine("Wren"));
+        Assert.Equal("Last time: paid 200% (high demand)", PriceNotebook.LastTimeLine("Wren"));
 
         var m = PriceNotebook.For("Mary")!;
         Assert.Equal((3, 3, 1, 1, 118 + 112 + 210), (m.visits, m.sales, m.refusals, m.tipSales, m.coinsSpent));

@@ -160,7 +160,7 @@ public sealed class NegotiationTests
 
     [Theory]
     [InlineData(Market.High, false, 0f, 1f, 0f)]
-    [InlineData(Market.Low, false, 1f, 0f, 0f)]
+    [InlineData(Market.Low, false, 1f, 143 / 255f, 112 / 255f)] // a light red the wooden plate still shows
     [InlineData(Market.Low, true, 0.2f, 0.3f, 0.4f)]
     [InlineData(Market.Calm, false, 0.2f, 0.3f, 0.4f)]
     public void Names_are_green_in_high_demand_and_red_in_low_unless_requested(Market market, bool request, float r, float g, float b)

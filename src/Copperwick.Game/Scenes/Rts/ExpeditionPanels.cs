@@ -26,6 +26,7 @@ internal static class ExpeditionPanels
         var b = bar.transform;
         var health = At(Text(b, "", Theme.headingSize, Alignment.Left, Theme.fontBold), left, 205, 22, 150, 70);   // label 0
         health.color = Theme.cream;
+        health.ShrinkToFit(Theme.bodySize, Theme.headingSize);   // "100%" is a little wider than its box at full size
         var load = At(Text(b, "", Theme.bodySize, Alignment.Left, Theme.fontSemiBold), left, 205, -38, 150, 56);   // label 1
         load.color = Theme.cream;
         At(Picture(b, "Cart", Sprite("Sprites/Ui/cart"), 110), left, 70, 0, 110, 110);

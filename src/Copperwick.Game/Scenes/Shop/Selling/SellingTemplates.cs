@@ -112,12 +112,12 @@ public static class SellingTemplates
         notebook.pressedScale = 0.96f;
         notebook.onClick.AddListener(() => NotebookTemplates.Open(display.customer?.name));
         display.Portrait = UiFactory.Picture(frame.rectTransform, "Portrait", null, new Vector2(0.5f, 0.5f), Vector2.Zero, 145);
-        var who = Text(card, "", Theme.smallSize * 0.85f, Alignment.Center, Theme.fontSemiBold, top, new Vector2(320, -248), new Vector2(230, 40));
+        var who = Text(card, "", Theme.smallSize, Alignment.Center, Theme.fontSemiBold, top, new Vector2(320, -248), new Vector2(230, 44));
         who.wrap = false;
-        who.ShrinkToFit(Theme.smallSize * 0.55f, Theme.smallSize * 0.85f);
+        who.ShrinkToFit(Theme.minimumTextSize, Theme.smallSize);
         who.color = Theme.copperDark;
         // What the notebook says of this customer; it ends under the name and runs left, so a long line still fits.
-        var notes = Text(card, "First visit", Theme.smallSize * 0.8f, Alignment.Right, Theme.fontSemiBold, top, new Vector2(215, -288), new Vector2(510, 40));
+        var notes = Text(card, "First visit", Theme.smallSize * 0.8f, Alignment.Right, Theme.fontSemiBold, top, new Vector2(120, -288), new Vector2(700, 40));
         notes.wrap = false;
         notes.ShrinkToFit(Theme.smallSize * 0.6f, Theme.smallSize * 0.8f);
         notes.color = Theme.inkSoft;
@@ -138,7 +138,7 @@ public static class SellingTemplates
         PopupLook.IconButton(row.transform, "Raise", "Sprites/Ui/plus", 110, counter.ValueUp);
         var keys = Text(card, "Tap a place and swipe up or down, or use the arrows, digits and Enter.", Theme.smallSize * 0.75f, Alignment.Center, Theme.fontRegular, top, new Vector2(0, -782), new Vector2(960, 46));
         keys.color = Theme.inkSoft;
-        KeyHint.AddTo(keys, keys.text, $"Tap a place and swipe up or down, or use the d-pad and {KeyNames.Of(GamepadButton.A)}.");
+        KeyHintLabel.AddTo(keys, keys.text, $"Tap a place and swipe up or down, or use the d-pad and {KeyNames.Of(GamepadButton.A)}.");
 
         display.itemText = [name, basePrice];
         display.displayText = [who, percent];
