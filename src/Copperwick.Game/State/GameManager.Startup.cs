@@ -98,5 +98,4 @@ public partial class GameManager
 
     static void ShowMessage(string title, string body) => ShopScreens.Message(title, body);
 
-    static void OpenPaymentPanel() => ShopScreens.PaymentPanel();
 }
