@@ -180,8 +180,11 @@ public sealed class AppRunner(AppOptions options, JitWarmUp? warmUp = null)
         {
             long before = Stopwatch.GetTimestamp();
             GameLoop.Step(backend.isHeadless ? headlessStep : backend.frameTime);
-            if (frame == 0) FirstFrameProbe.Presented();
-            if (frame == 0) StartTimeline.Mark("first frame drawn");
+            if (frame == 0)
+            {
+                FirstFrameProbe.Presented();
+                StartTimeline.Mark("first frame drawn");
+            }
             // Once the first frame is on screen the catalogue is read beside the game, off the start's path.
             if (frame == 1 && readCatalogueAhead) ContentWarmUp.RunInBackground();
             perf?.Record(Scenes.Active.name, Stopwatch.GetElapsedTime(before).TotalMilliseconds, FramePerf.WhereTheTimeWent);

@@ -40,21 +40,30 @@ public static class KeyNames
         _ => button.ToString(),
     };
 
-    /// <summary>The gamepad button that plays a key (A is Enter, B is Escape, the shoulders the side arrows); none for keys no button plays.</summary>
-    public static GamepadButton? PlayedBy(Key key) => key switch
+    /// <summary>Names that replace the ones below for a key (none keeps the usual name), for a device or a test that names keys its own way.</summary>
+    public static Func<Key, string?>? replaced { get; set; }
+
+    public static void ResetStatics() => replaced = null;
+
+    /// <summary>
+    /// The name a hint or tooltip shows for a key: while a gamepad is the last device used, the
+    /// button that does the same (B for Esc, A for Enter, the shoulders for Left and Right), else the key's.
+    /// </summary>
+    public static string Shown(Key key)
     {
-        Key.Enter or Key.Space => GamepadButton.A,
+        if (replaced?.Invoke(key) is string name) return name;
+        if (Input.lastDevice == InputDevice.Gamepad && PadFor(key) is GamepadButton button) return Of(button);
+        return Of(key);
+    }
+
+    static GamepadButton? PadFor(Key key) => key switch
+    {
         Key.Escape => GamepadButton.B,
+        Key.Enter or Key.Space => GamepadButton.A,
         Key.Left => GamepadButton.LeftShoulder,
         Key.Right => GamepadButton.RightShoulder,
-        Key.Up => GamepadButton.DpadUp,
-        Key.Down => GamepadButton.DpadDown,
         _ => null,
     };
-
-    /// <summary>A key's name for a hint: the button that plays it while a gamepad is the last device used, else the key's own.</summary>
-    public static string For(Key key) =>
-        Input.lastDevice == InputDevice.Gamepad && PlayedBy(key) is { } button ? Of(button) : Of(key);
 
     /// <summary>The key's name, or the button's while a gamepad is the last device used.</summary>
     public static string For(Key key, GamepadButton button) =>

@@ -34,7 +34,7 @@ public sealed class Tooltip : Component, IPointerEnterHandler, IPointerExitHandl
         {
             var named = GetComponent<KeyShortcut>()?.key ?? Input.Key.None;
             if (named == Input.Key.None) named = key;
-            return named == Input.Key.None ? label : label + " (" + KeyHint.Name(named) + ")";
+            return named == Input.Key.None ? label : label + " (" + Input.KeyNames.Shown(named) + ")";
         }
     }
 

@@ -45,6 +45,8 @@ internal sealed class AStarCells
 
     Slot[] slots = [];
     int[] cellOfEntry = [];
+    // The cell's column and row, x + (y << 16), beside its entry, so the loop needs no division.
+    int[] placeOfEntry = [];
     ulong[] keys = [];
     int openMark, closedMark, searches;
 
@@ -115,6 +117,8 @@ internal sealed class AStarCells
         long w = (long)x1 - x0 + 3, h = (long)y1 - y0 + 3;
         // A few far-flung points would make a huge, almost empty box: such grids go to the general search.
         if (w * h > Math.Max(16L * points.Length, 4096)) return false;
+        // A cell's column and row are packed into one number in the search.
+        if (w > 0xFFFF || h > 0x7FFF) return false;
         minX = x0 - 1; minY = y0 - 1; width = (int)w; height = (int)h;
         cellCount = width * height;
         if (order.Length < cellCount) Grow(cellCount);
@@ -141,6 +145,7 @@ internal sealed class AStarCells
         // Searches number their marks afresh, so old marks in a new array cannot be mistaken for them.
         slots = new Slot[cells];
         cellOfEntry = new int[cells];
+        placeOfEntry = new int[cells];
         keys = new ulong[Math.Max(64, cells / 4)];
         Array.Fill(keys, empty);
         searches = 0;
@@ -376,6 +381,7 @@ internal sealed class AStarCells
         ref byte links0 = ref MemoryMarshal.GetArrayDataReference(links);
         ref float weight0 = ref MemoryMarshal.GetArrayDataReference(weight);
         ref int entry0 = ref MemoryMarshal.GetArrayDataReference(cellOfEntry);
+        ref int place0 = ref MemoryMarshal.GetArrayDataReference(placeOfEntry);
         ref int step0 = ref MemoryMarshal.GetArrayDataReference(step);
         ref int stepX0 = ref MemoryMarshal.GetArrayDataReference(stepX);
         ref int stepY0 = ref MemoryMarshal.GetArrayDataReference(stepY);
@@ -387,11 +393,13 @@ internal sealed class AStarCells
         first.entered = 0;
         first.seen = open;
         entry0 = s;
+        place0 = s % w + (s / w << 16);
         k0 = Key(0f, 0);
         int result = -1;
         while (count > 0)
         {
-            int current = Unsafe.Add(ref entry0, (int)(uint)k0);
+            int entry = (int)(uint)k0;
+            int current = Unsafe.Add(ref entry0, entry);
             ref var here = ref Unsafe.Add(ref slot0, current);
             if (here.seen != open)
             {
@@ -408,7 +416,8 @@ internal sealed class AStarCells
             bool topFree = true;
             float wc = Unsafe.Add(ref weight0, current);
             float straight = here.g + 1f * wc, slanted = here.g + diagonal * wc;
-            int cy = current / w, cx = current - cy * w;
+            int place = Unsafe.Add(ref place0, entry);
+            int cx = place & 0xFFFF, cy = place >> 16;
             // The neighbours in table order, only those the grid has (diagonals only past no blocked corner).
             uint mask = (uint)(Unsafe.Add(ref links0, current) & onlyStraight);
             while (mask != 0)
@@ -423,15 +432,17 @@ internal sealed class AStarCells
                 if (!((state < 0) | ((state == 0) & (tentative < next.g)))) continue;
                 next.g = tentative;
                 next.parent = current;
+                int nx = cx + Unsafe.Add(ref stepX0, d), ny = cy + Unsafe.Add(ref stepY0, d);
                 if (state < 0)
                 {
                     next.seen = open;
                     next.entered = entries;
                     Unsafe.Add(ref entry0, entries) = nb;
+                    Unsafe.Add(ref place0, entries) = nx + (ny << 16);
                     entries++;
                 }
                 // The Manhattan estimate: whole cells apart, so the integer sum is the exact float one.
-                float f = tentative + (Math.Abs(cx + Unsafe.Add(ref stepX0, d) - ex) + Math.Abs(cy + Unsafe.Add(ref stepY0, d) - ey));
+                float f = tentative + (Math.Abs(nx - ex) + Math.Abs(ny - ey));
                 ulong key = Key(f, next.entered);
                 if (topFree) { SiftDown(ref k0, key, count); topFree = false; continue; }
                 // The push, in place: the new key climbs from the end while its parent is larger.

@@ -123,7 +123,7 @@ public static class MenuTemplates
         window.rectTransform!.Place(new Vector2(0.5f, 1), new Vector2(0, -770), new Vector2(600, 80));
         var fullscreen = UiFactory.Toggle(card, "Fullscreen (F11)", false, 820);
         // A gamepad has no fullscreen button: the caption names none then.
-        if (fullscreen.GetComponentInChildren<Label>() is { } caption) KeyHintLabel.AddTo(caption, caption.text, "Fullscreen");
+        if (fullscreen.GetComponentInChildren<Label>() is { } caption) KeyHint.AddTo(caption, caption.text, "Fullscreen");
         fullscreen.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -870), new Vector2(820, Theme.toggleSize));
         var sizeCaption = UiFactory.Text(card, "Window size", Theme.bodySize, Alignment.Left, Theme.fontMedium);
         sizeCaption.rectTransform!.Place(new Vector2(0.5f, 1), new Vector2(-250, -990), new Vector2(320, 90));

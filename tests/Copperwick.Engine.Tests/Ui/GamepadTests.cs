@@ -182,12 +182,12 @@ public sealed class GamepadTests : UiFixture
         Tap(GamepadButton.B);
         Assert.Equal(InputDevice.Gamepad, PlayerInput.lastDevice);
         Assert.Equal("B", KeyNames.For(Key.Escape, GamepadButton.B));
-        Assert.Equal(["B", "A", "RB", "F1"], new[] { Key.Escape, Key.Enter, Key.Right, Key.F1 }.Select(KeyHint.Name));
+        Assert.Equal(["B", "A", "RB", "F1"], new[] { Key.Escape, Key.Enter, Key.Right, Key.F1 }.Select(KeyNames.Shown));
 
         pointer.Press(Key.Tab);
         Assert.Equal(InputDevice.KeyboardAndMouse, PlayerInput.lastDevice);
         Assert.Equal("Esc", KeyNames.For(Key.Escape, GamepadButton.B));
-        Assert.Equal("Esc", KeyHint.Name(Key.Escape));
+        Assert.Equal("Esc", KeyNames.Shown(Key.Escape));
 
         Tap(GamepadButton.A);
         pointer.MoveTo(new Vector2(100, 100));

@@ -54,7 +54,7 @@ public sealed class TooltipAndShortcutTests : UiFixture
         var button = ClickCounter(canvas, "Menu", new Vector2(540, 900), new Vector2(140, 140), journal);
         var tip = Tooltip.AddTo(button, "Menu", Key.Escape);
         Assert.Equal("Menu (Esc)", tip.text);
-        KeyHint.names = key => key == Key.Escape ? "Start" : null;
+        KeyNames.replaced = key => key == Key.Escape ? "Start" : null;
         Assert.Equal("Menu (Start)", tip.text);
     }
 

@@ -57,7 +57,7 @@ public sealed class PriceEntrySample : Prompt
         var counter = ValueCounterTemplate.counter.Instantiate(holder.transform).GetComponent<ValueCounter>()!;
         var hint = PopupLook.Paragraph(column.transform, "Tap a digit, then swipe up or down. Keys: Up/Down, 0-9, Enter.", Theme.smallSize, 2);
         hint.color = Theme.inkSoft;
-        KeyHintLabel.AddTo(hint, hint.text, $"Tap a digit, then swipe up or down. Pad: d-pad, {KeyNames.Of(GamepadButton.A)}.");
+        KeyHint.AddTo(hint, hint.text, $"Tap a digit, then swipe up or down. Pad: d-pad, {KeyNames.Of(GamepadButton.A)}.");
         var toggleRow = UiFactory.Row(column.transform, "Hold Row");
         toggleRow.childAlignment = Alignment.Center;
         UiFactory.Size(toggleRow, -1, Theme.toggleSize + 10);

@@ -71,9 +71,9 @@ public static class ShopHud
         var face = Badge(root, "Menu", new Vector2(450, -100), new Vector2(140, 140));
         var button = face.sceneObject.AddComponent<Button>();
         button.targetGraphic = face;
-        MenuAction.ForButton(button);
         // Esc on the shop floor opens the menu too (the shop's back action), so the note names it.
         Tooltip.AddTo(button, "Menu", Key.Escape);
+        MenuAction.ForButton(button);
         var icon = Icon(face.transform, "Sprites/Ui/menu", Vector2.Zero, 90);
         icon.color = Theme.wood;
     }
@@ -146,9 +146,9 @@ public static class ShopHud
 
     static void ReadoutText(RectTransform parent, string text, Alignment alignment, Vector2 at, float width)
     {
-        var label = UiFactory.Text(parent, text, Theme.smallSize * 0.9f, alignment, Theme.fontSemiBold);
+        var label = UiFactory.Text(parent, text, Theme.smallSize, alignment, Theme.fontSemiBold);
         label.wrap = false;
-        label.ShrinkToFit(Theme.smallSize * 0.6f, Theme.smallSize * 0.9f);
+        label.ShrinkToFit(Theme.minimumTextSize, Theme.smallSize);
         label.rectTransform!.Place(new Vector2(0, 1), at, new Vector2(width, 56));
     }
 

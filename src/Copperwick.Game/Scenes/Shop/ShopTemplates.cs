@@ -202,7 +202,7 @@ public static class ShopTemplates
         PopupLook.Paragraph(column.transform, "After this payment you will still owe {0}.", Theme.bodySize, 2, Theme.fontMedium);
         var note = PopupLook.Paragraph(column.transform, "Pay at least the bill, or more to clear the debt sooner: tap a digit, then swipe up or down (or use the arrow keys).", Theme.smallSize, 3);
         note.color = Theme.inkSoft;
-        KeyHintLabel.AddTo(note, note.text, "Pay at least the bill, or more to clear the debt sooner: tap a digit, then swipe up or down (or use the d-pad).");
+        KeyHint.AddTo(note, note.text, "Pay at least the bill, or more to clear the debt sooner: tap a digit, then swipe up or down (or use the d-pad).");
         // Room at the foot of the column for the entry and Pay, which sit on the card itself.
         float amountHeight = ValueCounterTemplate.tileHeight + 130;
         var room = UiFactory.Rect("Entry Room", column.transform);

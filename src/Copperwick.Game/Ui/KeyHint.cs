@@ -8,16 +8,16 @@ namespace Copperwick.Game.Ui;
 /// Keeps a label's key hint in step with the player's device: the keyboard's wording, or the
 /// gamepad's while a pad is the last device used. The text changes only when the device does.
 /// </summary>
-public sealed class KeyHintLabel : Component
+public sealed class KeyHint : Component
 {
     Label? label;
     string keyboard = "", gamepad = "";
     InputDevice shown;
 
     /// <summary>Gives a label its two wordings (name keys and buttons through <see cref="KeyNames"/>).</summary>
-    public static KeyHintLabel AddTo(Label label, string keyboard, string gamepad)
+    public static KeyHint AddTo(Label label, string keyboard, string gamepad)
     {
-        var hint = label.sceneObject.AddComponent<KeyHintLabel>();
+        var hint = label.sceneObject.AddComponent<KeyHint>();
         hint.label = label;
         hint.keyboard = keyboard;
         hint.gamepad = gamepad;
