@@ -9,9 +9,14 @@ public class CalendarObject : Prompt
 {
     public Label? text;
 
+    Button? close;
+
+    // The calendar opens by itself each morning; Enter puts it away as Close does.
+    protected override Selectable? defaultButton => close;
+
     public override void Start()
     {
-        var close = GetComponentInChildren<Button>();
+        close = GetComponentInChildren<Button>();
         close?.onClick.AddListener(AnimateOut);
         if (text != null) text.text = string.Format(text.text, Labels.Coins(GameManager.nextBillAmount), Labels.Coins(GameManager.currentDebt));
     }

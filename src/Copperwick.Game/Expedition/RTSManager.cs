@@ -20,6 +20,9 @@ namespace Copperwick.Game.Expedition;
 /// </summary>
 public sealed class RTSManager : Component
 {
+    /// <summary>The help button's height during the fight, below the cart bar.</summary>
+    public const float HELP_UNDER_CART_BAR = -260;
+
     public enum RTSState { selectingLevel, selectingCharacters, selectingInventory, adventuring, selectingLoot }
 
     public const string homeScene = "Game";
@@ -91,6 +94,9 @@ public sealed class RTSManager : Component
         state = RTSState.adventuring;
         pause = false;
         (ui ?? FindUi())?.StartGame();
+        // The cart bar fills the top where the help button sits on the map and the hiring screen, so it moves just under the bar.
+        if (SceneObject.FindObjectOfType<Help.HelpButton>()?.transform is Engine.Ui.RectTransform help)
+            help.anchoredPosition = new System.Numerics.Vector2(help.anchoredPosition.X, HELP_UNDER_CART_BAR);
         SceneObject? level = null;
         if (currentLevel >= 0 && currentLevel < Levels.Length) level = Levels[currentLevel].Instantiate();
         else Log.Warning("No level template for level " + currentLevel);

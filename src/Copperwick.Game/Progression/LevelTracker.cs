@@ -61,13 +61,15 @@ public class LevelTracker : Component
     static int shownCombo = -1;
     static string comboText = "";
 
+    /// <summary>The reputation as the player reads it everywhere: a share of the most there is, 0 to 100.</summary>
+    public static int ReputationPercent() => (int)MathF.Round(Util.map(GameManager.combo, 0, MAX_REPUTATION, 0, 100), MidpointRounding.ToEven);
+
     public static string ReputationText()
     {
         if (GameManager.combo != shownCombo)
         {
             shownCombo = GameManager.combo;
-            int percent = (int)MathF.Round(Util.map(GameManager.combo, 0, MAX_REPUTATION, 0, 100), MidpointRounding.ToEven);
-            comboText = "Reputation: " + percent;
+            comboText = "Reputation: " + ReputationPercent();
         }
         return comboText;
     }

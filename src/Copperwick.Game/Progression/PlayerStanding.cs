@@ -21,7 +21,7 @@ public static class PlayerStanding
         [
             ("Level", Whole(level)),
             ("To the next level", level >= ProgressionSystem.MAX_LEVEL ? "Top level" : Whole(Math.Max(0, toNext)) + " XP"),
-            ("Reputation", Whole(GameManager.combo)),
+            ("Reputation", Whole(LevelTracker.ReputationPercent())),
             ("XP bonus", "+" + Whole((int)MathF.Round(GameManager.GetReputeXPBonus() * 100)) + "%"),
             ("Days played", Whole(GameManager.totalDaysPassed)),
             ("Lifetime earnings", Labels.Coins(earnings)),

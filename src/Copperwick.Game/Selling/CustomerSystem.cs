@@ -108,6 +108,7 @@ public class CustomerSystem : Component
             if (!entered) yield return visitor.Visit(customer, ShelfOf(item));
             else if (ShelfOf(item) is Shelf shelf) yield return visitor.Browse(shelf);
         }
+        yield return Wait.While(PanelOpen);
         if (item == null)
         {
             CustomerLine.Say(customer, customer.GetNoItemDialogue());
@@ -183,6 +184,9 @@ public class CustomerSystem : Component
 
     static bool DialogueRunning() => DialogueManager.dialogueRunning;
 
+    // A customer waits at the shelf while the player has the menu or a screen from it open, so no line or haggle opens over it.
+    static bool PanelOpen() => Engine.Ui.BackAction.topPanel != null;
+
     // ---------------------------------------------------------------- the bulk shelf
 
     /// <summary>After a customer: the bulk shelf sells one random item at its base price, 19 times in 100.</summary>
@@ -212,6 +216,7 @@ public class CustomerSystem : Component
         int d = GameRandom.Range(3, 6);
         newRequest = new CustomerRequest(customer, item, GameManager.totalDaysPassed + d);
         if (visitor != null) yield return visitor.Visit(customer, null);
+        yield return Wait.While(PanelOpen);
         CustomerLine.Say(customer, CustomerLine.Format(customer.GetRequestDialogue(), item.GetArticle(), item.name.ToLowerInvariant(), d), RequestPrompt);
         yield return Wait.While(DialogueRunning);
         yield return Wait.While(Prompt.IsOpen);

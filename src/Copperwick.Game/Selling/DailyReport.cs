@@ -71,6 +71,14 @@ public class DailyReport : Prompt
         texts[2].text = string.Format(CultureInfo.InvariantCulture, dayFormat, CalendarDay());
     }
 
+    public override void Update()
+    {
+        // A panel opened over the report (the ledger) takes the focus away with it; once the report is on top again, Enter still means Next Day.
+        if (button == null || isClosing || BackAction.topPanel?.sceneObject != sceneObject) return;
+        var selected = EventSystem.currentSelectedGameObject;
+        if (selected == null || !selected.IsAlive || !selected.activeInHierarchy) FocusNavigator.FocusDefault(button);
+    }
+
     /// <summary>Ends the day: the time moves on to the next morning, and the first day of a new game is over.</summary>
     public void EndDay()
     {

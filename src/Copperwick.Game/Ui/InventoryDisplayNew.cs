@@ -194,8 +194,8 @@ public sealed class InventoryDisplayNew : Prompt
 
     public override bool Exit() => !isClosing && buttons.Count > 3 && Press(buttons[3]);
 
-    /// <summary>Enter confirms the chosen row; a browser that only shows closes.</summary>
-    protected override Selectable? defaultButton => buttons.Count < 4 ? null : buttons[2].sceneObject.activeSelf ? buttons[2] : buttons[3];
+    /// <summary>Enter confirms the chosen row; a browser that only shows closes. At the market, where Confirm spends coins and the picker stays open, Enter alone answers nothing, so keys pressed to hurry the trader's talk buy nothing.</summary>
+    protected override Selectable? defaultButton => buttons.Count < 4 || DayManager.GetMode() == DayManager.Mode.Shopping ? null : buttons[2].sceneObject.activeSelf ? buttons[2] : buttons[3];
 
     public override void OnEnable()
     {

@@ -11,11 +11,11 @@ namespace Copperwick.Game.Tests.Day;
 public class CalendarTests
 {
     [Theory]
-    [InlineData(0, 0)]
-    [InlineData(9, 9)]
-    [InlineData(27, 27)]
-    [InlineData(28, 0)]
-    public void The_month_crosses_out_the_days_already_past_and_names_the_bill_and_the_debt(int counter, int crossed)
+    [InlineData(0, 0, false)]
+    [InlineData(9, 9, true)]
+    [InlineData(27, 27, false)]
+    [InlineData(28, 0, false)]
+    public void The_month_crosses_out_the_days_already_past_and_names_the_bill_and_the_debt(int counter, int crossed, bool closeWithEnter)
     {
         using var game = GameDriver.Start("Content");
         G.totalDaysPassed = counter;
@@ -30,7 +30,8 @@ public class CalendarTests
         Assert.All(month.days.Take(crossed), d => Assert.True(d.sceneObject.activeSelf));
         Assert.Contains("Next bill: 2,500 coins, due on Sunday\nStill owed: 30,000 coins", game.VisibleTexts);
 
-        game.Click("Close");
+        if (closeWithEnter) game.Press(Copperwick.Engine.Input.Key.Enter);
+        else game.Click("Close");
         game.RunUntil(() => game.Find<CalendarObject>() == null, 2);
     }
 

@@ -35,6 +35,41 @@ public sealed class ExpeditionKeysTests
     }
 
     [Fact]
+    public void The_level_maps_title_leaves_room_for_the_help_button_and_the_back_button()
+    {
+        using var game = GameDriver.Start("rts");
+        GameManager.timeOfDay = 0;
+        DayManager.SetMode(DayManager.Mode.Adventure);
+        game.Step(2);
+        (SpawnManager.instance ?? SpawnManager.Create()).HelpButton("tutorials/adventuring", true, true);
+        game.Run(0.5f);
+
+        var title = SceneObject.Find("Title Plate")!.GetComponent<RectTransform>()!.worldRect;
+        var help = game.Find<HelpButton>()!.GetComponent<RectTransform>()!.worldRect;
+        var back = game.FindAll<Button>().Single(b => b.GetComponentInChildren<Label>()?.text == "Back").GetComponent<RectTransform>()!.worldRect;
+        Assert.False(title.Overlaps(help), title + " " + help);
+        Assert.False(title.Overlaps(back));
+    }
+
+    [Fact]
+    public void The_expedition_help_button_covers_none_of_the_cart_bars_buttons()
+    {
+        using var game = GameDriver.Start("rts");
+        GameManager.timeOfDay = 0;
+        DayManager.SetMode(DayManager.Mode.Adventure);
+        game.Step(2);
+        GameManager.playerCoins = 1000;
+        (SpawnManager.instance ?? SpawnManager.Create()).HelpButton("tutorials/adventuring", flashing: true, stay: false); // as on a first expedition
+        ExpeditionSteps.SetOut(game, level: 0);
+        game.Run(0.5f);
+
+        var help = game.Find<HelpButton>()!.GetComponent<RectTransform>()!.worldRect;
+        var bar = game.FindAll<Button>().Where(b => b.GetComponentInChildren<Label>()?.text is "Slower" or "Faster" or "Retreat").ToList();
+        Assert.Equal(3, bar.Count);
+        Assert.All(bar, b => Assert.False(b.GetComponent<RectTransform>()!.worldRect.Overlaps(help), b.GetComponentInChildren<Label>()!.text));
+    }
+
+    [Fact]
     public void Esc_closes_the_guard_journal_and_nothing_under_it()
     {
         using var game = GameDriver.Start("Start");

@@ -170,6 +170,7 @@ public sealed class HelpPageTests : SpawnFixture
             Assert.Contains(caption, texts);
         Assert.Equal("2", texts[at("Level") + 1]);
         Assert.Equal("450 XP", texts[at("To the next level") + 1]);
+        Assert.Equal("30", texts[at("Reputation") + 1]); // the level bar's scale: 45 of 150
         Assert.Equal("+20%", texts[at("XP bonus") + 1]);
         Assert.Equal("12", texts[at("Days played") + 1]);
         Assert.True(at("Items sold") < at("Your Goals")); // the standing comes first, the links after

@@ -116,6 +116,7 @@ public class DailyReportTests
     [InlineData("click")]
     [InlineData("escape")]
     [InlineData("enter")] // the report's one button has the focus, so Enter needs no Tab first
+    [InlineData("ledger, then enter")] // the ledger closing over the report gives the focus back
     public void ClosingTheReportEndsTheFirstDayOfANewGame(string how)
     {
         using var game = GameDriver.Start("Start");
@@ -123,8 +124,17 @@ public class DailyReportTests
         GameManager.newGame = true;
         Open(game, new Transaction(Make.Item("Oak Bow"), 80, true));
 
+        if (how == "ledger, then enter")
+        {
+            game.Run(0.3f);
+            game.Click("Ledger");
+            game.Run(0.5f);
+            game.Press(Key.Escape);
+            game.Run(0.5f);
+            Assert.NotNull(game.Find<DailyReport>());
+        }
         if (how == "escape") game.Press(Key.Escape);
-        else if (how == "enter") game.Press(Key.Enter);
+        else if (how.EndsWith("enter", StringComparison.Ordinal)) game.Press(Key.Enter);
         else game.Click("Next Day");
         game.Step();
 

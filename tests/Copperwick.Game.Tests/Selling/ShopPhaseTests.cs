@@ -76,6 +76,26 @@ public sealed class ShopPhaseTests
         Assert.Null(system.shelves[0].GetItem());
     }
 
+    [Fact]
+    public void A_walk_in_waits_while_a_panel_is_open_and_speaks_once_it_closes()
+    {
+        using var shop = new SellingFixture();
+        var system = shop.System();
+        system.shelves = [shop.Shelf(6, cloak)];
+        var hetty = SellingFixture.Buyer("Hetty");
+        hetty.itemDialogue = "I'll have {0}{1}, dear.";
+        Copperwick.Game.SceneBuilders.Shop.ShopTemplates.calendar.Instantiate(Copperwick.Game.Ui.InterfaceRoots.MainCanvas());
+        shop.game.Step(3);
+        system.StartRoutine(system.CustomerSale(hetty, cloak));
+        shop.game.Run(1f);
+        Assert.Empty(shop.Lines("Hetty"));
+        Assert.Null(shop.game.Find<CustomerDisplay>());
+
+        shop.game.Press(Copperwick.Engine.Input.Key.Escape);
+        shop.game.RunUntil(() => shop.game.Find<CustomerDisplay>() != null, 3);
+        Assert.Equal(["I'll have a Blue Cloak, dear."], shop.Lines("Hetty"));
+    }
+
     public enum Unlock { TwoBooks, TwoCopiesOfABook, Magic, LateDay, MediumShop, LargeShop }
 
     [Theory]

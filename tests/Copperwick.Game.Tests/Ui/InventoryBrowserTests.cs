@@ -245,6 +245,19 @@ public sealed class InventoryBrowserTests : SpawnFixture
     }
 
     [Fact]
+    public void AtTheMarketEnterAloneBuysNothingButATabbedConfirmDoes()
+    {
+        Copperwick.Game.Day.DayManager.SetMode(Copperwick.Game.Day.DayManager.Mode.Shopping);
+        Open(Items("Honey Cake"), keepOpen: true);
+        for (int i = 0; i < 3; i++) { game.Press(Key.Enter); game.Step(); }
+        Assert.Empty(journal);
+
+        for (int i = 0; i < 10 && EventSystem.currentSelectedGameObject?.GetComponentInChildren<Label>()?.text != "Confirm"; i++) game.Press(Key.Tab);
+        game.Press(Key.Enter);
+        Assert.Equal(new[] { "confirm" }, journal);
+    }
+
+    [Fact]
     public void ARowInNoDemandHasNoArrowAndLowDemandPointsDown()
     {
         GameManager.highDemand = [];

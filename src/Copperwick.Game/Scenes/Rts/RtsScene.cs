@@ -99,9 +99,13 @@ public static class RtsScene
         var back = UiFactory.Button(header, "Back", null, Theme.secondaryButton, 200);
         At(back, topLeft, 140, -110, 200, 100);
         var title = UiFactory.Panel(header, "Title Plate", PanelStyle.Wood);
-        At(title, top, 70, -110, 700, 120);
-        var text = At(Text(title.transform, "Choose Your Road", Theme.headingSize, font: Theme.fontBold), middle, 0, 0, 660, 100);
+        // Between the back button and the help button, which sits in the top bar's right-hand gap on every screen.
+        At(title, top, -45, -110, 490, 120);
+        var text = At(Text(title.transform, "Choose Your Road", Theme.headingSize, font: Theme.fontBold), middle, 0, 0, 460, 100);
         text.color = Theme.cream;
+        text.bestFit = true;
+        text.minFontSize = Theme.smallSize;
+        text.maxFontSize = Theme.headingSize;
         var hint = UiFactory.Panel(header, "Hint Plate", PanelStyle.Wood);
         At(hint, bottom, 0, 110, 900, 110);
         At(Text(hint.transform, "Tap a lit marker or press its number.", Theme.bodySize), middle, 0, 0, 860, 90).color = Theme.cream;
