@@ -21,7 +21,8 @@ internal sealed unsafe class PictureAtlas : IDisposable
     public const int cell = cellPicture + 2 * gutter;
     /// <summary>Levels of a cell kept exact (its size and place halve evenly down to 9 px).</summary>
     public const int levels = 6;
-    const int pageSize = 2048, perRow = pageSize / cell, perPage = perRow * perRow, maxPages = 4;
+    // Pages of 4×4 cells (7 MB with mip levels), so a screen with a few pictures holds little memory; the page's levels halve evenly as far as the cells' do.
+    const int perRow = 4, pageSize = perRow * cell, perPage = perRow * perRow, maxPages = 12;
 
     readonly List<Texture2D> pages = new();
     int used;
