@@ -107,7 +107,9 @@ public class DayManager : Component
         }
         if (day % BILL_DAYS == 0 && !GameManager.newGame)
         {
-            GameManager.BillsDue();
+            var bill = GameManager.BillsDue();
+            if (bill.outcome == BillDay.Outcome.Payable) ShopScreens.PaymentPanel();
+            else if (bill.outcome == BillDay.Outcome.Unpayable) GameManager.LoseToTheBill();
             yield return Wait.While(() => SceneObject.FindObjectOfType<PaymentDisplay>() != null);
             if (LeftShop(shop)) yield break;
         }

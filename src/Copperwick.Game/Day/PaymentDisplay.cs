@@ -44,7 +44,7 @@ public class PaymentDisplay : Component
     public void SendPayment()
     {
         if (!IsAlive) return;
-        GameManager.PayBills(ValueCounter.value);
+        if (GameManager.PayBills(ValueCounter.value).shopGrew) GameManager.UpgradeShop();
         DayExpense.Record(DayExpense.billLine, ValueCounter.value, DayExpense.billIcon);
         if (ValueCounter.value > 0) Audio.GameAudio.Play(Audio.GameAudio.purchase);
         SceneObject.Destroy(sceneObject);

@@ -1,5 +1,6 @@
 using Copperwick.Engine.Core;
 using Copperwick.Game.Conversations;
+using Copperwick.Game.Progression;
 using Copperwick.Game.State;
 using Copperwick.Game.Ui;
 
@@ -94,6 +95,14 @@ public static class ShopScreens
             return;
         }
         IntoUserInterface(template);
+    }
+
+    /// <summary>Shows a level reached when it is a milestone: the "Level Up!" caption and its fanfare; other levels change silently.</summary>
+    public static void LevelReached(LevelChange change)
+    {
+        if (!change.milestone) return;
+        ShopNotices.Tell(n => n.QuickText("Level Up!", 1.5f), "Level Up!");
+        Audio.GameAudio.Play(Audio.GameAudio.levelUp);
     }
 
     /// <summary>Whether the shop floor answers taps: nothing open, no conversation (where asked), no bill to pay.</summary>

@@ -147,7 +147,7 @@ public sealed class BarSystem : Component
             if (interaction.experience > 0)
             {
                 SpawnManager.instance?.InformationAnimation(2, interaction.experience + "xp", 0, false);
-                ProgressionSystem.AddExperience(interaction.experience);
+                ShopScreens.LevelReached(ProgressionSystem.AddExperience(interaction.experience));
                 yield return Wait.Seconds(REWARD_SECONDS);
             }
             interaction.onEvent?.Invoke();

@@ -55,19 +55,25 @@ public static class ProgressionSystem
 
     public static float GetPercentToNextLevel() => xpToNextLevel;
 
-    /// <summary>Adds experience (rounded, halves to even) and applies the unlock of the level reached, if it changed.</summary>
-    public static void AddExperience(float xp)
+    /// <summary>
+    /// Adds experience (rounded, halves to even) and applies the unlock of the level reached, if it
+    /// changed. Tells nobody: the screen that gave the experience shows what it came to
+    /// (<c>ShopScreens.LevelReached</c>).
+    /// </summary>
+    public static LevelChange AddExperience(float xp)
     {
         int oldLevel = level;
+        bool milestone = false;
         GameManager.experience += (int)MathF.Round(xp, MidpointRounding.ToEven);
         int newLevel = GetRawLevelData(GameManager.experience);
         if (newLevel != oldLevel)
         {
             level = newLevel;
             ProgressionCheck(level, false);
-            LevelUpMessage();
+            milestone = LevelUpMessage();
         }
         SetPercentToNextLevel();
+        return new LevelChange(oldLevel, level, milestone);
     }
 
     /// <summary>After a load: the level of the stored experience, with every unlock up to it applied in level order.</summary>
@@ -121,13 +127,15 @@ public static class ProgressionSystem
         if (level >= MAX_LEVEL) xpToNextLevel = MathF.Min(xpToNextLevel, 1);
     }
 
-    /// <summary>Announces a milestone level and leaves its conversation for the next change of time.</summary>
-    public static void LevelUpMessage()
+    /// <summary>
+    /// A milestone level leaves its conversation for the next change of time; says whether the
+    /// current level is one (its caption and fanfare are the screen's, on the result).
+    /// </summary>
+    public static bool LevelUpMessage()
     {
-        if (!Array.Exists(levelStatus, s => s.level == level)) return;
-        ShopNotices.Tell(n => n.QuickText("Level Up!", 1.5f), "Level Up!");
-        Audio.GameAudio.Play(Audio.GameAudio.levelUp);
+        if (!Array.Exists(levelStatus, s => s.level == level)) return false;
         levelTrigger = true;
+        return true;
     }
 
     /// <summary>The conversation of the milestone at the current level, or none.</summary>
@@ -143,3 +151,6 @@ public static class ProgressionSystem
     /// <summary>Builds the milestone table; portraits are looked up by name, so they must be loaded first.</summary>
     public static void SetLevelStatus() => levelStatus = LevelMilestones.Build();
 }
+
+/// <summary>What an experience gain came to: the level before and after, and whether the new one is a milestone.</summary>
+public readonly record struct LevelChange(int from, int to, bool milestone);

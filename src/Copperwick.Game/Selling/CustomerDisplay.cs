@@ -188,7 +188,7 @@ public class CustomerDisplay : Component
             style = 3;
         }
         float xp = SaleExperience(xpBase);
-        ProgressionSystem.AddExperience(xp);
+        ShopScreens.LevelReached(ProgressionSystem.AddExperience(xp));
         SpawnManager.instance?.InformationAnimation(style, xp.ToString(CultureInfo.InvariantCulture) + " XP", 0.5f, false);
         CustomerLine.Say(customer, customer.GetSaleDialogue());
         if (customer.GetGuardInfo() is Member guard) GameManager.SetGuardItemByName(guard.name, item, guard.GetWeaponType());

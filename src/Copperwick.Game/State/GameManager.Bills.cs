@@ -14,48 +14,47 @@ public partial class GameManager
     /// <summary>The debt each shop size starts with.</summary>
     public static readonly int[] SHOP_DEBTS = [30000, 50000, 100000];
 
-    /// <summary>A bill day: the payment panel if the coins cover the bill (cut down to the debt), else the game is lost.</summary>
-    public static void BillsDue()
+    /// <summary>
+    /// A bill day: cuts the bill down to the debt and says what the day came to, opening nothing:
+    /// the day manager opens the payment panel for a bill the coins cover, and ends the game for one they do not.
+    /// </summary>
+    public static BillDay BillsDue()
     {
-        if (nextBillAmount == 0) return;
+        if (nextBillAmount == 0) return new BillDay(BillDay.Outcome.NoneDue, 0);
         if (currentDebt - nextBillAmount < 0) nextBillAmount = currentDebt;
-        if (playerCoins >= nextBillAmount)
-        {
-            OpenPaymentPanel();
-        }
-        else if (instance != null && instance.IsAlive)
-        {
-            instance.StartRoutine(instance.EndGameCo());
-        }
-        else
-        {
-            Log.Warning("The bill cannot be paid, but no game manager is there to end the game");
-        }
+        return new BillDay(playerCoins >= nextBillAmount ? BillDay.Outcome.Payable : BillDay.Outcome.Unpayable, nextBillAmount);
     }
 
-    /// <summary>Pays toward the debt; every payment but the last of the large shop raises the next bill.</summary>
-    public static void PayBills(int amountToPay)
+    /// <summary>A bill the coins do not cover: the manager's game-over routine.</summary>
+    public static void LoseToTheBill()
+    {
+        if (instance != null && instance.IsAlive) instance.StartRoutine(instance.EndGameCo());
+        else Log.Warning("The bill cannot be paid, but no game manager is there to end the game");
+    }
+
+    /// <summary>
+    /// Pays toward the debt; every payment but the last of the large shop raises the next bill.
+    /// Returns whether the payment grew the shop, which the payment panel then shows (<see cref="UpgradeShop"/>).
+    /// </summary>
+    public static PayOff PayBills(int amountToPay)
     {
         playerCoins -= amountToPay;
         currentDebt -= amountToPay;
         if (currentDebt <= 0 && currentShop == LARGEST_SHOP) currentDebt = 0;
         else nextBillAmount += BILL_RISE;
-        PayOffCheck();
+        return PayOffCheck();
     }
 
-    /// <summary>A cleared debt grows the shop and brings the next shop's debt.</summary>
-    public static void PayOffCheck()
+    /// <summary>A cleared debt grows the shop and brings the next shop's debt; says whether it did.</summary>
+    public static PayOff PayOffCheck()
     {
-        if (currentDebt > 0) return;
-        if (currentShop < LARGEST_SHOP)
-        {
-            currentShop++;
-            currentDebt = SHOP_DEBTS[currentShop];
-            UpgradeShop();
-        }
+        if (currentDebt > 0 || currentShop >= LARGEST_SHOP) return new PayOff(false, currentShop);
+        currentShop++;
+        currentDebt = SHOP_DEBTS[currentShop];
+        return new PayOff(true, currentShop);
     }
 
-    /// <summary>Tells the player, lays out the larger shop and puts the displayed items on its shelves.</summary>
+    /// <summary>A grown shop on screen: tells the player, lays out the larger shop and puts the displayed items on its shelves.</summary>
     public static void UpgradeShop()
     {
         ShowMessage(UPGRADE_TITLE, UPGRADE_BODY);
@@ -63,3 +62,12 @@ public partial class GameManager
         DayManager.instance?.StartShelfLoader();
     }
 }
+
+/// <summary>What a bill day came to, and the bill (cut down to the debt) it was for.</summary>
+public readonly record struct BillDay(BillDay.Outcome outcome, int bill)
+{
+    public enum Outcome { NoneDue, Payable, Unpayable }
+}
+
+/// <summary>What a payment came to: whether it paid off the shop, and the shop size after it.</summary>
+public readonly record struct PayOff(bool shopGrew, int shop);

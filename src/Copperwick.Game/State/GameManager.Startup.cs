@@ -1,20 +1,15 @@
 using System.Collections;
 using Copperwick.Engine.Content;
 using Copperwick.Engine.Core;
-using Copperwick.Engine.Input;
-using Copperwick.Engine.Physics;
-using Copperwick.Engine.Rendering;
-using Copperwick.Engine.Ui;
 using Copperwick.Game.Conversations;
 using Copperwick.Game.Day;
 using Copperwick.Game.Progression;
 using Copperwick.Game.Selling;
 using Copperwick.Game.Services;
-using Copperwick.Game.Ui;
 
 namespace Copperwick.Game.State;
 
-// The manager component: waking, starting, the load routine, tap routing and the lost game.
+// The manager component: waking, starting, the load routine and the lost game.
 public partial class GameManager
 {
     public const int OPENING_TRIGGER = 0;
@@ -39,7 +34,7 @@ public partial class GameManager
         // Items, customers (visiting, then locked) and world events, each record checked first.
         ContentChecks.LoadGameContent();
         tierLimit = 1;
-        if (dialogueManager != null) dialogueManager.Instantiate(InterfaceRoots.MainCanvas());
+        if (dialogueManager != null) PlaceDialogueRunner(dialogueManager);
         dialogueTriggers = [.. GetComponents<DialogueTrigger>()];
         holdToChangePrice = PlayerPrefsManager.GetHoldOrSwipe();
         ActivityTracker.StartSessionTracking();
@@ -92,26 +87,15 @@ public partial class GameManager
         SceneObject.Destroy(sceneObject);
     }
 
-    /// <summary>Routes a tap on the shop floor to the shelf or prop under the finger.</summary>
-    public override void Update()
+    static void PlaceDialogueRunner(Template runner)
     {
-        if (!Input.GetMouseButtonDown(0)) return;
-        var camera = Camera.main;
-        if (camera == null || EventSystem.IsPointerOverGameObject()) return;
-        var point = camera.ScreenToWorldPoint(Input.mousePosition);
-        var hit = Physics2D.OverlapPoint(point);
-        if (hit == null) return;
-        var target = hit.sceneObject;
-        target.GetComponent<Shelf>()?.ShelfClicked();
-        target.GetComponent<BulkSale>()?.Clicked();
-        target.GetComponent<RequestButton>()?.Clicked();
-        target.GetComponent<DemandButton>()?.Clicked();
-        target.GetComponent<AdventureButton>()?.Clicked();
+        var canvas = SceneServices.Find<IShopCanvas>();
+        if (canvas != null) canvas.PlaceDialogueRunner(runner);
+        else Log.Warning("No shop canvas to put the dialogue box in");
     }
 
     static void StartConversation(Dialogue dialogue) => ShopScreens.StartDialogue(dialogue);
 
     static void ShowMessage(string title, string body) => ShopScreens.Message(title, body);
 
-    static void OpenPaymentPanel() => ShopScreens.PaymentPanel();
 }

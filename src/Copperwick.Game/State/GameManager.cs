@@ -10,7 +10,9 @@ namespace Copperwick.Game.State;
 /// the loaded content here. Starting or loading a game replaces the collections with new ones, so
 /// code goes through these names each time instead of keeping a collection. The component itself
 /// (one kept alive across scene loads) adds the shop's start-up, its dialogue triggers and the
-/// dialogue runner template. The query helpers read the state and change nothing unless said;
+/// dialogue runner template, which the start-up puts in through the shop scene's
+/// <see cref="IShopCanvas"/>; taps on the shop floor are routed by the day's <c>ShopFloorTaps</c>
+/// on the same object. The query helpers read the state and change nothing unless said;
 /// names compare exactly unless said.
 /// </summary>
 public partial class GameManager : Component

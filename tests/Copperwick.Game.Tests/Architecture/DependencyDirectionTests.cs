@@ -29,9 +29,6 @@ public sealed partial class DependencyDirectionTests
     /// </summary>
     static readonly HashSet<string> knownWrongWay =
     [
-        // The shop floor's tap routing and the dialogue box it makes live in the manager's start-up.
-        "src/Copperwick.Game/State/GameManager.Startup.cs -> Copperwick.Game.Ui",
-        "src/Copperwick.Game/State/GameManager.Startup.cs -> Copperwick.Engine.Ui",
     ];
 
     [GeneratedRegex(@"\bCopperwick(?:\.[A-Z]\w*)+|\bRaylib_cs\b")]

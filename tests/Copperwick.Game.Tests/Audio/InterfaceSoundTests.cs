@@ -1,6 +1,7 @@
 using Copperwick.Crawler;
 using Copperwick.Engine.Input;
 using Copperwick.Game.Audio;
+using Copperwick.Game.Day;
 using Copperwick.Game.Progression;
 using Copperwick.Game.State;
 using Copperwick.Testing;
@@ -35,7 +36,7 @@ public sealed class InterfaceSoundTests
         using var game = GameDriver.Start("Game");
         Tour.Shop(game, 0);
         int milestone = ProgressionSystem.levelStatus.Select(s => s.level).Where(l => l > ProgressionSystem.GetLevel()).Min();
-        ProgressionSystem.AddExperience(ProgressionSystem.LevelXpFormula(milestone) - GameManager.experience);
+        ShopScreens.LevelReached(ProgressionSystem.AddExperience(ProgressionSystem.LevelXpFormula(milestone) - GameManager.experience));
         Assert.Equal(1, Count(game, GameAudio.levelUp));
     }
 }

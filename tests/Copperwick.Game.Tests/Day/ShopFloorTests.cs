@@ -144,7 +144,7 @@ public class ShopFloorTests
     public void A_level_gained_during_an_action_is_told_at_the_next_change_of_time_once()
     {
         using var game = IdleShop(xp: 99, forecast: [-1, -1, 0, 0]);
-        ProgressionSystem.AddExperience(1);
+        ShopScreens.LevelReached(ProgressionSystem.AddExperience(1));
         Assert.True(ProgressionSystem.levelTrigger);
         game.Run(0.5f);
         Assert.Contains("Level Up!", game.VisibleTexts);

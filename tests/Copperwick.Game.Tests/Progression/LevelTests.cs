@@ -1,4 +1,5 @@
 using Copperwick.Engine.Core;
+using Copperwick.Game.Day;
 using Copperwick.Game.Progression;
 using Copperwick.Game.State;
 using G = Copperwick.Game.State.GameManager;
@@ -44,14 +45,17 @@ public class LevelTests
     [Fact]
     public void Reaching_a_milestone_announces_it_and_leaves_its_conversation_for_the_next_change_of_time()
     {
-        ProgressionSystem.AddExperience(99);
+        Assert.Equal(new LevelChange(0, 0, false), ProgressionSystem.AddExperience(99));
+
+        var change = ProgressionSystem.AddExperience(1);
+
+        // The rule decides and tells nobody; the screen that gave the experience shows it.
+        Assert.Equal(new LevelChange(0, 1, true), change);
         Assert.Empty(captions);
-
-        ProgressionSystem.AddExperience(1);
-
-        Assert.Equal(["Level Up!"], captions);
         Assert.True(ProgressionSystem.levelTrigger);
         Assert.Equal("Aldous Quarrel", ProgressionSystem.GetRewardDialogue()?.name);
+        ShopScreens.LevelReached(change);
+        Assert.Equal(["Level Up!"], captions);
     }
 
     [Fact]
@@ -60,8 +64,10 @@ public class LevelTests
         G.experience = 400;
         ProgressionSystem.LoadExperienceAndLevel(400);
 
-        ProgressionSystem.AddExperience(500);
+        var change = ProgressionSystem.AddExperience(500);
+        ShopScreens.LevelReached(change);
 
+        Assert.Equal(new LevelChange(2, 3, false), change);
         Assert.Equal(3, ProgressionSystem.GetLevel());
         Assert.Empty(captions);
         Assert.False(ProgressionSystem.levelTrigger);

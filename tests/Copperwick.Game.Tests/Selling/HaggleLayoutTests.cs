@@ -30,4 +30,19 @@ public sealed class HaggleLayoutTests
         Assert.False(hint.rectTransform!.worldRect.Overlaps(slot.rectTransform!.worldRect));
         Assert.All(haggle.GetComponentsInChildren<Button>(), b => Assert.False(hint.rectTransform.worldRect.Overlaps(((RectTransform)b.transform).worldRect), b.sceneObject.name));
     }
+
+    [Fact]
+    public void The_notebooks_longest_line_fits_under_the_name_at_the_smallest_readable_size()
+    {
+        using var game = GameDriver.Start("Start");
+        game.Step(2);
+        var haggle = SellingTemplates.customerDisplay.Instantiate(InterfaceRoots.MainCanvas());
+        game.Step();
+        var line = haggle.GetComponent<Copperwick.Game.Selling.CustomerDisplay>()!.notebookLine!;
+        line.text = "Last time: paid 1000%, refused 1000% (high demand)";
+        Canvas.ForceUpdateCanvases();
+
+        Assert.True(line.resolvedFontSize >= Theme.minimumTextSize, "drawn at " + line.resolvedFontSize);
+        Assert.True(line.preferredWidth <= line.rectTransform!.rect.width, line.preferredWidth + " wide in " + line.rectTransform.rect.width);
+    }
 }

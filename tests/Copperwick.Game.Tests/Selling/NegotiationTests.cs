@@ -1,6 +1,8 @@
 using Copperwick.Engine.Core;
+using Copperwick.Game.Progression;
 using Copperwick.Game.Selling;
 using Copperwick.Game.State;
+using Copperwick.Game.Tests.State;
 using Make = Copperwick.Game.Tests.State.Make;
 
 namespace Copperwick.Game.Tests.Selling;
@@ -118,6 +120,27 @@ public sealed class NegotiationTests
         var sale = Assert.Single(shop.day.transactions);
         Assert.Equal((item, price, true), (sale.item, sale.value, sale.sell));
         Assert.Equal("thanks", shop.Lines("Pip").Last());
+    }
+
+    [Theory]
+    // experience before the 35 of the sale -> the caption: 100 starts level 1, a milestone; 900 starts level 3, which is not.
+    [InlineData(90, true)]
+    [InlineData(880, false)]
+    public void A_sale_that_reaches_a_milestone_level_shows_it(int before, bool told)
+    {
+        using var shop = new SellingFixture();
+        var notices = new RecordingNotices();
+        SceneServices.Register<IShopNotices>(notices);
+        ProgressionSystem.SetLevelStatus();
+        GameManager.experience = before;
+        ProgressionSystem.LoadExperienceAndLevel(before);
+        SetMarket(Market.Calm);
+        var panel = shop.Panel(Cloak(), SellingFixture.Buyer("Pip"));
+
+        shop.Offer(panel, 105);
+
+        Assert.Equal(before + 35, GameManager.experience);
+        Assert.Equal(told ? ["Level Up!"] : [], notices.captions);
     }
 
     [Fact]

@@ -36,6 +36,9 @@ public static class GameScene
         var managerObject = new SceneObject("Game Manager");
         var manager = managerObject.AddComponent<GameManager>();
         manager.dialogueManager = DialogueBoxTemplate.box;
+        SceneServices.Register<IShopCanvas>(new ShopCanvas(), scene);
+        // Taps on the floor are routed from the run's manager object; a later visit's copy removes itself.
+        if (!returning) managerObject.AddComponent<ShopFloorTaps>();
         AddTrigger(managerObject, "Scenes/Game/Opening");
         // Nothing plays the second conversation; it keeps the game-over one third, where the manager looks for it.
         managerObject.AddComponent<DialogueTrigger>();

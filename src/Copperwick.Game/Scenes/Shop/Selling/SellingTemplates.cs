@@ -117,9 +117,9 @@ public static class SellingTemplates
         who.ShrinkToFit(Theme.minimumTextSize, Theme.smallSize);
         who.color = Theme.copperDark;
         // What the notebook says of this customer; it ends under the name and runs left, so a long line still fits.
-        var notes = Text(card, "First visit", Theme.smallSize * 0.8f, Alignment.Right, Theme.fontSemiBold, top, new Vector2(120, -288), new Vector2(700, 40));
+        // It is set at the smallest size the game allows, never below it, in a box wide enough for its longest form.
+        var notes = Text(card, "First visit", Theme.minimumTextSize, Alignment.Right, Theme.fontSemiBold, top, new Vector2(20, -288), new Vector2(900, 40));
         notes.wrap = false;
-        notes.ShrinkToFit(Theme.smallSize * 0.6f, Theme.smallSize * 0.8f);
         notes.color = Theme.inkSoft;
         display.notebookLine = notes;
 
