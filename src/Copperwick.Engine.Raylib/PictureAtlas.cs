@@ -26,7 +26,6 @@ internal sealed unsafe class PictureAtlas : IDisposable
 
     readonly List<Texture2D> pages = new();
     int used;
-    static bool? glReady;
 
     /// <summary>Texture memory the pages hold, mip levels included.</summary>
     public long bytes => pages.Count * (long)pageSize * pageSize * 4 * 4 / 3;
@@ -110,10 +109,10 @@ internal sealed unsafe class PictureAtlas : IDisposable
 
     static bool GlReady()
     {
-        if (glReady is bool known) return known;
-        glReady = Gl.TryLoad();
-        if (glReady == false) Log.Info("Pictures get textures of their own (no GL library found for the atlas)");
-        return glReady.Value;
+        if (Gl.ready is bool known) return known;
+        bool found = Gl.TryLoad();
+        if (!found) Log.Info("Pictures get textures of their own (no GL library found for the atlas)");
+        return found;
     }
 
     public void Dispose()
@@ -129,9 +128,19 @@ internal sealed unsafe class PictureAtlas : IDisposable
         public const int texture2D = 0x0DE1, rgba = 0x1908, unsignedByte = 0x1401;
         static delegate* unmanaged<int, uint, void> bind;
         static delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void> subImage;
+        /// <summary>Whether the calls were found; none until looked for.</summary>
+        public static bool? ready;
+
+        public static void ResetStatics()
+        {
+            ready = null;
+            bind = null;
+            subImage = null;
+        }
 
         public static bool TryLoad()
         {
+            ready = false;
             string[] names = OperatingSystem.IsWindows() ? ["opengl32.dll"]
                 : OperatingSystem.IsMacOS() ? ["/System/Library/Frameworks/OpenGL.framework/OpenGL"]
                 : ["libGL.so.1", "libGL.so"];
@@ -142,6 +151,7 @@ internal sealed unsafe class PictureAtlas : IDisposable
                 {
                     bind = (delegate* unmanaged<int, uint, void>)b;
                     subImage = (delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void>)s;
+                    ready = true;
                     return true;
                 }
             }
