@@ -20,7 +20,7 @@ namespace Copperwick.Engine.Core;
 public abstract class Component
 {
     internal SceneObject? sceneObjectInternal;
-    internal bool awoken, started, destroyed, destroyRequested, enabledCallbacksDone;
+    internal bool awoken, started, destroyed, destroyRequested, enabledCallbacksDone, awakeQueued;
     internal long creationOrder;
     bool enabledFlag = true;
 

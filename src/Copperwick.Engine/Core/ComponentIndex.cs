@@ -15,7 +15,7 @@ internal static class ComponentIndex
     static readonly List<Transform> chainA = new(), chainB = new();
 
     /// <summary>Above this many candidates, a walk of the scenes is cheaper than sorting them.</summary>
-    internal const int walkAbove = 256;
+    internal const int walkAbove = 64;
 
     internal static void Add(Component c)
     {

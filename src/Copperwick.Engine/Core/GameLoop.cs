@@ -212,7 +212,7 @@ public static class GameLoop
     internal static void OnComponentAdded(Component c)
     {
         if (!c.sceneObject.activeInHierarchy) return;
-        if (deferDepth > 0) { deferredAwake.Add(c); return; }
+        if (deferDepth > 0) { c.awakeQueued = true; deferredAwake.Add(c); return; }
         OnBecameActive(c);
     }
 
@@ -223,10 +223,14 @@ public static class GameLoop
         if (--deferDepth > 0) return;
         while (deferredAwake.Count > 0)
         {
-            var batch = deferredAwake.ToArray();
+            using var batch = new ListSnapshot<Component>(deferredAwake);
             deferredAwake.Clear();
-            foreach (var c in batch)
+            for (int i = 0; i < batch.Count; i++) batch[i].awakeQueued = false;
+            for (int i = 0; i < batch.Count; i++)
+            {
+                var c = batch[i];
                 if (!c.destroyed && c.sceneObjectInternal != null && c.sceneObject.activeInHierarchy) OnBecameActive(c);
+            }
         }
     }
 
@@ -234,7 +238,12 @@ public static class GameLoop
     internal static void OnBecameActive(Component c)
     {
         if (c.destroyed) return;
-        if (deferDepth > 0 && !c.awoken) { if (!deferredAwake.Contains(c)) deferredAwake.Add(c); return; }
+        if (deferDepth > 0 && !c.awoken)
+        {
+            // A flag, not a search of the queue: a big panel queues hundreds of components.
+            if (!c.awakeQueued) { c.awakeQueued = true; deferredAwake.Add(c); }
+            return;
+        }
         if (!c.awoken)
         {
             c.awoken = true;
@@ -267,12 +276,12 @@ public static class GameLoop
     {
         while (destroyObjects.Count > 0 || destroyComponents.Count > 0)
         {
-            var objs = destroyObjects.ToArray();
-            var comps = destroyComponents.ToArray();
+            using var objs = new ListSnapshot<SceneObject>(destroyObjects);
+            using var comps = new ListSnapshot<Component>(destroyComponents);
             destroyObjects.Clear();
             destroyComponents.Clear();
-            foreach (var c in comps) DestroyComponentNow(c);
-            foreach (var o in objs) DestroyNow(o);
+            for (int i = 0; i < comps.Count; i++) DestroyComponentNow(comps[i]);
+            for (int i = 0; i < objs.Count; i++) DestroyNow(objs[i]);
         }
         Compact();
     }
@@ -282,8 +291,10 @@ public static class GameLoop
     {
         if (o.gone) return;
         o.transform.NoteShapeChanged();
-        foreach (var child in o.transform.children.ToArray()) DestroyNow(child.sceneObject);
-        foreach (var c in o.components.ToArray()) DestroyComponentNow(c);
+        using (var children = new ListSnapshot<Transform>(o.transform.children))
+            for (int i = 0; i < children.Count; i++) DestroyNow(children[i].sceneObject);
+        using (var comps = new ListSnapshot<Component>(o.components))
+            for (int i = 0; i < comps.Count; i++) DestroyComponentNow(comps[i]);
         if (!inFrame) Compact();
         o.transform.DetachFromParent();
         o.gone = true;
@@ -363,6 +374,7 @@ public static class GameLoop
         delayed.Clear();
         destroyObjects.Clear();
         destroyComponents.Clear();
+        foreach (var c in deferredAwake) c.awakeQueued = false;
         deferredAwake.Clear();
         deferDepth = 0;
         creationCounter = 0;

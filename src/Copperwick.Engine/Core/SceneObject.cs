@@ -158,12 +158,16 @@ public sealed class SceneObject
     static void PropagateActive(SceneObject o, bool nowActive, bool isTop = false)
     {
         if (!isTop && !o.active) return; // its own flag kept this subtree inactive either way
-        foreach (var c in o.components.ToArray())
+        using (var comps = new ListSnapshot<Component>(o.components))
         {
-            if (nowActive) GameLoop.OnBecameActive(c);
-            else GameLoop.OnBecameInactive(c);
+            for (int i = 0; i < comps.Count; i++)
+            {
+                if (nowActive) GameLoop.OnBecameActive(comps[i]);
+                else GameLoop.OnBecameInactive(comps[i]);
+            }
         }
-        foreach (var child in o.transform.children.ToArray()) PropagateActive(child.sceneObject, nowActive);
+        using var children = new ListSnapshot<Transform>(o.transform.children);
+        for (int i = 0; i < children.Count; i++) PropagateActive(children[i].sceneObject, nowActive);
     }
 
     internal void MoveToScene(Scene s)
@@ -276,12 +280,7 @@ public sealed class SceneObject
     }
 
     /// <summary>The first active object with the tag, in hierarchy order, or none.</summary>
-    public static SceneObject? FindWithTag(string tag)
-    {
-        foreach (var t in FindObjectsOfType<Transform>())
-            if (t.sceneObject.tag == tag) return t.sceneObject;
-        return null;
-    }
+    public static SceneObject? FindWithTag(string tag) => FirstActive(static (o, tag) => o.tag == tag, tag);
 
     public static SceneObject[] FindGameObjectsWithTag(string tag)
     {
@@ -292,10 +291,32 @@ public sealed class SceneObject
     }
 
     /// <summary>The first active object with that name, in hierarchy order, or none.</summary>
-    public static SceneObject? Find(string objectName)
+    public static SceneObject? Find(string objectName) => FirstActive(static (o, name) => o.name == name, objectName);
+
+    /// <summary>The first active object in hierarchy order that fits; every object is a candidate, so this walks the scenes and stops at the match.</summary>
+    static SceneObject? FirstActive(Func<SceneObject, string, bool> fits, string value)
     {
-        foreach (var t in FindObjectsOfType<Transform>())
-            if (t.sceneObject.name == objectName) return t.sceneObject;
+        foreach (var scene in Scenes.LoadedScenes())
+        {
+            for (int i = 0; i < scene.roots.Count; i++)
+            {
+                var found = FirstActiveIn(scene.roots[i], fits, value);
+                if (found != null) return found;
+            }
+        }
+        return null;
+    }
+
+    static SceneObject? FirstActiveIn(SceneObject o, Func<SceneObject, string, bool> fits, string value)
+    {
+        if (o.gone || !o.activeSelf) return null;
+        if (fits(o, value)) return o;
+        var children = o.transform.children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var found = FirstActiveIn(children[i].sceneObject, fits, value);
+            if (found != null) return found;
+        }
         return null;
     }
 

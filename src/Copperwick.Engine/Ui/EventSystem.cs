@@ -84,10 +84,13 @@ public static class EventSystem
         pointer.delta = PlayerInput.mousePosition - pointer.position;
         pointer.position = PlayerInput.mousePosition;
         pointer.scrollDelta = new Vector2(0, PlayerInput.mouseScrollDelta);
-        hitGraphic = PointerIsLive() ? (InterfaceMovedUnderPointer() ? UiTraversal.Raycast(pointer.position) : hitGraphic) : null;
+        bool live = PointerIsLive(), walked = live && InterfaceMovedUnderPointer();
+        if (!live) hitGraphic = null;
+        else if (walked) hitGraphic = UiTraversal.Raycast(pointer.position);
         var over = pointerOverObject;
         pointer.pointerCurrentRaycast = over;
-        UpdateHover(over);
+        // Under a still pointer over an unchanged interface the same objects are under it: no enter or exit is due.
+        if (walked || !live) UpdateHover(over);
         if (PlayerInput.GetMouseButtonDown(0)) Press(over);
         if (pointer.pointerDrag != null && (PlayerInput.GetMouseButton(0) || PlayerInput.GetMouseButtonUp(0))) Drag();
         if (PlayerInput.GetMouseButtonUp(0)) Release(over);

@@ -93,6 +93,20 @@ public static class PopupLook
     /// <summary>The open/close controller for a pop-up built by <see cref="Popup"/>.</summary>
     public static Animator Animate(SceneObject root, string removeMethod = "DestroyPrompt", string scaledChild = cardName)
     {
+        // Controllers are read-only once built, so pop-ups that open and close alike share one instead of building it every time.
+        if (!controllers.TryGetValue((removeMethod, scaledChild), out var controller))
+            controllers[(removeMethod, scaledChild)] = controller = Controller(removeMethod, scaledChild);
+        var animator = root.GetComponent<Animator>() ?? root.AddComponent<Animator>();
+        animator.runtimeAnimatorController = controller;
+        return animator;
+    }
+
+    static readonly Dictionary<(string, string), AnimatorController> controllers = new();
+
+    public static void ResetStatics() => controllers.Clear();
+
+    static AnimatorController Controller(string removeMethod, string scaledChild)
+    {
         var controller = new AnimatorController("Popup");
         controller.AddParameter(PanelAnimations.endTrigger, AnimatorControllerParameterType.Trigger);
         var open = new AnimationClip("PopupOpen", PanelAnimations.openSeconds)
@@ -105,9 +119,7 @@ public static class PopupLook
         controller.AddState(PanelAnimations.openState, open);
         var closing = controller.AddState(PanelAnimations.closeState, close);
         controller.AddAnyStateTransition(closing).WhenTrigger(PanelAnimations.endTrigger);
-        var animator = root.GetComponent<Animator>() ?? root.AddComponent<Animator>();
-        animator.runtimeAnimatorController = controller;
-        return animator;
+        return controller;
     }
 
     /// <summary>A wrapped text line in a column, with room for <paramref name="lines"/> lines.</summary>

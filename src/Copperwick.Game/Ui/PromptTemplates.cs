@@ -177,13 +177,25 @@ public static class PromptTemplates
     /// <summary>Rises and fades out over <paramref name="seconds"/>, then calls the removal method.</summary>
     static void Float(SceneObject root, float seconds, float rise, string removeMethod)
     {
+        // Floating texts rise alike and controllers are read-only once built: they share one per kind of rise.
+        if (!floats.TryGetValue((seconds, rise, removeMethod), out var controller))
+            floats[(seconds, rise, removeMethod)] = controller = FloatController(seconds, rise, removeMethod);
+        root.AddComponent<Animator>().runtimeAnimatorController = controller;
+    }
+
+    static readonly Dictionary<(float, float, string), AnimatorController> floats = new();
+
+    public static void ResetStatics() => floats.Clear();
+
+    static AnimatorController FloatController(float seconds, float rise, string removeMethod)
+    {
         var controller = new AnimatorController("Float");
         controller.AddState("Float", new AnimationClip("Float", seconds)
             // A steady rise: values shown a moment apart keep their distance all the way up.
             .AddLocalPositionTrack("", true, new Keyframe<Vector3>(0f, Vector3.Zero), new Keyframe<Vector3>(seconds, new Vector3(0, rise, 0)))
             .AddAlphaTrack("", true, new Keyframe<float>(0f, 0f), new Keyframe<float>(0.12f, 1f), new Keyframe<float>(seconds * 0.65f, 1f), new Keyframe<float>(seconds, 0f))
             .AddEvent(seconds, removeMethod));
-        root.AddComponent<Animator>().runtimeAnimatorController = controller;
+        return controller;
     }
 
     static Keyframe<Vector3> Scale(float time, float scale, Interpolation mode = Interpolation.Linear)

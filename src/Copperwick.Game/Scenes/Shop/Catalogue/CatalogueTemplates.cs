@@ -118,7 +118,14 @@ public static class CatalogueTemplates
     }
 
     /// <summary>Idle until "Status" is set: 1 slides the card off to the right, -1 to the left; each ends by removing it.</summary>
-    static AnimatorController CardController()
+    static AnimatorController CardController() => cardController ??= NewCardController();
+
+    // Every card slides alike and controllers are read-only once built: the cards of a day share one.
+    static AnimatorController? cardController;
+
+    public static void ResetStatics() => cardController = null;
+
+    static AnimatorController NewCardController()
     {
         var controller = new AnimatorController("CatalogueCard");
         controller.AddParameter(CatalogueCard.STATUS, AnimatorControllerParameterType.Int);
