@@ -20,6 +20,13 @@ internal sealed unsafe class FontCache : IDisposable
     readonly Dictionary<(string path, int pixels), LinkedListNode<Entry>> byKey = new();
     readonly Dictionary<(string path, int pixels), Task<Raster?>> preparing = new();
     readonly Dictionary<string, byte[]?> files = new(StringComparer.Ordinal);
+    readonly HashSet<uint> whiteCorners = new();
+
+    /// <summary>Raised with an atlas's texture id just before it is unloaded.</summary>
+    public event Action<uint>? unloading;
+
+    /// <summary>Whether the atlas has raylib's 3×3 opaque white block in its bottom-right corner (seen in its image before upload).</summary>
+    public bool HasWhiteCorner(uint atlas) => whiteCorners.Contains(atlas);
 
     public FontCache(int capacity = 24) => this.capacity = Math.Max(1, capacity);
 
@@ -137,8 +144,15 @@ internal sealed unsafe class FontCache : IDisposable
         return new Raster(pixels, codepoints.Length, glyphs, recs, atlas);
     }
 
-    static RlFont Upload(Raster r)
+    RlFont Upload(Raster r)
     {
+        bool white = true;
+        for (int dy = 1; dy <= 3; dy++)
+            for (int dx = 1; dx <= 3; dx++)
+            {
+                var c = Raylib.GetImageColor(r.atlas, r.atlas.Width - dx, r.atlas.Height - dy);
+                white &= c.R == 255 && c.G == 255 && c.B == 255 && c.A == 255;
+            }
         var font = new RlFont
         {
             BaseSize = r.pixels,
@@ -150,6 +164,7 @@ internal sealed unsafe class FontCache : IDisposable
         };
         Raylib.UnloadImage(r.atlas);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        if (white && font.Texture.Id != 0) whiteCorners.Add(font.Texture.Id);
         return font;
     }
 
@@ -160,12 +175,19 @@ internal sealed unsafe class FontCache : IDisposable
         byKey.Remove((last.Value.path, last.Value.pixels));
         // Glyphs of this font may still wait in the current batch: draw them before the texture goes.
         Rlgl.DrawRenderBatchActive();
-        Raylib.UnloadFont(last.Value.font);
+        Unload(last.Value.font);
+    }
+
+    void Unload(RlFont font)
+    {
+        unloading?.Invoke(font.Texture.Id);
+        whiteCorners.Remove(font.Texture.Id);
+        Raylib.UnloadFont(font);
     }
 
     public void Dispose()
     {
-        foreach (var e in recent) Raylib.UnloadFont(e.font);
+        foreach (var e in recent) Unload(e.font);
         recent.Clear();
         byKey.Clear();
         foreach (var job in preparing.Values)

@@ -198,6 +198,7 @@ public sealed class RaylibBackend : IBackend
         if (drawing) EndDraw();
         if (framePending) Present();
         textures.UploadReady();
+        text.NextFrame();
         Raylib.BeginDrawing();
         drawing = true;
         Screen.windowSize = windowSize;

@@ -54,10 +54,10 @@ internal sealed class RaylibRenderer(TextureCache textures, TextRenderer text) :
 
     public void DrawSprite(Sprite sprite, RectF dest, Color tint, float rotationDegrees = 0f, bool flipX = false, bool flipY = false)
     {
-        if (tint.a <= 0f || !textures.TryGet(sprite, out var texture)) return;
+        if (tint.a <= 0f || !textures.TryGet(sprite, out var texture, out var origin)) return;
         var d = view.ToTarget(dest);
         var r = sprite.rect;
-        var source = new Rectangle(r.x, r.y, flipX ? -r.width : r.width, flipY ? -r.height : r.height);
+        var source = new Rectangle(origin.X + r.x, origin.Y + r.y, flipX ? -r.width : r.width, flipY ? -r.height : r.height);
         var half = new Vector2(d.Width / 2f, d.Height / 2f);
         var centred = new Rectangle(d.X + half.X, d.Y + half.Y, d.Width, d.Height);
         Raylib.DrawTexturePro(texture, source, centred, half, rotationDegrees, RaylibConvert.ToRaylib(tint));
@@ -67,8 +67,9 @@ internal sealed class RaylibRenderer(TextureCache textures, TextRenderer text) :
     public void DrawSpriteNineSlice(Sprite sprite, RectF dest, Color tint, float borderScale = 1f)
     {
         if (sprite.border == Vector4.Zero) { DrawSprite(sprite, dest, tint); return; }
-        if (tint.a <= 0f || !textures.TryGet(sprite, out var texture)) return;
-        NineSlice.Draw(texture, sprite.rect, sprite.border, view.ToTarget(dest), borderScale * view.scale, RaylibConvert.ToRaylib(tint));
+        if (tint.a <= 0f || !textures.TryGet(sprite, out var texture, out var origin)) return;
+        var r = sprite.rect;
+        NineSlice.Draw(texture, new RectF(origin.X + r.x, origin.Y + r.y, r.width, r.height), sprite.border, view.ToTarget(dest), borderScale * view.scale, RaylibConvert.ToRaylib(tint));
     }
 
     public void DrawRect(RectF dest, Color color, float cornerRadius = 0f)

@@ -18,7 +18,7 @@ namespace Copperwick.Engine.RaylibBackend;
 /// so text is crisp at any window scale. Without a readable font file the built-in raylib font
 /// is drawn on the toolkit's fallback spacing.
 /// </summary>
-internal sealed class TextRenderer(FontCache fonts)
+internal sealed unsafe class TextRenderer
 {
     /// <summary>Beyond this line height glyphs are drawn scaled up, to keep atlases small.</summary>
     const int maxRasterPixels = 192;
@@ -27,6 +27,26 @@ internal sealed class TextRenderer(FontCache fonts)
 
     static readonly int[] wantedCodepoints = BuildWantedCodepoints();
     readonly Dictionary<TrueTypeMetrics, int[]> codepointsOf = new(ReferenceEqualityComparer.Instance);
+    readonly FontCache fonts;
+    readonly GlyphRuns runs = new();
+    // The atlas shapes are drawn from now (its white corner), so a rectangle next to text does not start a new draw call.
+    uint shapesAtlas;
+
+    public TextRenderer(FontCache fonts)
+    {
+        this.fonts = fonts;
+        fonts.unloading += atlas =>
+        {
+            runs.Forget(atlas);
+            if (shapesAtlas != atlas) return;
+            // Back to raylib's own white texel before the atlas it points into goes.
+            Raylib.SetShapesTexture(default, default);
+            shapesAtlas = 0;
+        };
+    }
+
+    /// <summary>Counts a frame, so laid-out lines no screen draws any more are let go in time.</summary>
+    public void NextFrame() => runs.NextFrame();
 
     public void Draw(EngineFont font, string text, Vector2 position, float fontSize, Color color, in ViewTransform view)
     {
@@ -71,10 +91,36 @@ internal sealed class TextRenderer(FontCache fonts)
         // Rounding the raster size moves raylib's baseline a little; shift so baselines match the layout.
         float y = MathF.Round(top.Y + m.ascender * (em - drawnEm) / m.unitsPerEm);
         DrawGlyphs(rl, m, text, top.X, y, em / m.unitsPerEm, drawSize, tint);
+        uint atlas = rl.Texture.Id;
+        if (atlas != shapesAtlas && fonts.HasWhiteCorner(atlas))
+        {
+            var t = rl.Texture;
+            // The corner's middle texel, so filtering never reaches a glyph.
+            Raylib.SetShapesTexture(t, new Rectangle(t.Width - 2, t.Height - 2, 1, 1));
+            shapesAtlas = atlas;
+        }
     }
 
-    static void DrawGlyphs(RlFont rl, TrueTypeMetrics m, string text, float x, float y, float pixelsPerUnit, float drawSize, RlColor tint)
+    void DrawGlyphs(RlFont rl, TrueTypeMetrics m, string text, float x, float y, float pixelsPerUnit, float drawSize, RlColor tint)
     {
+        if (!runs.TryGet(text, rl.Texture.Id, drawSize, pixelsPerUnit, out var glyphs))
+        {
+            glyphs = Layout(rl, m, text, pixelsPerUnit, drawSize);
+            runs.Add(text, rl.Texture.Id, drawSize, pixelsPerUnit, glyphs);
+        }
+        foreach (var g in glyphs)
+        {
+            var dest = new Rectangle(MathF.Round(x + g.advanceX) + g.offset.X, y + g.offset.Y, g.size.X, g.size.Y);
+            Raylib.DrawTexturePro(rl.Texture, g.source, dest, Vector2.Zero, 0f, tint);
+        }
+    }
+
+    /// <summary>Each visible glyph's picture and place, as raylib would draw the characters one by one.</summary>
+    static PlacedGlyph[] Layout(RlFont rl, TrueTypeMetrics m, string text, float pixelsPerUnit, float drawSize)
+    {
+        var placed = new List<PlacedGlyph>(text.Length);
+        float scale = drawSize / rl.BaseSize, pad = rl.GlyphPadding;
+        float x = 0;
         for (int i = 0; i < text.Length; i++)
         {
             char c = text[i];
@@ -86,12 +132,21 @@ internal sealed class TextRenderer(FontCache fonts)
                 advance += m.AdvanceUnits(text[i + 1]);
                 cp = char.ConvertToUtf32(c, text[++i]);
             }
-            if (cp > ' ') Raylib.DrawTextCodepoint(rl, cp, new Vector2(MathF.Round(x), y), drawSize, tint);
+            if (cp > ' ')
+            {
+                int index = Raylib.GetGlyphIndex(rl, cp);
+                var r = rl.Recs[index];
+                var glyph = rl.Glyphs[index];
+                var source = new Rectangle(r.X - pad, r.Y - pad, r.Width + 2 * pad, r.Height + 2 * pad);
+                var offset = new Vector2((glyph.OffsetX - pad) * scale, (glyph.OffsetY - pad) * scale);
+                placed.Add(new PlacedGlyph(source, x, offset, new Vector2(source.Width * scale, source.Height * scale)));
+            }
             x += advance * pixelsPerUnit;
         }
+        return placed.ToArray();
     }
 
-    static void DrawBuiltIn(string text, Vector2 top, float em, TrueTypeMetrics m, RlColor tint)
+    void DrawBuiltIn(string text, Vector2 top, float em, TrueTypeMetrics m, RlColor tint)
     {
         var font = Raylib.GetFontDefault();
         float size = MathF.Max(10f, MathF.Round(em / 10f) * 10f);

@@ -14,7 +14,8 @@ namespace Copperwick.Engine.RaylibBackend;
 /// cannot be read is logged once and then drawn as nothing. Mipmaps and trilinear filtering keep
 /// icons smooth when shown much smaller than their 256 px source. The cache is bounded: past
 /// <see cref="budgetBytes"/> of textures, those not drawn for <see cref="keepFrames"/> frames are
-/// let go, least recently drawn first, and read again if a screen shows them later.
+/// let go, least recently drawn first, and read again if a screen shows them later. Pictures up
+/// to 256 px a side share <see cref="PictureAtlas"/> pages instead, and stay for the run.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
@@ -26,6 +27,7 @@ internal sealed class TextureCache : IDisposable
 
     long frame;
     long residentBytes;
+    readonly PictureAtlas atlas = new();
 
     readonly Dictionary<string, TextureEntry> byPath = new(StringComparer.Ordinal);
     readonly Queue<TextureEntry> urgent = new(), later = new();
@@ -105,19 +107,24 @@ internal sealed class TextureCache : IDisposable
         }
     }
 
-    /// <summary>The sprite's texture; false when it has no usable image.</summary>
-    public bool TryGet(Sprite sprite, out Texture2D texture)
+    /// <summary>
+    /// The sprite's texture, and where its file's top-left pixel is in it (not at the origin when
+    /// the picture shares an atlas page); false when it has no usable image.
+    /// </summary>
+    public bool TryGet(Sprite sprite, out Texture2D texture, out System.Numerics.Vector2 origin)
     {
         if (sprite.backendHandle is TextureEntry cached && cached.owner == this && cached.path == sprite.filePath && cached.state is State.Uploaded or State.Failed)
         {
             cached.lastDrawn = frame;
             texture = cached.texture;
+            origin = cached.origin;
             return cached.loaded;
         }
         var entry = Ready(sprite.filePath);
         entry.lastDrawn = frame;
         sprite.backendHandle = entry;
         texture = entry.texture;
+        origin = entry.origin;
         return entry.loaded;
     }
 
@@ -134,7 +141,7 @@ internal sealed class TextureCache : IDisposable
     void LetGoUnused()
     {
         List<TextureEntry> idle;
-        lock (gate) idle = byPath.Values.Where(e => e.loaded && e.state == State.Uploaded && frame - e.lastDrawn > keepFrames).OrderBy(e => e.lastDrawn).ToList();
+        lock (gate) idle = byPath.Values.Where(e => e.loaded && !e.inAtlas && e.state == State.Uploaded && frame - e.lastDrawn > keepFrames).OrderBy(e => e.lastDrawn).ToList();
         foreach (var e in idle)
         {
             if (residentBytes <= budgetBytes * 3 / 4) break;
@@ -238,7 +245,14 @@ internal sealed class TextureCache : IDisposable
                 return;
             }
             Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-            Raylib.ImageMipmaps(ref image);
+            entry.padded = PictureAtlas.Fits(image.Width, image.Height);
+            if (entry.padded)
+            {
+                var padded = PictureAtlas.Pad(image);
+                Raylib.UnloadImage(image);
+                image = padded;
+            }
+            else Raylib.ImageMipmaps(ref image);
             entry.image = image;
             next = State.Read;
         }
@@ -259,13 +273,25 @@ internal sealed class TextureCache : IDisposable
         if (entry.state != State.Read) return;
         try
         {
-            var texture = Raylib.LoadTextureFromImage(entry.image);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+            Texture2D texture;
+            if (entry.padded && entry.owner.atlas.TryPlace(entry.image, out var page, out var origin))
+            {
+                texture = page;
+                entry.origin = origin;
+                entry.inAtlas = true;
+            }
+            else
+            {
+                // A padded picture the atlas has no room for is drawn from its own padded texture.
+                texture = Raylib.LoadTextureFromImage(entry.image);
+                Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+                Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+                entry.origin = entry.padded ? new System.Numerics.Vector2(PictureAtlas.gutter) : default;
+            }
             entry.texture = texture;
             entry.loaded = texture.Id != 0;
             // Four bytes a pixel, and a third more for the mipmaps.
-            entry.bytes = entry.loaded ? (long)texture.Width * texture.Height * 4 * 4 / 3 : 0;
+            entry.bytes = !entry.loaded ? 0 : entry.inAtlas ? (long)PictureAtlas.cell * PictureAtlas.cell * 4 * 4 / 3 : (long)texture.Width * texture.Height * 4 * 4 / 3;
             entry.owner.residentBytes += entry.bytes;
         }
         finally
@@ -286,9 +312,10 @@ internal sealed class TextureCache : IDisposable
         foreach (var t in workers) t.Join(2000);
         foreach (var e in byPath.Values)
         {
-            if (e.loaded) Raylib.UnloadTexture(e.texture);
+            if (e.loaded && !e.inAtlas) Raylib.UnloadTexture(e.texture);
             if (e.state == State.Read) Raylib.UnloadImage(e.image);
         }
+        atlas.Dispose();
         byPath.Clear();
         readSoon.Clear();
         readLater.Clear();
@@ -304,6 +331,9 @@ internal sealed class TextureCache : IDisposable
         public bool soon;
         public Image image;
         public Texture2D texture;
+        public System.Numerics.Vector2 origin;
+        /// <summary>Read padded for the atlas; drawn from a page (<see cref="inAtlas"/>), or from its own padded texture when the pages are full.</summary>
+        public bool padded, inAtlas;
         public bool loaded;
         public long bytes;
         public long lastDrawn;
