@@ -94,8 +94,6 @@ public partial class GameManager
         else Log.Warning("No shop canvas to put the dialogue box in");
     }
 
-    static void StartConversation(Dialogue dialogue) => ShopScreens.StartDialogue(dialogue);
-
     static void ShowMessage(string title, string body) => ShopScreens.Message(title, body);
 
 }
