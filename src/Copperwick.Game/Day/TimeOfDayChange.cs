@@ -7,7 +7,8 @@ namespace Copperwick.Game.Day;
 /// <summary>
 /// The banner that shows a change of time: it names the old time, flips to the new one in the
 /// middle of its animation, hands the new time to the clock and brings the footer back. An
-/// end-of-day banner moves to the next morning and opens the new day. The menu stays locked while it runs.
+/// end-of-day banner moves to the next morning and opens the new day. A step that brings a level
+/// reward starts its conversation. The menu stays locked while it runs.
 /// </summary>
 public class TimeOfDayChange : Component
 {
@@ -35,7 +36,14 @@ public class TimeOfDayChange : Component
     public void SwitchTimeNow()
     {
         if (endDay) GameManager.UpdateDay();
-        else for (int i = 0; i < timeChange; i++) GameManager.MoveTimeForward();
+        else
+        {
+            for (int i = 0; i < timeChange; i++)
+            {
+                var step = GameManager.MoveTimeForward();
+                if (step.reward != null) ShopScreens.StartDialogue(step.reward);
+            }
+        }
         if (text != null) text.text = GameManager.TimeText();
     }
 

@@ -132,19 +132,28 @@ public sealed class CatalogueSystem : Component
         // The mode comes first, so the shelves stay shut while the gift is announced too.
         DayManager.SetMode(DayManager.Mode.Catalog);
         if (GameManager.newGame) yield return GiveFirstDayGift();
-        int tooExpensive = 0;
-        int position = 0;
-        foreach (var item in itemCards.ToArray())
+        int skipped = 0;
+        for (int position = 0; ; position++)
         {
-            waitForUserInput = true;
-            currentItem = item;
-            if (!Affordable(item))
+            var draw = DrawAt(position, skipped);
+            if (draw.kind == CatalogueDraw.Kind.NothingInBudget)
             {
-                tooExpensive++;
-                position++;
+                SpawnManager.instance?.MessagePrompt(NOTHING_TITLE, NOTHING_BODY, null);
+                break;
+            }
+            if (draw.kind == CatalogueDraw.Kind.HandDone)
+            {
+                yield return Wait.Seconds(LAST_CARD_SECONDS);
+                break;
+            }
+            waitForUserInput = true;
+            currentItem = draw.item;
+            if (draw.kind == CatalogueDraw.Kind.Skip)
+            {
+                skipped++;
                 continue;
             }
-            Offer(item, position);
+            Offer(draw.item!, draw.offersLeft);
             while (waitForUserInput)
             {
                 // A long stroke fires a swipe at every stretch of its way: the stroke that answered
@@ -155,13 +164,24 @@ public sealed class CatalogueSystem : Component
             var question = SceneObject.FindObjectOfType<ResponsePrompt>();
             if (question != null) Prompt.RemoveAtOnce(question.sceneObject);
             UnbindSwipes();
-            position++;
             // The new-item banner would cover the next card's lines: the card waits until it is gone.
             while (NewItemAnim.showing) yield return null;
         }
-        if (tooExpensive == itemCards.Count) SpawnManager.instance?.MessagePrompt(NOTHING_TITLE, NOTHING_BODY, null);
-        else yield return Wait.Seconds(LAST_CARD_SECONDS);
         Close();
+    }
+
+    /// <summary>
+    /// What the hand deals at card <paramref name="position"/>, opening nothing: an offer with the
+    /// affordable offers left from it, a skip of a card the coins do not reach, or the end of the
+    /// hand, which is nothing in budget when every card was skipped.
+    /// </summary>
+    public CatalogueDraw DrawAt(int position, int skipped)
+    {
+        if (position >= itemCards.Count)
+            return new CatalogueDraw(skipped == itemCards.Count ? CatalogueDraw.Kind.NothingInBudget : CatalogueDraw.Kind.HandDone, null, 0);
+        var item = itemCards[position];
+        if (!Affordable(item)) return new CatalogueDraw(CatalogueDraw.Kind.Skip, item, 0);
+        return new CatalogueDraw(CatalogueDraw.Kind.Offer, item, GetItemCount(position));
     }
 
     IEnumerator GiveFirstDayGift()
@@ -175,7 +195,7 @@ public sealed class CatalogueSystem : Component
         yield return Wait.While(() => SceneObject.FindObjectOfType<NewItemAnim>() != null);
     }
 
-    void Offer(Item item, int position)
+    void Offer(Item item, int left)
     {
         shownCard = null;
         if (catalogueCard != null)
@@ -185,7 +205,6 @@ public sealed class CatalogueSystem : Component
             shownCard?.Initialize(item, true);
         }
         else Log.Error("The catalogue has no card template");
-        int left = GetItemCount(position);
         SpawnManager.instance?.ResponsePrompt("Purchase?\n" + left + (left == 1 ? " offer left." : " offers left."), EndWait, AddToInventory);
         var question = SceneObject.FindObjectOfType<ResponsePrompt>();
         if (question != null) dressQuestion?.Invoke(question);
@@ -241,4 +260,10 @@ public sealed class CatalogueSystem : Component
         SwipeDetector.OnSwipeRight -= AddToInventory;
         swipesBound = false;
     }
+}
+
+/// <summary>What the catalogue deals at one card of its hand: the card and, for an offer, the affordable offers left counting it.</summary>
+public readonly record struct CatalogueDraw(CatalogueDraw.Kind kind, Item? item, int offersLeft)
+{
+    public enum Kind { Offer, Skip, HandDone, NothingInBudget }
 }

@@ -15,7 +15,8 @@ namespace Copperwick.Game.Selling;
 /// the customer's record and moved by demand (doubled in high demand, halved in low unless the
 /// sale fulfils a request). A price up to the limit sells, and one within five points of it earns
 /// the tip bonus; the first refusal lets the player try again, the second sends the customer away
-/// at a cost of 10 reputation. Only a confirm press ends the haggle; the panel then tells the shop
+/// at a cost of 10 reputation. <see cref="Settle"/> decides what a confirmed price came to and the
+/// panel shows it. Only a confirm press ends the haggle; the panel then tells the shop
 /// (<see cref="CustomerSystem.waitForUserInput"/>) and removes itself.
 /// </summary>
 public class CustomerDisplay : Component
@@ -133,8 +134,9 @@ public class CustomerDisplay : Component
         if (item == null || customer == null || Prompt.IsOpen()) return;
         bool sells = WillingToBuy();
         Note(item, customer, sells);
-        if (sells) Sell(item, customer);
-        else Refuse(customer);
+        var outcome = Settle(sells, inTipThreshold, finalTry, ValueCounter.value);
+        if (outcome.sold) ShowSale(outcome, item, customer);
+        else ShowRefusal(outcome, customer);
     }
 
     /// <summary>Writes the answer into the price notebook as the panel showed it: a whole percentage of the base price.</summary>
@@ -146,15 +148,34 @@ public class CustomerDisplay : Component
             Math.Sign(DemandMultiplier() - 1f), leaves: !sold && finalTry);
     }
 
-    void Refuse(Customer customer)
+    /// <summary>
+    /// Settles a confirmed price and says what it came to, opening nothing: a sale pays its coins and
+    /// gives its reputation and experience (more in the tip band, the most at the first try); a first
+    /// refusal costs nothing, the final one sends the customer away for ten reputation.
+    /// </summary>
+    public static HaggleOutcome Settle(bool sells, bool inTipBand, bool finalTry, int price)
+    {
+        if (!sells)
+        {
+            if (!finalTry) return new HaggleOutcome(HaggleOutcome.Kind.Refusal, 0, 0, default);
+            GameManager.combo = Math.Clamp(GameManager.combo - REFUSAL_COST, 0, CustomerSystem.MAX_REPUTATION);
+            return new HaggleOutcome(HaggleOutcome.Kind.FinalRefusal, 0, 0, default);
+        }
+        GameManager.playerCoins += price;
+        GameManager.combo = Math.Clamp(GameManager.combo + (inTipBand ? TIP_REPUTATION : SALE_REPUTATION), 0, CustomerSystem.MAX_REPUTATION);
+        float xp = SaleExperience(inTipBand ? (finalTry ? SECOND_TIP_XP : FIRST_TIP_XP) : SALE_XP);
+        var level = ProgressionSystem.AddExperience(xp);
+        return new HaggleOutcome(inTipBand ? HaggleOutcome.Kind.TipSale : HaggleOutcome.Kind.Sale, price, xp, level);
+    }
+
+    void ShowRefusal(HaggleOutcome outcome, Customer customer)
     {
         SaleEffects.Play(SaleEffects.refusalSound);
-        bool leaving = finalTry;
-        if (finalTry)
+        bool leaving = outcome.kind == HaggleOutcome.Kind.FinalRefusal;
+        if (leaving)
         {
             SpawnManager.instance?.InformationAnimation(1, "", 0, false);
             CustomerSystem.waitForUserInput = false;
-            GameManager.combo = Math.Clamp(GameManager.combo - REFUSAL_COST, 0, CustomerSystem.MAX_REPUTATION);
             SceneObject.Destroy(sceneObject);
         }
         else
@@ -164,32 +185,15 @@ public class CustomerDisplay : Component
         CustomerLine.Say(customer, leaving ? customer.GetFinalNoSaleDialogue() : customer.GetNoSaleDialogue());
     }
 
-    void Sell(Item item, Customer customer)
+    void ShowSale(HaggleOutcome outcome, Item item, Customer customer)
     {
-        int price = ValueCounter.value;
-        GameManager.playerCoins += price;
-        DayManager.instance?.transactions.Add(new Transaction(item, price, true));
+        DayManager.instance?.transactions.Add(new Transaction(item, outcome.price, true));
         TakeFromStock(item);
         SaleEffects.Play(SaleEffects.saleSound);
-        SpawnManager.instance?.InformationAnimation(0, price.ToString(CultureInfo.InvariantCulture), 0, true);
-
-        int xpBase;
-        int style;
-        if (inTipThreshold)
-        {
-            GameManager.combo = Math.Clamp(GameManager.combo + TIP_REPUTATION, 0, CustomerSystem.MAX_REPUTATION);
-            xpBase = finalTry ? SECOND_TIP_XP : FIRST_TIP_XP;
-            style = 2;
-        }
-        else
-        {
-            GameManager.combo = Math.Clamp(GameManager.combo + SALE_REPUTATION, 0, CustomerSystem.MAX_REPUTATION);
-            xpBase = SALE_XP;
-            style = 3;
-        }
-        float xp = SaleExperience(xpBase);
-        ShopScreens.LevelReached(ProgressionSystem.AddExperience(xp));
-        SpawnManager.instance?.InformationAnimation(style, xp.ToString(CultureInfo.InvariantCulture) + " XP", 0.5f, false);
+        SpawnManager.instance?.InformationAnimation(0, outcome.price.ToString(CultureInfo.InvariantCulture), 0, true);
+        ShopScreens.LevelReached(outcome.level);
+        int style = outcome.kind == HaggleOutcome.Kind.TipSale ? 2 : 3;
+        SpawnManager.instance?.InformationAnimation(style, outcome.xp.ToString(CultureInfo.InvariantCulture) + " XP", 0.5f, false);
         CustomerLine.Say(customer, customer.GetSaleDialogue());
         if (customer.GetGuardInfo() is Member guard) GameManager.SetGuardItemByName(guard.name, item, guard.GetWeaponType());
         CustomerSystem.waitForUserInput = false;
@@ -214,4 +218,12 @@ public class CustomerDisplay : Component
             return;
         }
     }
+}
+
+/// <summary>What a confirmed price came to: a sale (in the tip band or not) with its price, experience and level change, or a refusal (the final one sends the customer away).</summary>
+public readonly record struct HaggleOutcome(HaggleOutcome.Kind kind, int price, float xp, LevelChange level)
+{
+    public enum Kind { Sale, TipSale, Refusal, FinalRefusal }
+
+    public bool sold => kind is Kind.Sale or Kind.TipSale;
 }

@@ -57,7 +57,7 @@ public partial class GameManager
     /// <summary>A grown shop on screen: tells the player, lays out the larger shop and puts the displayed items on its shelves.</summary>
     public static void UpgradeShop()
     {
-        ShowMessage(UPGRADE_TITLE, UPGRADE_BODY);
+        ShopScreens.Message(UPGRADE_TITLE, UPGRADE_BODY);
         foreach (var check in SceneObject.FindObjectsOfType<GameSceneCheck>()) check.UpdateShop();
         DayManager.instance?.StartShelfLoader();
     }

@@ -1,10 +1,6 @@
 using System.Collections;
 using Copperwick.Engine.Content;
 using Copperwick.Engine.Core;
-using Copperwick.Game.Conversations;
-using Copperwick.Game.Day;
-using Copperwick.Game.Progression;
-using Copperwick.Game.Selling;
 using Copperwick.Game.Services;
 
 namespace Copperwick.Game.State;
@@ -20,7 +16,7 @@ public partial class GameManager
         if (!ClaimSoleInstance(ref instance, this)) return;
         SceneObject.DontDestroyOnLoad(sceneObject);
         portraits = Resources.LoadAll<Sprite>("Portraits");
-        ProgressionSystem.SetLevelStatus();
+        ShopDay()?.ManagerAwake();
     }
 
     public override void OnDestroy()
@@ -35,11 +31,9 @@ public partial class GameManager
         ContentChecks.LoadGameContent();
         tierLimit = 1;
         if (dialogueManager != null) PlaceDialogueRunner(dialogueManager);
-        dialogueTriggers = [.. GetComponents<DialogueTrigger>()];
         holdToChangePrice = PlayerPrefsManager.GetHoldOrSwipe();
         ActivityTracker.StartSessionTracking();
-        BarSystem.SetCustomersDialogueList();
-        SceneServices.Register<IShopNotices>(new ShopScreenNotices(), Scenes.persistent);
+        ShopDay()?.ManagerStarted();
         StartRoutine(LoadData());
     }
 
@@ -47,15 +41,16 @@ public partial class GameManager
     public IEnumerator LoadData()
     {
         Log.Info("New Game " + (newGame ? "True" : "False") + " " + gameData);
+        var shop = ShopDay();
         // A game played earlier in this run may have left values that neither branch below sets.
         NewGameReset.ClearPreviousGame();
         if (newGame)
         {
             SetUpNewGame();
             yield return null;
-            FireTrigger(OPENING_TRIGGER);
-            yield return Wait.While(() => DialogueManager.dialogueRunning);
-            ShopScreens.HelpButton("tutorials/checkcatalogue", true, true);
+            shop?.PlayConversation(this, OPENING_TRIGGER);
+            yield return Wait.While(() => shop?.ConversationRunning() == true);
+            shop?.FirstHelp();
         }
         else
         {
@@ -65,24 +60,16 @@ public partial class GameManager
             loading = false;
             ReadLoadouts();
         }
-        var day = DayManager.instance;
-        if (day == null) Log.Error("No day manager to start the day");
-        else day.StartGame();
-    }
-
-    void FireTrigger(int index)
-    {
-        if (index < dialogueTriggers.Count) dialogueTriggers[index].TriggerDialogue();
-        else Log.Warning("The game manager has no dialogue trigger " + index);
+        shop?.StartDay();
     }
 
     /// <summary>A lost game: the game-over conversation, then the losing scene. The game state keeps its values.</summary>
     public IEnumerator EndGameCo()
     {
-        FireTrigger(GAME_OVER_TRIGGER);
-        yield return Wait.While(() => DialogueManager.dialogueRunning);
-        // No day runs any more: a restart must begin like the first game of a run.
-        DayManager.SetMode(DayManager.Mode.StartGame);
+        var shop = ShopDay();
+        shop?.PlayConversation(this, GAME_OVER_TRIGGER);
+        yield return Wait.While(() => shop?.ConversationRunning() == true);
+        shop?.StopDays();
         Scenes.Load("endGame");
         SceneObject.Destroy(sceneObject);
     }
@@ -94,8 +81,12 @@ public partial class GameManager
         else Log.Warning("No shop canvas to put the dialogue box in");
     }
 
-    static void StartConversation(Dialogue dialogue) => ShopScreens.StartDialogue(dialogue);
-
-    static void ShowMessage(string title, string body) => ShopScreens.Message(title, body);
+    /// <summary>The shop's day, its talks and its tutorial, or none (and a warning) where no shop registered them.</summary>
+    static IShopDay? ShopDay()
+    {
+        var shop = SceneServices.Find<IShopDay>();
+        if (shop == null) Log.Warning("No shop day registered for the game manager");
+        return shop;
+    }
 
 }

@@ -15,18 +15,19 @@ public partial class GameManager
 
     public static int GetTimeOfDay() => timeOfDay;
 
-    /// <summary>One step on; the afternoon and evening each bring any level reward that is waiting.</summary>
-    public static void MoveTimeForward()
+    /// <summary>
+    /// One step on; the afternoon and evening each bring any level reward that is waiting. Says the
+    /// new time and the reward's conversation, opening nothing: the time banner plays it.
+    /// </summary>
+    public static TimeStep MoveTimeForward()
     {
         if (timeOfDay == MORNING || timeOfDay == AFTERNOON)
         {
             timeOfDay++;
-            LevelReward();
+            return new TimeStep(timeOfDay, LevelReward());
         }
-        else
-        {
-            timeOfDay = MORNING;
-        }
+        timeOfDay = MORNING;
+        return new TimeStep(timeOfDay, null);
     }
 
     /// <summary>The next day's morning.</summary>
@@ -44,13 +45,13 @@ public partial class GameManager
         return calendarDay;
     }
 
-    /// <summary>Plays the conversation of a level gained since the last change of time.</summary>
-    public static void LevelReward()
+    /// <summary>Takes the conversation of a level gained since the last change of time, or none; it is given once.</summary>
+    public static Dialogue? LevelReward()
     {
-        if (!ProgressionSystem.levelTrigger) return;
+        if (!ProgressionSystem.levelTrigger) return null;
         var reward = ProgressionSystem.GetRewardDialogue();
-        if (reward != null) StartConversation(reward);
         ProgressionSystem.levelTrigger = false;
+        return reward;
     }
 
     /// <summary>The weekday and the time ("Tuesday\nAfternoon"); empty for a time that is not one of the three.</summary>
@@ -60,3 +61,6 @@ public partial class GameManager
         return Util.DayOfTheWeek(((totalDaysPassed % DAYS_IN_WEEK) + DAYS_IN_WEEK) % DAYS_IN_WEEK) + timeNames[timeOfDay];
     }
 }
+
+/// <summary>What a step of time came to: the time of day now, and the conversation of a level reward it brought, if any.</summary>
+public readonly record struct TimeStep(int timeOfDay, Dialogue? reward);

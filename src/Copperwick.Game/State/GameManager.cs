@@ -9,9 +9,10 @@ namespace Copperwick.Game.State;
 /// load and a fresh boot replace it whole); the run-long ones in <see cref="KeptAcrossGames"/>;
 /// the loaded content here. Starting or loading a game replaces the collections with new ones, so
 /// code goes through these names each time instead of keeping a collection. The component itself
-/// (one kept alive across scene loads) adds the shop's start-up, its dialogue triggers and the
-/// dialogue runner template, which the start-up puts in through the shop scene's
-/// <see cref="IShopCanvas"/>; taps on the shop floor are routed by the day's <c>ShopFloorTaps</c>
+/// (one kept alive across scene loads) adds the shop's start-up and the dialogue runner template,
+/// which the start-up puts in through the shop scene's <see cref="IShopCanvas"/>; the day, the
+/// conversations on the manager's object and the tutorial's first help it reaches through the
+/// shop's <see cref="IShopDay"/>; taps on the shop floor are routed by the day's <c>ShopFloorTaps</c>
 /// on the same object. The query helpers read the state and change nothing unless said;
 /// names compare exactly unless said.
 /// </summary>
@@ -69,9 +70,6 @@ public partial class GameManager : Component
     /// <summary>The customers who visit every new game before any is unlocked (the content's visiting customers).</summary>
     public static List<Customer> visitingCustomers = [];
     public static Sprite[] portraits = [];
-
-    /// <summary>The dialogue triggers on the manager's object in attachment order: 0 opens a new game, 2 ends a lost one.</summary>
-    public List<Conversations.DialogueTrigger> dialogueTriggers = [];
 
     /// <summary>The dialogue runner, copied into the main canvas when the manager starts.</summary>
     public Template? dialogueManager;

@@ -13,7 +13,7 @@ public sealed partial class DependencyDirectionTests
     static readonly string[] logicFolders = ["Audio", "Day", "Dialogue", "Expedition", "Help", "Market", "Menu", "Office", "Progression", "Selling", "Services", "State", "Title"];
     static readonly string[] engineSubsystems = ["Animation", "Audio", "Content", "Input", "Net", "Physics", "Platform", "Rendering", "Storage", "Ui"];
 
-    /// <summary>Each rule: the source folder, and the namespaces no file in it may name.</summary>
+    /// <summary>Each rule: the source folder (or one file), and the namespaces no file in it may name.</summary>
     static IEnumerable<(string folder, string[] forbidden)> Rules()
     {
         yield return ("src/Copperwick.Engine/Core", engineSubsystems.Select(s => "Copperwick.Engine." + s).ToArray());
@@ -21,6 +21,9 @@ public sealed partial class DependencyDirectionTests
         yield return ("src/Copperwick.Engine", ["Copperwick.Game", "Copperwick.Testing", "Copperwick.App", "Raylib_cs"]);
         yield return ("src/Copperwick.Game/State", ["Copperwick.Game.Ui", "Copperwick.Game.SceneBuilders", "Copperwick.Engine.Ui"]);
         foreach (var folder in logicFolders) yield return ("src/Copperwick.Game/" + folder, ["Copperwick.Game.SceneBuilders"]);
+        // The manager's start-up reaches the day, its talks and the tutorial only through the shop's registered service.
+        yield return ("src/Copperwick.Game/State/GameManager.Startup.cs",
+            ["Copperwick.Game.Day", "Copperwick.Game.Progression", "Copperwick.Game.Conversations", "Copperwick.Game.Selling"]);
     }
 
     /// <summary>
@@ -48,7 +51,9 @@ public sealed partial class DependencyDirectionTests
         var found = new SortedSet<string>(StringComparer.Ordinal);
         foreach (var (folder, forbidden) in Rules())
         {
-            foreach (var file in Directory.EnumerateFiles(Path.Combine(root, folder), "*.cs", SearchOption.AllDirectories))
+            string path = Path.Combine(root, folder);
+            var files = File.Exists(path) ? [path] : Directory.EnumerateFiles(path, "*.cs", SearchOption.AllDirectories);
+            foreach (var file in files)
             {
                 string relative = Path.GetRelativePath(root, file).Replace('\\', '/');
                 if (relative.Contains("/obj/") || relative.Contains("/bin/")) continue;

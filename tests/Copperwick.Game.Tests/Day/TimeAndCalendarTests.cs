@@ -1,4 +1,5 @@
 using Copperwick.Engine.Core;
+using Copperwick.Game.Progression;
 using Copperwick.Game.State;
 using G = Copperwick.Game.State.GameManager;
 
@@ -50,5 +51,27 @@ public class TimeAndCalendarTests
         G.UpdateDay();
 
         Assert.Equal((0, 28, 1), (G.timeOfDay, G.totalDaysPassed, G.calendarDay));
+    }
+
+    [Theory]
+    [InlineData(0, false, 1, null)]
+    [InlineData(0, true, 1, "Aldous Quarrel")]
+    [InlineData(1, true, 2, "Aldous Quarrel")]
+    // The evening's step to the morning brings no reward; a waiting one stays for the next step.
+    [InlineData(2, true, 0, null)]
+    public void A_step_of_time_says_the_new_time_and_hands_over_a_waiting_reward_once(int before, bool waiting, int after, string? reward)
+    {
+        ProgressionSystem.SetLevelStatus();
+        G.experience = 100;
+        ProgressionSystem.LoadExperienceAndLevel(100);
+        ProgressionSystem.levelTrigger = waiting;
+        G.timeOfDay = before;
+
+        var step = G.MoveTimeForward();
+
+        Assert.Equal((after, reward), (step.timeOfDay, step.reward?.name));
+        Assert.Equal(after, G.timeOfDay);
+        Assert.Equal(waiting && reward == null, ProgressionSystem.levelTrigger);
+        if (reward != null) Assert.Null(G.MoveTimeForward().reward);
     }
 }

@@ -218,6 +218,40 @@ public sealed class CatalogueTests : IDisposable
         Assert.Equal(DayManager.Mode.ManageShop, DayManager.GetMode());
     }
 
+    [Theory]
+    [InlineData(1000, "Offer Honey Cake 2|Skip Steel Battleaxe|Offer Herbal Tonic 1|HandDone")]
+    [InlineData(5000, "Offer Honey Cake 3|Offer Steel Battleaxe 2|Offer Herbal Tonic 1|HandDone")]
+    [InlineData(0, "Skip Honey Cake|Skip Steel Battleaxe|Skip Herbal Tonic|NothingInBudget")]
+    public void Each_card_of_the_hand_is_an_offer_with_the_offers_left_or_a_skip_and_a_hand_of_skips_ends_in_nothing_in_budget(int coins, string draws)
+    {
+        G.playerCoins = coins;
+        var system = Unstarted();
+        system.itemCards.AddRange([Make.Item("Honey Cake", ItemCategory.Food, basePrice: 100),
+            Make.Item("Steel Battleaxe", ItemCategory.Axe, basePrice: 1200), Make.Item("Herbal Tonic", ItemCategory.Potions, basePrice: 300)]);
+
+        var seen = new List<string>();
+        int skipped = 0;
+        for (int position = 0; position <= system.itemCards.Count; position++)
+        {
+            var draw = system.DrawAt(position, skipped);
+            if (draw.kind == CatalogueDraw.Kind.Skip) skipped++;
+            seen.Add(draw.kind switch
+            {
+                CatalogueDraw.Kind.Offer => "Offer " + draw.item!.name + " " + draw.offersLeft,
+                CatalogueDraw.Kind.Skip => "Skip " + draw.item!.name,
+                _ => draw.kind.ToString(),
+            });
+        }
+
+        Assert.Equal(draws, string.Join("|", seen));
+        Assert.Null(SceneObject.FindObjectOfType<ResponsePrompt>());
+        Assert.Null(SceneObject.FindObjectOfType<MessagePrompt>());
+    }
+
+    [Fact]
+    public void An_empty_hand_is_nothing_in_budget() =>
+        Assert.Equal(CatalogueDraw.Kind.NothingInBudget, Unstarted().DrawAt(0, 0).kind);
+
     [Fact]
     public void One_long_swipe_right_buys_only_the_card_it_answered()
     {

@@ -123,6 +123,37 @@ public sealed class NegotiationTests
     }
 
     [Theory]
+    // sells, in the tip band, final try, reputation and experience before, price; what it came to, reputation, coins and experience after, level after
+    [InlineData(true, true, false, 0, 0, 105, HaggleOutcome.Kind.TipSale, 5, 1105, 35, 0)]
+    [InlineData(true, true, true, 0, 0, 105, HaggleOutcome.Kind.TipSale, 5, 1105, 25, 0)]
+    [InlineData(true, false, false, 0, 0, 90, HaggleOutcome.Kind.Sale, 1, 1090, 15, 0)]
+    [InlineData(true, true, false, 0, 90, 105, HaggleOutcome.Kind.TipSale, 5, 1105, 125, 1)]
+    [InlineData(false, false, false, 30, 0, 500, HaggleOutcome.Kind.Refusal, 30, 1000, 0, 0)]
+    [InlineData(false, true, true, 30, 0, 500, HaggleOutcome.Kind.FinalRefusal, 20, 1000, 0, 0)]
+    [InlineData(false, false, true, 5, 0, 500, HaggleOutcome.Kind.FinalRefusal, 0, 1000, 0, 0)]
+    public void A_confirmed_price_is_settled_and_said_without_a_panel(bool sells, bool tip, bool finalTry, int combo, int xpBefore, int price,
+        HaggleOutcome.Kind kind, int comboAfter, int coinsAfter, int xpAfter, int levelAfter)
+    {
+        StaticReset.ResetAll();
+        var notices = new RecordingNotices();
+        SceneServices.Register<IShopNotices>(notices);
+        ProgressionSystem.SetLevelStatus();
+        GameManager.tierLimit = 1;
+        GameManager.playerCoins = 1000;
+        GameManager.combo = combo;
+        GameManager.experience = xpBefore;
+        ProgressionSystem.LoadExperienceAndLevel(xpBefore);
+
+        var outcome = CustomerDisplay.Settle(sells, tip, finalTry, price);
+
+        Assert.Equal((kind, sells, sells ? price : 0, (float)(xpAfter - xpBefore)), (outcome.kind, outcome.sold, outcome.price, outcome.xp));
+        Assert.Equal((comboAfter, coinsAfter, xpAfter), (GameManager.combo, GameManager.playerCoins, GameManager.experience));
+        Assert.Equal(sells ? new LevelChange(0, levelAfter, levelAfter == 1) : default, outcome.level);
+        // The rule tells nobody, not even of a milestone; the panel shows what it came to.
+        Assert.Empty(notices.captions);
+    }
+
+    [Theory]
     // experience before the 35 of the sale -> the caption: 100 starts level 1, a milestone; 900 starts level 3, which is not.
     [InlineData(90, true)]
     [InlineData(880, false)]

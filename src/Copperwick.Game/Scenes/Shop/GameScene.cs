@@ -37,6 +37,7 @@ public static class GameScene
         var manager = managerObject.AddComponent<GameManager>();
         manager.dialogueManager = DialogueBoxTemplate.box;
         SceneServices.Register<IShopCanvas>(new ShopCanvas(), scene);
+        SceneServices.Register<IShopDay>(new ShopDay(), scene);
         // Taps on the floor are routed from the run's manager object; a later visit's copy removes itself.
         if (!returning) managerObject.AddComponent<ShopFloorTaps>();
         AddTrigger(managerObject, "Scenes/Game/Opening");
