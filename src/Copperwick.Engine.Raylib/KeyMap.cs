@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace Copperwick.Engine.RaylibBackend;
 
-/// <summary>Which raylib key stands for each of the game's keys (every member of <see cref="Key"/> but None).</summary>
+/// <summary>Which raylib keys stand for each of the game's keys (every member of <see cref="Key"/> but None; a digit and Enter also on the number pad).</summary>
 internal static class KeyMap
 {
     public static readonly (Key key, KeyboardKey raylib)[] pairs = Build();
@@ -18,6 +18,9 @@ internal static class KeyMap
         var list = new List<(Key, KeyboardKey)>();
         for (int i = 0; i < 26; i++) list.Add((Key.A + i, KeyboardKey.A + i));
         for (int i = 0; i < 10; i++) list.Add((Key.Digit0 + i, KeyboardKey.Zero + i));
+        // The number pad types the same digits and its Enter presses as Enter does.
+        for (int i = 0; i < 10; i++) list.Add((Key.Digit0 + i, KeyboardKey.Kp0 + i));
+        list.Add((Key.Enter, KeyboardKey.KpEnter));
         for (int i = 0; i < 12; i++) list.Add((Key.F1 + i, KeyboardKey.F1 + i));
         list.AddRange(
         [

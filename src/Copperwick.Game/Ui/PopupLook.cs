@@ -57,6 +57,33 @@ public static class PopupLook
     }
 
     /// <summary>
+    /// A tall screen card of the book kind (the notebook, the ledger): its title with a picture at
+    /// the left, and a Close button at the foot; the caller fills the middle.
+    /// </summary>
+    public static RectTransform BookCard(string title, string icon, Transform? parent, out SceneObject root)
+    {
+        var top = new Vector2(0.5f, 1f);
+        var card = PopupCard(title, parent, new Vector2(1000, 1780), out root);
+        var close = UiFactory.Button(card, "Close", null, Theme.secondaryButton, 380);
+        ((RectTransform)close.transform).Place(new Vector2(0.5f, 0f), new Vector2(0, 100), new Vector2(380, Theme.buttonHeight));
+        var heading = UiFactory.Title(card, title, Theme.headingSize);
+        heading.color = Theme.copperDark;
+        heading.rectTransform!.Place(top, new Vector2(0, -85), new Vector2(900, 90));
+        UiFactory.Picture(card, title + " Icon", Resources.Load<Sprite>(icon), top, new Vector2(-420, -85), 80);
+        return card;
+    }
+
+    /// <summary>The soft note a list shows while it has nothing to list.</summary>
+    public static Label EmptyNote(Transform viewport, string text)
+    {
+        var empty = UiFactory.Text(viewport, text, Theme.bodySize, Alignment.Center, Theme.fontMedium);
+        empty.wrap = true;
+        empty.color = Theme.inkSoft;
+        empty.rectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(0, -160), new Vector2(800, 220));
+        return empty;
+    }
+
+    /// <summary>
     /// A vertical list like <see cref="UiFactory.ScrollList"/> whose view the arrow keys also move
     /// (once clicked or dragged), kept within its ends so the keys' momentum never overshoots.
     /// </summary>

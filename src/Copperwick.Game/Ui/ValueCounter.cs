@@ -37,6 +37,10 @@ public sealed class ValueCounter : Component
 
     bool swipesBound;
 
+    // Until the player chooses a place, the units place is only the default, and digits build the
+    // price as on a till: the first replaces the whole price, each next one moves it up a place.
+    bool tillEntry, tillStarted, begun;
+
     public static void ResetStatics() => value = minValue = maxValue = 0;
 
     public static void SetMinAndMaxValues(int min, int max)
@@ -52,12 +56,22 @@ public sealed class ValueCounter : Component
         arrows = GetComponentInChildren<ValueCounterArrows>(includeInactive: true);
         SetButtons();
         SetDigit(0);
+        BeginTillEntry();
+        begun = true;
+    }
+
+    void BeginTillEntry()
+    {
+        tillEntry = place == 0;
+        tillStarted = false;
     }
 
     public override void OnEnable()
     {
         // The gamepad's d-pad plays the arrow keys here: left and right choose the place, up and down step it.
         GamepadMapping.ClaimDirections(this);
+        // A counter shown again starts a fresh entry, as a new one does.
+        if (begun) BeginTillEntry();
         if (GameManager.holdToChangePrice) return;
         SwipeDetector.OnSwipeUp += ValueUp;
         SwipeDetector.OnSwipeDown += ValueDown;
@@ -85,6 +99,7 @@ public sealed class ValueCounter : Component
     public void SetDigit(int place)
     {
         this.place = place;
+        tillEntry = false;
         for (int i = 0; i < buttons.Count; i++)
         {
             if (buttons[i].targetGraphic is not Graphic face) continue;
@@ -160,12 +175,23 @@ public sealed class ValueCounter : Component
         if (Input.GetKeyDown(Key.Right) && place > 0) SetDigit(place - 1);
     }
 
-    /// <summary>A digit key replaces the chosen place's digit (within the bounds), then the next lower place is chosen.</summary>
+    /// <summary>
+    /// A digit key replaces the chosen place's digit (within the bounds), then the next lower place
+    /// is chosen; before any place is chosen, digits are typed as on a till.
+    /// </summary>
     void TypeDigits()
     {
         for (int d = 0; d <= 9; d++)
         {
             if (!Input.GetKeyDown(Key.Digit0 + d)) continue;
+            // A bounded amount (the bill) keeps its place-by-place entry, where a till's first digit would fall below the least it takes.
+            if (tillEntry && place == 0 && !hasMinAndMax)
+            {
+                long till = tillStarted ? value * 10L + d : d;
+                if (till <= maxValueWithoutBounds) value = (int)till;
+                tillStarted = true;
+                continue;
+            }
             long unit = Unit;
             long current = value / unit % 10;
             long typed = value + (d - current) * unit;

@@ -35,7 +35,7 @@ public sealed class ExpeditionKeysTests
     }
 
     [Fact]
-    public void The_level_maps_title_leaves_room_for_the_help_button_and_the_back_button()
+    public void The_level_map_and_hiring_titles_leave_room_for_the_help_button_and_the_back_button()
     {
         using var game = GameDriver.Start("rts");
         GameManager.timeOfDay = 0;
@@ -49,6 +49,16 @@ public sealed class ExpeditionKeysTests
         var back = game.FindAll<Button>().Single(b => b.GetComponentInChildren<Label>()?.text == "Back").GetComponent<RectTransform>()!.worldRect;
         Assert.False(title.Overlaps(help), title + " " + help);
         Assert.False(title.Overlaps(back));
+
+        // The hiring screen that the first marker opens keeps its title's words clear of the button too.
+        GameManager.playerCoins = 1000;
+        var marker = game.FindAll<Game.Expedition.LevelSelect>().Single(m => m.level == 0);
+        game.TapWorld(new System.Numerics.Vector2(marker.transform.position.X, marker.transform.position.Y));
+        game.RunUntil(() => game.Find<Game.Expedition.CharacterSelectScreen>() != null, 5);
+        game.Step(3);
+        var hire = game.FindAll<Label>().Single(l => l.text == "Hire Guards");
+        float wordsEnd = hire.rectTransform!.worldRect.center.X + hire.preferredWidth / 2;
+        Assert.True(wordsEnd < game.Find<HelpButton>()!.GetComponent<RectTransform>()!.worldRect.x, wordsEnd + " reaches the help button");
     }
 
     [Fact]

@@ -122,6 +122,24 @@ public sealed class ValueCounterTests : SpawnFixture
         Assert.Null(EventSystem.currentSelectedGameObject);
     }
 
+    [Theory]
+    [InlineData("460", 460)]
+    [InlineData("7", 7)]
+    [InlineData("0125", 125)]
+    [InlineData("123456789", 1_234_567)]   // an eighth digit would pass the seven places and is ignored
+    public void BeforeAPlaceIsChosenDigitsAreTypedAsOnATill(string typed, int price)
+    {
+        Build();
+        ValueCounter.value = 400;
+        foreach (char c in typed)
+        {
+            game.Press(Key.Digit0 + (c - '0'));
+            game.Step();
+        }
+        Assert.Equal(price, ValueCounter.value);
+        Assert.Equal(0, counter.place);
+    }
+
     [Fact]
     public void LeftAndRightChooseThePlaceSoAWholePriceCanBeTyped()
     {

@@ -18,20 +18,11 @@ public static class LedgerTemplates
 
     static SceneObject BuildScreen(Transform? parent)
     {
-        var card = PopupLook.PopupCard("Ledger", parent, new Vector2(1000, 1780), out var root);
-        var close = UiFactory.Button(card, "Close", null, Theme.secondaryButton, 380);
-        ((RectTransform)close.transform).Place(new Vector2(0.5f, 0f), new Vector2(0, 100), new Vector2(380, Theme.buttonHeight));
-        var heading = UiFactory.Title(card, "Ledger", Theme.headingSize);
-        heading.color = Theme.copperDark;
-        heading.rectTransform!.Place(top, new Vector2(0, -85), new Vector2(900, 90));
-        UiFactory.Picture(card, "Chart Icon", Engine.Content.Resources.Load<Engine.Content.Sprite>("Sprites/Ui/books"), top, new Vector2(-420, -85), 80);
+        var card = PopupLook.BookCard("Ledger", "Sprites/Ui/books", parent, out var root);
 
         var list = PopupLook.MoveScrollList(card, "Charts");
         ((RectTransform)list.transform).Place(top, new Vector2(0, -160 - 700), new Vector2(940, 1400));
-        var empty = UiFactory.Text(list.viewport!, "The ledger fills as your days close: come back after the first daily report.", Theme.bodySize, Alignment.Center, Theme.fontMedium);
-        empty.wrap = true;
-        empty.color = Theme.inkSoft;
-        empty.rectTransform!.Place(top, new Vector2(0, -160), new Vector2(800, 220));
+        var empty = PopupLook.EmptyNote(list.viewport!, "The ledger fills as your days close: come back after the first daily report.");
 
         var screenComponent = root.AddComponent<LedgerScreen>();
         screenComponent.content = list.content;

@@ -21,24 +21,15 @@ public static class NotebookTemplates
 
     static SceneObject BuildScreen(Transform? parent)
     {
-        var card = PopupLook.PopupCard("Price Notebook", parent, new Vector2(1000, 1780), out var root);
-        var close = UiFactory.Button(card, "Close", null, Theme.secondaryButton, 380);
-        ((RectTransform)close.transform).Place(new Vector2(0.5f, 0f), new Vector2(0, 100), new Vector2(380, Theme.buttonHeight));
-        var heading = UiFactory.Title(card, "Price Notebook", Theme.headingSize);
-        heading.color = Theme.copperDark;
-        heading.rectTransform!.Place(top, new Vector2(0, -85), new Vector2(900, 90));
+        var card = PopupLook.BookCard("Price Notebook", "Sprites/Ui/quill", parent, out var root);
         var note = UiFactory.Text(card, "What each customer paid and refused, as a share of the base price, when demand did not move it.", Theme.smallSize * 0.85f, Alignment.Center);
         note.wrap = true;
         note.color = Theme.inkSoft;
         note.rectTransform!.Place(top, new Vector2(0, -175), new Vector2(900, 90));
-        UiFactory.Picture(card, "Quill", Engine.Content.Resources.Load<Engine.Content.Sprite>("Sprites/Ui/quill"), top, new Vector2(-420, -85), 80);
 
         var list = PopupLook.MoveScrollList(card, "Pages");
         ((RectTransform)list.transform).Place(top, new Vector2(0, -230 - 660), new Vector2(920, 1320));
-        var empty = UiFactory.Text(list.viewport!, "No customer met yet. Open the shop and haggle: every answer is noted here.", Theme.bodySize, Alignment.Center, Theme.fontMedium);
-        empty.wrap = true;
-        empty.color = Theme.inkSoft;
-        empty.rectTransform!.Place(top, new Vector2(0, -160), new Vector2(800, 220));
+        var empty = PopupLook.EmptyNote(list.viewport!, "No customer met yet. Open the shop and haggle: every answer is noted here.");
 
         var screenComponent = root.AddComponent<NotebookScreen>();
         screenComponent.row = row;

@@ -24,7 +24,8 @@ internal static class HiringTemplates
         var (root, card) = Modal(parent!, "Hiring Screen", 1020, 1840);
         var c = card.transform;
 
-        At(Text(c, "Hire Guards", Theme.titleSize, font: Theme.fontBold), top, 0, -80, 900, 110);               // 0
+        // A heading's size, so the words end short of the help button a first expedition shows at the top right.
+        At(Text(c, "Hire Guards", Theme.headingSize, font: Theme.fontBold), top, 0, -80, 900, 110);             // 0
         var list = UiFactory.ScrollList(c, "Roster");
         At(list, top, 0, -410, 940, 520);
 
