@@ -203,6 +203,21 @@ public sealed class SceneObject
         GameLoop.AddDelayed(obj.transform, () => Destroy(obj), delay);
     }
 
+    /// <summary>
+    /// Switches the object off and puts it aside, out of its scene, so a panel can be kept for its
+    /// next opening instead of built again; moving it under a parent in a loaded scene brings it
+    /// back. A stowed object is found by no search and lives until destroyed.
+    /// </summary>
+    public static void Stow(SceneObject obj)
+    {
+        if (obj.gone) return;
+        obj.SetActive(false);
+        obj.transform.SetParent(null);
+        obj.sceneInternal.RemoveRoot(obj);
+        obj.MoveToScene(Scenes.stowed);
+        Scenes.stowed.AddRoot(obj);
+    }
+
     /// <summary>Carries the object (a root) over every later scene load.</summary>
     public static void DontDestroyOnLoad(SceneObject obj)
     {

@@ -18,6 +18,9 @@ public static class Scenes
     /// <summary>Holds the objects that survive scene loads.</summary>
     public static Scene persistent { get; private set; } = new("Persistent", -2);
 
+    /// <summary>Never loaded: what is kept here (see <see cref="SceneObject.Stow"/>) is out of every search, frame and drawing.</summary>
+    internal static Scene stowed { get; private set; } = new("Stowed", -3);
+
     /// <summary>Fired after a scene has been loaded and built.</summary>
     public static event Action<Scene>? Loaded;
 
@@ -98,5 +101,6 @@ public static class Scenes
         Loaded = null;
         Active = new Scene("Empty", -1);
         persistent = new Scene("Persistent", -2);
+        stowed = new Scene("Stowed", -3);
     }
 }

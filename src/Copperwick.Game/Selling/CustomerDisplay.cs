@@ -50,7 +50,13 @@ public class CustomerDisplay : Component
     public float percentToBuy;
     public bool request;
 
+    /// <summary>Where the panel goes when the haggle ends, to be refilled for the next customer; none removes it.</summary>
+    public PanelPool<CustomerDisplay>? pool;
+
     int shownPercent = int.MinValue;
+    // The template's texts with their blanks, kept from the first opening since the labels then show filled-in values.
+    string? basePriceFormat;
+    string? percentFormat;
 
     public static void ResetStatics() => firstSaleHintPending = false;
 
@@ -61,6 +67,9 @@ public class CustomerDisplay : Component
         this.request = request;
         this.item = item;
         this.customer = customer;
+        finalTry = false;
+        inTipThreshold = false;
+        shownPercent = int.MinValue;
         percentToBuy = customer.averagePurchasePercent + GameRandom.Range(-customer.percentOffset, customer.percentOffset);
         ValueCounter.value = item.GetBasePriceInt();
         ShowPicture(itemIcon, item.GetIcon());
@@ -71,13 +80,29 @@ public class CustomerDisplay : Component
             itemText[0].color = Demand.DemandColor(item, Theme.cream, request);
             DemandArrow.Show(itemText[0], DemandArrow.Of(item, request));
         }
-        if (itemText.Length > 1) itemText[1].text = string.Format(CultureInfo.InvariantCulture, itemText[1].text, Labels.Coins(item.GetBasePriceInt()));
+        if (itemText.Length > 1)
+        {
+            basePriceFormat ??= itemText[1].text;
+            itemText[1].text = string.Format(CultureInfo.InvariantCulture, basePriceFormat, Labels.Coins(item.GetBasePriceInt()));
+        }
         if (displayText.Length > 0) displayText[0].text = customer.name;
         if (notebookLine != null) notebookLine.text = PriceNotebook.LastTimeLine(customer.name);
         PriceNotebook.BeginVisit(customer.name);
-        if (displayText.Length > 1) percentText = displayText[1].text;
-        if (confirm != null) confirm.onClick.AddListener(ConfirmPrice);
-        if (counter != null) counter.confirmButton = confirm;
+        if (displayText.Length > 1)
+        {
+            percentFormat ??= displayText[1].text;
+            percentText = percentFormat;
+        }
+        if (confirm != null)
+        {
+            confirm.onClick.RemoveListener(ConfirmPrice);
+            confirm.onClick.AddListener(ConfirmPrice);
+        }
+        if (counter != null)
+        {
+            counter.confirmButton = confirm;
+            counter.SetDigit(0);
+        }
         ShowFirstSaleHint();
     }
 
@@ -176,7 +201,7 @@ public class CustomerDisplay : Component
         {
             SpawnManager.instance?.InformationAnimation(1, "", 0, false);
             CustomerSystem.waitForUserInput = false;
-            SceneObject.Destroy(sceneObject);
+            Close();
         }
         else
         {
@@ -197,7 +222,13 @@ public class CustomerDisplay : Component
         CustomerLine.Say(customer, customer.GetSaleDialogue());
         if (customer.GetGuardInfo() is Member guard) GameManager.SetGuardItemByName(guard.name, item, guard.GetWeaponType());
         CustomerSystem.waitForUserInput = false;
-        SceneObject.Destroy(sceneObject);
+        Close();
+    }
+
+    void Close()
+    {
+        if (pool != null) pool.Close(this);
+        else SceneObject.Destroy(sceneObject);
     }
 
     /// <summary>The experience of a sale: the base times the tier limit, raised by the reputation bonus, rounded halves to even.</summary>

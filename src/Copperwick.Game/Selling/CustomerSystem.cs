@@ -34,8 +34,13 @@ public class CustomerSystem : Component
     public Template? customerDisplay;
     public ShopVisitor? visitor;
 
+    // One haggle panel serves the whole shop phase: about twenty customers a day would each build one.
+    PanelPool<CustomerDisplay>? haggles;
+
     /// <summary>True from the press of the open-shop button until the time has moved on.</summary>
     public bool phaseRunning { get; private set; }
+
+    public override void OnDestroy() => haggles?.Clear();
 
     public static void ResetStatics()
     {
@@ -170,12 +175,14 @@ public class CustomerSystem : Component
     bool SpawnDisplay(Item item, Customer customer, bool request)
     {
         // Without the panel nobody could end the haggle, so the shop would wait for ever: skip it.
-        var panel = customerDisplay?.Instantiate(InterfaceRoots.UserInterface()).GetComponent<CustomerDisplay>();
+        if (customerDisplay != null && haggles == null) haggles = new PanelPool<CustomerDisplay>(customerDisplay);
+        var panel = haggles?.Open(InterfaceRoots.UserInterface(), out _);
         if (panel == null)
         {
             Log.Error("The shop has no negotiation panel");
             return false;
         }
+        panel.pool = haggles;
         panel.Initialize(item, customer, request);
         return true;
     }

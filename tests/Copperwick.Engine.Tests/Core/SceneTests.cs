@@ -72,4 +72,29 @@ public sealed class SceneTests : EngineFixture
         Frame();
         Assert.Equal(new[] { "Old.Update", "Old.LateUpdate", "Old.OnDisable", "Old.OnDestroy" }, Probe.journal);
     }
+
+    [Fact]
+    public void AStowedObjectSleepsOutOfEverySearchAndWakesWhereItIsPutBack()
+    {
+        var holder = new SceneObject("Holder");
+        var panel = new SceneObject("Panel", holder.transform);
+        var probe = panel.AddComponent<Probe>();
+        Frame();
+        Probe.journal.Clear();
+
+        SceneObject.Stow(panel);
+        Frame();
+        Assert.Equal(new[] { "Panel.OnDisable" }, Probe.journal);
+        Assert.Null(SceneObject.FindObjectOfType<Probe>(includeInactive: true));
+        Assert.Empty(SceneObject.FindObjectsOfType<Probe>(includeInactive: true));
+        Assert.Empty(holder.transform.children);
+
+        Probe.journal.Clear();
+        panel.transform.SetParent(holder.transform);
+        panel.SetActive(true);
+        Frame();
+        Assert.Equal(new[] { "Panel.OnEnable", "Panel.Update", "Panel.LateUpdate" }, Probe.journal);
+        Assert.Same(probe, SceneObject.FindObjectOfType<Probe>());
+        Assert.Same(Scenes.Active, panel.scene);
+    }
 }
