@@ -101,7 +101,7 @@ public class CustomerDisplay : Component
         if (counter != null)
         {
             counter.confirmButton = confirm;
-            counter.SetDigit(0);
+            counter.StartEntry();
         }
         ShowFirstSaleHint();
     }

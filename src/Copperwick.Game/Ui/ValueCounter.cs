@@ -60,6 +60,13 @@ public sealed class ValueCounter : Component
         begun = true;
     }
 
+    /// <summary>A fresh entry, as a new counter starts: the units place by default, with digits typed as on a till.</summary>
+    public void StartEntry()
+    {
+        SetDigit(0);
+        BeginTillEntry();
+    }
+
     void BeginTillEntry()
     {
         tillEntry = place == 0;

@@ -37,6 +37,10 @@ public sealed class HaggleReuseTests
         Assert.Equal("Base price: " + Labels.Coins(90), second.itemText[1].text);
         Assert.Equal("Wren", second.displayText[0].text);
         Assert.Equal("You ask 100% of the base price", second.displayText[1].text);
+        // The reused counter starts a fresh entry: digits typed before a place is chosen build the price as on a till.
+        shop.game.Press(Engine.Input.Key.Digit8);
+        shop.game.Press(Engine.Input.Key.Digit5);
+        Assert.Equal(85, ValueCounter.value);
 
         // One press sells once: the reused button must not carry the last haggle's handler too.
         int coins = GameManager.playerCoins;
