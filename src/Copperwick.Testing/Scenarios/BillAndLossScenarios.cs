@@ -4,8 +4,24 @@ using Copperwick.Game.Day;
 using Copperwick.Game.State;
 using P = Copperwick.Game.State.PlayerPrefsManager;
 using static Copperwick.Testing.Scenarios.SharedSteps;
+using static Copperwick.Testing.Scenarios.Weekend;
 
 namespace Copperwick.Testing.Scenarios;
+
+/// <summary>The steps from a saved Saturday morning to the closed calendar of Sunday, when the bill falls due.</summary>
+static class Weekend
+{
+    public static void OnToSunday(ScenarioSteps s, float linger)
+    {
+        s.Add(x => ContinueSlot(x, 1))
+         .Add(WaitForTheDaysFooter)
+         .Add(EndTheDay)
+         .Step("click \"Next Day\"", g => g.Click("Next Day"))
+         .Until("wait for Sunday's calendar", g => g.Find<CalendarObject>() != null && g.HasButton("Close"), 10);
+        if (linger > 0) s.Wait("let the calendar show the day crossed out", linger);
+        s.Step("close the calendar", g => g.Click("Close"));
+    }
+}
 
 /// <summary>A Saturday ended with coins enough: Sunday's bill is paid with a little more than asked, and the debt and next bill follow.</summary>
 public sealed class BillScenario : Scenario
@@ -16,13 +32,7 @@ public sealed class BillScenario : Scenario
     public override void PrepareStore() => StoredGames.Store(slot: 0, coins: 9000, days: 6);
 
     protected override void Build(ScenarioSteps s) => s
-        .Add(x => ContinueSlot(x, 1))
-        .Add(WaitForTheDaysFooter)
-        .Add(EndTheDay)
-        .Step("click \"Next Day\"", g => g.Click("Next Day"))
-        .Until("wait for Sunday's calendar", g => g.Find<CalendarObject>() != null && g.HasButton("Close"), 10)
-        .Wait("let the calendar show the day crossed out", 0.5f)
-        .Step("close the calendar", g => g.Click("Close"))
+        .Add(x => OnToSunday(x, linger: 0.5f))
         .Until("wait for the bill", g => g.Find<PaymentDisplay>() != null)
         .Wait("let the bill open", 0.5f)
         .Check("the bill says what will be left to owe", g => Expect.Contains("After this payment you will still owe 24,000 coins.", g.VisibleTexts))
@@ -49,12 +59,7 @@ public sealed class LossScenario : Scenario
     public override void PrepareStore() => StoredGames.Store(slot: 0, coins: 100, days: 6);
 
     protected override void Build(ScenarioSteps s) => s
-        .Add(x => ContinueSlot(x, 1))
-        .Add(WaitForTheDaysFooter)
-        .Add(EndTheDay)
-        .Step("click \"Next Day\"", g => g.Click("Next Day"))
-        .Until("wait for Sunday's calendar", g => g.Find<CalendarObject>() != null && g.HasButton("Close"), 10)
-        .Step("close the calendar", g => g.Click("Close"))
+        .Add(x => OnToSunday(x, linger: 0f))
         .Add(x => TapThroughConversation(x, "the bill that cannot be paid"))
         .Until("wait for the closed shop", _ => Scenes.Active.name == "endGame")
         .Until("wait for the Guild's notice to begin", _ => Copperwick.Game.Conversations.DialogueManager.dialogueRunning)
