@@ -32,6 +32,9 @@ public sealed class NotebookRow : Component
     /// <summary>What the prices say once demand is set aside: the most they paid and the least they refused.</summary>
     public static string Prices(CustomerNotes page)
     {
+        // A customer's mood moves what they will pay from visit to visit, so a price once paid may be refused another day; say so rather than seem to contradict.
+        if (page.highestPaid != CustomerNotes.NONE && page.lowestRefused != CustomerNotes.NONE && page.highestPaid >= page.lowestRefused)
+            return "Paid " + PriceNotebook.Percent(page.highestPaid) + " once, refused " + PriceNotebook.Percent(page.lowestRefused) + " another day";
         string paid = page.highestPaid == CustomerNotes.NONE ? "Never paid" : "Paid up to " + PriceNotebook.Percent(page.highestPaid);
         string refused = page.lowestRefused == CustomerNotes.NONE ? "never refused" : "refused from " + PriceNotebook.Percent(page.lowestRefused);
         return paid + ", " + refused;

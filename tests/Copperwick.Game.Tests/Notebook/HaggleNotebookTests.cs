@@ -83,4 +83,17 @@ public sealed class HaggleNotebookTests
         Assert.Null(shop.game.Find<NotebookScreen>());
         Assert.True(panel.IsAlive);
     }
+
+    [Theory]
+    [InlineData(118, 131, "Paid up to 118%, refused from 131%")]
+    [InlineData(-1, 131, "Never paid, refused from 131%")]
+    [InlineData(118, -1, "Paid up to 118%, never refused")]
+    // Moods differ between visits: a price paid once and refused another day reads as such, not as a contradiction.
+    [InlineData(124, 124, "Paid 124% once, refused 124% another day")]
+    [InlineData(130, 121, "Paid 130% once, refused 121% another day")]
+    public void A_pages_prices_read_as_what_the_customer_did(int paid, int refused, string line)
+    {
+        var page = new CustomerNotes("Wren") { highestPaid = paid, lowestRefused = refused };
+        Assert.Equal(line, NotebookRow.Prices(page));
+    }
 }
