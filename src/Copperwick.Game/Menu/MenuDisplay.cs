@@ -63,9 +63,12 @@ public sealed class MenuDisplay : Prompt
         }
     }
 
+    /// <summary>The demand sheet takes the menu's place, as the menu's other screens do, so the menu is not left drawn behind it.</summary>
     public void DisplayMarket()
     {
-        if (marketDemandsUI != null) marketDemandsUI.Instantiate(InterfaceRoots.MainCanvas());
+        if (marketDemandsUI == null) return;
+        marketDemandsUI.Instantiate(InterfaceRoots.MainCanvas());
+        Close();
     }
 
     public void RequestsDisplay()

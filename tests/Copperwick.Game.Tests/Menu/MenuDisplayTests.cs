@@ -53,6 +53,21 @@ public class MenuDisplayTests
     }
 
     [Fact]
+    public void The_demand_sheet_takes_the_menus_place()
+    {
+        var (game, _) = OpenMenu(() =>
+        {
+            GameManager.highDemand = [ItemCategory.Swords, ItemCategory.Bow];
+            GameManager.lowDemand = [ItemCategory.Food, ItemCategory.Books];
+        });
+        using var _game = game;
+        game.Click("Market Demand");
+        game.Run(0.5f);
+        Assert.NotNull(game.Find<Copperwick.Game.Market.MarketDemandsUI>());
+        Assert.Null(game.Find<MenuDisplay>());
+    }
+
+    [Fact]
     public void Tapping_the_bug_report_twice_opens_one_form_even_from_a_second_menu()
     {
         var (game, menu) = OpenMenu();
