@@ -7,6 +7,7 @@ using Copperwick.Game.Day;
 using Copperwick.Game.Services;
 using Copperwick.Game.State;
 using Copperwick.Testing;
+using Copperwick.Testing.Scenarios;
 using P = Copperwick.Game.State.PlayerPrefsManager;
 
 namespace Copperwick.FeedbackService.Tests;
@@ -29,14 +30,7 @@ public sealed class GameFeedbackEndToEndTests : IDisposable
     void StoreGame()
     {
         using var setup = GameDriver.StartWithStore(Store, "Content");
-        P.SetPlayerCoins(2400, 1);
-        P.SetPlayerDebtAndBill(27500, 3500, 0, 1);
-        P.SetCalendarData([5, 6], 1);
-        P.SetGameSeed(23456, 1);
-        P.SetMarketDemands([-1, -1, 0, 0], 1);
-        P.SetShelfDisplays([new ShelfItem(0, Resources.Load<Item>("Items/Blue Cloak")), new ShelfItem(1, null)], 1);
-        // The player has started this version before, so the title shows no update notes over it.
-        P.SetUpdateNumber(AppInfo.version);
+        StoredGames.Store(slot: 1, coins: 2400, days: 5);
         // Nothing is sent without the player's yes, and this player said yes.
         P.SetFeedbackAuth(true);
     }

@@ -8,9 +8,10 @@ using static Copperwick.Testing.Scenarios.SharedSteps;
 
 namespace Copperwick.Testing.Scenarios;
 
-/// <summary>Saves written the way an earlier run of the game would have left them.</summary>
-static class StoredGames
+/// <summary>Saves written the way an earlier run of the game would have left them (scenarios and tests share them).</summary>
+public static class StoredGames
 {
+    /// <summary>A game in <paramref name="slot"/> on day <paramref name="days"/>, the Blue Cloak on shelf 0, as a returning player's store holds it.</summary>
     public static void Store(int slot, int coins, int days, int debt = 27500, int bill = 3500)
     {
         P.SetPlayerCoins(coins, slot);
@@ -19,7 +20,7 @@ static class StoredGames
         P.SetGameSeed(23456, slot);
         P.SetMarketDemands([-1, -1, 0, 0], slot);
         P.SetShelfDisplays([new ShelfItem(0, Resources.Load<Item>("Items/Blue Cloak")), new ShelfItem(1, null)], slot);
-        StoredGames.StartedThisVersion();
+        StartedThisVersion();
     }
 
     /// <summary>Stores this version as already started, as a returning player's store holds it (else the title opens with the update notes).</summary>

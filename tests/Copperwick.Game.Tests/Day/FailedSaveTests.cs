@@ -5,6 +5,7 @@ using Copperwick.Game.Selling;
 using Copperwick.Game.State;
 using Copperwick.Game.Tests.State;
 using Copperwick.Testing;
+using Copperwick.Testing.Scenarios;
 using Microsoft.Data.Sqlite;
 using P = Copperwick.Game.State.PlayerPrefsManager;
 
@@ -31,13 +32,7 @@ public sealed class FailedSaveTests : IDisposable
     static void StoreGame(string store)
     {
         using var setup = GameDriver.StartWithStore(store, "Content");
-        P.SetPlayerCoins(2400, 1);
-        P.SetPlayerDebtAndBill(27500, 3500, 0, 1);
-        P.SetCalendarData([5, 6], 1);
-        P.SetGameSeed(23456, 1);
-        P.SetMarketDemands([-1, -1, 0, 0], 1);
-        P.SetShelfDisplays([new ShelfItem(0, Resources.Load<Item>("Items/Blue Cloak")), new ShelfItem(1, null)], 1);
-        ReturningPlayer.HasStartedThisVersion();
+        StoredGames.Store(slot: 1, coins: 2400, days: 5);
     }
 
     /// <summary>Continues slot 2 and ends its day from the footer, with <paramref name="beforeTheSave"/> run just before the report saves.</summary>

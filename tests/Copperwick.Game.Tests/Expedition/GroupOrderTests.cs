@@ -8,30 +8,8 @@ using static Copperwick.Game.Expedition.CrewMember.Instruction;
 namespace Copperwick.Game.Tests.Expedition;
 
 [Collection("Statics")]
-public sealed class GroupOrderTests : ExpeditionFixture
+public sealed class GroupOrderTests : OpenGroundFixture
 {
-    public GroupOrderTests()
-    {
-        var grid = new List<Vector2>();
-        for (int x = -10; x < 10; x++)
-            for (int y = -10; y < 10; y++)
-                grid.Add(new Vector2(x + 0.5f, y + 0.5f));
-        CrewPath.nodes = grid;
-    }
-
-    CrewMember Guard(string name, Vector2 at, float threatRange = 2)
-    {
-        var marker = new SceneObject(name + " Marker");
-        marker.transform.position = new Vector3(at, 0);
-        var o = new SceneObject(name) { layer = LayerMask.NameToLayer("Player") };
-        o.transform.position = new Vector3(at, 0);
-        o.AddComponent<CircleCollider2D>().isTrigger = true;
-        var guard = o.AddComponent<CrewMember>();
-        guard.Initialize(Archetype(name, speed: 4, threatRange: threatRange), marker.transform, Make.Weapon("Sword", 10, 1), Make.Armor("Coat", 0), Make.Necklace("Charm", 1.5f));
-        guard.threat = EnemyMask;
-        return guard;
-    }
-
     Enemy StandingEnemy(string name, Vector2 at)
     {
         var enemy = Fighter<Enemy>(name, at, "Enemy", health: 10000, damage: 0, threatRange: 0.1f);
