@@ -1,6 +1,7 @@
 using Copperwick.Engine.Core;
 using Copperwick.Game.Conversations;
 using Copperwick.Game.Progression;
+using Copperwick.Game.Services;
 using Copperwick.Game.State;
 
 namespace Copperwick.Game.Day;
@@ -12,6 +13,7 @@ public sealed class ShopDay : IShopDay
 
     public void ManagerStarted()
     {
+        ActivityTracker.StartSessionTracking();
         BarSystem.SetCustomersDialogueList();
         SceneServices.Register<IShopNotices>(new ShopScreenNotices(), Scenes.persistent);
     }

@@ -1,5 +1,6 @@
 using Copperwick.Engine.Core;
 using Copperwick.Engine.Ui;
+using Copperwick.Game.Progression;
 using Copperwick.Game.State;
 
 namespace Copperwick.Game.Day;
@@ -41,7 +42,7 @@ public class TimeOfDayChange : Component
             for (int i = 0; i < timeChange; i++)
             {
                 var step = GameManager.MoveTimeForward();
-                if (step.reward != null) ShopScreens.StartDialogue(step.reward);
+                if (step.levelReward && ProgressionSystem.GetRewardDialogue() is Dialogue reward) ShopScreens.StartDialogue(reward);
             }
         }
         if (text != null) text.text = GameManager.TimeText();

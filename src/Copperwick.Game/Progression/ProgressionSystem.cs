@@ -22,14 +22,14 @@ public static class ProgressionSystem
     public const int MAX_LEVEL = 40;
 
     public static int level;
-    public static bool levelTrigger;
+    /// <summary>A milestone's conversation is waiting; it belongs to the game being played, so it lives in its session.</summary>
+    public static bool levelTrigger { get => GameSession.Current.state.levelTrigger; set => GameSession.Current.state.levelTrigger = value; }
     public static LevelStatus[] levelStatus = [];
     public static float xpToNextLevel;
 
     public static void ResetStatics()
     {
         level = 0;
-        levelTrigger = false;
         levelStatus = [];
         xpToNextLevel = 0;
     }

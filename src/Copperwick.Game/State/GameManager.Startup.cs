@@ -1,7 +1,6 @@
 using System.Collections;
 using Copperwick.Engine.Content;
 using Copperwick.Engine.Core;
-using Copperwick.Game.Services;
 
 namespace Copperwick.Game.State;
 
@@ -32,7 +31,6 @@ public partial class GameManager
         tierLimit = 1;
         if (dialogueManager != null) PlaceDialogueRunner(dialogueManager);
         holdToChangePrice = PlayerPrefsManager.GetHoldOrSwipe();
-        ActivityTracker.StartSessionTracking();
         ShopDay()?.ManagerStarted();
         StartRoutine(LoadData());
     }

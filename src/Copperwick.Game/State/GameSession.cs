@@ -80,6 +80,8 @@ public sealed class GameState
     public int maxInventorySpace = GameManager.START_CART_SPACE;
     public int timeOfDay;
     public bool bulkSale;
+    /// <summary>A milestone was reached and its conversation waits for the next change of time (read as <c>ProgressionSystem.levelTrigger</c>).</summary>
+    public bool levelTrigger;
 }
 
 /// <summary>
