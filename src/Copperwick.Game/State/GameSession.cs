@@ -17,12 +17,6 @@ public sealed class GameSession
     /// <summary>The game's state: purse, stock, calendar, debt, progress and roster.</summary>
     public GameState state { get; } = new();
 
-    /// <summary>The price notebook's pages, one per customer met, in the order first met.</summary>
-    public List<Notebook.CustomerNotes> notebook { get; } = [];
-
-    /// <summary>The shop's books the ledger draws: the closed days and the items sold per category.</summary>
-    public Ledger.LedgerBooks ledger { get; } = new();
-
     readonly Dictionary<Type, object> remembered = [];
 
     /// <summary>

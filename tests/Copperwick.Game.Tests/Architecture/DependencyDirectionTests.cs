@@ -38,19 +38,10 @@ public sealed partial class DependencyDirectionTests
     [
         "src/Copperwick.Game/Menu/MenuTemplates.cs -> Copperwick.Game.SceneBuilders",
         "src/Copperwick.Game/Selling/DailyReportTemplate.cs -> Copperwick.Game.SceneBuilders",
-        "src/Copperwick.Game/State/GameManager.Saving.cs -> Copperwick.Game.Day",
-        "src/Copperwick.Game/State/GameManager.Saving.cs -> Copperwick.Game.Ledger",
-        "src/Copperwick.Game/State/GameManager.Saving.cs -> Copperwick.Game.Market",
-        "src/Copperwick.Game/State/GameManager.Saving.cs -> Copperwick.Game.Notebook",
-        "src/Copperwick.Game/State/GameManager.Saving.cs -> Copperwick.Game.Progression",
-        "src/Copperwick.Game/State/GameSession.cs -> Copperwick.Game.Ledger",
-        "src/Copperwick.Game/State/GameSession.cs -> Copperwick.Game.Notebook",
         "src/Copperwick.Game/State/NewGameReset.cs -> Copperwick.Game.Conversations",
         "src/Copperwick.Game/State/NewGameReset.cs -> Copperwick.Game.Day",
         "src/Copperwick.Game/State/NewGameReset.cs -> Copperwick.Game.Progression",
         "src/Copperwick.Game/State/NewGameReset.cs -> Copperwick.Game.Selling",
-        "src/Copperwick.Game/State/PlayerPrefsManager.cs -> Copperwick.Game.Ledger",
-        "src/Copperwick.Game/State/PlayerPrefsManager.cs -> Copperwick.Game.Notebook",
     ];
 
     [GeneratedRegex(@"\bCopperwick(?:\.[A-Z]\w*)+|\bRaylib_cs\b")]
