@@ -13,14 +13,18 @@ namespace Copperwick.Game.Day;
 /// </summary>
 public class TimeOfDayChange : Component
 {
-    public static bool runningTimeChangeAnim;
+    // Whether a banner runs belongs to the game in play, so a game left mid-banner does not hand it on.
+    sealed class Banner { public bool running; }
+    public static bool runningTimeChangeAnim
+    {
+        get => GameSession.Current.Remembered<Banner>().running;
+        set => GameSession.Current.Remembered<Banner>().running = value;
+    }
 
     public int timeChange;
     public bool endDay;
     public Label? text;
     public TimeTracker? timeTracker;
-
-    public static void ResetStatics() => runningTimeChangeAnim = false;
 
     public void Initialize(int timeChange, bool endDay)
     {

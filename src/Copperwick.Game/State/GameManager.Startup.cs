@@ -40,8 +40,10 @@ public partial class GameManager
     {
         Log.Info("New Game " + (newGame ? "True" : "False") + " " + gameData);
         var shop = ShopDay();
-        // A game played earlier in this run may have left values that neither branch below sets.
-        NewGameReset.ClearPreviousGame();
+        // The last game of this run goes as this one starts loading, with every per-game flag the screens keep in it
+        // (a loaded game plays without the tutorial: the fresh session's -1).
+        GameSession.Begin();
+        loading = false;
         if (newGame)
         {
             SetUpNewGame();

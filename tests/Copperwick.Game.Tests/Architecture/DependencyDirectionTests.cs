@@ -38,10 +38,6 @@ public sealed partial class DependencyDirectionTests
     [
         "src/Copperwick.Game/Menu/MenuTemplates.cs -> Copperwick.Game.SceneBuilders",
         "src/Copperwick.Game/Selling/DailyReportTemplate.cs -> Copperwick.Game.SceneBuilders",
-        "src/Copperwick.Game/State/NewGameReset.cs -> Copperwick.Game.Conversations",
-        "src/Copperwick.Game/State/NewGameReset.cs -> Copperwick.Game.Day",
-        "src/Copperwick.Game/State/NewGameReset.cs -> Copperwick.Game.Progression",
-        "src/Copperwick.Game/State/NewGameReset.cs -> Copperwick.Game.Selling",
     ];
 
     [GeneratedRegex(@"\bCopperwick(?:\.[A-Z]\w*)+|\bRaylib_cs\b")]
