@@ -10,7 +10,7 @@ namespace Copperwick.Game.Tests.Architecture;
 /// </summary>
 public sealed partial class DependencyDirectionTests
 {
-    static readonly string[] logicFolders = ["Audio", "Day", "Dialogue", "Expedition", "Help", "Market", "Menu", "Office", "Progression", "Selling", "Services", "State", "Title"];
+    static readonly string[] logicFolders = ["Audio", "Day", "Dialogue", "Expedition", "Help", "Ledger", "Market", "Menu", "Notebook", "Office", "Progression", "Selling", "Services", "State", "Title"];
     static readonly string[] engineSubsystems = ["Animation", "Audio", "Content", "Input", "Net", "Physics", "Platform", "Rendering", "Storage", "Ui"];
 
     /// <summary>Each rule: the source folder (or one file), and the namespaces no file in it may name.</summary>
@@ -36,8 +36,6 @@ public sealed partial class DependencyDirectionTests
     /// </summary>
     static readonly HashSet<string> knownWrongWay =
     [
-        "src/Copperwick.Game/Menu/MenuTemplates.cs -> Copperwick.Game.SceneBuilders",
-        "src/Copperwick.Game/Selling/DailyReportTemplate.cs -> Copperwick.Game.SceneBuilders",
     ];
 
     [GeneratedRegex(@"\bCopperwick(?:\.[A-Z]\w*)+|\bRaylib_cs\b")]
