@@ -50,10 +50,10 @@ public static class DeveloperModes
         if (error != null || options.help) return CommandLine.Answer(error);
         if (options.autoplay) return Autoplay(options);
         if (options.scenario == "list") return ScenarioCommand.List();
-        if (options.dataDir != null) AppInfo.SetDataPath(options.dataDir);
         var settings = new ScenarioSettings(options.scenario!, options.stepDelayMs, options.headless, holdFailure: options.frames == null,
             options.sizeGiven ? (options.width, options.height) : null);
-        return ScenarioCommand.Run(settings, AppInfo.dataPath);
+        // The scenario's game boots on its own store, so the app's data folder is only named, not switched.
+        return ScenarioCommand.Run(settings, options.dataDir != null ? Path.GetFullPath(options.dataDir) : AppInfo.dataPath);
     }
 
     static int Autoplay(AppOptions o) => o.expedition
