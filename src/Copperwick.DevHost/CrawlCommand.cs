@@ -18,8 +18,6 @@ public static class CrawlCommand
     public const string flag = "--crawl";
     const int columns = 7, thumbnailWidth = 270;
 
-    public static bool Handles(string[] args) => args.Length > 0 && args[0] == flag;
-
     public static int Run(string[] args)
     {
         int at = Array.IndexOf(args, "--contact-sheet");
