@@ -4,9 +4,10 @@ namespace Copperwick.Game.Tests.Architecture;
 
 /// <summary>
 /// Dependencies run one way: the engine's core knows nothing of its subsystems, the backend seam
-/// knows nothing of what it composes, the game's state knows nothing of screens, and the game's
-/// logic does not reach into the scene builders. Read from the source, so a new file that points
-/// the wrong way fails here before it settles in.
+/// knows nothing of what it composes, the game's state knows nothing of the game above it, and the
+/// game's logic does not reach into the scene builders. Read from the source (full names, and the
+/// short ones a file reaches from inside its own namespace), so a new file that points the wrong
+/// way fails here before it settles in.
 /// </summary>
 public sealed partial class DependencyDirectionTests
 {
@@ -142,5 +143,19 @@ public sealed partial class DependencyDirectionTests
         var found = WrongWayArrows();
         var mended = knownWrongWay.Where(a => !found.Contains(a)).ToList();
         Assert.True(mended.Count == 0, "These are mended; take them off the known list:\n" + string.Join("\n", mended));
+    }
+
+    [Theory]
+    [InlineData("foreach (var r in FindObjectsOfType<Selling.DailyReport>())", "Copperwick.Game.Selling.DailyReport")]
+    [InlineData("using Copperwick.Game.Day;", "Copperwick.Game.Day")]
+    [InlineData("var x = Copperwick.Game.Ui.Theme.ink;", "Copperwick.Game.Ui.Theme")]
+    // A text, a comment and a member of something else point nowhere.
+    [InlineData("Log.Info(\"Selling.DailyReport\"); // Day.DayManager", "")]
+    [InlineData("var d = report.Selling.Total;", "")]
+    public void Short_and_full_names_are_read_from_code_alone(string line, string expected)
+    {
+        string code = NotCode().Replace(line, "");
+        var names = NamesUsed(code, "Copperwick.Game.State").Where(n => n.StartsWith("Copperwick.Game.", StringComparison.Ordinal) && !n.StartsWith("Copperwick.Game.State", StringComparison.Ordinal));
+        Assert.Equal(expected, string.Join(" ", names));
     }
 }
