@@ -97,6 +97,7 @@ public class GameSessionTests
         ProgressionSystem.levelTrigger = true;
         var day = new SceneObject("Day Manager").AddComponent<DayManager>();
         day.transactions.Add(new Transaction(SaveFixture.Item("Blue Cloak"), 150, true));
+        day.expenses.Add(new DayExpense("Guards", 300, "Sprites/Ui/coin"));
         day.catalogOpened = true;
 
         GameSession.Begin();
@@ -107,6 +108,7 @@ public class GameSessionTests
         Assert.Empty(CustomerUnlock.unsavedUnlockedCustomer);
         Assert.Equal((0, false), (ProgressionSystem.level, ProgressionSystem.levelTrigger));
         Assert.Empty(day.transactions);
+        Assert.Empty(day.expenses);
         Assert.False(day.catalogOpened);
     }
 }
