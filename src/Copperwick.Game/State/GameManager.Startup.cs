@@ -40,8 +40,8 @@ public partial class GameManager
     {
         Log.Info("New Game " + (newGame ? "True" : "False") + " " + gameData);
         var shop = ShopDay();
-        // The last game of this run goes as this one starts loading, with every per-game flag the screens keep in it
-        // (a loaded game plays without the tutorial: the fresh session's -1).
+        // The last game of this run goes, with every per-game flag kept in its session, as this one
+        // starts loading (a loaded game then plays without the tutorial: the fresh session's -1).
         GameSession.Begin();
         loading = false;
         if (newGame)
