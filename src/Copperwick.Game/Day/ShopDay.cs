@@ -25,7 +25,7 @@ public sealed class ShopDay : IShopDay
 
     public bool ConversationRunning() => DialogueManager.dialogueRunning;
 
-    public void FirstHelp() => ShopScreens.HelpButton("tutorials/checkcatalogue", true, true);
+    public void FirstHelp() => ShopPanels.current.HelpButton("tutorials/checkcatalogue", true, true);
 
     public void StartDay()
     {

@@ -41,7 +41,7 @@ public class TimeOfDayChange : Component
             for (int i = 0; i < timeChange; i++)
             {
                 var step = GameManager.MoveTimeForward();
-                if (step.reward != null) ShopScreens.StartDialogue(step.reward);
+                if (step.reward != null) ShopPanels.current.StartDialogue(step.reward);
             }
         }
         if (text != null) text.text = GameManager.TimeText();
@@ -54,7 +54,7 @@ public class TimeOfDayChange : Component
         if (text != null) timeTracker?.SetTime(text.text);
         if (endDay) DayManager.instance?.NewDay();
         UserInterface.canAccessMenu = true;
-        ShopScreens.FooterButtonDisplay();
+        ShopPanels.current.FooterButtonDisplay();
         SceneObject.Destroy(sceneObject);
     }
 }
