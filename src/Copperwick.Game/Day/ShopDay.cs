@@ -10,11 +10,7 @@ public sealed class ShopDay : IShopDay
 {
     public void ManagerAwake() => ProgressionSystem.SetLevelStatus();
 
-    public void ManagerStarted()
-    {
-        BarSystem.SetCustomersDialogueList();
-        SceneServices.Register<IShopNotices>(new ShopScreenNotices(), Scenes.persistent);
-    }
+    public void ManagerStarted() => BarSystem.SetCustomersDialogueList();
 
     public void PlayConversation(GameManager manager, int trigger)
     {

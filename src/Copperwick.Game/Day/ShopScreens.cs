@@ -114,10 +114,3 @@ public static class ShopScreens
         && !(requireNoDialogue && DialogueRunning())
         && SceneObject.FindObjectOfType<PaymentDisplay>() == null;
 }
-
-/// <summary>The notices the game's rules give, shown by the spawner of whichever scene is on screen.</summary>
-public sealed class ShopScreenNotices : IShopNotices
-{
-    public void QuickText(string text, float seconds) => ShopScreens.QuickText(text, seconds);
-    public void Message(string title, string body) => ShopScreens.Message(title, body);
-}
