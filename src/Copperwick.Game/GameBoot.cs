@@ -25,6 +25,10 @@ public static class GameBoot
         Label.smallestSize = Theme.minimumTextSize;
         Tooltip.present = TooltipLook.Present;
         Help.HelpPages.openGoals = () => Progression.ProgressMenu.Open(SceneBuilders.Shop.GoalsTemplates.goalsList);
+        // The rules open panels, show effects and give notices through these, for the whole run, never through the spawner itself.
+        SceneServices.Register<Day.IShopPanels>(new Day.SpawnerPanels(), Scenes.persistent);
+        SceneServices.Register<Day.IShopEffects>(new Day.SpawnerEffects(), Scenes.persistent);
+        SceneServices.Register<State.IShopNotices>(new Day.SpawnerNotices(), Scenes.persistent);
         Scenes.LoadNow(startScene);
         FocusNavigator.ringColor = Theme.focusRingColor;
         FocusNavigator.ringEdgeColor = Theme.focusRingEdgeColor;

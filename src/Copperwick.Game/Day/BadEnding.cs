@@ -35,8 +35,8 @@ public class BadEnding : Component
         PlayerPrefsManager.ResetGame(GameManager.gameData);
         yield return null;
         yield return Wait.While(() => DialogueManager.dialogueRunning);
-        ShopScreens.YesNo("Go Back?", "Start the game from day one but retain all the items in your shop and inventory?", Restart);
-        yield return Wait.While(ShopScreens.PromptOpen);
+        ShopPanels.current.MessagePromptYN("Go Back?", "Start the game from day one but retain all the items in your shop and inventory?", Restart, null);
+        yield return Wait.While(() => ShopPanels.current.PromptOpen());
         if (!reset)
         {
             Fire(FAREWELL);

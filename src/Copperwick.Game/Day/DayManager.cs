@@ -98,7 +98,7 @@ public class DayManager : Component
         int day = GameManager.totalDaysPassed;
         if (day != 0)
         {
-            ShopScreens.Calendar();
+            ShopPanels.current.Calendar();
             yield return Wait.While(() => SceneObject.FindObjectOfType<CalendarObject>() != null);
             if (LeftShop(shop)) yield break;
         }
@@ -106,19 +106,19 @@ public class DayManager : Component
         {
             WorldEventManager.UpdateDemand();
             foreach (var clipboard in SceneObject.FindObjectsOfType<DemandButton>(includeInactive: true)) clipboard.SetupClipboard();
-            yield return Wait.While(ShopScreens.PromptOpen);
+            yield return Wait.While(() => ShopPanels.current.PromptOpen());
             if (LeftShop(shop)) yield break;
         }
         if (day % BILL_DAYS == 0 && !GameManager.newGame)
         {
             var bill = GameManager.BillsDue();
-            if (bill.outcome == BillDay.Outcome.Payable) ShopScreens.PaymentPanel();
+            if (bill.outcome == BillDay.Outcome.Payable) ShopPanels.current.PaymentDisplay();
             else if (bill.outcome == BillDay.Outcome.Unpayable) GameManager.LoseToTheBill();
             yield return Wait.While(() => SceneObject.FindObjectOfType<PaymentDisplay>() != null);
             if (LeftShop(shop)) yield break;
         }
         UserInterface.canAccessMenu = true;
-        ShopScreens.FooterButtonDisplay();
+        ShopPanels.current.FooterButtonDisplay();
         beginningDay = false;
     }
 
@@ -142,13 +142,13 @@ public class DayManager : Component
         Help.HelpButton.DESTORY();
         int day = GameManager.totalDaysPassed;
         Ledger.ShopLedger.CloseDay(day, GameManager.playerCoins, GameManager.currentDebt, day > 0 && day % BILL_DAYS == 0, transactions);
-        ShopScreens.DailyReport(dailyReport);
+        ShopPanels.current.DailyReport(dailyReport);
         StartRoutine(SaveAndPost());
     }
 
     IEnumerator SaveAndPost()
     {
-        var indicator = save != null ? ShopScreens.IntoMainCanvas(save) : null;
+        var indicator = save != null ? ShopPanels.current.IntoMainCanvas(save) : null;
         yield return null;
         ShowSaveOutcome(GameManager.SaveGame());
         yield return ActivityTracker.PostTrackingData();
@@ -167,7 +167,7 @@ public class DayManager : Component
         if (words == null) return;
         var report = SceneObject.FindObjectOfType<DailyReport>();
         if (report != null) ReportSaveFailure.Show(report, words, () => SaveNotice.DayNotKept(GameManager.SaveGame()));
-        else ShopScreens.Message(SaveNotice.SAVE_FAILED_TITLE, words);
+        else ShopPanels.current.MessagePrompt(SaveNotice.SAVE_FAILED_TITLE, words);
     }
 
     /// <summary>Opens the morning catalogue, at most once a day (the first day's free gift comes with it).</summary>
@@ -178,7 +178,7 @@ public class DayManager : Component
             Log.Info("The catalogue has been opened today already");
             return;
         }
-        ShopScreens.Catalogue(catalogueSystem);
+        ShopPanels.current.Catalogue(catalogueSystem);
     }
 
     /// <summary>Puts the saved display items on the shelves of the shop layout.</summary>

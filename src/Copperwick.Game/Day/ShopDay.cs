@@ -15,7 +15,6 @@ public sealed class ShopDay : IShopDay
     {
         ActivityTracker.StartSessionTracking();
         BarSystem.SetCustomersDialogueList();
-        SceneServices.Register<IShopNotices>(new ShopScreenNotices(), Scenes.persistent);
     }
 
     public void PlayConversation(GameManager manager, int trigger)
@@ -27,7 +26,7 @@ public sealed class ShopDay : IShopDay
 
     public bool ConversationRunning() => DialogueManager.dialogueRunning;
 
-    public void FirstHelp() => ShopScreens.HelpButton("tutorials/checkcatalogue", true, true);
+    public void FirstHelp() => ShopPanels.current.HelpButton("tutorials/checkcatalogue", true, true);
 
     public void StartDay()
     {

@@ -7,13 +7,16 @@ using Copperwick.Game.Ui;
 namespace Copperwick.Game.Day;
 
 /// <summary>
-/// The day's calls into the spawner and the dialogue box, in one place, so the day cycle reads as
-/// the steps it takes. Each call copies its panel into the scene that is current now; without a
-/// spawner (a scene that has none) the call is logged and skipped.
+/// The screens' own calls into the spawner and the dialogue box, in one place: the shop's buttons
+/// and panels use it, and the screen services (<see cref="SpawnerPanels"/>, <see cref="SpawnerEffects"/>)
+/// forward to it for the game's rules, which never call it themselves. Each call copies its panel
+/// into the scene that is current now; without a spawner (a scene that has none) the call is
+/// logged and skipped.
 /// </summary>
 public static class ShopScreens
 {
-    static SpawnManager? Spawner()
+    /// <summary>The run's spawner, or none (logged) in a scene that has none.</summary>
+    internal static SpawnManager? Spawner()
     {
         var spawner = SpawnManager.instance;
         if (spawner != null && spawner.IsAlive) return spawner;
@@ -110,11 +113,4 @@ public static class ShopScreens
         DayManager.GetMode() == DayManager.Mode.ManageShop && !PromptOpen()
         && !(requireNoDialogue && DialogueRunning())
         && SceneObject.FindObjectOfType<PaymentDisplay>() == null;
-}
-
-/// <summary>The notices the game's rules give, shown by the spawner of whichever scene is on screen.</summary>
-public sealed class ShopScreenNotices : IShopNotices
-{
-    public void QuickText(string text, float seconds) => ShopScreens.QuickText(text, seconds);
-    public void Message(string title, string body) => ShopScreens.Message(title, body);
 }

@@ -46,7 +46,7 @@ public class TimeOfDayChange : Component
             for (int i = 0; i < timeChange; i++)
             {
                 var step = GameManager.MoveTimeForward();
-                if (step.levelReward && ProgressionSystem.GetRewardDialogue() is Dialogue reward) ShopScreens.StartDialogue(reward);
+                if (step.levelReward && ProgressionSystem.GetRewardDialogue() is Dialogue reward) ShopPanels.current.StartDialogue(reward);
             }
         }
         if (text != null) text.text = GameManager.TimeText();
@@ -59,7 +59,7 @@ public class TimeOfDayChange : Component
         if (text != null) timeTracker?.SetTime(text.text);
         if (endDay) DayManager.instance?.NewDay();
         UserInterface.canAccessMenu = true;
-        ShopScreens.FooterButtonDisplay();
+        ShopPanels.current.FooterButtonDisplay();
         SceneObject.Destroy(sceneObject);
     }
 }

@@ -16,7 +16,7 @@ public class TimeTracker : Component
     {
         coins = GetComponentInChildren<Label>();
         button = GetComponent<Button>();
-        button?.onClick.AddListener(() => ShopScreens.Calendar());
+        button?.onClick.AddListener(() => ShopPanels.current.Calendar());
         Invoke(UpdateTime, FIRST_REFRESH_SECONDS);
     }
 

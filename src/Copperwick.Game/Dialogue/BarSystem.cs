@@ -4,7 +4,6 @@ using Copperwick.Game.Day;
 using Copperwick.Game.Market;
 using Copperwick.Game.Progression;
 using Copperwick.Game.State;
-using Copperwick.Game.Ui;
 
 namespace Copperwick.Game.Conversations;
 
@@ -141,13 +140,13 @@ public sealed class BarSystem : Component
             if (interaction.reward != null)
             {
                 GameManager.playerInventory.Add(interaction.reward);
-                SpawnManager.instance?.NewItemAnimation(interaction.reward);
+                ShopEffects.current.NewItemAnimation(interaction.reward);
                 yield return Wait.Seconds(REWARD_SECONDS);
             }
             if (interaction.experience > 0)
             {
-                SpawnManager.instance?.InformationAnimation(2, interaction.experience + "xp", 0, false);
-                ShopScreens.LevelReached(ProgressionSystem.AddExperience(interaction.experience));
+                ShopEffects.current.InformationAnimation(2, interaction.experience + "xp", 0, false);
+                ShopEffects.current.LevelReached(ProgressionSystem.AddExperience(interaction.experience));
                 yield return Wait.Seconds(REWARD_SECONDS);
             }
             interaction.onEvent?.Invoke();
@@ -204,7 +203,7 @@ public sealed class BarSystem : Component
         if (necklace != null)
         {
             GameManager.playerInventory.Add(necklace);
-            SpawnManager.instance?.NewItemAnimation(necklace);
+            ShopEffects.current.NewItemAnimation(necklace);
         }
         yield return Wait.Seconds(REWARD_SECONDS);
         GameManager.tutorialPoints = 5;

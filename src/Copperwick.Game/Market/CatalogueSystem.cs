@@ -138,7 +138,7 @@ public sealed class CatalogueSystem : Component
             var draw = DrawAt(position, skipped);
             if (draw.kind == CatalogueDraw.Kind.NothingInBudget)
             {
-                SpawnManager.instance?.MessagePrompt(NOTHING_TITLE, NOTHING_BODY, null);
+                ShopPanels.current.MessagePrompt(NOTHING_TITLE, NOTHING_BODY);
                 break;
             }
             if (draw.kind == CatalogueDraw.Kind.HandDone)
@@ -188,10 +188,10 @@ public sealed class CatalogueSystem : Component
     {
         var gift = GameManager.GetItemByName(GIFT_ITEM);
         if (gift != null) GameManager.playerInventory.Add(gift);
-        SpawnManager.instance?.MessagePrompt(GIFT_TITLE, GIFT_BODY, null);
+        ShopPanels.current.MessagePrompt(GIFT_TITLE, GIFT_BODY);
         yield return Wait.While(() => SceneObject.FindObjectOfType<MessagePrompt>() != null);
         if (gift == null) yield break;
-        SpawnManager.instance?.NewItemAnimation(gift, animArea?.transform);
+        ShopEffects.current.NewItemAnimation(gift, animArea?.transform);
         yield return Wait.While(() => SceneObject.FindObjectOfType<NewItemAnim>() != null);
     }
 
@@ -205,7 +205,7 @@ public sealed class CatalogueSystem : Component
             shownCard?.Initialize(item, true);
         }
         else Log.Error("The catalogue has no card template");
-        SpawnManager.instance?.ResponsePrompt("Purchase?\n" + left + (left == 1 ? " offer left." : " offers left."), EndWait, AddToInventory);
+        ShopPanels.current.ResponsePrompt("Purchase?\n" + left + (left == 1 ? " offer left." : " offers left."), EndWait, AddToInventory);
         var question = SceneObject.FindObjectOfType<ResponsePrompt>();
         if (question != null) dressQuestion?.Invoke(question);
         // The catalogue and its new-item area sit in front of the question's dimming, not behind it.
@@ -222,7 +222,7 @@ public sealed class CatalogueSystem : Component
         shownCard?.StartConfirmAnim();
         GameManager.playerCoins -= price;
         GameManager.playerInventory.Add(currentItem);
-        SpawnManager.instance?.NewItemAnimation(currentItem, animArea?.transform);
+        ShopEffects.current.NewItemAnimation(currentItem, animArea?.transform);
         DayManager.instance?.transactions.Add(new Transaction(currentItem, price, false));
         GameAudio.Play(GameAudio.purchase);
         waitForUserInput = false;
@@ -241,7 +241,7 @@ public sealed class CatalogueSystem : Component
     {
         currentItem = null;
         DayManager.SetMode(DayManager.Mode.ManageShop);
-        ShopScreens.FooterButtonDisplay();
+        ShopPanels.current.FooterButtonDisplay();
         SceneObject.Destroy(sceneObject);
     }
 

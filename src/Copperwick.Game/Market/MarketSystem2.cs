@@ -54,13 +54,7 @@ public sealed class MarketSystem2 : Component
         var list = new List<Item>();
         foreach (var item in marketItems)
             if (item != null && item.teir <= GameManager.tierLimit) list.Add(item);
-        var spawner = SpawnManager.instance;
-        if (spawner == null || !spawner.IsAlive)
-        {
-            Log.Warning("No spawner to open the market list");
-            return;
-        }
-        spawner.InventoryDisplay(list, listTitle, true, BuyItem, ConfirmEnd, keepOpenOnConfirm: true, refreshAfterAction: false);
+        ShopPanels.current.InventoryDisplay(list, listTitle, true, BuyItem, ConfirmEnd, keepOpenOnConfirm: true, refreshAfterAction: false);
     }
 
     /// <summary>Buys the selected item at today's price, or has the merchant say the coins are short.</summary>
@@ -85,9 +79,7 @@ public sealed class MarketSystem2 : Component
     /// <summary>The picker's exit: asks whether to go home; no opens the list again.</summary>
     public void ConfirmEnd()
     {
-        var spawner = SpawnManager.instance;
-        if (spawner == null || !spawner.IsAlive) return;
-        spawner.MessagePromptYN("Back to Shop", "Are you sure you want to go back to the shop?", EndShop, StartMarket);
+        ShopPanels.current.MessagePromptYN("Back to Shop", "Are you sure you want to go back to the shop?", EndShop, StartMarket);
     }
 
     /// <summary>Home to the shop; the mode is still the market's, so the shop moves the time on.</summary>

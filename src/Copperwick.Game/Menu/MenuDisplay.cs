@@ -70,7 +70,7 @@ public sealed class MenuDisplay : Prompt
     public void DisplayMarket()
     {
         if (marketDemandsUI == null) return;
-        marketDemandsUI.Instantiate(InterfaceRoots.MainCanvas());
+        ShopPanels.current.IntoMainCanvas(marketDemandsUI);
         Close();
     }
 
@@ -83,10 +83,10 @@ public sealed class MenuDisplay : Prompt
             Log.Warning("No request list in this scene");
             return;
         }
-        list.Instantiate(InterfaceRoots.MainCanvas());
+        ShopPanels.current.IntoMainCanvas(list);
     }
 
-    public void LevelStatusDisplay() => SpawnManager.instance?.HintsAndStats("main");
+    public void LevelStatusDisplay() => ShopPanels.current.HintsAndStats("main");
 
     /// <summary>Opens the bug report form, unless one is open already.</summary>
     public void SpawnBugReport()
@@ -97,7 +97,7 @@ public sealed class MenuDisplay : Prompt
 
     public void Options()
     {
-        if (optionsMenu != null) optionsMenu.Instantiate(InterfaceRoots.MainCanvas());
+        if (optionsMenu != null) ShopPanels.current.IntoMainCanvas(optionsMenu);
     }
 
     public void Notebook()
@@ -112,7 +112,7 @@ public sealed class MenuDisplay : Prompt
 
     public void JoinDiscord() => AppInfo.OpenURL(GameConfig.current.communityUrl);
 
-    public void ExitConfirm() => SpawnManager.instance?.MessagePromptYN("Exit Game", ExitMessage(), ExitGame, null);
+    public void ExitConfirm() => ShopPanels.current.MessagePromptYN("Exit Game", ExitMessage(), ExitGame, null);
 
     /// <summary>What leaving keeps: the save written when the last day ended, which a new game has only once its first day is over.</summary>
     public static string ExitMessage() => GameManager.newGame

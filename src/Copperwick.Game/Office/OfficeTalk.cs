@@ -2,10 +2,10 @@ using System.Collections;
 using Copperwick.Engine.Core;
 using Copperwick.Engine.Platform;
 using Copperwick.Game.Conversations;
+using Copperwick.Game.Day;
 using Copperwick.Game.Menu;
 using Copperwick.Game.Title;
 using Copperwick.Game.State;
-using Copperwick.Game.Ui;
 
 namespace Copperwick.Game.Office;
 
@@ -113,7 +113,7 @@ public sealed class OfficeTalk : Component
         var gift = rewards[0];
         if (GameManager.playerInventory.Contains(gift)) return;
         GameManager.playerInventory.Add(gift);
-        SpawnManager.instance?.NewItemAnimation(gift);
+        ShopEffects.current.NewItemAnimation(gift);
     }
 
     void Trigger(int index)

@@ -1,4 +1,5 @@
 using Copperwick.Engine.Content;
+using Copperwick.Game.Day;
 using Copperwick.Game.State;
 
 namespace Copperwick.Game.Progression;
@@ -35,7 +36,7 @@ public static class CustomerUnlock
     public static void Unlock(Customer customer)
     {
         UNLOCK(customer);
-        Ui.SpawnManager.instance?.MessagePrompt(UNLOCKED_TITLE, customer.name + " will now visit your store.", null);
+        ShopPanels.current.MessagePrompt(UNLOCKED_TITLE, customer.name + " will now visit your store.");
     }
 
     /// <summary>After a load: every locked customer this slot has unlocked visits again.</summary>

@@ -1,5 +1,6 @@
 using Copperwick.Engine.Core;
 using Copperwick.Engine.Ui;
+using Copperwick.Game.Day;
 using Copperwick.Game.State;
 using Copperwick.Game.Ui;
 
@@ -62,5 +63,5 @@ public sealed class ProgressMenu : Prompt
     public override bool Exit() => Press(button);
 
     /// <summary>Opens the goals list from the shop's level read-out.</summary>
-    public static void Open(Template template) => template.Instantiate(InterfaceRoots.MainCanvas());
+    public static void Open(Template template) => ShopPanels.current.IntoMainCanvas(template);
 }

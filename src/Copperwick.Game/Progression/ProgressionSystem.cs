@@ -57,7 +57,7 @@ public static class ProgressionSystem
     /// <summary>
     /// Adds experience (rounded, halves to even) and applies the unlock of the level reached, if it
     /// changed. Tells nobody: the screen that gave the experience shows what it came to
-    /// (<c>ShopScreens.LevelReached</c>).
+    /// (<c>IShopEffects.LevelReached</c>).
     /// </summary>
     public static LevelChange AddExperience(float xp)
     {

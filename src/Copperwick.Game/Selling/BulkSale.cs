@@ -56,11 +56,11 @@ public class BulkSale : Component
             DayManager.SetMode(DayManager.Mode.ManageShop);
             return;
         }
-        bulkInventory.Instantiate(InterfaceRoots.MainCanvas());
+        ShopPanels.current.IntoMainCanvas(bulkInventory);
     }
 
     public void SpawnMainInventory() =>
-        SpawnManager.instance?.InventoryDisplay(GameManager.playerInventory, "Select Items to place on the shelf.", true, AddToBulk, ExitInventory, true, true);
+        ShopPanels.current.InventoryDisplay(GameManager.playerInventory, "Select Items to place on the shelf.", true, AddToBulk, ExitInventory, true, true);
 
     /// <summary>The browser's confirm: the selected item moves from the stock room onto the bulk shelf.</summary>
     public void AddToBulk()
@@ -79,6 +79,6 @@ public class BulkSale : Component
     public void ExitInventory()
     {
         OpenList();
-        ShopScreens.FooterButtonDisplay();
+        ShopPanels.current.FooterButtonDisplay();
     }
 }

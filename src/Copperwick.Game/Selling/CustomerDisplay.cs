@@ -119,7 +119,7 @@ public class CustomerDisplay : Component
         if (!tutorialStep && !firstSaleHintPending) return;
         if (tutorialStep) GameManager.tutorialPoints = 4;
         firstSaleHintPending = false;
-        SpawnManager.instance?.MessagePrompt(hintTitle, hintBody, null);
+        ShopPanels.current.MessagePrompt(hintTitle, hintBody);
     }
 
     /// <summary>A picture, or nothing at all where there is none (an empty image would be a blank tile).</summary>
@@ -204,7 +204,7 @@ public class CustomerDisplay : Component
         bool leaving = outcome.kind == HaggleOutcome.Kind.FinalRefusal;
         if (leaving)
         {
-            SpawnManager.instance?.InformationAnimation(1, "", 0, false);
+            ShopEffects.current.InformationAnimation(1, "", 0, false);
             CustomerSystem.waitForUserInput = false;
             Close();
         }
@@ -220,10 +220,11 @@ public class CustomerDisplay : Component
         DayManager.instance?.transactions.Add(new Transaction(item, outcome.price, true));
         TakeFromStock(item);
         SaleEffects.Play(SaleEffects.saleSound);
-        SpawnManager.instance?.InformationAnimation(0, outcome.price.ToString(CultureInfo.InvariantCulture), 0, true);
-        ShopScreens.LevelReached(outcome.level);
+        var effects = ShopEffects.current;
+        effects.InformationAnimation(0, outcome.price.ToString(CultureInfo.InvariantCulture), 0, true);
+        effects.LevelReached(outcome.level);
         int style = outcome.kind == HaggleOutcome.Kind.TipSale ? 2 : 3;
-        SpawnManager.instance?.InformationAnimation(style, outcome.xp.ToString(CultureInfo.InvariantCulture) + " XP", 0.5f, false);
+        effects.InformationAnimation(style, outcome.xp.ToString(CultureInfo.InvariantCulture) + " XP", 0.5f, false);
         CustomerLine.Say(customer, customer.GetSaleDialogue());
         if (customer.GetGuardInfo() is Member guard) GameManager.SetGuardItemByName(guard.name, item, guard.GetWeaponType());
         CustomerSystem.waitForUserInput = false;

@@ -64,7 +64,7 @@ public class CustomerSystem : Component
         shelves = [.. SceneObject.FindObjectsOfType<Shelf>()];
         // The open-shop button has just moved a new game's first day to this step: its first haggle explains haggling.
         if (GameManager.newGame && GameManager.tutorialPoints == 4) CustomerDisplay.firstSaleHintPending = true;
-        SpawnManager.instance?.HelpButton("tutorials/shop", GameManager.newGame, true);
+        ShopPanels.current.HelpButton("tutorials/shop", GameManager.newGame, true);
         phaseRunning = true;
         StartRoutine(OpenShop(c));
     }
@@ -92,7 +92,7 @@ public class CustomerSystem : Component
                 yield return OfferRequest(customer);
             BulkPurchase();
         }
-        ShopScreens.TimeChange(1, false);
+        ShopPanels.current.TimeChange(1, false);
         yield return Wait.While(() => TimeOfDayChange.runningTimeChangeAnim);
         if (!GameManager.newGame) HelpButton.DESTORY();
         DayManager.SetMode(DayManager.Mode.ManageShop);
@@ -173,7 +173,8 @@ public class CustomerSystem : Component
     {
         // Without the panel nobody could end the haggle, so the shop would wait for ever: skip it.
         if (customerDisplay != null && haggles == null) haggles = new PanelPool<CustomerDisplay>(customerDisplay);
-        var panel = haggles?.Open(InterfaceRoots.UserInterface(), out _);
+        var root = ShopPanels.current.userInterface;
+        var panel = root != null ? haggles?.Open(root, out _) : null;
         if (panel == null)
         {
             Log.Error("The shop has no negotiation panel");
@@ -206,7 +207,7 @@ public class CustomerSystem : Component
         bulk.Remove(item);
         Log.Info("Bulk shelf sold " + item.name + " for " + price);
         SaleEffects.Play(SaleEffects.saleSound);
-        SpawnManager.instance?.InformationAnimation(0, price.ToString(System.Globalization.CultureInfo.InvariantCulture), 0, true);
+        ShopEffects.current.InformationAnimation(0, price.ToString(System.Globalization.CultureInfo.InvariantCulture), 0, true);
     }
 
     // ---------------------------------------------------------------- requests
@@ -234,7 +235,7 @@ public class CustomerSystem : Component
         if (request == null) return;
         string body = "Bring " + request.customer.name + " " + request.item.GetArticle() + request.item.name + " in " + request.DaysRemaining()
             + " days? You will get a deposit of " + Labels.Coins(request.item.GetBasePriceInt()) + ".";
-        SpawnManager.instance?.MessagePromptYN("Accept Request", body, AddRequest, null);
+        ShopPanels.current.MessagePromptYN("Accept Request", body, AddRequest, null);
     }
 
     /// <summary>Takes the order on offer: it fills a slot and the customer pays the deposit.</summary>
@@ -275,7 +276,7 @@ public class CustomerSystem : Component
                 CustomerLine.Say(customer, CustomerLine.Format(line, item.name));
                 GameManager.playerCoins -= item.GetBasePriceInt();
                 SaleEffects.Play(SaleEffects.refusalSound);
-                SpawnManager.instance?.InformationAnimation(1, "-" + item.GetBasePriceInt(), 0, true);
+                ShopEffects.current.InformationAnimation(1, "-" + item.GetBasePriceInt(), 0, true);
                 yield return Wait.While(DialogueRunning);
                 GameManager.combo = Math.Clamp(GameManager.combo - MISSED_REQUEST_COST, 0, MAX_REPUTATION);
             }
@@ -338,7 +339,7 @@ public class CustomerSystem : Component
         var customer = intro.customer!;
         CustomerUnlock.UNLOCK(customer);
         if (visitor != null) yield return visitor.Visit(customer, null);
-        ShopScreens.StartDialogue(intro.dialogue);
+        ShopPanels.current.StartDialogue(intro.dialogue);
         yield return Wait.While(DialogueRunning);
         yield return CustomerSale(customer, item ?? GetItemForCustomer(customer), entered: true);
     }

@@ -82,8 +82,7 @@ public class DailyReport : Prompt
     /// <summary>Ends the day: the time moves on to the next morning, and the first day of a new game is over.</summary>
     public void EndDay()
     {
-        if (SpawnManager.instance != null) SpawnManager.instance.TimeChange(1, true, transform.parent);
-        else Log.Warning("No spawner to move the time on");
+        ShopPanels.current.TimeChange(1, true, transform.parent);
         if (GameManager.newGame) GameManager.newGame = false;
         DestroyPrompt();
     }

@@ -44,15 +44,15 @@ public class Shelf : Component
     }
 
     /// <summary>The floor is idle: managing the shop, no pop-up, no conversation, no bill open.</summary>
-    public static bool CanAddToShelf() => ShopScreens.FloorIdle(requireNoDialogue: true);
+    public static bool CanAddToShelf() => ShopPanels.current.FloorIdle(requireNoDialogue: true);
 
     public void DisplayShelfItem()
     {
         DayManager.SetMode(DayManager.Mode.ManageInventory);
-        var spawner = SpawnManager.instance;
-        if (spawner == null || shelfItem == null) return;
-        spawner.InventoryCard(shelfItem, InterfaceRoots.UserInterface());
-        spawner.ResponsePrompt("Remove?", KillDisplays, RemoveFromShelf);
+        if (shelfItem == null) return;
+        var panels = ShopPanels.current;
+        panels.InventoryCard(shelfItem);
+        panels.ResponsePrompt("Remove?", KillDisplays, RemoveFromShelf);
         // The card sits over the question's dimmed backdrop, so its side tabs can answer too.
         SceneObject.FindObjectOfType<Card>()?.transform.SetAsLastSibling();
         UnbindSwipes();
@@ -64,8 +64,8 @@ public class Shelf : Component
     public void ShowItemsToAdd()
     {
         DayManager.SetMode(DayManager.Mode.ManageInventory);
-        SpawnManager.instance?.InventoryDisplay(GameManager.playerInventory, "Display an Item?", true, AddSelectedItem, KillDisplays, false, false);
-        if (GameManager.newGame && GameManager.tutorialPoints == 1) SpawnManager.instance?.HelpButton("tutorials/openinv", true, true);
+        ShopPanels.current.InventoryDisplay(GameManager.playerInventory, "Display an Item?", true, AddSelectedItem, KillDisplays, false, false);
+        if (GameManager.newGame && GameManager.tutorialPoints == 1) ShopPanels.current.HelpButton("tutorials/openinv", true, true);
     }
 
     /// <summary>The browser's confirm: the selected item moves from the stock room onto this shelf.</summary>
@@ -84,7 +84,7 @@ public class Shelf : Component
             UpdateSprite();
             if (GameManager.newGame && GameManager.tutorialPoints == 1) GameManager.tutorialPoints = 2;
         }
-        ShopScreens.FooterButtonDisplay();
+        ShopPanels.current.FooterButtonDisplay();
         DayManager.SetMode(DayManager.Mode.ManageShop);
     }
 
@@ -93,7 +93,7 @@ public class Shelf : Component
     {
         RemoveCardAndQuestion();
         UnbindSwipes();
-        ShopScreens.FooterButtonDisplay();
+        ShopPanels.current.FooterButtonDisplay();
         DayManager.SetMode(DayManager.Mode.ManageShop);
     }
 
@@ -106,7 +106,7 @@ public class Shelf : Component
         UpdateSprite();
         RemoveCardAndQuestion();
         DayManager.SetMode(DayManager.Mode.ManageShop);
-        ShopScreens.FooterButtonDisplay();
+        ShopPanels.current.FooterButtonDisplay();
         UnbindSwipes();
     }
 

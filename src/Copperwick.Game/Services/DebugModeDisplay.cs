@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using Copperwick.Engine.Core;
 using Copperwick.Engine.Ui;
+using Copperwick.Game.Day;
 using Copperwick.Game.Progression;
 using Copperwick.Game.State;
 using Copperwick.Game.Ui;
@@ -37,8 +38,7 @@ public sealed class DebugModeDisplay : Component
     /// <summary>Opens the console under the main canvas; the options panel's console button calls it.</summary>
     public static DebugModeDisplay? Open(Template? template = null, Transform? parent = null)
     {
-        var copy = (template ?? DebugModeDisplayTemplate.console).Instantiate(InterfaceRoots.Or(parent, InterfaceRoots.MainCanvas));
-        return copy.GetComponent<DebugModeDisplay>();
+        return ShopPanels.current.IntoMainCanvas(template ?? DebugModeDisplayTemplate.console, parent)?.GetComponent<DebugModeDisplay>();
     }
 
     public override void Awake() => BackAction.AddTo(sceneObject, Exit, panel: true);

@@ -71,8 +71,7 @@ public sealed class ReportBug : Prompt
     public static ReportBug? Open(Template? template = null, Transform? parent = null)
     {
         if (SceneObject.FindObjectOfType<ReportBug>() is ReportBug open) return open;
-        var copy = (template ?? ReportBugTemplate.form).Instantiate(InterfaceRoots.Or(parent, InterfaceRoots.MainCanvas));
-        return copy.GetComponent<ReportBug>();
+        return ShopPanels.current.IntoMainCanvas(template ?? ReportBugTemplate.form, parent)?.GetComponent<ReportBug>();
     }
 
     public override void Start()
@@ -101,7 +100,7 @@ public sealed class ReportBug : Prompt
         {
             DebugModeDisplay.canCheat = true;
             PlayerPrefsManager.SetCanCheats(true);
-            SpawnManager.instance?.MessagePrompt("Cheats Enabled", "Ask and you shall recieve.", null);
+            ShopPanels.current.MessagePrompt("Cheats Enabled", "Ask and you shall recieve.");
             RemoveAtOnce(sceneObject);
             return;
         }
@@ -113,9 +112,7 @@ public sealed class ReportBug : Prompt
             expected_result = InputFields[2].text,
             actual_result = InputFields[3].text,
         };
-        var spawner = SpawnManager.instance;
-        if (spawner != null && spawner.IsAlive) spawner.StartRoutine(ProcessReportRequest(bug));
-        else Log.Warning("No spawner to send the bug report from");
+        if (!ShopPanels.current.RunAcrossScenes(ProcessReportRequest(bug))) Log.Warning("No spawner to send the bug report from");
         RemoveAtOnce(sceneObject);
     }
 
@@ -136,22 +133,22 @@ public sealed class ReportBug : Prompt
         if (!FeedbackAddress.consentGiven)
         {
             FeedbackAddress.MaySend(requestURL, "bug reports");
-            SpawnManager.instance?.MessagePrompt(notSentTitle, notSentBody, null);
+            ShopPanels.current.MessagePrompt(notSentTitle, notSentBody);
             yield break;
         }
         if (!FeedbackAddress.IsSet(requestURL, "bug reports"))
         {
             // Thanking the player for a report that goes nowhere would tell them it was sent.
-            SpawnManager.instance?.MessagePrompt(errorTitle, "This copy of the game has no feedback service set up, so the report could not be sent.", null);
+            ShopPanels.current.MessagePrompt(errorTitle, "This copy of the game has no feedback service set up, so the report could not be sent.");
             yield break;
         }
         var request = HttpPoster.Post(requestURL, body, contentType: null);
-        SpawnManager.instance?.MessagePrompt(thanksTitle, "Thank you for your submission.", null);
+        ShopPanels.current.MessagePrompt(thanksTitle, "Thank you for your submission.");
         yield return request.task;
         if (request.isError)
         {
             Log.Warning("The bug report was not sent: " + request.error + " " + logged);
-            SpawnManager.instance?.MessagePrompt(errorTitle, "The form did not go through please check your internet connection and try again.", null);
+            ShopPanels.current.MessagePrompt(errorTitle, "The form did not go through please check your internet connection and try again.");
         }
         else Log.Info("Form upload complete!");
     }

@@ -15,7 +15,8 @@ namespace Copperwick.Game.Ui;
 /// removes itself. Each entry point copies its template under the given parent, or, when that is
 /// none or gone, under the entry's default parent in the scene current at the call (the main
 /// canvas, the shop's user interface or the footer), then hands the copy its content. A kind
-/// whose template is not set is logged and skipped.
+/// whose template is not set is logged and skipped. The game's rules reach it only through the
+/// screen services (<see cref="Day.IShopPanels"/>, <see cref="Day.IShopEffects"/>).
 /// </summary>
 public sealed class SpawnManager : Component
 {

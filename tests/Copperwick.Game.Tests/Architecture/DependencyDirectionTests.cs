@@ -5,9 +5,10 @@ namespace Copperwick.Game.Tests.Architecture;
 /// <summary>
 /// Dependencies run one way: the engine's core knows nothing of its subsystems, the backend seam
 /// knows nothing of what it composes, the game's state knows nothing of the game above it, and the
-/// game's logic does not reach into the scene builders. Read from the source (full names, and the
-/// short ones a file reaches from inside its own namespace), so a new file that points the wrong
-/// way fails here before it settles in.
+/// game's logic does not reach into the scene builders, nor call a screen except through the
+/// services the spawner registers. Read from the source (full names, and the short ones a file
+/// reaches from inside its own namespace), so a new file that points the wrong way fails here
+/// before it settles in.
 /// </summary>
 public sealed partial class DependencyDirectionTests
 {
@@ -128,6 +129,65 @@ public sealed partial class DependencyDirectionTests
             }
         }
         return found;
+    }
+
+    // ---------------------------------------------------------------- calls into screens
+
+    [GeneratedRegex(@"\b(?:ShopScreens\.|SpawnManager\.instance\b|InterfaceRoots\.)")]
+    private static partial Regex DirectScreenCall();
+
+    /// <summary>File names that say a file is a screen (or the spawner's side of a screen service): these may call screens.</summary>
+    [GeneratedRegex(@"(?:Button|Buttons|Canvas|Screen|Screens)\.cs$|/Spawner\w*\.cs$")]
+    private static partial Regex PresentationName();
+
+    /// <summary>Screens whose names do not say so: the shop screen's interface root and the title's two panels.</summary>
+    static readonly HashSet<string> presentationComponents =
+    [
+        "src/Copperwick.Game/Day/UserInterface.cs",
+        "src/Copperwick.Game/Title/MainMenuDisplay.cs",
+        "src/Copperwick.Game/Title/NewGame.cs",
+    ];
+
+    /// <summary>
+    /// Logic files that still call a screen directly, each to go through the screen services; a
+    /// file leaves this list when it is mended (the test then fails until the entry goes).
+    /// </summary>
+    static readonly HashSet<string> knownScreenCallers =
+    [
+        "src/Copperwick.Game/Day/GameSceneCheck.cs",
+    ];
+
+    /// <summary>Every logic file, not named or listed as a screen, whose code calls the shop's screens, the spawner or the interface roots directly.</summary>
+    static SortedSet<string> DirectScreenCallers()
+    {
+        string root = RepositoryRoot();
+        var found = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var folder in logicFolders)
+            foreach (var file in Directory.EnumerateFiles(Path.Combine(root, "src/Copperwick.Game", folder), "*.cs", SearchOption.AllDirectories))
+            {
+                string relative = Path.GetRelativePath(root, file).Replace('\\', '/');
+                if (relative.Contains("/obj/") || relative.Contains("/bin/")) continue;
+                if (PresentationName().IsMatch(relative) || presentationComponents.Contains(relative)) continue;
+                if (File.ReadLines(file).Any(line => !line.TrimStart().StartsWith("//", StringComparison.Ordinal) && DirectScreenCall().IsMatch(line)))
+                    found.Add(relative);
+            }
+        return found;
+    }
+
+    [Fact]
+    public void Logic_reaches_screens_only_through_the_registered_services()
+    {
+        var unexpected = DirectScreenCallers().Where(f => !knownScreenCallers.Contains(f)).ToList();
+        Assert.True(unexpected.Count == 0,
+            "These logic files call ShopScreens, SpawnManager.instance or InterfaceRoots directly; use ShopPanels.current or ShopEffects.current:\n" + string.Join("\n", unexpected));
+    }
+
+    [Fact]
+    public void A_logic_file_that_stops_calling_screens_leaves_the_list_of_known_ones()
+    {
+        var found = DirectScreenCallers();
+        var mended = knownScreenCallers.Where(f => !found.Contains(f)).ToList();
+        Assert.True(mended.Count == 0, "These no longer call screens directly; take them off the known list:\n" + string.Join("\n", mended));
     }
 
     [Fact]

@@ -1,0 +1,70 @@
+using System.Collections;
+using Copperwick.Engine.Core;
+using Copperwick.Game.State;
+
+namespace Copperwick.Game.Day;
+
+/// <summary>
+/// The panels the game's rules open and the questions they ask, named as the spawner names them:
+/// the day's banners and panels, messages and questions, the item card and picker, help, the
+/// dialogue box, and whether anything is open. The spawner offers its own for as long as it serves
+/// (<see cref="SceneServices"/>); tests register a recorder. Logic reaches it through <see cref="ShopPanels.current"/>.
+/// </summary>
+public interface IShopPanels
+{
+    /// <summary>The morning calendar.</summary>
+    void Calendar();
+
+    /// <summary>Shows the footer again (the newest replaces any older one).</summary>
+    void FooterButtonDisplay();
+
+    /// <summary>The time banner, moving the time <paramref name="steps"/> on (to the next morning when <paramref name="endDay"/>).</summary>
+    void TimeChange(int steps, bool endDay, Transform? parent = null);
+
+    /// <summary>The weekly bill's payment panel.</summary>
+    void PaymentDisplay();
+
+    /// <summary>The day's report; without one the day ends as closing the report would end it.</summary>
+    void DailyReport(Template? report);
+
+    /// <summary>The morning catalogue; without one the player is told it has not come yet.</summary>
+    void Catalogue(Template? catalogue);
+
+    /// <summary>Copies a panel under <paramref name="parent"/> while it exists, else under the scene's main canvas; none without screens.</summary>
+    SceneObject? IntoMainCanvas(Template template, Transform? parent = null);
+
+    /// <summary>Where the shop's own panels go (its interface root, or the main canvas); none without screens.</summary>
+    Transform? userInterface { get; }
+
+    /// <summary>A message with one button; <paramref name="onClose"/> runs when it is closed.</summary>
+    void MessagePrompt(string title, string body, Action? onClose = null);
+
+    /// <summary>A yes/no question.</summary>
+    void MessagePromptYN(string title, string body, Action? yes, Action? no);
+
+    /// <summary>A two-choice question: <paramref name="buttonOne"/> declines, <paramref name="buttonTwo"/> accepts.</summary>
+    void ResponsePrompt(string content, Action? buttonOne, Action? buttonTwo);
+
+    /// <summary>The card of one item, without an amount.</summary>
+    void InventoryCard(Item item);
+
+    /// <summary>The item picker on <paramref name="items"/> (the live list when the caller passes it).</summary>
+    void InventoryDisplay(List<Item> items, string title, bool twoActions, Action? confirm, Action? reject, bool keepOpenOnConfirm, bool refreshAfterAction);
+
+    void HelpButton(string page, bool flashing, bool stay);
+
+    /// <summary>The help and statistics panel on <paramref name="page"/>.</summary>
+    void HintsAndStats(string page);
+
+    /// <summary>Starts a conversation on the scene's dialogue box.</summary>
+    void StartDialogue(Dialogue dialogue);
+
+    /// <summary>Whether a pop-up panel is open (a closing one still counts).</summary>
+    bool PromptOpen();
+
+    /// <summary>Whether the shop floor answers taps: the day's mode is the floor's, nothing open, no conversation (where asked), no bill to pay.</summary>
+    bool FloorIdle(bool requireNoDialogue);
+
+    /// <summary>Runs a routine on an object that outlives scenes and panels; false, and nothing run, where there is none.</summary>
+    bool RunAcrossScenes(IEnumerator routine);
+}
