@@ -56,7 +56,67 @@ internal sealed class AStarCells
     int loadedCount = -1;
     bool loadedWeighted;
 
+    // The list the index was last made from and the list's own count of its changes, so a list
+    // searched again untouched is known at once instead of compared point by point.
+    object? loadedList;
+    int loadedVersion;
+
     /// <summary>Makes the grid current; false when these points need the general search.</summary>
+    public bool TryLoad(List<Vector2> grid)
+    {
+        if (Untouched(grid)) return true;
+        bool loaded = TryLoad(CollectionsMarshal.AsSpan(grid));
+        Track(grid, loaded);
+        return loaded;
+    }
+
+    /// <summary>The same with weights; where a position is listed twice the first entry counts.</summary>
+    public bool TryLoad(List<AStarVector> grid)
+    {
+        if (Untouched(grid)) return true;
+        bool loaded = TryLoad(CollectionsMarshal.AsSpan(grid));
+        Track(grid, loaded);
+        return loaded;
+    }
+
+    bool Untouched<T>(List<T> grid) =>
+        ReferenceEquals(grid, loadedList) && loadedCount >= 0 && ListChanges<T>.TryRead(grid, out int version) && version == loadedVersion;
+
+    void Track<T>(List<T> grid, bool loaded)
+    {
+        if (loaded && ListChanges<T>.TryRead(grid, out int version)) (loadedList, loadedVersion) = (grid, version);
+    }
+
+    /// <summary>
+    /// The change count every list keeps for its enumerators, bumped by each add, removal, sort or
+    /// replaced entry (not by writes through a span of its storage). Where a runtime's list keeps
+    /// none under this name, every search compares the points instead.
+    /// </summary>
+    static class ListChanges<T>
+    {
+        [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_version")]
+        static extern ref int Version(List<T> list);
+
+        static bool missing;
+
+        public static bool TryRead(List<T> list, out int version)
+        {
+            version = 0;
+            if (missing) return false;
+            try
+            {
+                version = Version(list);
+                return true;
+            }
+            catch (MissingFieldException)
+            {
+                missing = true;
+                return false;
+            }
+        }
+    }
+
+    /// <summary>Makes the grid current from bare points; false when these points need the general search.</summary>
     public bool TryLoad(ReadOnlySpan<Vector2> points) => TryLoad(points, default, weighted: false);
 
     /// <summary>The same with weights; where a position is listed twice the first entry counts.</summary>
@@ -70,6 +130,7 @@ internal sealed class AStarCells
 
     bool TryLoad(ReadOnlySpan<Vector2> points, ReadOnlySpan<float> weights, bool weighted)
     {
+        loadedList = null;
         if (loadedCount >= 0 && loadedWeighted == weighted)
         {
             if (Same(points, weights, weighted)) return true;
