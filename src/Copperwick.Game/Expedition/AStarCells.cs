@@ -27,28 +27,31 @@ internal sealed class AStarCells
     int minX, minY, width, height, cellCount;
     // The list position of each cell's point, -1 for a blocked cell.
     int[] order = [];
-    float[] weight = [];
     // Which connected piece each walkable cell is in; straight steps connect the same pieces as diagonal ones.
     int[] piece = [];
-    byte[] links = [];
     bool piecesStale;
 
-    // What one search knows of a cell, 16 bytes so a relaxation touches one cache line.
-    [StructLayout(LayoutKind.Sequential)]
+    // A cell as the search loop sees it: what the grid says of it and what this search knows of
+    // it, 32 bytes together, so taking a cell or trying a neighbour touches one cache line.
+    [StructLayout(LayoutKind.Sequential, Size = 32)]
     struct Slot
     {
         public float g;
         public int parent, entered;
         // Below this search's open mark the cell is unseen, at it open, above it closed.
         public int seen;
+        // The cost factor of the steps that leave the cell.
+        public float weight;
+        // The cell's column and row, x + (y << 16), so the loop needs no division.
+        public int place;
+        // Bit d is set when step d leaves the cell (diagonals only past no blocked corner).
+        public int links;
     }
 
     Slot[] slots = [];
     int[] cellOfEntry = [];
-    // The cell's column and row, x + (y << 16), beside its entry, so the loop needs no division.
-    int[] placeOfEntry = [];
     ulong[] keys = [];
-    int openMark, closedMark, searches;
+    int openMark, searches;
 
     // The points the index was made from, to find what changed by the next call.
     Vector2[] loaded = [];
@@ -190,7 +193,7 @@ internal sealed class AStarCells
             // A position listed twice: its first entry counts, and an unweighted grid repeats only the same point.
             if (order[c] >= 0) continue;
             order[c] = i;
-            weight[c] = weighted ? weights[i] : 1f;
+            slots[c].weight = weighted ? weights[i] : 1f;
         }
         LinkAll();
         piecesStale = true;
@@ -200,13 +203,10 @@ internal sealed class AStarCells
     void Grow(int cells)
     {
         order = new int[cells];
-        links = new byte[cells];
-        weight = new float[cells];
         piece = new int[cells];
         // Searches number their marks afresh, so old marks in a new array cannot be mistaken for them.
         slots = new Slot[cells];
         cellOfEntry = new int[cells];
-        placeOfEntry = new int[cells];
         keys = new ulong[Math.Max(64, cells / 4)];
         Array.Fill(keys, empty);
         searches = 0;
@@ -254,7 +254,7 @@ internal sealed class AStarCells
             int c = CellOf(points[i]);
             if (order[c] >= 0) return false;
             order[c] = i;
-            weight[c] = weighted ? weights[i] : 1f;
+            slots[c].weight = weighted ? weights[i] : 1f;
             Relink(c);
             Opened(c);
         }
@@ -418,7 +418,6 @@ internal sealed class AStarCells
         }
         searches++;
         openMark = searches * 4 + 1;
-        closedMark = searches * 4 + 2;
         int found = Search(includeDiagonals, s, e);
         if (found >= 0) return PathTo(found);
         Log.Info("No path found");
@@ -426,27 +425,27 @@ internal sealed class AStarCells
     }
 
     // The steps in table order: straight up, right, down, left, then the diagonals (1, 1), (1, -1),
-    // (-1, -1), (-1, 1); bit d of a cell's link mask is step d.
+    // (-1, -1), (-1, 1); bit d of a cell's links is step d. Entry d of the table is the step's
+    // offset in cell numbers, entry 8 + d its offset in packed column and row.
     static readonly int[] stepX = [0, 1, 0, -1, 1, 1, -1, -1];
     static readonly int[] stepY = [1, 0, -1, 0, 1, -1, -1, 1];
-    int[] step = new int[8];
+    int[] steps = new int[16];
 
     /// <summary>The search loop, its heap held in locals so the loop keeps them in registers; the end cell once reached, else -1.</summary>
     int Search(bool includeDiagonals, int s, int e)
     {
-        int w = width, open = openMark, closed = closedMark;
-        int ey = e / w, ex = e - ey * w;
+        int open = openMark, w = width;
+        uint allowed = includeDiagonals ? 0xFFu : 0x0Fu;
         float diagonal = diagonalLength;
-        int onlyStraight = includeDiagonals ? 0xFF : 0x0F;
         ref Slot slot0 = ref MemoryMarshal.GetArrayDataReference(slots);
-        ref byte links0 = ref MemoryMarshal.GetArrayDataReference(links);
-        ref float weight0 = ref MemoryMarshal.GetArrayDataReference(weight);
         ref int entry0 = ref MemoryMarshal.GetArrayDataReference(cellOfEntry);
-        ref int place0 = ref MemoryMarshal.GetArrayDataReference(placeOfEntry);
-        ref int step0 = ref MemoryMarshal.GetArrayDataReference(step);
-        ref int stepX0 = ref MemoryMarshal.GetArrayDataReference(stepX);
-        ref int stepY0 = ref MemoryMarshal.GetArrayDataReference(stepY);
+        ref int step0 = ref MemoryMarshal.GetArrayDataReference(steps);
         ref ulong k0 = ref MemoryMarshal.GetArrayDataReference(keys);
+        // The cost of a straight and of a diagonal step from the cell being expanded, picked by step number.
+        Span<float> costs = stackalloc float[2];
+        ref float cost0 = ref MemoryMarshal.GetReference(costs);
+        int endPlace = Unsafe.Add(ref slot0, e).place;
+        int ex = endPlace & 0xFFFF, ey = endPlace >> 16;
         int count = 1, entries = 1;
         ref var first = ref Unsafe.Add(ref slot0, s);
         first.g = 0;
@@ -454,13 +453,11 @@ internal sealed class AStarCells
         first.entered = 0;
         first.seen = open;
         entry0 = s;
-        place0 = s % w + (s / w << 16);
         k0 = Key(0f, 0);
         int result = -1;
         while (count > 0)
         {
-            int entry = (int)(uint)k0;
-            int current = Unsafe.Add(ref entry0, entry);
+            int current = Unsafe.Add(ref entry0, (int)(uint)k0);
             ref var here = ref Unsafe.Add(ref slot0, current);
             if (here.seen != open)
             {
@@ -469,18 +466,29 @@ internal sealed class AStarCells
                 continue;
             }
             if (current == e) { result = current; break; }
-            here.seen = closed;
+            here.seen = open + 1;
             // Room for every key this node can push, so the pushes below need no test.
             if (count + 13 >= keys.Length) k0 = ref GrowKeys();
+            float wc = here.weight;
+            cost0 = here.g + 1f * wc;
+            Unsafe.Add(ref cost0, 1) = here.g + diagonal * wc;
+            int place = here.place;
+            // Which neighbours this node improves (new ones, or open ones reached more cheaply),
+            // worked out for all eight at once without a branch, so the loop below visits only those.
+            float straight = cost0, slanted = Unsafe.Add(ref cost0, 1);
+            uint better = Improves(ref Unsafe.Add(ref here, w), open, straight)
+                | Improves(ref Unsafe.Add(ref here, 1), open, straight) << 1
+                | Improves(ref Unsafe.Add(ref here, -w), open, straight) << 2
+                | Improves(ref Unsafe.Add(ref here, -1), open, straight) << 3;
+            if (includeDiagonals)
+                better |= Improves(ref Unsafe.Add(ref here, w + 1), open, slanted) << 4
+                    | Improves(ref Unsafe.Add(ref here, 1 - w), open, slanted) << 5
+                    | Improves(ref Unsafe.Add(ref here, -w - 1), open, slanted) << 6
+                    | Improves(ref Unsafe.Add(ref here, w - 1), open, slanted) << 7;
+            uint mask = (uint)here.links & allowed & better;
             // The node's key leaves the heap when the first neighbour's key takes its place (one
             // sift instead of two); the order keys leave in depends only on the keys, so it is the same.
             bool topFree = true;
-            float wc = Unsafe.Add(ref weight0, current);
-            float straight = here.g + 1f * wc, slanted = here.g + diagonal * wc;
-            int place = Unsafe.Add(ref place0, entry);
-            int cx = place & 0xFFFF, cy = place >> 16;
-            // The neighbours in table order, only those the grid has (diagonals only past no blocked corner).
-            uint mask = (uint)(Unsafe.Add(ref links0, current) & onlyStraight);
             while (mask != 0)
             {
                 int d = BitOperations.TrailingZeroCount(mask);
@@ -488,23 +496,21 @@ internal sealed class AStarCells
                 int nb = current + Unsafe.Add(ref step0, d);
                 ref var next = ref Unsafe.Add(ref slot0, nb);
                 int state = next.seen - open;
-                float tentative = d < 4 ? straight : slanted;
-                // One branch instead of three: a new node, or an open one reached more cheaply.
-                if (!((state < 0) | ((state == 0) & (tentative < next.g)))) continue;
+                float tentative = Unsafe.Add(ref cost0, d >> 2);
                 next.g = tentative;
                 next.parent = current;
-                int nx = cx + Unsafe.Add(ref stepX0, d), ny = cy + Unsafe.Add(ref stepY0, d);
-                if (state < 0)
-                {
-                    next.seen = open;
-                    next.entered = entries;
-                    Unsafe.Add(ref entry0, entries) = nb;
-                    Unsafe.Add(ref place0, entries) = nx + (ny << 16);
-                    entries++;
-                }
+                // A new node takes the next entry number; an open one keeps its own. Written
+                // without a branch: the entry table's next place is free either way.
+                int isNew = (int)((uint)state >> 31);
+                int entered = next.entered ^ ((next.entered ^ entries) & -isNew);
+                next.entered = entered;
+                next.seen = open;
+                Unsafe.Add(ref entry0, entries) = nb;
+                entries += isNew;
                 // The Manhattan estimate: whole cells apart, so the integer sum is the exact float one.
-                float f = tentative + (Math.Abs(nx - ex) + Math.Abs(ny - ey));
-                ulong key = Key(f, next.entered);
+                int np = place + Unsafe.Add(ref step0, d + 8);
+                float f = tentative + (Abs((np & 0xFFFF) - ex) + Abs((np >> 16) - ey));
+                ulong key = Key(f, entered);
                 if (topFree) { SiftDown(ref k0, key, count); topFree = false; continue; }
                 // The push, in place: the new key climbs from the end while its parent is larger.
                 int i = count++;
@@ -524,12 +530,27 @@ internal sealed class AStarCells
         return result;
     }
 
+    /// <summary>1 when a step costing <paramref name="tentative"/> improves the cell: it is unseen, or open and dearer now.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static uint Improves(ref Slot next, int open, float tentative)
+    {
+        int state = next.seen - open;
+        return ((uint)state >> 31) | ((state == 0 ? 1u : 0u) & (tentative < next.g ? 1u : 0u));
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static int Abs(int v)
+    {
+        int sign = v >> 31;
+        return (v ^ sign) - sign;
+    }
+
     // ---------------------------------------------------------------- links
 
     /// <summary>Works out which steps leave a cell: the straight ones the grid has, and the diagonals whose two straight steps it has.</summary>
     void Link(int c)
     {
-        if (order[c] < 0) { links[c] = 0; return; }
+        if (order[c] < 0) { slots[c].links = 0; return; }
         int w = width, m = 0;
         if (order[c + w] >= 0) m |= 1;
         if (order[c + 1] >= 0) m |= 2;
@@ -539,14 +560,23 @@ internal sealed class AStarCells
         if ((m & 6) == 6 && order[c - w + 1] >= 0) m |= 32;
         if ((m & 12) == 12 && order[c - w - 1] >= 0) m |= 64;
         if ((m & 9) == 9 && order[c + w - 1] >= 0) m |= 128;
-        links[c] = (byte)m;
+        slots[c].links = m;
     }
 
     void LinkAll()
     {
         int w = width;
-        step = [w, 1, -w, -1, w + 1, -w + 1, -w - 1, w - 1];
-        Array.Clear(links, 0, cellCount);
+        for (int d = 0; d < 8; d++)
+        {
+            steps[d] = stepY[d] * w + stepX[d];
+            steps[8 + d] = stepX[d] + (stepY[d] << 16);
+        }
+        for (int c = 0; c < cellCount; c++)
+        {
+            int y = c / w;
+            slots[c].place = c - y * w + (y << 16);
+            slots[c].links = 0;
+        }
         // The border cells stay without links; they are blocked.
         for (int y = 1; y < height - 1; y++)
             for (int c = y * w + 1, last = y * w + w - 1; c < last; c++) Link(c);
@@ -584,7 +614,8 @@ internal sealed class AStarCells
     static ulong Key(float f, int entered)
     {
         uint bits = BitConverter.SingleToUInt32Bits(f + 0f);
-        bits = (bits & 0x8000_0000u) != 0 ? ~bits : bits | 0x8000_0000u;
+        // Negative values have all their bits turned, positive ones only the sign bit.
+        bits ^= (uint)((int)bits >> 31) | 0x8000_0000u;
         return ((ulong)bits << 32) | (uint)entered;
     }
 
@@ -623,19 +654,23 @@ internal sealed class AStarCells
             // The smallest of the four children, chosen with masks rather than branches.
             ref ulong children = ref Unsafe.Add(ref k0, first);
             ulong a = children, b = Unsafe.Add(ref children, 1), c = Unsafe.Add(ref children, 2), d = Unsafe.Add(ref children, 3);
-            int ab = first + (b < a ? 1 : 0);
-            ulong mab = b < a ? b : a;
-            int cd = first + 2 + (d < c ? 1 : 0);
-            ulong mcd = d < c ? d : c;
-            bool right = mcd < mab;
-            int child = right ? cd : ab;
-            ulong smallest = right ? mcd : mab;
+            int ba = Less(b, a), dc = Less(d, c);
+            ulong ab = Pick(a, b, ba), cd = Pick(c, d, dc);
+            int right = Less(cd, ab);
+            ulong smallest = Pick(ab, cd, right);
             if (smallest >= last) break;
             Unsafe.Add(ref k0, i) = smallest;
-            i = child;
+            i = first + 2 * right + ((ba & (right - 1)) | (dc & -right));
         }
         Unsafe.Add(ref k0, i) = last;
     }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static int Less(ulong x, ulong y) => x < y ? 1 : 0;
+
+    /// <summary><paramref name="x"/> when <paramref name="takeY"/> is 0, <paramref name="y"/> when it is 1.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static ulong Pick(ulong x, ulong y, int takeY) => x ^ ((x ^ y) & (ulong)-(long)takeY);
 
     void ClearKeys(int count) => Array.Fill(keys, empty, 0, Math.Min(keys.Length, count + 5));
 }
