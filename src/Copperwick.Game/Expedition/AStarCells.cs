@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using Copperwick.Engine.Core;
 
 namespace Copperwick.Game.Expedition;
@@ -425,11 +426,10 @@ internal sealed class AStarCells
     }
 
     // The steps in table order: straight up, right, down, left, then the diagonals (1, 1), (1, -1),
-    // (-1, -1), (-1, 1); bit d of a cell's links is step d. Entry d of the table is the step's
-    // offset in cell numbers, entry 8 + d its offset in packed column and row.
+    // (-1, -1), (-1, 1); bit d of a cell's links is step d, and entry d of the table its offset in cell numbers.
     static readonly int[] stepX = [0, 1, 0, -1, 1, 1, -1, -1];
     static readonly int[] stepY = [1, 0, -1, 0, 1, -1, -1, 1];
-    int[] steps = new int[16];
+    int[] steps = new int[8];
 
     /// <summary>The search loop, its heap held in locals so the loop keeps them in registers; the end cell once reached, else -1.</summary>
     int Search(bool includeDiagonals, int s, int e)
@@ -441,9 +441,17 @@ internal sealed class AStarCells
         ref int entry0 = ref MemoryMarshal.GetArrayDataReference(cellOfEntry);
         ref int step0 = ref MemoryMarshal.GetArrayDataReference(steps);
         ref ulong k0 = ref MemoryMarshal.GetArrayDataReference(keys);
-        // The cost of a straight and of a diagonal step from the cell being expanded, picked by step number.
-        Span<float> costs = stackalloc float[2];
-        ref float cost0 = ref MemoryMarshal.GetReference(costs);
+        // Per step of the node being expanded: the cost of reaching the neighbour, and the order bits of its f.
+        Span<float> reach = stackalloc float[8];
+        Span<uint> order = stackalloc uint[8];
+        ref float reach0 = ref MemoryMarshal.GetReference(reach);
+        ref uint order0 = ref MemoryMarshal.GetReference(order);
+        // The four straight steps go in one vector and the four diagonals in another, in table order.
+        var openMarks = Vector128.Create(open);
+        var straightX = Vector128.Create(0, 1, 0, -1);
+        var straightY = Vector128.Create(1, 0, -1, 0);
+        var slantedX = Vector128.Create(1, 1, -1, -1);
+        var slantedY = Vector128.Create(1, -1, -1, 1);
         int endPlace = Unsafe.Add(ref slot0, e).place;
         int ex = endPlace & 0xFFFF, ey = endPlace >> 16;
         int count = 1, entries = 1;
@@ -470,22 +478,40 @@ internal sealed class AStarCells
             // Room for every key this node can push, so the pushes below need no test.
             if (count + 13 >= keys.Length) k0 = ref GrowKeys();
             float wc = here.weight;
-            cost0 = here.g + 1f * wc;
-            Unsafe.Add(ref cost0, 1) = here.g + diagonal * wc;
             int place = here.place;
+            var dx = Vector128.Create((place & 0xFFFF) - ex);
+            var dy = Vector128.Create((place >> 16) - ey);
             // Which neighbours this node improves (new ones, or open ones reached more cheaply),
-            // worked out for all eight at once without a branch, so the loop below visits only those.
-            float straight = cost0, slanted = Unsafe.Add(ref cost0, 1);
-            uint better = Improves(ref Unsafe.Add(ref here, w), open, straight)
-                | Improves(ref Unsafe.Add(ref here, 1), open, straight) << 1
-                | Improves(ref Unsafe.Add(ref here, -w), open, straight) << 2
-                | Improves(ref Unsafe.Add(ref here, -1), open, straight) << 3;
+            // worked out for all of them at once, so the loop below visits only those.
+            ref var up = ref Unsafe.Add(ref here, w);
+            ref var down = ref Unsafe.Add(ref here, -w);
+            ref var right = ref Unsafe.Add(ref here, 1);
+            ref var left = ref Unsafe.Add(ref here, -1);
+            var cost = Vector128.Create(here.g + 1f * wc);
+            var states = Vector128.Create(up.seen, right.seen, down.seen, left.seen) - openMarks;
+            var costs = Vector128.Create(up.g, right.g, down.g, left.g);
+            var unseen = Vector128.LessThan(states, Vector128<int>.Zero);
+            var better = unseen | (Vector128.Equals(states, Vector128<int>.Zero) & Vector128.LessThan(cost, costs).AsInt32());
+            uint mask = better.ExtractMostSignificantBits();
+            uint fresh = unseen.ExtractMostSignificantBits();
+            // The Manhattan estimate: whole cells apart, so the integer sum is the exact float one.
+            var f = cost + Vector128.ConvertToSingle(Vector128.Abs(dx + straightX) + Vector128.Abs(dy + straightY));
+            cost.StoreUnsafe(ref reach0);
+            OrderBits(f).StoreUnsafe(ref order0);
             if (includeDiagonals)
-                better |= Improves(ref Unsafe.Add(ref here, w + 1), open, slanted) << 4
-                    | Improves(ref Unsafe.Add(ref here, 1 - w), open, slanted) << 5
-                    | Improves(ref Unsafe.Add(ref here, -w - 1), open, slanted) << 6
-                    | Improves(ref Unsafe.Add(ref here, w - 1), open, slanted) << 7;
-            uint mask = (uint)here.links & allowed & better;
+            {
+                cost = Vector128.Create(here.g + diagonal * wc);
+                states = Vector128.Create(Unsafe.Add(ref up, 1).seen, Unsafe.Add(ref down, 1).seen, Unsafe.Add(ref down, -1).seen, Unsafe.Add(ref up, -1).seen) - openMarks;
+                costs = Vector128.Create(Unsafe.Add(ref up, 1).g, Unsafe.Add(ref down, 1).g, Unsafe.Add(ref down, -1).g, Unsafe.Add(ref up, -1).g);
+                unseen = Vector128.LessThan(states, Vector128<int>.Zero);
+                better = unseen | (Vector128.Equals(states, Vector128<int>.Zero) & Vector128.LessThan(cost, costs).AsInt32());
+                mask |= better.ExtractMostSignificantBits() << 4;
+                fresh |= unseen.ExtractMostSignificantBits() << 4;
+                f = cost + Vector128.ConvertToSingle(Vector128.Abs(dx + slantedX) + Vector128.Abs(dy + slantedY));
+                cost.StoreUnsafe(ref reach0, 4);
+                OrderBits(f).StoreUnsafe(ref order0, 4);
+            }
+            mask &= (uint)here.links & allowed;
             // The node's key leaves the heap when the first neighbour's key takes its place (one
             // sift instead of two); the order keys leave in depends only on the keys, so it is the same.
             bool topFree = true;
@@ -495,32 +521,27 @@ internal sealed class AStarCells
                 mask &= mask - 1;
                 int nb = current + Unsafe.Add(ref step0, d);
                 ref var next = ref Unsafe.Add(ref slot0, nb);
-                int state = next.seen - open;
-                float tentative = Unsafe.Add(ref cost0, d >> 2);
-                next.g = tentative;
+                next.g = Unsafe.Add(ref reach0, d);
                 next.parent = current;
                 // A new node takes the next entry number; an open one keeps its own. Written
                 // without a branch: the entry table's next place is free either way.
-                int isNew = (int)((uint)state >> 31);
+                int isNew = (int)(fresh >> d) & 1;
                 int entered = next.entered ^ ((next.entered ^ entries) & -isNew);
                 next.entered = entered;
                 next.seen = open;
                 Unsafe.Add(ref entry0, entries) = nb;
                 entries += isNew;
-                // The Manhattan estimate: whole cells apart, so the integer sum is the exact float one.
-                int np = place + Unsafe.Add(ref step0, d + 8);
-                float f = tentative + (Abs((np & 0xFFFF) - ex) + Abs((np >> 16) - ey));
-                ulong key = Key(f, entered);
+                ulong key = ((ulong)Unsafe.Add(ref order0, d) << 32) | (uint)entered;
                 if (topFree) { SiftDown(ref k0, key, count); topFree = false; continue; }
                 // The push, in place: the new key climbs from the end while its parent is larger.
                 int i = count++;
                 while (i > 0)
                 {
-                    int up = (i - 1) >> 2;
-                    ulong parent = Unsafe.Add(ref k0, up);
+                    int parentAt = (i - 1) >> 2;
+                    ulong parent = Unsafe.Add(ref k0, parentAt);
                     if (parent <= key) break;
                     Unsafe.Add(ref k0, i) = parent;
-                    i = up;
+                    i = parentAt;
                 }
                 Unsafe.Add(ref k0, i) = key;
             }
@@ -530,19 +551,13 @@ internal sealed class AStarCells
         return result;
     }
 
-    /// <summary>1 when a step costing <paramref name="tentative"/> improves the cell: it is unseen, or open and dearer now.</summary>
+    /// <summary>The bits of each f as an unsigned number in the same order as the values (no f here is -0).</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    static uint Improves(ref Slot next, int open, float tentative)
+    static Vector128<uint> OrderBits(Vector128<float> f)
     {
-        int state = next.seen - open;
-        return ((uint)state >> 31) | ((state == 0 ? 1u : 0u) & (tentative < next.g ? 1u : 0u));
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    static int Abs(int v)
-    {
-        int sign = v >> 31;
-        return (v ^ sign) - sign;
+        var bits = f.AsUInt32();
+        // Negative values have all their bits turned, positive ones only the sign bit.
+        return bits ^ (Vector128.ShiftRightArithmetic(bits.AsInt32(), 31).AsUInt32() | Vector128.Create(0x8000_0000u));
     }
 
     // ---------------------------------------------------------------- links
@@ -566,11 +581,7 @@ internal sealed class AStarCells
     void LinkAll()
     {
         int w = width;
-        for (int d = 0; d < 8; d++)
-        {
-            steps[d] = stepY[d] * w + stepX[d];
-            steps[8 + d] = stepX[d] + (stepY[d] << 16);
-        }
+        for (int d = 0; d < 8; d++) steps[d] = stepY[d] * w + stepX[d];
         for (int c = 0; c < cellCount; c++)
         {
             int y = c / w;
