@@ -52,6 +52,8 @@ internal sealed class AStarCells
     Slot[] slots = [];
     int[] cellOfEntry = [];
     ulong[] keys = [];
+    // The two levels of f the straight search has open at a time, each a queue of cells.
+    int[] levelNow = [], levelNext = [];
     int openMark, searches;
 
     // The points the index was made from, to find what changed by the next call.
@@ -208,6 +210,8 @@ internal sealed class AStarCells
         // Searches number their marks afresh, so old marks in a new array cannot be mistaken for them.
         slots = new Slot[cells];
         cellOfEntry = new int[cells];
+        levelNow = new int[cells];
+        levelNext = new int[cells];
         keys = new ulong[Math.Max(64, cells / 4)];
         Array.Fill(keys, empty);
         searches = 0;
@@ -419,7 +423,7 @@ internal sealed class AStarCells
         }
         searches++;
         openMark = searches * 4 + 1;
-        int found = Search(includeDiagonals, s, e);
+        int found = includeDiagonals || loadedWeighted ? Search(includeDiagonals, s, e) : SearchStraight(s, e);
         if (found >= 0) return PathTo(found);
         Log.Info("No path found");
         return [];
@@ -549,6 +553,99 @@ internal sealed class AStarCells
         }
         ClearKeys(count);
         return result;
+    }
+
+    /// <summary>
+    /// The search with straight steps of cost 1 only, with the same order as <see cref="Search"/>
+    /// and no heap. A step changes g by 1 and the estimate by 1 either way, and the estimate never
+    /// drops by more than a step costs, so the open list only ever holds two values of f: the
+    /// lowest, and that plus 2. Nodes of one f are taken in the order they entered, and they enter
+    /// in that order (entry numbers only grow), so each level is a plain queue; the one exception, a
+    /// node lowered from the upper level into the current one, is put into place by its entry number.
+    /// </summary>
+    int SearchStraight(int s, int e)
+    {
+        int open = openMark, w = width;
+        ref Slot slot0 = ref MemoryMarshal.GetArrayDataReference(slots);
+        var now = levelNow;
+        var next = levelNext;
+        var openMarks = Vector128.Create(open);
+        var straightX = Vector128.Create(0, 1, 0, -1);
+        var straightY = Vector128.Create(1, 0, -1, 0);
+        int endPlace = Unsafe.Add(ref slot0, e).place;
+        int ex = endPlace & 0xFFFF, ey = endPlace >> 16;
+        int head = 0, tail = 0, nextTail = 0, entries = 1;
+        ref var first = ref Unsafe.Add(ref slot0, s);
+        first.g = 0;
+        first.parent = -1;
+        first.entered = 0;
+        first.seen = open;
+        now[tail++] = s;
+        while (true)
+        {
+            if (head == tail)
+            {
+                if (nextTail == 0) return -1;
+                (now, next) = (next, now);
+                head = 0;
+                tail = nextTail;
+                nextTail = 0;
+            }
+            int current = now[head++];
+            ref var here = ref Unsafe.Add(ref slot0, current);
+            // A node lowered into the current level leaves its old place in the upper one behind.
+            if (here.seen != open) continue;
+            if (current == e) return current;
+            here.seen = open + 1;
+            int place = here.place;
+            int dx = (place & 0xFFFF) - ex, dy = (place >> 16) - ey;
+            ref var up = ref Unsafe.Add(ref here, w);
+            ref var down = ref Unsafe.Add(ref here, -w);
+            ref var right = ref Unsafe.Add(ref here, 1);
+            ref var left = ref Unsafe.Add(ref here, -1);
+            float cost = here.g + 1f;
+            var states = Vector128.Create(up.seen, right.seen, down.seen, left.seen) - openMarks;
+            var costs = Vector128.Create(up.g, right.g, down.g, left.g);
+            var unseen = Vector128.LessThan(states, Vector128<int>.Zero);
+            var better = unseen | (Vector128.Equals(states, Vector128<int>.Zero) & Vector128.LessThan(Vector128.Create(cost), costs).AsInt32());
+            // A step away from the end raises f by 2, one towards it keeps f.
+            var estimates = Vector128.Abs(Vector128.Create(dx) + straightX) + Vector128.Abs(Vector128.Create(dy) + straightY);
+            uint away = Vector128.GreaterThan(estimates, Vector128.Create(Abs(dx) + Abs(dy))).ExtractMostSignificantBits();
+            uint mask = better.ExtractMostSignificantBits() & (uint)here.links & 0x0Fu;
+            uint fresh = unseen.ExtractMostSignificantBits();
+            while (mask != 0)
+            {
+                int d = BitOperations.TrailingZeroCount(mask);
+                mask &= mask - 1;
+                int nb = current + Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(steps), d);
+                ref var reached = ref Unsafe.Add(ref slot0, nb);
+                reached.g = cost;
+                reached.parent = current;
+                reached.seen = open;
+                if ((away >> d & 1) != 0) next[nextTail++] = nb;
+                else if ((fresh >> d & 1) != 0) now[tail++] = nb;
+                else
+                {
+                    // Lowered from the upper level: in among the current level by its entry number.
+                    int at = tail++;
+                    while (at > head && Unsafe.Add(ref slot0, now[at - 1]).entered > reached.entered)
+                    {
+                        now[at] = now[at - 1];
+                        at--;
+                    }
+                    now[at] = nb;
+                    continue;
+                }
+                if ((fresh >> d & 1) != 0) reached.entered = entries++;
+            }
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static int Abs(int v)
+    {
+        int sign = v >> 31;
+        return (v ^ sign) - sign;
     }
 
     /// <summary>The bits of each f as an unsigned number in the same order as the values (no f here is -0).</summary>
