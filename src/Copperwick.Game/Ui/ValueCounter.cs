@@ -3,6 +3,7 @@ using System.Numerics;
 using Copperwick.Engine.Core;
 using Copperwick.Engine.Input;
 using Copperwick.Engine.Ui;
+using Copperwick.Game.Conversations;
 using Copperwick.Game.State;
 
 namespace Copperwick.Game.Ui;
@@ -44,7 +45,7 @@ public sealed class ValueCounter : Component
     bool tillEntry, tillStarted, begun;
 
     float shownAt;
-    bool worked;
+    bool worked, lineWasShown;
 
     public static void ResetStatics() => value = minValue = maxValue = 0;
 
@@ -179,6 +180,12 @@ public sealed class ValueCounter : Component
     public override void Update()
     {
         if (PointerPressedThisFrame() && GameManager.holdToChangePrice) StartRoutine(HoldToChangePrice());
+        // A line said over the counter (a refusal) keeps Enter for itself, also in the frame it closes;
+        // once it is gone the counter settles afresh, and digits typed as on a till start a new price.
+        bool lineShown = DialogueManager.dialogueRunning;
+        if (lineShown || lineWasShown) BeginSettling();
+        if (lineWasShown && !lineShown) BeginTillEntry();
+        lineWasShown = lineShown;
         if (PointerPressedThisFrame() || AnyEntryKeyDown()) worked = true;
         if (Input.GetKeyDown(Key.Up)) ValueUp();
         if (Input.GetKeyDown(Key.Down)) ValueDown();
