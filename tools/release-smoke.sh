@@ -4,7 +4,8 @@
 # started from an empty working folder with an empty home folder, in a real window under Xvfb.
 # Passes when the game quits with code 0 after its frames, the screenshot shows a drawn title
 # screen, and the install folder, the working folder and the home folder are as they were: the
-# game writes into its data folder alone.
+# game writes into its data folder alone. The release carries none of the developers' tools (the
+# test driver, the automatic player, the crawler, a test framework), and their flags say so and stop.
 #   tools/release-smoke.sh [ARCHIVE]     default: artifacts/Copperwick-*-linux-x64.tar.gz
 set -uo pipefail
 cd "$(dirname "$0")/.."
@@ -23,13 +24,24 @@ if chattr -R +i "$install/Copperwick" 2>/dev/null; then locked=immutable
 else chmod -R a-w "$install/Copperwick"; locked="chmod a-w (no chattr here; root may still write)"; fi
 echo "Release smoke: $archive unpacked into $install, read-only by $locked"
 
+failed=0
+# Bundled into the single executable or loose beside it, the developers' assemblies are named alike.
+dev_assemblies='(Copperwick\.(Testing|Autoplay|Crawler|DevHost)|xunit[a-z.]*)\.dll'
+carried=$( (find "$install/Copperwick" -name '*.dll' -printf '%f\n'; grep -aoE "$dev_assemblies" "$game") | grep -E "^$dev_assemblies\$" | sort -u)
+if [ -n "$carried" ]; then echo "Release smoke failed: the release carries developer assemblies:" $carried; failed=1; fi
+for flag in --autoplay --scenario=list --crawl; do
+  said=$(cd "$cwd" && HOME="$home" timeout 30 "$game" "$flag" 2>&1); flag_rc=$?
+  if [ "$flag_rc" -eq 0 ] || [ "$flag_rc" -ge 124 ] || ! grep -q "is a developer tool, not part of this build" <<<"$said"; then
+    echo "Release smoke failed: $flag gave code $flag_rc and said: $(head -c 300 <<<"$said")"; failed=1
+  fi
+done
+
 rc=0
 (cd "$cwd" && timeout 120 xvfb-run -a -s "-screen 0 1280x1024x24" env HOME="$home" "$game" --frames 120 --screenshot "$shot" --data-dir "$data") || rc=$?
 [ "$locked" = immutable ] && chattr -R -i "$install/Copperwick"
 after=$(cd "$install" && find . -printf '%p %s %m %T@\n' | sort | md5sum)
 [ "$locked" = immutable ] || chmod -R u+w "$install/Copperwick"
 
-failed=0
 if [ "$rc" -ne 0 ]; then echo "Release smoke failed: the game quit with code $rc"; failed=1; fi
 if [ ! -s "$shot" ]; then
   echo "Release smoke failed: no screenshot was written"; failed=1

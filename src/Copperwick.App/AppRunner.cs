@@ -35,7 +35,6 @@ public sealed class AppRunner(AppOptions options, JitWarmUp? warmUp = null)
         try
         {
             if (!ClaimDataFolder()) return ShowFolderInUse();
-            if (options.scenario != null) return RunScenario();
             try { Boot(); }
             catch (Exception e)
             {
@@ -128,22 +127,6 @@ public sealed class AppRunner(AppOptions options, JitWarmUp? warmUp = null)
         GameBoot.Boot(options.scene);
         StartTimeline.Mark("first scene built");
         readCatalogueAhead = true;
-    }
-
-    /// <summary>
-    /// Plays a scenario on its own store in the data folder (never the player's saves), in the
-    /// window unless headless; a failed step stays on screen until the window is closed.
-    /// </summary>
-    int RunScenario()
-    {
-        string data = AppInfo.dataPath;
-        Log.OpenFile(Path.Combine(data, "copperwick.log"));
-        var shown = options.headless ? null : CreateBackend(data, Task.CompletedTask);
-        backend = shown;
-        int code = new ScenarioMode(options, data, shown).Run();
-        // The window's size belongs to the player's runs, not to a scripted one.
-        this.window = null;
-        return code;
     }
 
     /// <param name="storeOpening">The save store opening; the window's size is read from it once it is open.</param>

@@ -9,7 +9,7 @@ namespace Copperwick.App;
 /// </summary>
 public static class CommandLine
 {
-    public const string usage =
+    const string playerUsage =
         """
         Usage: Copperwick [options]
           --headless            run without a window (no drawing, no sound)
@@ -20,6 +20,12 @@ public static class CommandLine
           --size WxH            window size in pixels (default: as kept, or fitted to the monitor)
           --backend-check       draw a test picture and log input, to check the window backend
           --perf                print frame times per scene (median, 99th, max, frames over 16.7/33 ms) after the run
+
+        """;
+
+    // Only a development build has these modes, so only its help names them.
+    const string developerUsage =
+        """
           --autoplay            play by itself, headless: --days N (28), --seed S (12345),
                                 --strategy careful|greedy|no-haggle|newcomer|learner, --slots K games on seeds S, S+1, ...,
                                 --soak plays seed after seed until N days in all and fails on any logged
@@ -27,11 +33,34 @@ public static class CommandLine
           --scenario NAME       play a scripted scenario in the window, its current step shown on screen
                                 ("list" lists them; with --headless it plays without a window);
                                 --step-delay MS holds the picture after each step
+
+        """;
+
+    const string closingUsage =
+        """
           --help                show this text
         Exit codes: 0 done, 1 failed at boot or could not write the screenshot, 2 bad command line,
-        3 another copy is running with the same data folder, 4 the automatic player got stuck,
-        5 a soak run logged an error, 6 a scenario step failed.
+        3 another copy is running with the same data folder
         """;
+
+    const string developerExits = ", 4 the automatic player got stuck,\n5 a soak run logged an error, 6 a scenario step failed.";
+
+    public static string usage { get; } = DeveloperModes.included
+        ? playerUsage + developerUsage + closingUsage + developerExits
+        : playerUsage + closingUsage + ".";
+
+    /// <summary>Answers a command line that runs nothing: the error and the usage (exit code 2), or the usage asked for with --help (0).</summary>
+    public static int Answer(string? error)
+    {
+        if (error == null)
+        {
+            Console.WriteLine(usage);
+            return 0;
+        }
+        Console.Error.WriteLine(error);
+        Console.Error.WriteLine(usage);
+        return 2;
+    }
 
     /// <summary>The options, or an error message (then the options are the defaults).</summary>
     public static (AppOptions options, string? error) Parse(IReadOnlyList<string> args)
@@ -77,8 +106,8 @@ public static class CommandLine
         if ((o.expeditionLevel != null || o.unattended) && !o.expedition) return (new AppOptions(), "--level and --unattended go with --autoplay --expedition");
         if (o.expedition && !o.autoplay) return (new AppOptions(), "--expedition goes with --autoplay");
         if (o.expeditionLevel > Copperwick.Game.Expedition.RTSManager.lastLevel) return (new AppOptions(), "--level is 0 to " + Copperwick.Game.Expedition.RTSManager.lastLevel + ", not " + o.expeditionLevel);
-        if (o.autoplay && Array.IndexOf(Copperwick.Autoplay.Strategy.names, o.autoplayStrategy) < 0)
-            return (new AppOptions(), "--strategy is " + string.Join(", ", Copperwick.Autoplay.Strategy.names) + ", not " + o.autoplayStrategy);
+        if (o.autoplay && !DeveloperModes.strategies.Contains(o.autoplayStrategy))
+            return (new AppOptions(), "--strategy is " + string.Join(", ", DeveloperModes.strategies) + ", not " + o.autoplayStrategy);
         if (args.Any(a => a.StartsWith("--step-delay", StringComparison.Ordinal)) && o.scenario == null)
             return (new AppOptions(), "--step-delay goes with --scenario");
         if (o.scenario != null && o.autoplay) return (new AppOptions(), "--scenario and --autoplay are two different runs; choose one");

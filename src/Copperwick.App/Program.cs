@@ -7,21 +7,9 @@ public static class Program
     {
         StartTimeline.Begin();
         if (SaveLoop.Handles(args)) return SaveLoop.Run(args);
-        if (CrawlMode.Handles(args)) return CrawlMode.Run(args);
+        if (DeveloperModes.Requested(args) != null) return DeveloperModes.Run(args);
         var (options, error) = CommandLine.Parse(args);
-        if (error != null)
-        {
-            Console.Error.WriteLine(error);
-            Console.Error.WriteLine(CommandLine.usage);
-            return 2;
-        }
-        if (options.help)
-        {
-            Console.WriteLine(CommandLine.usage);
-            return 0;
-        }
-        if (options.autoplay) return Autoplay.Run(options);
-        if (options.scenario == "list") return ScenarioMode.List();
+        if (error != null || options.help) return CommandLine.Answer(error);
         // Compiling starts first, so it runs beside the window, store and content coming up.
         var warmUp = JitWarmUp.Start(typeof(Program).Assembly);
         return new AppRunner(options, warmUp).Run();

@@ -83,6 +83,15 @@ public sealed class CommandLineTests
         Assert.Equal(new AppOptions(), o);
     }
 
+    [Theory]
+    [InlineData("--autoplay --days 3", "--autoplay")]
+    [InlineData("--headless --scenario=bill", "--scenario")]
+    [InlineData("--crawl --contact-sheet sheet.png", "--crawl")]
+    [InlineData("--headless --frames 5", null)]
+    [InlineData("--data-dir /tmp/--autoplay --scene Crawl", null)]
+    public void Developer_flags_are_told_from_the_game_s_own(string args, string? flag) =>
+        Assert.Equal(flag, DeveloperModes.Requested(args.Split(' ')));
+
     [Fact]
     public void Help_is_recognised_and_the_usage_names_every_flag()
     {

@@ -1,4 +1,5 @@
 using Copperwick.Autoplay;
+using Copperwick.DevHost;
 using Copperwick.Engine.Storage;
 
 namespace Copperwick.App.Tests.Autoplay;
@@ -15,13 +16,13 @@ public sealed class AutoplayDataFolderTests : IDisposable
         catch (IOException) { }
     }
 
-    static AppOptions Options(string dataDir, int games) =>
-        new() { autoplay = true, autoplayDays = 2, autoplaySeed = 23456, autoplayGames = games, dataDir = dataDir };
+    static string[] CommandLine(string dataDir, int games) =>
+        ["--autoplay", "--days", "2", "--seed", "23456", "--slots", games.ToString(), "--data-dir", dataDir];
 
     [Fact]
     public void Each_game_of_the_run_is_saved_in_its_own_slot_and_plays_on_from_there()
     {
-        Assert.Equal(0, Copperwick.App.Autoplay.Run(Options(folder, games: 2)));
+        Assert.Equal(0, DeveloperModes.Run(CommandLine(folder, games: 2)));
         string store = Path.Combine(folder, "prefs.db");
         Assert.True(File.Exists(store));
 
@@ -38,7 +39,7 @@ public sealed class AutoplayDataFolderTests : IDisposable
     public void A_folder_another_copy_holds_is_left_alone()
     {
         using var held = DataFolderLock.Acquire(folder);
-        Assert.Equal(Copperwick.App.Autoplay.folderInUseExit, Copperwick.App.Autoplay.Run(Options(folder, games: 1)));
+        Assert.Equal(AutoplayCommand.folderInUseExit, DeveloperModes.Run(CommandLine(folder, games: 1)));
         Assert.False(File.Exists(Path.Combine(folder, "prefs.db")));
     }
 }

@@ -4,7 +4,7 @@ using Copperwick.Engine.Core;
 using Copperwick.Engine.RaylibBackend;
 using Copperwick.Game.Ui;
 
-namespace Copperwick.App;
+namespace Copperwick.DevHost;
 
 /// <summary>
 /// A hidden mode for the game's authors, not for players: "--crawl --contact-sheet PATH" walks the
@@ -13,12 +13,10 @@ namespace Copperwick.App;
 /// "--only TEXT" keeps the stops whose names start with it, to look at a few screens quickly.
 /// Nothing is written but the sheet and the pictures in a temporary folder.
 /// </summary>
-public static class CrawlMode
+public static class CrawlCommand
 {
     public const string flag = "--crawl";
     const int columns = 7, thumbnailWidth = 270;
-
-    public static bool Handles(string[] args) => args.Length > 0 && args[0] == flag;
 
     public static int Run(string[] args)
     {
