@@ -103,22 +103,26 @@ internal sealed class AStarCells
         [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_version")]
         static extern ref int Version(List<T> list);
 
-        static bool missing;
+        // Whether this runtime's list has the field is a fact of the process, learnt once, not game state.
+        static readonly bool present = Probe();
 
-        public static bool TryRead(List<T> list, out int version)
+        static bool Probe()
         {
-            version = 0;
-            if (missing) return false;
             try
             {
-                version = Version(list);
+                Version(new List<T>());
                 return true;
             }
             catch (MissingFieldException)
             {
-                missing = true;
                 return false;
             }
+        }
+
+        public static bool TryRead(List<T> list, out int version)
+        {
+            version = present ? Version(list) : 0;
+            return present;
         }
     }
 
