@@ -2,7 +2,7 @@ namespace Copperwick.Engine.Ui;
 
 /// <summary>
 /// Breaks text into lines. Guarantees: "\n" always ends a line; with wrapping, lines break at
-/// spaces so no line is wider than the limit, the spaces at a break are dropped, and a single
+/// spaces and after a hyphen inside a word so no line is wider than the limit, the spaces at a break are dropped, and a single
 /// word wider than the limit is broken between characters (reported, so shrink-to-fit can pick
 /// a smaller size). Lines are spans of the source text, so nothing is allocated here.
 /// </summary>
@@ -40,7 +40,12 @@ internal static class TextLayout
             int spaceStart = i;
             while (i < end && t[i] == ' ') i++;
             int wordStart = i;
-            while (i < end && t[i] != ' ') i++;
+            // A hyphen inside a word is a place to break too ("Leather-" / "Bound"), kept on the first line.
+            while (i < end && t[i] != ' ')
+            {
+                i++;
+                if (t[i - 1] == '-' && i - 1 > wordStart && i < end && t[i] != ' ') break;
+            }
             int wordEnd = i;
             if (wordStart == wordEnd) break; // only trailing spaces are left
             // Spaces before a paragraph's first word are kept; spaces at a break are not.

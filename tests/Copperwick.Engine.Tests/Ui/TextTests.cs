@@ -100,6 +100,11 @@ public sealed class TextTests : UiFixture
         label.rectTransform!.sizeDelta = new Vector2(150, 1000);
         Assert.True(label.visibleLines.Count > 1);
         Assert.Equal("Supercalifragilistic", string.Concat(label.visibleLines));
+
+        // A hyphenated word too wide for its box breaks after the hyphen, not inside a part.
+        label.text = "Leather-Bound Atlas";
+        label.rectTransform!.sizeDelta = new Vector2(label.metrics.Measure("Leather-Bound", 40) - 10, 1000);
+        Assert.Equal(new[] { "Leather-", "Bound Atlas" }, label.visibleLines);
     }
 
     [FontFileFact]
