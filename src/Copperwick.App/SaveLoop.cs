@@ -40,6 +40,7 @@ public static class SaveLoop
         Log.OpenFile(Path.Combine(AppInfo.dataPath, "copperwick.log"));
         PreferenceStore.Open(Path.Combine(AppInfo.dataPath, "prefs.db"));
         ContentChecks.LoadGameContent();
+        Copperwick.Game.Day.SavedGameParts.Register();
         try
         {
             if (args[0] == LoopFlag) return Loop();

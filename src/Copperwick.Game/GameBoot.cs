@@ -20,6 +20,7 @@ public static class GameBoot
             Log.Warning("No scene named " + startScene + "; starting at Start");
             startScene = "Start";
         }
+        Day.SavedGameParts.Register(); // a save and a load take in the market, level, unlocks, notebook and ledger
         Audio.GameAudio.CreatePlayers(); // before the first scene, so its music starts with it
         Label.smallestSize = Theme.minimumTextSize;
         Tooltip.present = TooltipLook.Present;

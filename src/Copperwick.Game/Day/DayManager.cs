@@ -35,14 +35,18 @@ public class DayManager : Component
     public static DayManager? instance;
     public static Mode currentMode = Mode.StartGame;
 
+    // This manager outlives a lost game, so the day it holds belongs to the game's session instead.
+    sealed class Today { public List<Transaction> transactions = []; public List<DayExpense> expenses = []; public bool catalogOpened; }
+    static Today today => GameSession.Current.Remembered<Today>();
+
     /// <summary>The day's purchases and sales, in order.</summary>
-    public List<Transaction> transactions = [];
+    public List<Transaction> transactions { get => today.transactions; set => today.transactions = value; }
     /// <summary>The day's other spending (bills, hires), listed on the report but not part of its profit.</summary>
-    public List<DayExpense> expenses = [];
+    public List<DayExpense> expenses { get => today.expenses; set => today.expenses = value; }
     public Template? catalogueSystem;
     public Template? dailyReport;
     public Template? save;
-    public bool catalogOpened;
+    public bool catalogOpened { get => today.catalogOpened; set => today.catalogOpened = value; }
 
     /// <summary>True from the start of a day until its footer is shown.</summary>
     public bool beginningDay { get; private set; }

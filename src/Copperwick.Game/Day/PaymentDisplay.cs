@@ -44,7 +44,7 @@ public class PaymentDisplay : Component
     public void SendPayment()
     {
         if (!IsAlive) return;
-        if (GameManager.PayBills(ValueCounter.value).shopGrew) GameManager.UpgradeShop();
+        if (GameManager.PayBills(ValueCounter.value).shopGrew) GameSceneCheck.UpgradeShop();
         DayExpense.Record(DayExpense.billLine, ValueCounter.value, DayExpense.billIcon);
         if (ValueCounter.value > 0) Audio.GameAudio.Play(Audio.GameAudio.purchase);
         SceneObject.Destroy(sceneObject);

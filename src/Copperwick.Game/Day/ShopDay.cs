@@ -1,6 +1,7 @@
 using Copperwick.Engine.Core;
 using Copperwick.Game.Conversations;
 using Copperwick.Game.Progression;
+using Copperwick.Game.Services;
 using Copperwick.Game.State;
 
 namespace Copperwick.Game.Day;
@@ -10,7 +11,11 @@ public sealed class ShopDay : IShopDay
 {
     public void ManagerAwake() => ProgressionSystem.SetLevelStatus();
 
-    public void ManagerStarted() => BarSystem.SetCustomersDialogueList();
+    public void ManagerStarted()
+    {
+        ActivityTracker.StartSessionTracking();
+        BarSystem.SetCustomersDialogueList();
+    }
 
     public void PlayConversation(GameManager manager, int trigger)
     {

@@ -1,5 +1,6 @@
 using Copperwick.Engine.Core;
 using Copperwick.Engine.Ui;
+using Copperwick.Game.Progression;
 using Copperwick.Game.State;
 
 namespace Copperwick.Game.Day;
@@ -12,14 +13,18 @@ namespace Copperwick.Game.Day;
 /// </summary>
 public class TimeOfDayChange : Component
 {
-    public static bool runningTimeChangeAnim;
+    // Whether a banner runs belongs to the game in play, so a game left mid-banner does not hand it on.
+    sealed class Banner { public bool running; }
+    public static bool runningTimeChangeAnim
+    {
+        get => GameSession.Current.Remembered<Banner>().running;
+        set => GameSession.Current.Remembered<Banner>().running = value;
+    }
 
     public int timeChange;
     public bool endDay;
     public Label? text;
     public TimeTracker? timeTracker;
-
-    public static void ResetStatics() => runningTimeChangeAnim = false;
 
     public void Initialize(int timeChange, bool endDay)
     {
@@ -41,7 +46,7 @@ public class TimeOfDayChange : Component
             for (int i = 0; i < timeChange; i++)
             {
                 var step = GameManager.MoveTimeForward();
-                if (step.reward != null) ShopPanels.current.StartDialogue(step.reward);
+                if (step.levelReward && ProgressionSystem.GetRewardDialogue() is Dialogue reward) ShopPanels.current.StartDialogue(reward);
             }
         }
         if (text != null) text.text = GameManager.TimeText();

@@ -1,5 +1,6 @@
 using Copperwick.Engine.Core;
 using Copperwick.Engine.Ui;
+using Copperwick.Game.State;
 using Copperwick.Game.Ui;
 
 namespace Copperwick.Game.Day;
@@ -10,11 +11,15 @@ namespace Copperwick.Game.Day;
 /// </summary>
 public class UserInterface : Component, IUserInterfaceRoot
 {
-    public static bool canAccessMenu = true;
+    // The lock belongs to the game in play: one left on by a game that ended mid-banner goes with its session.
+    sealed class MenuLock { public bool canAccessMenu = true; }
+    public static bool canAccessMenu
+    {
+        get => GameSession.Current.Remembered<MenuLock>().canAccessMenu;
+        set => GameSession.Current.Remembered<MenuLock>().canAccessMenu = value;
+    }
 
     public Button? button;
-
-    public static void ResetStatics() => canAccessMenu = true;
 
     public override void Start()
     {

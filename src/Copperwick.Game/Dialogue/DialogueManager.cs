@@ -28,7 +28,13 @@ public sealed class DialogueManager : Component
     public delegate void EndDialogueAction();
 
     public static DialogueManager? instance;
-    public static bool dialogueRunning;
+    // Whether a dialogue is on belongs to the game in play, so a game left mid-talk does not hand it on.
+    sealed class Running { public bool running; }
+    public static bool dialogueRunning
+    {
+        get => GameSession.Current.Remembered<Running>().running;
+        set => GameSession.Current.Remembered<Running>().running = value;
+    }
 
     /// <summary>Lines appear whole instead of typed; the automatic player turns this on so a line costs one tap, never the game.</summary>
     public static bool instantTyping;
@@ -53,7 +59,6 @@ public sealed class DialogueManager : Component
     public static void ResetStatics()
     {
         instance = null;
-        dialogueRunning = false;
         instantTyping = false;
         OnDialogueEnd = null;
     }

@@ -15,8 +15,9 @@ public static class ShopLedger
     /// <summary>Over two years of days: enough for any chart, and a save that stays small.</summary>
     public const int DAYS_KEPT = 800;
 
-    static List<LedgerDay> days => GameSession.Current.ledger.days;
-    static int[] sold => GameSession.Current.ledger.sold;
+    // The books belong to the game in play, so they are kept in its session.
+    static List<LedgerDay> days => GameSession.Current.Remembered<LedgerBooks>().days;
+    static int[] sold => GameSession.Current.Remembered<LedgerBooks>().sold;
 
     /// <summary>The closed days, oldest first, one per day number.</summary>
     public static IReadOnlyList<LedgerDay> all => days;
@@ -67,6 +68,29 @@ public static class ShopLedger
         if (days.Count > DAYS_KEPT) days.RemoveRange(0, days.Count - DAYS_KEPT);
         foreach (var (category, count) in soldByCategory) AddSold(category, count);
     }
+
+    /// <summary>Writes the books to the slot.</summary>
+    public static void Save(int game)
+    {
+        var entries = new List<string>(days.Count);
+        foreach (var day in days) entries.Add(day.ToEntry());
+        PlayerPrefsManager.SetLedger(entries, SoldEntry(), game);
+    }
+
+    /// <summary>The stored days; a slot saved before the ledger existed has none.</summary>
+    public static List<LedgerDay> StoredDays(int game)
+    {
+        var stored = new List<LedgerDay>();
+        foreach (string entry in PlayerPrefsManager.GetLedgerDayEntries(game))
+        {
+            if (LedgerDay.FromEntry(entry) is { } day) stored.Add(day);
+            else Log.Warning("Skipped an unreadable ledger day of game " + game + ": \"" + entry + "\"");
+        }
+        return stored;
+    }
+
+    /// <summary>Reads the books of the slot in place of those in play.</summary>
+    public static void Read(int game) => Load(StoredDays(game), ParseSold(PlayerPrefsManager.GetLedgerSold(game)));
 
     /// <summary>"category:count" pairs for the categories with sales, as the save keeps them.</summary>
     public static string SoldEntry()

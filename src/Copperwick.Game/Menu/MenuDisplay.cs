@@ -22,6 +22,9 @@ public sealed class MenuDisplay : Prompt
     public const int MARKET = 0, REQUESTS = 1, LEVEL = 2, BUG_REPORT = 3, OPTIONS = 4, COMMUNITY = 5, EXIT = 6, CLOSE = 7, OFFICE = 8, NOTEBOOK = 9, LEDGER = 10;
     public const int BUTTON_COUNT = 11;
 
+    /// <summary>The card's full size and its button cells (two to a row), which the menu's template lays out.</summary>
+    public const float menuWidth = 960f, menuHeight = 1420f, cellWidth = 420f, cellHeight = 140f;
+
     /// <summary>Whether the community-link button is shown; set by a talk in the office, for the rest of the run.</summary>
     public static bool DiscordLink;
 
@@ -49,7 +52,7 @@ public sealed class MenuDisplay : Prompt
         buttons[MARKET].sceneObject.SetActive(MarketDemandsExist());
         buttons[REQUESTS].sceneObject.SetActive(RequestsExist());
         buttons[COMMUNITY].sceneObject.SetActive(DiscordLink);
-        MenuTemplates.FitMenuCard(sceneObject);
+        FitMenuCard(sceneObject);
 
         consent = GetComponentInChildren<Toggle>(includeInactive: true);
         if (consent != null)
@@ -157,4 +160,16 @@ public sealed class MenuDisplay : Prompt
         Close();
         return true;
     }
+
+    /// <summary>Shortens the menu's card to the rows of buttons it shows, so hidden buttons leave no hole.</summary>
+    static void FitMenuCard(SceneObject root)
+    {
+        var grid = root.GetComponentInChildren<GridLayoutGroup>();
+        if (grid?.transform.parent is not RectTransform card) return;
+        int shown = 0;
+        foreach (var child in grid.transform.GetChildren()) if (child.sceneObject.activeSelf) shown++;
+        int hiddenRows = 4 - (shown + 1) / 2;
+        card.SetSizeWithCurrentAnchors(1, menuHeight - hiddenRows * (cellHeight + Theme.spacing));
+    }
+
 }

@@ -12,7 +12,9 @@ namespace Copperwick.Game.Notebook;
 /// </summary>
 public static class PriceNotebook
 {
-    static List<CustomerNotes> pages => GameSession.Current.notebook;
+    // The pages belong to the game in play, so they are kept in its session.
+    sealed class Pages { public readonly List<CustomerNotes> list = []; }
+    static List<CustomerNotes> pages => GameSession.Current.Remembered<Pages>().list;
 
     /// <summary>Every customer met, in the order first met.</summary>
     public static IReadOnlyList<CustomerNotes> all => pages;
@@ -88,6 +90,32 @@ public static class PriceNotebook
     }
 
     /// <summary>Puts loaded pages in place of the notebook's; a name met twice keeps its first page.</summary>
+    /// <summary>Writes the pages to the slot; a name the entry format cannot hold is left out.</summary>
+    public static void Save(int game)
+    {
+        var entries = new List<string>(pages.Count);
+        foreach (var page in pages)
+        {
+            if (page.customer.Contains('|')) Log.Warning("The price notebook page of " + page.customer + " is not saved: the name holds a '|'");
+            else entries.Add(page.ToEntry());
+        }
+        PlayerPrefsManager.SetPriceNotebookEntries(entries, game);
+    }
+
+    /// <summary>The stored pages of customers on the roster; a slot saved before the notebook existed has none.</summary>
+    public static List<CustomerNotes> StoredPages(int game)
+    {
+        var stored = new List<CustomerNotes>();
+        foreach (string entry in PlayerPrefsManager.GetPriceNotebookEntries(game))
+        {
+            var page = CustomerNotes.FromEntry(entry);
+            if (page == null) Log.Warning("Skipped an unreadable price notebook entry of game " + game + ": \"" + entry + "\"");
+            else if (GameManager.GetCustomerByName(page.customer) == null) Log.Warning("Skipped the price notebook page of " + page.customer + ": no such customer");
+            else stored.Add(page);
+        }
+        return stored;
+    }
+
     public static void Load(IEnumerable<CustomerNotes> loaded)
     {
         pages.Clear();

@@ -13,9 +13,13 @@ public static class CustomerUnlock
     public const string LOCKED_FOLDER = "LockedCustomers";
     public const string UNLOCKED_TITLE = "Customer Unlocked";
 
-    public static List<Customer> unsavedUnlockedCustomer = [];
-
-    public static void ResetStatics() => unsavedUnlockedCustomer = [];
+    // Unlocks not yet saved belong to the game in play: the next game's save must not write them into its slot.
+    sealed class Unsaved { public List<Customer> customers = []; }
+    public static List<Customer> unsavedUnlockedCustomer
+    {
+        get => GameSession.Current.Remembered<Unsaved>().customers;
+        set => GameSession.Current.Remembered<Unsaved>().customers = value;
+    }
 
     /// <summary>Whether the customer already visits (or was just unlocked).</summary>
     public static bool CheckUnlock(Customer customer) =>

@@ -21,18 +21,17 @@ public static class ProgressionSystem
     public const int MORE_ITEMS_5 = 30;
     public const int MAX_LEVEL = 40;
 
-    public static int level;
-    public static bool levelTrigger;
-    public static LevelStatus[] levelStatus = [];
-    public static float xpToNextLevel;
+    // The level and the progress toward the next belong to the game in play, so they live in its session.
+    sealed class Progress { public int level; public float xpToNextLevel; }
+    static Progress progress => GameSession.Current.Remembered<Progress>();
 
-    public static void ResetStatics()
-    {
-        level = 0;
-        levelTrigger = false;
-        levelStatus = [];
-        xpToNextLevel = 0;
-    }
+    public static int level { get => progress.level; set => progress.level = value; }
+    /// <summary>A milestone's conversation is waiting; it belongs to the game being played, so it lives in its session.</summary>
+    public static bool levelTrigger { get => GameSession.Current.state.levelTrigger; set => GameSession.Current.state.levelTrigger = value; }
+    public static LevelStatus[] levelStatus = [];
+    public static float xpToNextLevel { get => progress.xpToNextLevel; set => progress.xpToNextLevel = value; }
+
+    public static void ResetStatics() => levelStatus = [];
 
     /// <summary>The experience at which a level begins.</summary>
     public static float LevelXpFormula(int lvl)
@@ -83,14 +82,6 @@ public static class ProgressionSystem
         level = GetRawLevelData(GameManager.experience);
         for (int lvl = 0; lvl <= level; lvl++) ProgressionCheck(lvl, true);
         SetPercentToNextLevel();
-    }
-
-    /// <summary>A new game: level 0 and no progress.</summary>
-    public static void ResetLevel()
-    {
-        level = 0;
-        levelTrigger = false;
-        xpToNextLevel = 0;
     }
 
     /// <summary>Applies what one level unlocks.</summary>

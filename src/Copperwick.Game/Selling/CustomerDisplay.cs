@@ -32,7 +32,14 @@ public class CustomerDisplay : Component
     public const string hintBody = "Select a number place and swipe up or down to raise or lower the price. Try going a bit above the base price.";
 
     /// <summary>The first haggle of a new game's first opening shows the pricing hint.</summary>
-    public static bool firstSaleHintPending;
+    public static bool firstSaleHintPending
+    {
+        get => GameSession.Current.Remembered<FirstSale>().hintPending;
+        set => GameSession.Current.Remembered<FirstSale>().hintPending = value;
+    }
+
+    // The hint is owed to the game in play alone, so it lives in its session.
+    sealed class FirstSale { public bool hintPending; }
 
     public Image? itemIcon;
     public Image? Portrait;
@@ -57,8 +64,6 @@ public class CustomerDisplay : Component
     // The template's texts with their blanks, kept from the first opening since the labels then show filled-in values.
     string? basePriceFormat;
     string? percentFormat;
-
-    public static void ResetStatics() => firstSaleHintPending = false;
 
     public void Initialize(Item item, Customer customer, bool request)
     {

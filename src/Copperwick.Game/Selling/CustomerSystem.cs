@@ -26,8 +26,11 @@ public class CustomerSystem : Component
     public const int DELIVERY_REPUTATION = 10;
     public const int MISSED_REQUEST_COST = 20;
 
-    public static bool waitForUserInput;
-    public static CustomerRequest? newRequest;
+    // The shop phase's waits belong to the game in play, so a game left mid-customer does not hand them on.
+    sealed class Pending { public bool waitForUserInput; public CustomerRequest? newRequest; }
+    static Pending pending => GameSession.Current.Remembered<Pending>();
+    public static bool waitForUserInput { get => pending.waitForUserInput; set => pending.waitForUserInput = value; }
+    public static CustomerRequest? newRequest { get => pending.newRequest; set => pending.newRequest = value; }
 
     public Shelf[] shelves = [];
     public CustomerIntro? rowan, ritner, umbra, maelia, lucius;
@@ -41,12 +44,6 @@ public class CustomerSystem : Component
     public bool phaseRunning { get; private set; }
 
     public override void OnDestroy() => haggles?.Clear();
-
-    public static void ResetStatics()
-    {
-        waitForUserInput = false;
-        newRequest = null;
-    }
 
     /// <summary>Opens the shop with the scene's customer system.</summary>
     public static void StartShopPhaseInScene()

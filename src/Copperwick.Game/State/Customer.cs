@@ -1,6 +1,5 @@
 using Copperwick.Engine.Content;
 using Copperwick.Engine.Core;
-using Copperwick.Game.Conversations;
 
 namespace Copperwick.Game.State;
 

@@ -1,5 +1,4 @@
 using Copperwick.Engine.Core;
-using Copperwick.Game.Day;
 
 namespace Copperwick.Game.State;
 
@@ -8,8 +7,6 @@ public partial class GameManager
 {
     public const int BILL_RISE = 1000;
     public const int LARGEST_SHOP = 2;
-    public const string UPGRADE_TITLE = "Shop Upgrade";
-    public const string UPGRADE_BODY = "Congrats! you have payed off the shop. It's time to expand. Now you will have more space which means more customers!";
 
     /// <summary>The debt each shop size starts with.</summary>
     public static readonly int[] SHOP_DEBTS = [30000, 50000, 100000];
@@ -34,7 +31,7 @@ public partial class GameManager
 
     /// <summary>
     /// Pays toward the debt; every payment but the last of the large shop raises the next bill.
-    /// Returns whether the payment grew the shop, which the payment panel then shows (<see cref="UpgradeShop"/>).
+    /// Returns whether the payment grew the shop, which the payment panel then shows (the shop scene's <c>GameSceneCheck.UpgradeShop</c>).
     /// </summary>
     public static PayOff PayBills(int amountToPay)
     {
@@ -52,14 +49,6 @@ public partial class GameManager
         currentShop++;
         currentDebt = SHOP_DEBTS[currentShop];
         return new PayOff(true, currentShop);
-    }
-
-    /// <summary>A grown shop on screen: tells the player, lays out the larger shop and puts the displayed items on its shelves.</summary>
-    public static void UpgradeShop()
-    {
-        ShopScreens.Message(UPGRADE_TITLE, UPGRADE_BODY);
-        foreach (var check in SceneObject.FindObjectsOfType<GameSceneCheck>()) check.UpdateShop();
-        DayManager.instance?.StartShelfLoader();
     }
 }
 

@@ -1,8 +1,5 @@
 using Copperwick.Engine.Core;
 using Copperwick.Engine.Storage;
-using Copperwick.Game.Day;
-using Copperwick.Game.Market;
-using Copperwick.Game.Progression;
 
 namespace Copperwick.Game.State;
 
@@ -15,9 +12,9 @@ public partial class GameManager
     public const int START_CART_SPACE = 5;
 
     /// <summary>
-    /// A new game: a fresh session (every value at its start), then what a new game sets beyond
-    /// that: its seed, the stock a restart carries over, the first world events, the tutorial's
-    /// first step, level 0 and the guards' empty loadouts.
+    /// A new game: a fresh session (every value at its start, the market's empty forecast, level 0
+    /// and no reward waiting among them), then what a new game sets beyond that: its seed, the stock
+    /// a restart carries over, the tutorial's first step and the guards' empty loadouts.
     /// </summary>
     public static void SetUpNewGame()
     {
@@ -32,13 +29,14 @@ public partial class GameManager
             Log.Info("Inventory after carry-over: " + playerInventory.Count);
             reset = false;
         }
-        WorldEventManager.resetEvents();
         tutorialPoints = 0;
-        ProgressionSystem.ResetLevel();
         EmptyLoadouts();
     }
 
-    /// <summary>Reads the slot in use into the game state (the loading flag is the caller's).</summary>
+    /// <summary>
+    /// Reads the slot in use into the game state, then the registered <see cref="ISavedGameParts"/>
+    /// read theirs (the loading flag is the caller's).
+    /// </summary>
     public static void ReadSavedGame()
     {
         // A loaded game is a session of its own: nothing of a game played earlier in this run stays.
@@ -59,23 +57,19 @@ public partial class GameManager
         currentShop = debt[2];
         currentDebt = debt[0];
         nextBillAmount = debt[1];
-        WorldEventManager.LoadDemands(PlayerPrefsManager.GetMarketDemands(game));
         int[] calendar = PlayerPrefsManager.GetCalendarData(game);
         totalDaysPassed = calendar[0];
         calendarDay = calendar[1];
         interactions = PlayerPrefsManager.GetPlayerInteractions(game);
-        Notebook.PriceNotebook.Load(PlayerPrefsManager.GetPriceNotebook(game));
-        Ledger.ShopLedger.Load(PlayerPrefsManager.GetLedgerDays(game), Ledger.ShopLedger.ParseSold(PlayerPrefsManager.GetLedgerSold(game)));
-        // A saved day resumes in the morning (the fresh session's time), and the unlocks come from this slot's level alone.
-        ProgressionSystem.LoadExperienceAndLevel(experience);
-        CustomerUnlock.LoadUnlockedCustomer();
+        // A saved day resumes in the morning (the fresh session's time).
+        SavedParts()?.Read(game);
     }
 
     /// <summary>The four guards' loadouts from the slot in use; a guard without one gets an empty one.</summary>
     public static void ReadLoadouts() => GetGuardsEquipment();
 
     /// <summary>
-    /// Writes the whole game to the slot in use, the day counter and calendar day already moved on
+    /// Writes the whole game to the slot in use (the registered <see cref="ISavedGameParts"/> adding theirs), the day counter and calendar day already moved on
     /// so a load resumes the next morning. The writes land together or not at all: a save that
     /// fails midway leaves the previous save whole. Whether it was stored; when it was not,
     /// <see cref="SaveNotice.saveFailure"/> says why in the player's words.
@@ -119,10 +113,16 @@ public partial class GameManager
         PlayerPrefsManager.SetAdventureLevelUnlocked(currentLevels, game);
         PlayerPrefsManager.SetCustomerRequests(customerRequests, game);
         PlayerPrefsManager.SetReputation(combo, game);
-        PlayerPrefsManager.SetPriceNotebook(Notebook.PriceNotebook.all, game);
-        PlayerPrefsManager.SetLedger(Ledger.ShopLedger.all, Ledger.ShopLedger.SoldEntry(), game);
         SetGuardsEquipment();
-        CustomerUnlock.SaveUnlockedCharacters();
+        SavedParts()?.Write(game);
+    }
+
+    /// <summary>The parts of a save the rules above keep, or none (and a warning: the save or load is then partial).</summary>
+    static ISavedGameParts? SavedParts()
+    {
+        var parts = SceneServices.Find<ISavedGameParts>();
+        if (parts == null) Log.Warning("No saved-game parts registered; the market, level, unlocks, notebook and ledger are left out");
+        return parts;
     }
 
     /// <summary>The seed of a new game: the typed one if the player gave one, else a random one.</summary>

@@ -1,7 +1,6 @@
 using System.Collections;
 using Copperwick.Engine.Content;
 using Copperwick.Engine.Core;
-using Copperwick.Game.Services;
 
 namespace Copperwick.Game.State;
 
@@ -32,7 +31,6 @@ public partial class GameManager
         tierLimit = 1;
         if (dialogueManager != null) PlaceDialogueRunner(dialogueManager);
         holdToChangePrice = PlayerPrefsManager.GetHoldOrSwipe();
-        ActivityTracker.StartSessionTracking();
         ShopDay()?.ManagerStarted();
         StartRoutine(LoadData());
     }
@@ -42,8 +40,10 @@ public partial class GameManager
     {
         Log.Info("New Game " + (newGame ? "True" : "False") + " " + gameData);
         var shop = ShopDay();
-        // A game played earlier in this run may have left values that neither branch below sets.
-        NewGameReset.ClearPreviousGame();
+        // The last game of this run goes, with every per-game flag kept in its session, as this one
+        // starts loading (a loaded game then plays without the tutorial: the fresh session's -1).
+        GameSession.Begin();
+        loading = false;
         if (newGame)
         {
             SetUpNewGame();

@@ -1,5 +1,3 @@
-using Copperwick.Game.Progression;
-
 namespace Copperwick.Game.State;
 
 // The time of day, the day counter and the calendar.
@@ -17,7 +15,8 @@ public partial class GameManager
 
     /// <summary>
     /// One step on; the afternoon and evening each bring any level reward that is waiting. Says the
-    /// new time and the reward's conversation, opening nothing: the time banner plays it.
+    /// new time and whether a reward came, opening nothing: the time banner plays the conversation
+    /// of the level reached by then.
     /// </summary>
     public static TimeStep MoveTimeForward()
     {
@@ -27,7 +26,7 @@ public partial class GameManager
             return new TimeStep(timeOfDay, LevelReward());
         }
         timeOfDay = MORNING;
-        return new TimeStep(timeOfDay, null);
+        return new TimeStep(timeOfDay, false);
     }
 
     /// <summary>The next day's morning.</summary>
@@ -45,13 +44,12 @@ public partial class GameManager
         return calendarDay;
     }
 
-    /// <summary>Takes the conversation of a level gained since the last change of time, or none; it is given once.</summary>
-    public static Dialogue? LevelReward()
+    /// <summary>Takes the reward of a milestone gained since the last change of time: whether one was waiting; it is given once.</summary>
+    public static bool LevelReward()
     {
-        if (!ProgressionSystem.levelTrigger) return null;
-        var reward = ProgressionSystem.GetRewardDialogue();
-        ProgressionSystem.levelTrigger = false;
-        return reward;
+        if (!S.levelTrigger) return false;
+        S.levelTrigger = false;
+        return true;
     }
 
     /// <summary>The weekday and the time ("Tuesday\nAfternoon"); empty for a time that is not one of the three.</summary>
@@ -62,5 +60,5 @@ public partial class GameManager
     }
 }
 
-/// <summary>What a step of time came to: the time of day now, and the conversation of a level reward it brought, if any.</summary>
-public readonly record struct TimeStep(int timeOfDay, Dialogue? reward);
+/// <summary>What a step of time came to: the time of day now, and whether it brought a milestone's reward.</summary>
+public readonly record struct TimeStep(int timeOfDay, bool levelReward);

@@ -11,10 +11,14 @@ namespace Copperwick.Game.State;
 /// code goes through these names each time instead of keeping a collection. The component itself
 /// (one kept alive across scene loads) adds the shop's start-up and the dialogue runner template,
 /// which the start-up puts in through the shop scene's <see cref="IShopCanvas"/>; the day, the
-/// conversations on the manager's object and the tutorial's first help it reaches through the
-/// shop's <see cref="IShopDay"/>; taps on the shop floor are routed by the day's <c>ShopFloorTaps</c>
-/// on the same object. The query helpers read the state and change nothing unless said;
-/// names compare exactly unless said.
+/// conversations on the manager's object, the level milestones, play tracking and the tutorial's
+/// first help it reaches through the shop's <see cref="IShopDay"/>; a save and a load take in the
+/// parts the rules above keep (market, level, unlocks, notebook, ledger) through the run's
+/// <see cref="ISavedGameParts"/>; taps on the shop floor are routed by the day's
+/// <c>ShopFloorTaps</c> on the same object. The rules that decide return what happened
+/// (<see cref="BillDay"/>, <see cref="PayOff"/>, <see cref="TimeStep"/>) and the screens act on it.
+/// This class names nothing above the state. The query helpers read the state and change nothing
+/// unless said; names compare exactly unless said.
 /// </summary>
 public partial class GameManager : Component
 {

@@ -7,7 +7,10 @@ namespace Copperwick.Game.State;
 /// session's <see cref="state"/>, so callers never hold a session themselves. What outlives a game
 /// (the settings, the slot and seed the title chose, the stock a restart carries over) lives in
 /// <see cref="KeptAcrossGames"/>; the loaded content stays on <see cref="GameManager"/>. The
-/// screens keep their own per-game choices here too, through <see cref="Remembered{T}"/>.
+/// rules and screens above the state keep what belongs to one game here too, through
+/// <see cref="Remembered{T}"/>: the level, the screens' flags (the menu lock, a running banner or
+/// dialogue, the shop phase's waits), the unsaved unlocks, the notebook, the ledger, the pickers'
+/// choices. So there is no list of things to reset for a new game: replacing the session is all of it.
 /// </summary>
 public sealed class GameSession
 {
@@ -17,18 +20,12 @@ public sealed class GameSession
     /// <summary>The game's state: purse, stock, calendar, debt, progress and roster.</summary>
     public GameState state { get; } = new();
 
-    /// <summary>The price notebook's pages, one per customer met, in the order first met.</summary>
-    public List<Notebook.CustomerNotes> notebook { get; } = [];
-
-    /// <summary>The shop's books the ledger draws: the closed days and the items sold per category.</summary>
-    public Ledger.LedgerBooks ledger { get; } = new();
-
     readonly Dictionary<Type, object> remembered = [];
 
     /// <summary>
-    /// What a screen remembers for the rest of this game (a picker's last choice), made the first
-    /// time it is asked for. It goes with the session, so a new game or a load starts without it,
-    /// and the state never needs to know which screens keep such things.
+    /// What a rule or a screen keeps for the rest of this game (the level, a flag, a picker's last
+    /// choice), made at its start values the first time it is asked for. It goes with the session,
+    /// so a new game or a load starts without it, and the state never needs to know who keeps such things.
     /// </summary>
     public T Remembered<T>() where T : class, new()
     {
@@ -80,6 +77,8 @@ public sealed class GameState
     public int maxInventorySpace = GameManager.START_CART_SPACE;
     public int timeOfDay;
     public bool bulkSale;
+    /// <summary>A milestone was reached and its conversation waits for the next change of time (read as <c>ProgressionSystem.levelTrigger</c>).</summary>
+    public bool levelTrigger;
 }
 
 /// <summary>

@@ -358,55 +358,24 @@ public static class PlayerPrefsManager
         if (ContentChecks.WasSkipped(path)) Log.Warning("Dropped " + where + " from the save: it names " + path + ", which was left out when the content was checked");
     }
 
-    // ---- price notebook ----
+    // ---- price notebook and ledger ----
+    // The notebook and the ledger read and write their own entries; the store only keeps them per slot.
 
-    /// <summary>One entry per customer met; a name the entry format cannot hold is left out.</summary>
-    public static void SetPriceNotebook(IReadOnlyList<Notebook.CustomerNotes> pages, int game)
+    /// <summary>One entry per customer met, in the notebook's own format.</summary>
+    public static void SetPriceNotebookEntries(IReadOnlyList<string> entries, int game) => notebookList.Write(entries, game);
+
+    /// <summary>The stored notebook entries; a slot saved before the notebook existed has none.</summary>
+    public static List<string> GetPriceNotebookEntries(int game) => notebookList.Read(game);
+
+    /// <summary>One entry per closed day and the sales per category, in the ledger's own format.</summary>
+    public static void SetLedger(IReadOnlyList<string> dayEntries, string soldByCategory, int game)
     {
-        var entries = new List<string>(pages.Count);
-        foreach (var page in pages)
-        {
-            if (page.customer.Contains('|')) Log.Warning("The price notebook page of " + page.customer + " is not saved: the name holds a '|'");
-            else entries.Add(page.ToEntry());
-        }
-        notebookList.Write(entries, game);
-    }
-
-    /// <summary>The pages of customers on the roster; a slot saved before the notebook existed has none.</summary>
-    public static List<Notebook.CustomerNotes> GetPriceNotebook(int game)
-    {
-        var pages = new List<Notebook.CustomerNotes>();
-        foreach (string entry in notebookList.Read(game))
-        {
-            var page = Notebook.CustomerNotes.FromEntry(entry);
-            if (page == null) Log.Warning("Skipped an unreadable price notebook entry of game " + game + ": \"" + entry + "\"");
-            else if (GameManager.GetCustomerByName(page.customer) == null) Log.Warning("Skipped the price notebook page of " + page.customer + ": no such customer");
-            else pages.Add(page);
-        }
-        return pages;
-    }
-
-    // ---- the shop's ledger ----
-
-    public static void SetLedger(IReadOnlyList<Ledger.LedgerDay> days, string soldByCategory, int game)
-    {
-        var entries = new List<string>(days.Count);
-        foreach (var day in days) entries.Add(day.ToEntry());
-        ledgerList.Write(entries, game);
+        ledgerList.Write(dayEntries, game);
         PreferenceStore.SetString(LEDGER_SOLD + Suffix(game), soldByCategory);
     }
 
-    /// <summary>The stored days; a slot saved before the ledger existed has none.</summary>
-    public static List<Ledger.LedgerDay> GetLedgerDays(int game)
-    {
-        var days = new List<Ledger.LedgerDay>();
-        foreach (string entry in ledgerList.Read(game))
-        {
-            if (Ledger.LedgerDay.FromEntry(entry) is { } day) days.Add(day);
-            else Log.Warning("Skipped an unreadable ledger day of game " + game + ": \"" + entry + "\"");
-        }
-        return days;
-    }
+    /// <summary>The stored day entries; a slot saved before the ledger existed has none.</summary>
+    public static List<string> GetLedgerDayEntries(int game) => ledgerList.Read(game);
 
     public static string GetLedgerSold(int game) => PreferenceStore.GetString(LEDGER_SOLD + Suffix(game), "");
 

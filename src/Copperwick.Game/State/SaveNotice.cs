@@ -1,6 +1,5 @@
 using Copperwick.Engine.Core;
 using Copperwick.Engine.Storage;
-using Copperwick.Game.Day;
 
 namespace Copperwick.Game.State;
 

@@ -4,14 +4,15 @@ namespace Copperwick.Game.Tests.Architecture;
 
 /// <summary>
 /// Dependencies run one way: the engine's core knows nothing of its subsystems, the backend seam
-/// knows nothing of what it composes, the game's state knows nothing of screens, and the game's
-/// logic does not reach into the scene builders, nor call a screen except through the services
-/// the spawner registers. Read from the source, so a new file that points the wrong way fails
-/// here before it settles in.
+/// knows nothing of what it composes, the game's state knows nothing of the game above it, and the
+/// game's logic does not reach into the scene builders, nor call a screen except through the
+/// registered screen services. Read from the source (full names, and the short ones a file reaches
+/// from inside its own namespace), so a new file that points the wrong way fails here before it
+/// settles in.
 /// </summary>
 public sealed partial class DependencyDirectionTests
 {
-    static readonly string[] logicFolders = ["Audio", "Day", "Dialogue", "Expedition", "Help", "Market", "Menu", "Office", "Progression", "Selling", "Services", "State", "Title"];
+    static readonly string[] logicFolders = ["Audio", "Day", "Dialogue", "Expedition", "Help", "Ledger", "Market", "Menu", "Notebook", "Office", "Progression", "Selling", "Services", "State", "Title"];
     static readonly string[] engineSubsystems = ["Animation", "Audio", "Content", "Input", "Net", "Physics", "Platform", "Rendering", "Storage", "Ui"];
 
     /// <summary>Each rule: the source folder (or one file), and the namespaces no file in it may name.</summary>
@@ -20,12 +21,16 @@ public sealed partial class DependencyDirectionTests
         yield return ("src/Copperwick.Engine/Core", engineSubsystems.Select(s => "Copperwick.Engine." + s).ToArray());
         yield return ("src/Copperwick.Engine/Platform", ["Copperwick.Engine.Ui", "Copperwick.Engine.Physics", "Copperwick.Engine.Rendering", "Copperwick.Engine.Animation"]);
         yield return ("src/Copperwick.Engine", ["Copperwick.Game", "Copperwick.Testing", "Copperwick.App", "Raylib_cs"]);
-        yield return ("src/Copperwick.Game/State", ["Copperwick.Game.Ui", "Copperwick.Game.SceneBuilders", "Copperwick.Engine.Ui"]);
+        // The state is the bottom of the game: it names no other part of it, only the engine below (and not its widgets).
+        yield return ("src/Copperwick.Game/State",
+            [.. GameFolderNamespaces().Where(n => n != "Copperwick.Game.State"), "Copperwick.Engine.Ui"]);
         foreach (var folder in logicFolders) yield return ("src/Copperwick.Game/" + folder, ["Copperwick.Game.SceneBuilders"]);
-        // The manager's start-up reaches the day, its talks and the tutorial only through the shop's registered service.
-        yield return ("src/Copperwick.Game/State/GameManager.Startup.cs",
-            ["Copperwick.Game.Day", "Copperwick.Game.Progression", "Copperwick.Game.Conversations", "Copperwick.Game.Selling"]);
     }
+
+    /// <summary>The game's own namespaces one level under <c>Copperwick.Game</c>, as the source declares them.</summary>
+    static IEnumerable<string> GameFolderNamespaces() =>
+        DeclaredNamespaces().Where(n => n.StartsWith("Copperwick.Game.", StringComparison.Ordinal))
+            .Select(n => string.Join('.', n.Split('.').Take(3))).Distinct();
 
     /// <summary>
     /// Arrows that still run the wrong way, each to be turned round; a file leaves this list when it
@@ -37,6 +42,56 @@ public sealed partial class DependencyDirectionTests
 
     [GeneratedRegex(@"\bCopperwick(?:\.[A-Z]\w*)+|\bRaylib_cs\b")]
     private static partial Regex NamespaceReference();
+
+    // A dotted name that starts a chain (not a member of something before it), such as "Selling.DailyReport".
+    [GeneratedRegex(@"(?<![\w.])[A-Z]\w*(?:\.[A-Z]\w*)+")]
+    private static partial Regex DottedName();
+
+    [GeneratedRegex(@"^\s*namespace\s+([\w.]+)", RegexOptions.Multiline)]
+    private static partial Regex NamespaceDeclaration();
+
+    // String and character literals, and what follows a line comment: none of it points anywhere.
+    [GeneratedRegex(@"@""(?:[^""]|"""")*""|""(?:[^""\\]|\\.)*""|'(?:[^'\\]|\\.)+'|//.*$")]
+    private static partial Regex NotCode();
+
+    static HashSet<string>? declaredNamespaces;
+
+    /// <summary>Every namespace the source under src/ declares.</summary>
+    static HashSet<string> DeclaredNamespaces()
+    {
+        if (declaredNamespaces != null) return declaredNamespaces;
+        var found = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var file in SourceFiles(Path.Combine(RepositoryRoot(), "src")))
+            foreach (Match m in NamespaceDeclaration().Matches(File.ReadAllText(file))) found.Add(m.Groups[1].Value);
+        return declaredNamespaces = found;
+    }
+
+    static IEnumerable<string> SourceFiles(string folder) =>
+        Directory.EnumerateFiles(folder, "*.cs", SearchOption.AllDirectories)
+            .Where(f => !f.Contains("/obj/") && !f.Contains("/bin/") && !f.Contains("\\obj\\") && !f.Contains("\\bin\\"));
+
+    /// <summary>
+    /// The full names a line of code points to: those written out in full, and the short ones a file
+    /// inside <paramref name="fileNamespace"/> reaches without a using ("Selling.DailyReport" from
+    /// Copperwick.Game.State means Copperwick.Game.Selling.DailyReport).
+    /// </summary>
+    static IEnumerable<string> NamesUsed(string code, string? fileNamespace)
+    {
+        foreach (Match m in NamespaceReference().Matches(code)) yield return m.Value;
+        if (fileNamespace == null) yield break;
+        foreach (Match m in DottedName().Matches(code))
+        {
+            if (m.Value.StartsWith("Copperwick.", StringComparison.Ordinal)) continue;
+            string first = m.Value[..(m.Value.IndexOf('.') is int dot and >= 0 ? dot : m.Value.Length)];
+            // The innermost enclosing namespace with a namespace of that name under it is the one C# picks.
+            for (string? outer = fileNamespace; outer != null; outer = outer.LastIndexOf('.') is int cut and > 0 ? outer[..cut] : null)
+            {
+                if (!DeclaredNamespaces().Any(n => n == outer + "." + first || n.StartsWith(outer + "." + first + ".", StringComparison.Ordinal))) continue;
+                yield return outer + "." + m.Value;
+                break;
+            }
+        }
+    }
 
     static string RepositoryRoot()
     {
@@ -53,19 +108,22 @@ public sealed partial class DependencyDirectionTests
         foreach (var (folder, forbidden) in Rules())
         {
             string path = Path.Combine(root, folder);
-            var files = File.Exists(path) ? [path] : Directory.EnumerateFiles(path, "*.cs", SearchOption.AllDirectories);
+            var files = File.Exists(path) ? [path] : SourceFiles(path);
             foreach (var file in files)
             {
                 string relative = Path.GetRelativePath(root, file).Replace('\\', '/');
-                if (relative.Contains("/obj/") || relative.Contains("/bin/")) continue;
-                foreach (var line in File.ReadLines(file))
+                string text = File.ReadAllText(file);
+                var declared = NamespaceDeclaration().Match(text);
+                string? fileNamespace = declared.Success ? declared.Groups[1].Value : null;
+                foreach (var line in text.Split('\n'))
                 {
-                    // Comments may name anything; only code points somewhere.
+                    // Comments and texts may name anything; only code points somewhere.
                     string code = line.TrimStart();
-                    if (code.StartsWith("//", StringComparison.Ordinal) || code.StartsWith("///", StringComparison.Ordinal)) continue;
-                    foreach (Match m in NamespaceReference().Matches(code))
+                    if (code.StartsWith("//", StringComparison.Ordinal)) continue;
+                    code = NotCode().Replace(code, "");
+                    foreach (var name in NamesUsed(code, fileNamespace))
                         foreach (var bad in forbidden)
-                            if (m.Value == bad || m.Value.StartsWith(bad + ".", StringComparison.Ordinal))
+                            if (name == bad || name.StartsWith(bad + ".", StringComparison.Ordinal))
                                 found.Add(relative + " -> " + bad);
                 }
             }
@@ -96,8 +154,6 @@ public sealed partial class DependencyDirectionTests
     /// </summary>
     static readonly HashSet<string> knownScreenCallers =
     [
-        "src/Copperwick.Game/State/GameManager.Bills.cs",
-        "src/Copperwick.Game/State/GameSceneCheck.cs",
     ];
 
     /// <summary>Every logic file, not named or listed as a screen, whose code calls the shop's screens, the spawner or the interface roots directly.</summary>
@@ -146,5 +202,19 @@ public sealed partial class DependencyDirectionTests
         var found = WrongWayArrows();
         var mended = knownWrongWay.Where(a => !found.Contains(a)).ToList();
         Assert.True(mended.Count == 0, "These are mended; take them off the known list:\n" + string.Join("\n", mended));
+    }
+
+    [Theory]
+    [InlineData("foreach (var r in FindObjectsOfType<Selling.DailyReport>())", "Copperwick.Game.Selling.DailyReport")]
+    [InlineData("using Copperwick.Game.Day;", "Copperwick.Game.Day")]
+    [InlineData("var x = Copperwick.Game.Ui.Theme.ink;", "Copperwick.Game.Ui.Theme")]
+    // A text, a comment and a member of something else point nowhere.
+    [InlineData("Log.Info(\"Selling.DailyReport\"); // Day.DayManager", "")]
+    [InlineData("var d = report.Selling.Total;", "")]
+    public void Short_and_full_names_are_read_from_code_alone(string line, string expected)
+    {
+        string code = NotCode().Replace(line, "");
+        var names = NamesUsed(code, "Copperwick.Game.State").Where(n => n.StartsWith("Copperwick.Game.", StringComparison.Ordinal) && !n.StartsWith("Copperwick.Game.State", StringComparison.Ordinal));
+        Assert.Equal(expected, string.Join(" ", names));
     }
 }

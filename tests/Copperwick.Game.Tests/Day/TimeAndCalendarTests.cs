@@ -69,9 +69,10 @@ public class TimeAndCalendarTests
 
         var step = G.MoveTimeForward();
 
-        Assert.Equal((after, reward), (step.timeOfDay, step.reward?.name));
+        Assert.Equal((after, reward != null), (step.timeOfDay, step.levelReward));
+        if (step.levelReward) Assert.Equal(reward, ProgressionSystem.GetRewardDialogue()?.name);
         Assert.Equal(after, G.timeOfDay);
         Assert.Equal(waiting && reward == null, ProgressionSystem.levelTrigger);
-        if (reward != null) Assert.Null(G.MoveTimeForward().reward);
+        if (reward != null) Assert.False(G.MoveTimeForward().levelReward);
     }
 }

@@ -1,6 +1,7 @@
 using Copperwick.Engine.Core;
 using Copperwick.Engine.Input;
 using Copperwick.Game.Ledger;
+using Copperwick.Game.SceneBuilders.Shop;
 using Copperwick.Game.Selling;
 using Copperwick.Game.State;
 using Copperwick.Testing;

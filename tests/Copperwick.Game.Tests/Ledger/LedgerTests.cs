@@ -86,7 +86,7 @@ public sealed class LedgerTests
         PreferenceStore.SetInt(P.LEDGER_DAYS, 4);
         string[] entries = ["0|100|30000|5|0", "1|x|30000|5|0", "3|120|30000|20|1", "2|110|30000|10|0"];
         for (int i = 0; i < entries.Length; i++) PreferenceStore.SetString(P.LEDGER_DAYS + "_" + i, entries[i]);
-        ShopLedger.Load(P.GetLedgerDays(0), ShopLedger.ParseSold("13:4,99:2,5:-1,x"));
+        ShopLedger.Load(ShopLedger.StoredDays(0), ShopLedger.ParseSold("13:4,99:2,5:-1,x"));
 
         // Day 1 cannot be read and day 2 comes after day 3: both are dropped.
         Assert.Equal([0, 3], ShopLedger.all.Select(d => d.day));

@@ -2,6 +2,7 @@ using Copperwick.Engine.Core;
 using Copperwick.Engine.Input;
 using Copperwick.Engine.Platform;
 using Copperwick.Game.Menu;
+using Copperwick.Game.SceneBuilders;
 using Copperwick.Testing;
 using P = Copperwick.Game.State.PlayerPrefsManager;
 

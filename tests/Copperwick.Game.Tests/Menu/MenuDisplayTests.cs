@@ -3,6 +3,7 @@ using Copperwick.Engine.Input;
 using Copperwick.Engine.Ui;
 using Copperwick.Game.Day;
 using Copperwick.Game.Menu;
+using Copperwick.Game.SceneBuilders;
 using Copperwick.Game.Services;
 using Copperwick.Game.State;
 using Copperwick.Game.Ui;

@@ -2,6 +2,7 @@ using Copperwick.Engine.Core;
 using Copperwick.Engine.Storage;
 using Copperwick.Game.Audio;
 using Copperwick.Game.Menu;
+using Copperwick.Game.SceneBuilders;
 using Copperwick.Game.State;
 using Copperwick.Game.Ui;
 using Copperwick.Testing;

@@ -82,7 +82,7 @@ public sealed class NotebookSaveTests
         PreferenceStore.SetString(P.PRICE_NOTEBOOK + "_0", entry);
         PreferenceStore.SetString(P.PRICE_NOTEBOOK + "_1", "Bob|2|0|-5|0|0|-1|120|-1|120|0|99,5,5|");
 
-        var pages = P.GetPriceNotebook(0);
+        var pages = PriceNotebook.StoredPages(0);
 
         Assert.Equal(loads ? ["Mary", "Bob"] : ["Bob"], pages.Select(p => p.customer));
         var bob = pages.Last();

@@ -32,7 +32,7 @@ public sealed class CustomerUnlockTests
         CustomerUnlock.UNLOCK(lynn);
 
         // The next run: the roster comes from the folder again and the slot is read.
-        CustomerUnlock.ResetStatics();
+        Game.State.GameSession.ResetStatics();
         Game.State.ContentChecks.LoadGameContent();
         G.ReadSavedGame();
 

@@ -2,6 +2,7 @@ using Copperwick.Engine.Core;
 using Copperwick.Engine.Input;
 using Copperwick.Engine.Ui;
 using Copperwick.Game.Day;
+using Copperwick.Game.SceneBuilders.Shop;
 using Copperwick.Game.Selling;
 using Copperwick.Game.Services;
 using Copperwick.Game.State;

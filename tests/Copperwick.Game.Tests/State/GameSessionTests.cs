@@ -1,5 +1,7 @@
 using Copperwick.Engine.Core;
+using Copperwick.Game.Conversations;
 using Copperwick.Game.Day;
+using Copperwick.Game.Progression;
 using Copperwick.Game.Selling;
 using Copperwick.Game.State;
 using Copperwick.Game.Ui;
@@ -43,7 +45,7 @@ public class GameSessionTests
         G.reset = true;
         BadEnding.carryOver.Add(cloak);
 
-        NewGameReset.ClearPreviousGame();
+        GameSession.Begin();
 
         Assert.Equal((2, true, 0.4f, true), (G.gameData, G.holdToChangePrice, G.musicVolume, G.reset));
         Assert.Equal([cloak], BadEnding.carryOver);
@@ -73,10 +75,40 @@ public class GameSessionTests
         BulkItem.selected = new SceneObject("Bulk Row").AddComponent<BulkItem>();
         Assert.Same(row, InventoryItem.selected);
 
-        NewGameReset.ClearPreviousGame();
+        GameSession.Begin();
 
         Assert.Equal(ItemCategory.none, InventoryDisplayNew.lastCategory);
         Assert.Null(InventoryItem.selected);
         Assert.Null(BulkItem.selected);
+    }
+
+    [Fact]
+    public void A_game_left_half_way_hands_none_of_its_screens_flags_to_the_next()
+    {
+        // Left mid-banner, mid-talk and mid-customer, with an unsaved unlock, a waiting reward and a day's sales.
+        UserInterface.canAccessMenu = false;
+        TimeOfDayChange.runningTimeChangeAnim = true;
+        DialogueManager.dialogueRunning = true;
+        CustomerSystem.waitForUserInput = true;
+        CustomerSystem.newRequest = new CustomerRequest(SaveFixture.Customer("Mary"), SaveFixture.Item("Blue Cloak"), 3);
+        CustomerDisplay.firstSaleHintPending = true;
+        CustomerUnlock.UNLOCK(SaveFixture.Customer("Lynn"));
+        ProgressionSystem.level = 9;
+        ProgressionSystem.levelTrigger = true;
+        var day = new SceneObject("Day Manager").AddComponent<DayManager>();
+        day.transactions.Add(new Transaction(SaveFixture.Item("Blue Cloak"), 150, true));
+        day.expenses.Add(new DayExpense("Guards", 300, "Sprites/Ui/coin"));
+        day.catalogOpened = true;
+
+        GameSession.Begin();
+
+        Assert.True(UserInterface.canAccessMenu);
+        Assert.False(TimeOfDayChange.runningTimeChangeAnim || DialogueManager.dialogueRunning || CustomerSystem.waitForUserInput || CustomerDisplay.firstSaleHintPending);
+        Assert.Null(CustomerSystem.newRequest);
+        Assert.Empty(CustomerUnlock.unsavedUnlockedCustomer);
+        Assert.Equal((0, false), (ProgressionSystem.level, ProgressionSystem.levelTrigger));
+        Assert.Empty(day.transactions);
+        Assert.Empty(day.expenses);
+        Assert.False(day.catalogOpened);
     }
 }

@@ -1,3 +1,4 @@
+using Copperwick.Engine.Core;
 using Copperwick.Engine.Storage;
 using Copperwick.Game.Progression;
 using Copperwick.Game.State;
@@ -136,5 +137,45 @@ public class SaveAndLoadTests
 
         Assert.Contains(lynn, G.customers);
         Assert.Empty(CustomerUnlock.unsavedUnlockedCustomer);
+    }
+
+    /// <summary>Stands in for the rules that keep their own part of a save; it sees what the state has read when it is asked.</summary>
+    sealed class RecordingParts(bool failWrite = false) : ISavedGameParts
+    {
+        public readonly List<string> calls = [];
+        public void Read(int game) => calls.Add("read " + game + " with " + G.playerCoins + " coins");
+        public void Write(int game)
+        {
+            calls.Add("write " + game);
+            if (failWrite) throw new IOException("disk gone");
+        }
+    }
+
+    [Fact]
+    public void A_save_and_a_load_hand_the_slot_to_the_registered_parts_after_the_states_own_values()
+    {
+        var parts = new RecordingParts();
+        SceneServices.Register<ISavedGameParts>(parts);
+        G.gameData = 2;
+        G.playerCoins = 640;
+
+        Assert.True(G.SaveGame());
+        G.playerCoins = 1;
+        G.ReadSavedGame();
+
+        Assert.Equal(["write 2", "read 2 with 640 coins"], parts.calls);
+    }
+
+    [Fact]
+    public void A_part_that_fails_to_write_leaves_the_previous_save_whole()
+    {
+        G.playerCoins = 500;
+        G.SaveGame();
+        SceneServices.Register<ISavedGameParts>(new RecordingParts(failWrite: true));
+        G.playerCoins = 900;
+
+        Assert.False(G.SaveGame());
+
+        Assert.Equal(500, P.GetPlayerCoins(0));
     }
 }

@@ -23,6 +23,7 @@ internal static class SaveFixture
         PreferenceStore.OpenInMemory();
         Resources.SetRoot(root.Value);
         ContentChecks.LoadGameContent();
+        Game.Day.SavedGameParts.Register();
     }
 
     public static Item Item(string name) => GameManager.allItems.Single(i => i.name == name);

@@ -1,5 +1,6 @@
 using Copperwick.Engine.Content;
 using Copperwick.Engine.Core;
+using Copperwick.Game.SceneBuilders.Shop;
 using Copperwick.Game.Selling;
 using Copperwick.Game.State;
 using Copperwick.Game.Ui;

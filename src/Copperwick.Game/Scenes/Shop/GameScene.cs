@@ -70,7 +70,7 @@ public static class GameScene
         spawner.footerButtons = ShopTemplates.footer;
         spawner.timeOfDayChange = ShopTemplates.banner;
         spawner.paymentDisplay = ShopTemplates.payment;
-        spawner.menuDisplay = Menu.MenuTemplates.menu;
+        spawner.menuDisplay = MenuTemplates.menu;
         spawner.inventoryCard = SellingTemplates.inventoryCard;
         spawner.catalogueCard = CatalogueTemplates.card;
     }

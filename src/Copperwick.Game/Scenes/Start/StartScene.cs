@@ -28,7 +28,7 @@ public static class StartScene
         var menuRoot = UiFactory.Rect("Title Menu", root);
         UiFactory.Stretch(menuRoot);
         var menu = menuRoot.sceneObject.AddComponent<MainMenuDisplay>();
-        menu.optionsMenu = Menu.MenuTemplates.options;
+        menu.optionsMenu = MenuTemplates.options;
 
         var column = UiFactory.Column(menuRoot, "Menu", Theme.spacing);
         // Centred, so the menu sits evenly between the sign and the small buttons with or without Options.
@@ -69,7 +69,7 @@ public static class StartScene
         menu.loadGame = TitleTemplates.SlotList(TitleTemplates.SlotCard(prompt));
 
         // A returning player meets the notes of a new version once, over the title.
-        new SceneObject("Title Menu Manager").AddComponent<TitleMenuManager>().update = Menu.MenuTemplates.updateLog;
+        new SceneObject("Title Menu Manager").AddComponent<TitleMenuManager>().update = MenuTemplates.updateLog;
         // The first spawner of a run serves every scene after it; a later one removes itself.
         SpawnManager.Create();
     }

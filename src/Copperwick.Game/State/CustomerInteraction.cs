@@ -1,6 +1,4 @@
-using Copperwick.Game.State;
-
-namespace Copperwick.Game.Conversations;
+namespace Copperwick.Game.State;
 
 /// <summary>One tavern visit's talk: the dialogues shown in turn, then an optional gift, experience and event.</summary>
 public class CustomerInteraction

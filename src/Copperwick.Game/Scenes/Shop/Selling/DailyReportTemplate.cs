@@ -2,9 +2,10 @@ using System.Numerics;
 using Copperwick.Engine.Content;
 using Copperwick.Engine.Core;
 using Copperwick.Engine.Ui;
+using Copperwick.Game.Selling;
 using Copperwick.Game.Ui;
 
-namespace Copperwick.Game.Selling;
+namespace Copperwick.Game.SceneBuilders.Shop;
 
 /// <summary>
 /// Builds the daily report panel and its row. The report's labels are made in the order the
@@ -67,7 +68,7 @@ public static class DailyReportTemplate
         next.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 130), new Vector2(520, Theme.buttonHeight));
 
         // The day's books as pictures, over the report; after Next Day so the report's own button stays its first.
-        var ledger = UiFactory.Button(panel.transform, "Ledger", () => SceneBuilders.Ledger.LedgerTemplates.Open(keepOthers: true), Theme.secondaryButton, 170);
+        var ledger = UiFactory.Button(panel.transform, "Ledger", () => Ledger.LedgerTemplates.Open(keepOthers: true), Theme.secondaryButton, 170);
         ledger.GetComponent<RectTransform>()!.Place(new Vector2(0, 0), new Vector2(Theme.padding + 85, 130), new Vector2(170, Theme.buttonHeight));
 
         var report = root.sceneObject.AddComponent<DailyReport>();

@@ -1,11 +1,11 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace Copperwick.Game.Conversations;
+namespace Copperwick.Game.State;
 
 /// <summary>
-/// An authored list of named actions ("GiveCoins:50"), run in order through <see cref="GameActions"/>.
-/// In content it is written as a plain array of strings.
+/// An authored list of named actions ("GiveCoins:50"), which the conversations run in order
+/// (<c>GameActions</c>). In content it is written as a plain array of strings.
 /// </summary>
 [JsonConverter(typeof(CustomerEvent.Converter))]
 public class CustomerEvent
@@ -15,12 +15,6 @@ public class CustomerEvent
     public CustomerEvent() { }
 
     public CustomerEvent(params string[] actions) => this.actions = actions;
-
-    /// <summary>Runs every action in order; a failing or unknown one is logged and the rest still run.</summary>
-    public void Invoke()
-    {
-        foreach (string action in actions) GameActions.Invoke(action);
-    }
 
     /// <summary>Reads and writes the event as its array of action strings.</summary>
     public sealed class Converter : JsonConverter<CustomerEvent>

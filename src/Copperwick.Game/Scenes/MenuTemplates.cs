@@ -3,9 +3,10 @@ using Copperwick.Engine.Content;
 using Copperwick.Engine.Core;
 using Copperwick.Engine.Input;
 using Copperwick.Engine.Ui;
+using Copperwick.Game.Menu;
 using Copperwick.Game.Ui;
 
-namespace Copperwick.Game.Menu;
+namespace Copperwick.Game.SceneBuilders;
 
 /// <summary>
 /// The in-game menu and the options panel as templates. The menu is a card of labelled icon
@@ -15,9 +16,9 @@ namespace Copperwick.Game.Menu;
 /// </summary>
 public static class MenuTemplates
 {
-    public const float menuWidth = 960f, menuHeight = 1420f;
+    const float menuWidth = MenuDisplay.menuWidth, menuHeight = MenuDisplay.menuHeight;
     public const float optionsWidth = 960f, optionsHeight = 1520f;
-    const float cellWidth = 420f, cellHeight = 140f;
+    const float cellWidth = MenuDisplay.cellWidth, cellHeight = MenuDisplay.cellHeight;
 
     public static readonly Template menu = new("MenuDisplay", BuildMenu);
     public static readonly Template options = new("OptionsMenu", BuildOptions);
@@ -69,24 +70,13 @@ public static class MenuTemplates
 
         var display = root.AddComponent<MenuDisplay>();
         display.optionsMenu = options;
-        display.marketDemandsUI = SceneBuilders.Shop.MarketDemandsTemplate.sheet;
-        display.crd = SceneBuilders.Shop.SellingTemplates.requestList;
+        display.marketDemandsUI = Shop.MarketDemandsTemplate.sheet;
+        display.crd = Shop.SellingTemplates.requestList;
         display.reportBug = Services.ReportBugTemplate.form;
-        display.notebook = SceneBuilders.Notebook.NotebookTemplates.screen;
-        display.ledger = SceneBuilders.Ledger.LedgerTemplates.screen;
+        display.notebook = Notebook.NotebookTemplates.screen;
+        display.ledger = Ledger.LedgerTemplates.screen;
         PopupLook.Animate(root);
         return root;
-    }
-
-    /// <summary>Shortens the menu's card to the rows of buttons it shows, so hidden buttons leave no hole.</summary>
-    public static void FitMenuCard(SceneObject root)
-    {
-        var grid = root.GetComponentInChildren<GridLayoutGroup>();
-        if (grid?.transform.parent is not RectTransform card) return;
-        int shown = 0;
-        foreach (var child in grid.transform.GetChildren()) if (child.sceneObject.activeSelf) shown++;
-        int hiddenRows = 4 - (shown + 1) / 2;
-        card.SetSizeWithCurrentAnchors(1, menuHeight - hiddenRows * (cellHeight + Theme.spacing));
     }
 
     /// <summary>A menu button: its icon at the left, its label beside it.</summary>
