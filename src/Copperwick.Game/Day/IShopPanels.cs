@@ -21,6 +21,9 @@ public interface IShopPanels
     /// <summary>The time banner, moving the time <paramref name="steps"/> on (to the next morning when <paramref name="endDay"/>).</summary>
     void TimeChange(int steps, bool endDay, Transform? parent = null);
 
+    /// <summary>The menu, as its footer button opens it.</summary>
+    void Menu();
+
     /// <summary>The weekly bill's payment panel.</summary>
     void PaymentDisplay();
 

@@ -25,6 +25,7 @@ public static class ShopPanels
         public void Calendar() => Skip("the calendar");
         public void FooterButtonDisplay() => Skip("the footer");
         public void TimeChange(int steps, bool endDay, Transform? parent = null) => Skip("the time banner");
+        public void Menu() => Skip("the menu");
         public void PaymentDisplay() => Skip("the payment panel");
         public void DailyReport(Template? report) => Skip("the daily report");
         public void Catalogue(Template? catalogue) => Skip("the catalogue");

@@ -39,6 +39,7 @@ public sealed class SpawnerPanels : IShopPanels
             keepOpenOnConfirm, refreshAfterAction);
 
     public void HelpButton(string page, bool flashing, bool stay) => ShopScreens.HelpButton(page, flashing, stay);
+    public void Menu() => ShopScreens.Spawner()?.MenuDisplay();
     public void HintsAndStats(string page) => ShopScreens.Spawner()?.HintsAndStats(page);
     public void StartDialogue(Dialogue dialogue) => ShopScreens.StartDialogue(dialogue);
     public bool PromptOpen() => ShopScreens.PromptOpen();

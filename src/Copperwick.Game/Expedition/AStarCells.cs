@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using Copperwick.Engine.Core;
 
 namespace Copperwick.Game.Expedition;
@@ -27,28 +28,33 @@ internal sealed class AStarCells
     int minX, minY, width, height, cellCount;
     // The list position of each cell's point, -1 for a blocked cell.
     int[] order = [];
-    float[] weight = [];
     // Which connected piece each walkable cell is in; straight steps connect the same pieces as diagonal ones.
     int[] piece = [];
-    byte[] links = [];
     bool piecesStale;
 
-    // What one search knows of a cell, 16 bytes so a relaxation touches one cache line.
-    [StructLayout(LayoutKind.Sequential)]
+    // A cell as the search loop sees it: what the grid says of it and what this search knows of
+    // it, 32 bytes together, so taking a cell or trying a neighbour touches one cache line.
+    [StructLayout(LayoutKind.Sequential, Size = 32)]
     struct Slot
     {
         public float g;
         public int parent, entered;
         // Below this search's open mark the cell is unseen, at it open, above it closed.
         public int seen;
+        // The cost factor of the steps that leave the cell.
+        public float weight;
+        // The cell's column and row, x + (y << 16), so the loop needs no division.
+        public int place;
+        // Bit d is set when step d leaves the cell (diagonals only past no blocked corner).
+        public int links;
     }
 
     Slot[] slots = [];
     int[] cellOfEntry = [];
-    // The cell's column and row, x + (y << 16), beside its entry, so the loop needs no division.
-    int[] placeOfEntry = [];
     ulong[] keys = [];
-    int openMark, closedMark, searches;
+    // The two levels of f the straight search has open at a time, each a queue of cells.
+    int[] levelNow = [], levelNext = [];
+    int openMark, searches;
 
     // The points the index was made from, to find what changed by the next call.
     Vector2[] loaded = [];
@@ -56,7 +62,71 @@ internal sealed class AStarCells
     int loadedCount = -1;
     bool loadedWeighted;
 
+    // The list the index was last made from and the list's own count of its changes, so a list
+    // searched again untouched is known at once instead of compared point by point.
+    object? loadedList;
+    int loadedVersion;
+
     /// <summary>Makes the grid current; false when these points need the general search.</summary>
+    public bool TryLoad(List<Vector2> grid)
+    {
+        if (Untouched(grid)) return true;
+        bool loaded = TryLoad(CollectionsMarshal.AsSpan(grid));
+        Track(grid, loaded);
+        return loaded;
+    }
+
+    /// <summary>The same with weights; where a position is listed twice the first entry counts.</summary>
+    public bool TryLoad(List<AStarVector> grid)
+    {
+        if (Untouched(grid)) return true;
+        bool loaded = TryLoad(CollectionsMarshal.AsSpan(grid));
+        Track(grid, loaded);
+        return loaded;
+    }
+
+    bool Untouched<T>(List<T> grid) =>
+        ReferenceEquals(grid, loadedList) && loadedCount >= 0 && ListChanges<T>.TryRead(grid, out int version) && version == loadedVersion;
+
+    void Track<T>(List<T> grid, bool loaded)
+    {
+        if (loaded && ListChanges<T>.TryRead(grid, out int version)) (loadedList, loadedVersion) = (grid, version);
+    }
+
+    /// <summary>
+    /// The change count every list keeps for its enumerators, bumped by each add, removal, sort or
+    /// replaced entry (not by writes through a span of its storage). Where a runtime's list keeps
+    /// none under this name, every search compares the points instead.
+    /// </summary>
+    static class ListChanges<T>
+    {
+        [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_version")]
+        static extern ref int Version(List<T> list);
+
+        // Whether this runtime's list has the field is a fact of the process, learnt once, not game state.
+        static readonly bool present = Probe();
+
+        static bool Probe()
+        {
+            try
+            {
+                Version(new List<T>());
+                return true;
+            }
+            catch (MissingFieldException)
+            {
+                return false;
+            }
+        }
+
+        public static bool TryRead(List<T> list, out int version)
+        {
+            version = present ? Version(list) : 0;
+            return present;
+        }
+    }
+
+    /// <summary>Makes the grid current from bare points; false when these points need the general search.</summary>
     public bool TryLoad(ReadOnlySpan<Vector2> points) => TryLoad(points, default, weighted: false);
 
     /// <summary>The same with weights; where a position is listed twice the first entry counts.</summary>
@@ -70,6 +140,7 @@ internal sealed class AStarCells
 
     bool TryLoad(ReadOnlySpan<Vector2> points, ReadOnlySpan<float> weights, bool weighted)
     {
+        loadedList = null;
         if (loadedCount >= 0 && loadedWeighted == weighted)
         {
             if (Same(points, weights, weighted)) return true;
@@ -129,7 +200,7 @@ internal sealed class AStarCells
             // A position listed twice: its first entry counts, and an unweighted grid repeats only the same point.
             if (order[c] >= 0) continue;
             order[c] = i;
-            weight[c] = weighted ? weights[i] : 1f;
+            slots[c].weight = weighted ? weights[i] : 1f;
         }
         LinkAll();
         piecesStale = true;
@@ -139,13 +210,12 @@ internal sealed class AStarCells
     void Grow(int cells)
     {
         order = new int[cells];
-        links = new byte[cells];
-        weight = new float[cells];
         piece = new int[cells];
         // Searches number their marks afresh, so old marks in a new array cannot be mistaken for them.
         slots = new Slot[cells];
         cellOfEntry = new int[cells];
-        placeOfEntry = new int[cells];
+        levelNow = new int[cells];
+        levelNext = new int[cells];
         keys = new ulong[Math.Max(64, cells / 4)];
         Array.Fill(keys, empty);
         searches = 0;
@@ -193,7 +263,7 @@ internal sealed class AStarCells
             int c = CellOf(points[i]);
             if (order[c] >= 0) return false;
             order[c] = i;
-            weight[c] = weighted ? weights[i] : 1f;
+            slots[c].weight = weighted ? weights[i] : 1f;
             Relink(c);
             Opened(c);
         }
@@ -357,35 +427,41 @@ internal sealed class AStarCells
         }
         searches++;
         openMark = searches * 4 + 1;
-        closedMark = searches * 4 + 2;
-        int found = Search(includeDiagonals, s, e);
+        int found = includeDiagonals || loadedWeighted ? Search(includeDiagonals, s, e) : SearchStraight(s, e);
         if (found >= 0) return PathTo(found);
         Log.Info("No path found");
         return [];
     }
 
     // The steps in table order: straight up, right, down, left, then the diagonals (1, 1), (1, -1),
-    // (-1, -1), (-1, 1); bit d of a cell's link mask is step d.
+    // (-1, -1), (-1, 1); bit d of a cell's links is step d, and entry d of the table its offset in cell numbers.
     static readonly int[] stepX = [0, 1, 0, -1, 1, 1, -1, -1];
     static readonly int[] stepY = [1, 0, -1, 0, 1, -1, -1, 1];
-    int[] step = new int[8];
+    int[] steps = new int[8];
 
     /// <summary>The search loop, its heap held in locals so the loop keeps them in registers; the end cell once reached, else -1.</summary>
     int Search(bool includeDiagonals, int s, int e)
     {
-        int w = width, open = openMark, closed = closedMark;
-        int ey = e / w, ex = e - ey * w;
+        int open = openMark, w = width;
+        uint allowed = includeDiagonals ? 0xFFu : 0x0Fu;
         float diagonal = diagonalLength;
-        int onlyStraight = includeDiagonals ? 0xFF : 0x0F;
         ref Slot slot0 = ref MemoryMarshal.GetArrayDataReference(slots);
-        ref byte links0 = ref MemoryMarshal.GetArrayDataReference(links);
-        ref float weight0 = ref MemoryMarshal.GetArrayDataReference(weight);
         ref int entry0 = ref MemoryMarshal.GetArrayDataReference(cellOfEntry);
-        ref int place0 = ref MemoryMarshal.GetArrayDataReference(placeOfEntry);
-        ref int step0 = ref MemoryMarshal.GetArrayDataReference(step);
-        ref int stepX0 = ref MemoryMarshal.GetArrayDataReference(stepX);
-        ref int stepY0 = ref MemoryMarshal.GetArrayDataReference(stepY);
+        ref int step0 = ref MemoryMarshal.GetArrayDataReference(steps);
         ref ulong k0 = ref MemoryMarshal.GetArrayDataReference(keys);
+        // Per step of the node being expanded: the cost of reaching the neighbour, and the order bits of its f.
+        Span<float> reach = stackalloc float[8];
+        Span<uint> order = stackalloc uint[8];
+        ref float reach0 = ref MemoryMarshal.GetReference(reach);
+        ref uint order0 = ref MemoryMarshal.GetReference(order);
+        // The four straight steps go in one vector and the four diagonals in another, in table order.
+        var openMarks = Vector128.Create(open);
+        var straightX = Vector128.Create(0, 1, 0, -1);
+        var straightY = Vector128.Create(1, 0, -1, 0);
+        var slantedX = Vector128.Create(1, 1, -1, -1);
+        var slantedY = Vector128.Create(1, -1, -1, 1);
+        int endPlace = Unsafe.Add(ref slot0, e).place;
+        int ex = endPlace & 0xFFFF, ey = endPlace >> 16;
         int count = 1, entries = 1;
         ref var first = ref Unsafe.Add(ref slot0, s);
         first.g = 0;
@@ -393,13 +469,11 @@ internal sealed class AStarCells
         first.entered = 0;
         first.seen = open;
         entry0 = s;
-        place0 = s % w + (s / w << 16);
         k0 = Key(0f, 0);
         int result = -1;
         while (count > 0)
         {
-            int entry = (int)(uint)k0;
-            int current = Unsafe.Add(ref entry0, entry);
+            int current = Unsafe.Add(ref entry0, (int)(uint)k0);
             ref var here = ref Unsafe.Add(ref slot0, current);
             if (here.seen != open)
             {
@@ -408,52 +482,74 @@ internal sealed class AStarCells
                 continue;
             }
             if (current == e) { result = current; break; }
-            here.seen = closed;
+            here.seen = open + 1;
             // Room for every key this node can push, so the pushes below need no test.
             if (count + 13 >= keys.Length) k0 = ref GrowKeys();
+            float wc = here.weight;
+            int place = here.place;
+            var dx = Vector128.Create((place & 0xFFFF) - ex);
+            var dy = Vector128.Create((place >> 16) - ey);
+            // Which neighbours this node improves (new ones, or open ones reached more cheaply),
+            // worked out for all of them at once, so the loop below visits only those.
+            ref var up = ref Unsafe.Add(ref here, w);
+            ref var down = ref Unsafe.Add(ref here, -w);
+            ref var right = ref Unsafe.Add(ref here, 1);
+            ref var left = ref Unsafe.Add(ref here, -1);
+            var cost = Vector128.Create(here.g + 1f * wc);
+            var states = Vector128.Create(up.seen, right.seen, down.seen, left.seen) - openMarks;
+            var costs = Vector128.Create(up.g, right.g, down.g, left.g);
+            var unseen = Vector128.LessThan(states, Vector128<int>.Zero);
+            var better = unseen | (Vector128.Equals(states, Vector128<int>.Zero) & Vector128.LessThan(cost, costs).AsInt32());
+            uint mask = better.ExtractMostSignificantBits();
+            uint fresh = unseen.ExtractMostSignificantBits();
+            // The Manhattan estimate: whole cells apart, so the integer sum is the exact float one.
+            var f = cost + Vector128.ConvertToSingle(Vector128.Abs(dx + straightX) + Vector128.Abs(dy + straightY));
+            cost.StoreUnsafe(ref reach0);
+            OrderBits(f).StoreUnsafe(ref order0);
+            if (includeDiagonals)
+            {
+                cost = Vector128.Create(here.g + diagonal * wc);
+                states = Vector128.Create(Unsafe.Add(ref up, 1).seen, Unsafe.Add(ref down, 1).seen, Unsafe.Add(ref down, -1).seen, Unsafe.Add(ref up, -1).seen) - openMarks;
+                costs = Vector128.Create(Unsafe.Add(ref up, 1).g, Unsafe.Add(ref down, 1).g, Unsafe.Add(ref down, -1).g, Unsafe.Add(ref up, -1).g);
+                unseen = Vector128.LessThan(states, Vector128<int>.Zero);
+                better = unseen | (Vector128.Equals(states, Vector128<int>.Zero) & Vector128.LessThan(cost, costs).AsInt32());
+                mask |= better.ExtractMostSignificantBits() << 4;
+                fresh |= unseen.ExtractMostSignificantBits() << 4;
+                f = cost + Vector128.ConvertToSingle(Vector128.Abs(dx + slantedX) + Vector128.Abs(dy + slantedY));
+                cost.StoreUnsafe(ref reach0, 4);
+                OrderBits(f).StoreUnsafe(ref order0, 4);
+            }
+            mask &= (uint)here.links & allowed;
             // The node's key leaves the heap when the first neighbour's key takes its place (one
             // sift instead of two); the order keys leave in depends only on the keys, so it is the same.
             bool topFree = true;
-            float wc = Unsafe.Add(ref weight0, current);
-            float straight = here.g + 1f * wc, slanted = here.g + diagonal * wc;
-            int place = Unsafe.Add(ref place0, entry);
-            int cx = place & 0xFFFF, cy = place >> 16;
-            // The neighbours in table order, only those the grid has (diagonals only past no blocked corner).
-            uint mask = (uint)(Unsafe.Add(ref links0, current) & onlyStraight);
             while (mask != 0)
             {
                 int d = BitOperations.TrailingZeroCount(mask);
                 mask &= mask - 1;
                 int nb = current + Unsafe.Add(ref step0, d);
                 ref var next = ref Unsafe.Add(ref slot0, nb);
-                int state = next.seen - open;
-                float tentative = d < 4 ? straight : slanted;
-                // One branch instead of three: a new node, or an open one reached more cheaply.
-                if (!((state < 0) | ((state == 0) & (tentative < next.g)))) continue;
-                next.g = tentative;
+                next.g = Unsafe.Add(ref reach0, d);
                 next.parent = current;
-                int nx = cx + Unsafe.Add(ref stepX0, d), ny = cy + Unsafe.Add(ref stepY0, d);
-                if (state < 0)
-                {
-                    next.seen = open;
-                    next.entered = entries;
-                    Unsafe.Add(ref entry0, entries) = nb;
-                    Unsafe.Add(ref place0, entries) = nx + (ny << 16);
-                    entries++;
-                }
-                // The Manhattan estimate: whole cells apart, so the integer sum is the exact float one.
-                float f = tentative + (Math.Abs(nx - ex) + Math.Abs(ny - ey));
-                ulong key = Key(f, next.entered);
+                // A new node takes the next entry number; an open one keeps its own. Written
+                // without a branch: the entry table's next place is free either way.
+                int isNew = (int)(fresh >> d) & 1;
+                int entered = next.entered ^ ((next.entered ^ entries) & -isNew);
+                next.entered = entered;
+                next.seen = open;
+                Unsafe.Add(ref entry0, entries) = nb;
+                entries += isNew;
+                ulong key = ((ulong)Unsafe.Add(ref order0, d) << 32) | (uint)entered;
                 if (topFree) { SiftDown(ref k0, key, count); topFree = false; continue; }
                 // The push, in place: the new key climbs from the end while its parent is larger.
                 int i = count++;
                 while (i > 0)
                 {
-                    int up = (i - 1) >> 2;
-                    ulong parent = Unsafe.Add(ref k0, up);
+                    int parentAt = (i - 1) >> 2;
+                    ulong parent = Unsafe.Add(ref k0, parentAt);
                     if (parent <= key) break;
                     Unsafe.Add(ref k0, i) = parent;
-                    i = up;
+                    i = parentAt;
                 }
                 Unsafe.Add(ref k0, i) = key;
             }
@@ -463,12 +559,114 @@ internal sealed class AStarCells
         return result;
     }
 
+    /// <summary>
+    /// The search with straight steps of cost 1 only, with the same order as <see cref="Search"/>
+    /// and no heap. A step changes g by 1 and the estimate by 1 either way, and the estimate never
+    /// drops by more than a step costs, so the open list only ever holds two values of f: the
+    /// lowest, and that plus 2. Nodes of one f are taken in the order they entered, and they enter
+    /// in that order (entry numbers only grow), so each level is a plain queue; the one exception, a
+    /// node lowered from the upper level into the current one, is put into place by its entry number.
+    /// </summary>
+    int SearchStraight(int s, int e)
+    {
+        int open = openMark, w = width;
+        ref Slot slot0 = ref MemoryMarshal.GetArrayDataReference(slots);
+        var now = levelNow;
+        var next = levelNext;
+        var openMarks = Vector128.Create(open);
+        var straightX = Vector128.Create(0, 1, 0, -1);
+        var straightY = Vector128.Create(1, 0, -1, 0);
+        int endPlace = Unsafe.Add(ref slot0, e).place;
+        int ex = endPlace & 0xFFFF, ey = endPlace >> 16;
+        int head = 0, tail = 0, nextTail = 0, entries = 1;
+        ref var first = ref Unsafe.Add(ref slot0, s);
+        first.g = 0;
+        first.parent = -1;
+        first.entered = 0;
+        first.seen = open;
+        now[tail++] = s;
+        while (true)
+        {
+            if (head == tail)
+            {
+                if (nextTail == 0) return -1;
+                (now, next) = (next, now);
+                head = 0;
+                tail = nextTail;
+                nextTail = 0;
+            }
+            int current = now[head++];
+            ref var here = ref Unsafe.Add(ref slot0, current);
+            // A node lowered into the current level leaves its old place in the upper one behind.
+            if (here.seen != open) continue;
+            if (current == e) return current;
+            here.seen = open + 1;
+            int place = here.place;
+            int dx = (place & 0xFFFF) - ex, dy = (place >> 16) - ey;
+            ref var up = ref Unsafe.Add(ref here, w);
+            ref var down = ref Unsafe.Add(ref here, -w);
+            ref var right = ref Unsafe.Add(ref here, 1);
+            ref var left = ref Unsafe.Add(ref here, -1);
+            float cost = here.g + 1f;
+            var states = Vector128.Create(up.seen, right.seen, down.seen, left.seen) - openMarks;
+            var costs = Vector128.Create(up.g, right.g, down.g, left.g);
+            var unseen = Vector128.LessThan(states, Vector128<int>.Zero);
+            var better = unseen | (Vector128.Equals(states, Vector128<int>.Zero) & Vector128.LessThan(Vector128.Create(cost), costs).AsInt32());
+            // A step away from the end raises f by 2, one towards it keeps f.
+            var estimates = Vector128.Abs(Vector128.Create(dx) + straightX) + Vector128.Abs(Vector128.Create(dy) + straightY);
+            uint away = Vector128.GreaterThan(estimates, Vector128.Create(Abs(dx) + Abs(dy))).ExtractMostSignificantBits();
+            uint mask = better.ExtractMostSignificantBits() & (uint)here.links & 0x0Fu;
+            uint fresh = unseen.ExtractMostSignificantBits();
+            while (mask != 0)
+            {
+                int d = BitOperations.TrailingZeroCount(mask);
+                mask &= mask - 1;
+                int nb = current + Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(steps), d);
+                ref var reached = ref Unsafe.Add(ref slot0, nb);
+                reached.g = cost;
+                reached.parent = current;
+                reached.seen = open;
+                if ((away >> d & 1) != 0) next[nextTail++] = nb;
+                else if ((fresh >> d & 1) != 0) now[tail++] = nb;
+                else
+                {
+                    // Lowered from the upper level: in among the current level by its entry number.
+                    int at = tail++;
+                    while (at > head && Unsafe.Add(ref slot0, now[at - 1]).entered > reached.entered)
+                    {
+                        now[at] = now[at - 1];
+                        at--;
+                    }
+                    now[at] = nb;
+                    continue;
+                }
+                if ((fresh >> d & 1) != 0) reached.entered = entries++;
+            }
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static int Abs(int v)
+    {
+        int sign = v >> 31;
+        return (v ^ sign) - sign;
+    }
+
+    /// <summary>The bits of each f as an unsigned number in the same order as the values (no f here is -0).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static Vector128<uint> OrderBits(Vector128<float> f)
+    {
+        var bits = f.AsUInt32();
+        // Negative values have all their bits turned, positive ones only the sign bit.
+        return bits ^ (Vector128.ShiftRightArithmetic(bits.AsInt32(), 31).AsUInt32() | Vector128.Create(0x8000_0000u));
+    }
+
     // ---------------------------------------------------------------- links
 
     /// <summary>Works out which steps leave a cell: the straight ones the grid has, and the diagonals whose two straight steps it has.</summary>
     void Link(int c)
     {
-        if (order[c] < 0) { links[c] = 0; return; }
+        if (order[c] < 0) { slots[c].links = 0; return; }
         int w = width, m = 0;
         if (order[c + w] >= 0) m |= 1;
         if (order[c + 1] >= 0) m |= 2;
@@ -478,14 +676,19 @@ internal sealed class AStarCells
         if ((m & 6) == 6 && order[c - w + 1] >= 0) m |= 32;
         if ((m & 12) == 12 && order[c - w - 1] >= 0) m |= 64;
         if ((m & 9) == 9 && order[c + w - 1] >= 0) m |= 128;
-        links[c] = (byte)m;
+        slots[c].links = m;
     }
 
     void LinkAll()
     {
         int w = width;
-        step = [w, 1, -w, -1, w + 1, -w + 1, -w - 1, w - 1];
-        Array.Clear(links, 0, cellCount);
+        for (int d = 0; d < 8; d++) steps[d] = stepY[d] * w + stepX[d];
+        for (int c = 0; c < cellCount; c++)
+        {
+            int y = c / w;
+            slots[c].place = c - y * w + (y << 16);
+            slots[c].links = 0;
+        }
         // The border cells stay without links; they are blocked.
         for (int y = 1; y < height - 1; y++)
             for (int c = y * w + 1, last = y * w + w - 1; c < last; c++) Link(c);
@@ -523,7 +726,8 @@ internal sealed class AStarCells
     static ulong Key(float f, int entered)
     {
         uint bits = BitConverter.SingleToUInt32Bits(f + 0f);
-        bits = (bits & 0x8000_0000u) != 0 ? ~bits : bits | 0x8000_0000u;
+        // Negative values have all their bits turned, positive ones only the sign bit.
+        bits ^= (uint)((int)bits >> 31) | 0x8000_0000u;
         return ((ulong)bits << 32) | (uint)entered;
     }
 
@@ -562,19 +766,23 @@ internal sealed class AStarCells
             // The smallest of the four children, chosen with masks rather than branches.
             ref ulong children = ref Unsafe.Add(ref k0, first);
             ulong a = children, b = Unsafe.Add(ref children, 1), c = Unsafe.Add(ref children, 2), d = Unsafe.Add(ref children, 3);
-            int ab = first + (b < a ? 1 : 0);
-            ulong mab = b < a ? b : a;
-            int cd = first + 2 + (d < c ? 1 : 0);
-            ulong mcd = d < c ? d : c;
-            bool right = mcd < mab;
-            int child = right ? cd : ab;
-            ulong smallest = right ? mcd : mab;
+            int ba = Less(b, a), dc = Less(d, c);
+            ulong ab = Pick(a, b, ba), cd = Pick(c, d, dc);
+            int right = Less(cd, ab);
+            ulong smallest = Pick(ab, cd, right);
             if (smallest >= last) break;
             Unsafe.Add(ref k0, i) = smallest;
-            i = child;
+            i = first + 2 * right + ((ba & (right - 1)) | (dc & -right));
         }
         Unsafe.Add(ref k0, i) = last;
     }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static int Less(ulong x, ulong y) => x < y ? 1 : 0;
+
+    /// <summary><paramref name="x"/> when <paramref name="takeY"/> is 0, <paramref name="y"/> when it is 1.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static ulong Pick(ulong x, ulong y, int takeY) => x ^ ((x ^ y) & (ulong)-(long)takeY);
 
     void ClearKeys(int count) => Array.Fill(keys, empty, 0, Math.Min(keys.Length, count + 5));
 }

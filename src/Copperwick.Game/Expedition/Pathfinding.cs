@@ -16,7 +16,10 @@ namespace Copperwick.Game.Expedition;
 /// neighbours beside them are walkable, so no path cuts a blocked corner.</item>
 /// <item>No path: "No path found" (A*) or "No Valid Paths" (breadth-first) is logged and the list is empty.</item>
 /// </list>
-/// The searches keep nothing between calls except reusable scratch arrays.
+/// The searches keep nothing between calls except reusable scratch arrays and the index of the
+/// last grid, which is patched when the list changed since; a list written only through a span of
+/// its storage (<see cref="CollectionsMarshal.AsSpan{T}(List{T})"/>) gives no sign of the change
+/// and must be handed over as a new list.
 /// </summary>
 public static class Pathfinding
 {
@@ -45,22 +48,20 @@ public static class Pathfinding
     /// <summary>The path between the grid points nearest the two positions, both included; every point weighs 1.</summary>
     public static List<Vector2> AStar(Vector2 startPos, Vector2 endPos, List<Vector2> grid, bool includeDiagonals)
     {
-        var points = CollectionsMarshal.AsSpan(grid);
         var cells = Cells;
-        if (cells.TryLoad(points)) return cells.Run(includeDiagonals, cells.Nearest(startPos, pickLimit), cells.Nearest(endPos, pickLimit));
+        if (cells.TryLoad(grid)) return cells.Run(includeDiagonals, cells.Nearest(startPos, pickLimit), cells.Nearest(endPos, pickLimit));
         var search = Scratch;
-        search.Load(points);
+        search.Load(CollectionsMarshal.AsSpan(grid));
         return search.Run(includeDiagonals, search.Nearest(startPos, pickLimit), search.Nearest(endPos, pickLimit));
     }
 
     /// <summary>The same on a weighted grid; where a position is listed twice the first entry counts.</summary>
     public static List<Vector2> AStar(Vector2 startPos, Vector2 endPos, List<AStarVector> grid, bool includeDiagonals)
     {
-        var points = CollectionsMarshal.AsSpan(grid);
         var cells = Cells;
-        if (cells.TryLoad(points)) return cells.Run(includeDiagonals, cells.Nearest(startPos, pickLimit), cells.Nearest(endPos, pickLimit));
+        if (cells.TryLoad(grid)) return cells.Run(includeDiagonals, cells.Nearest(startPos, pickLimit), cells.Nearest(endPos, pickLimit));
         var search = Scratch;
-        search.Load(points);
+        search.Load(CollectionsMarshal.AsSpan(grid));
         return search.Run(includeDiagonals, search.Nearest(startPos, pickLimit), search.Nearest(endPos, pickLimit));
     }
 

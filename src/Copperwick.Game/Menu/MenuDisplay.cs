@@ -15,7 +15,8 @@ namespace Copperwick.Game.Menu;
 /// the office has told of it), exit to the title (6), close (7), Maxwell's office (8), the price
 /// notebook (9) and the ledger (10). The
 /// first toggle is the feedback consent. What is shown is decided once, when the menu starts.
-/// It does not clear other panels when it opens; the panels it opens that are pop-ups replace it.
+/// It does not clear other panels when it opens; the panels it opens that are pop-ups replace it,
+/// and closing one of them brings the menu back, as a step back should.
 /// </summary>
 public sealed class MenuDisplay : Prompt
 {
@@ -70,7 +71,7 @@ public sealed class MenuDisplay : Prompt
     public void DisplayMarket()
     {
         if (marketDemandsUI == null) return;
-        ShopPanels.current.IntoMainCanvas(marketDemandsUI);
+        ComeBackAfter(ShopPanels.current.IntoMainCanvas(marketDemandsUI)?.GetComponent<Prompt>());
         Close();
     }
 
@@ -83,7 +84,13 @@ public sealed class MenuDisplay : Prompt
             Log.Warning("No request list in this scene");
             return;
         }
-        ShopPanels.current.IntoMainCanvas(list);
+        ComeBackAfter(ShopPanels.current.IntoMainCanvas(list)?.GetComponent<Prompt>());
+    }
+
+    /// <summary>Shows the menu again once a screen opened from it has been closed.</summary>
+    static void ComeBackAfter(Prompt? screen)
+    {
+        if (screen != null) screen.afterClose = () => ShopPanels.current.Menu();
     }
 
     public void LevelStatusDisplay() => ShopPanels.current.HintsAndStats("main");
@@ -102,12 +109,12 @@ public sealed class MenuDisplay : Prompt
 
     public void Notebook()
     {
-        if (notebook != null) Game.Notebook.NotebookScreen.Open(notebook, null);
+        if (notebook != null) ComeBackAfter(Game.Notebook.NotebookScreen.Open(notebook, null));
     }
 
     public void ShopLedger()
     {
-        if (ledger != null) Game.Ledger.LedgerScreen.Open(ledger, keepOthers: false);
+        if (ledger != null) ComeBackAfter(Game.Ledger.LedgerScreen.Open(ledger, keepOthers: false));
     }
 
     public void JoinDiscord() => AppInfo.OpenURL(GameConfig.current.communityUrl);

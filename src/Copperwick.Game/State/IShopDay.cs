@@ -10,7 +10,7 @@ public interface IShopDay
     /// <summary>Builds what the rules need once the manager has loaded the portraits (the level milestones name theirs).</summary>
     void ManagerAwake();
 
-    /// <summary>Starts the session's play tracking and readies the tavern's talks, as the manager starts.</summary>
+    /// <summary>Starts the session's play tracking and readies the tavern's talks as the manager starts.</summary>
     void ManagerStarted();
 
     /// <summary>Plays conversation <paramref name="trigger"/> of those held on the manager's object (0 opens a new game, 2 ends a lost one).</summary>

@@ -97,8 +97,17 @@ public abstract class Prompt : Component
         return true;
     }
 
+    /// <summary>What follows once the panel has closed itself (not when another panel replaced it): the screen it was opened from, shown again.</summary>
+    public Action? afterClose;
+
     /// <summary>Removes the panel's object at once; the closing animation calls it on its last frame.</summary>
-    public void DestroyPrompt() => RemoveAtOnce(sceneObject);
+    public void DestroyPrompt()
+    {
+        RemoveAtOnce(sceneObject);
+        var then = afterClose;
+        afterClose = null;
+        then?.Invoke();
+    }
 
     /// <summary>
     /// What Esc does on this panel: the same as tapping its exit, callbacks included. False when

@@ -3,6 +3,7 @@ using System.Numerics;
 using Copperwick.Engine.Core;
 using Copperwick.Engine.Input;
 using Copperwick.Engine.Ui;
+using Copperwick.Game.Conversations;
 using Copperwick.Game.State;
 
 namespace Copperwick.Game.Ui;
@@ -21,6 +22,8 @@ public sealed class ValueCounter : Component
     public const int places = 7;
     public const int maxValueWithoutBounds = 9_999_999;
     public const float unselectedShade = 180f / 255f;
+    /// <summary>How long a counter just shown ignores Enter unless the player works it first: the Enter that closed the line before it, or one more in the same burst, must not offer.</summary>
+    public const float enterSettleSeconds = 0.5f;
 
     public static int value;
     public static int minValue;
@@ -41,6 +44,9 @@ public sealed class ValueCounter : Component
     // price as on a till: the first replaces the whole price, each next one moves it up a place.
     bool tillEntry, tillStarted, begun;
 
+    float shownAt;
+    bool worked, lineWasShown;
+
     public static void ResetStatics() => value = minValue = maxValue = 0;
 
     public static void SetMinAndMaxValues(int min, int max)
@@ -57,6 +63,7 @@ public sealed class ValueCounter : Component
         SetButtons();
         SetDigit(0);
         BeginTillEntry();
+        BeginSettling();
         begun = true;
     }
 
@@ -65,7 +72,17 @@ public sealed class ValueCounter : Component
     {
         SetDigit(0);
         BeginTillEntry();
+        BeginSettling();
     }
+
+    void BeginSettling()
+    {
+        shownAt = Time.unscaledTime;
+        worked = false;
+    }
+
+    /// <summary>Whether Enter may press the confirm button: the player has worked the price, or has had it in front of them for a moment.</summary>
+    public bool enterSettled => worked || Time.unscaledTime - shownAt >= enterSettleSeconds;
 
     void BeginTillEntry()
     {
@@ -79,6 +96,7 @@ public sealed class ValueCounter : Component
         GamepadMapping.ClaimDirections(this);
         // A counter shown again starts a fresh entry, as a new one does.
         if (begun) BeginTillEntry();
+        BeginSettling();
         if (GameManager.holdToChangePrice) return;
         SwipeDetector.OnSwipeUp += ValueUp;
         SwipeDetector.OnSwipeDown += ValueDown;
@@ -162,15 +180,30 @@ public sealed class ValueCounter : Component
     public override void Update()
     {
         if (PointerPressedThisFrame() && GameManager.holdToChangePrice) StartRoutine(HoldToChangePrice());
+        // A line said over the counter (a refusal) keeps Enter for itself, also in the frame it closes;
+        // once it is gone the counter settles afresh, and digits typed as on a till start a new price.
+        bool lineShown = DialogueManager.dialogueRunning;
+        if (lineShown || lineWasShown) BeginSettling();
+        if (lineWasShown && !lineShown) BeginTillEntry();
+        lineWasShown = lineShown;
+        if (PointerPressedThisFrame() || AnyEntryKeyDown()) worked = true;
         if (Input.GetKeyDown(Key.Up)) ValueUp();
         if (Input.GetKeyDown(Key.Down)) ValueDown();
         ChoosePlaceByKey();
         TypeDigits();
         // With the focus ring on a widget, Enter presses that widget instead.
         bool focusTakesEnter = FocusNavigator.ringVisible && EventSystem.currentSelectedGameObject != null;
-        if (Input.GetKeyDown(Key.Enter) && !focusTakesEnter && confirmButton != null && confirmButton.isActiveAndEnabled && confirmButton.IsInteractable())
+        if (Input.GetKeyDown(Key.Enter) && enterSettled && !focusTakesEnter && confirmButton != null && confirmButton.isActiveAndEnabled && confirmButton.IsInteractable())
             confirmButton.onClick.Invoke();
         SetText();
+    }
+
+    static bool AnyEntryKeyDown()
+    {
+        if (Input.GetKeyDown(Key.Up) || Input.GetKeyDown(Key.Down) || Input.GetKeyDown(Key.Left) || Input.GetKeyDown(Key.Right)) return true;
+        for (int d = 0; d <= 9; d++)
+            if (Input.GetKeyDown(Key.Digit0 + d)) return true;
+        return false;
     }
 
     /// <summary>Left chooses the next higher place and Right the next lower one, so the keyboard reaches every place a tap can.</summary>

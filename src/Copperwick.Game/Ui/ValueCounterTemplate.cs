@@ -52,7 +52,8 @@ public static class ValueCounterTemplate
         }
 
         var marker = UiFactory.Rect("Arrows", rt);
-        marker.Place(new Vector2(0.5f, 0f), new Vector2(0, 40 + tileHeight + 55), new Vector2(80, 80));
+        // Small and close over its tile, so it never reaches the line of text above the counter.
+        marker.Place(new Vector2(0.5f, 0f), new Vector2(0, 40 + tileHeight + 38), new Vector2(64, 64));
         var arrow = marker.sceneObject.AddComponent<Image>();
         arrow.sprite = Resources.Load<Sprite>("Sprites/Ui/arrow-down");
         arrow.color = Theme.copperLight;

@@ -8,6 +8,7 @@ public static class ScenarioList
         new FirstDayScenario(),
         new NewGameThenContinueScenario(),
         new SellingScenario(),
+        new KeyboardHaggleScenario(),
         new MarketTripScenario(),
         new EndOfDayScenario(),
         new BillScenario(),

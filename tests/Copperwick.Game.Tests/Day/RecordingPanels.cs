@@ -18,6 +18,7 @@ internal sealed class RecordingPanels : IShopPanels
     public void Calendar() => shown.Add("calendar");
     public void FooterButtonDisplay() => shown.Add("footer");
     public void TimeChange(int steps, bool endDay, Transform? parent = null) => shown.Add("time " + steps + (endDay ? " end of day" : ""));
+    public void Menu() => shown.Add("menu");
     public void PaymentDisplay() => shown.Add("payment");
     public void DailyReport(Template? report) => shown.Add("report");
     public void Catalogue(Template? catalogue) => shown.Add("catalogue");

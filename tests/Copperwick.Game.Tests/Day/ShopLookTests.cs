@@ -46,6 +46,23 @@ public sealed class ShopLookTests : IDisposable
 
     static float Brightness(Color c) => (c.r + c.g + c.b) / 3f;
 
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, false)]
+    [InlineData(2, true)]
+    public void The_lamps_burn_only_in_the_evening_and_its_shadow_keeps_to_the_corners(int timeOfDay, bool lit)
+    {
+        var light = Light();
+        GameManager.timeOfDay = timeOfDay;
+        game.Run(ShopDaylight.FADE_SECONDS + 0.1f);
+
+        Assert.NotEmpty(light.lamps);
+        Assert.All(light.lamps, lamp => Assert.Equal(lit, lamp.color.a > 0.1f));
+        // The room's light is a shadow round the edges drawn from its own picture, not a flat veil over the view.
+        Assert.Equal("vignette", light.room!.sprite!.name);
+        Assert.True(light.room.sortingOrder < light.lamps.Where(l => l.sceneObject.name.EndsWith("Light")).Min(l => l.sortingOrder), "the lamp light over the shadow");
+    }
+
     [Fact]
     public void No_gap_in_the_floor_shows_the_colour_another_screen_left_behind()
     {

@@ -126,6 +126,17 @@ public sealed class PathfindingTests : WorldFixture
         Assert.Equal(V(2.5f, 2.5f), path[^1]);
     }
 
+    [Fact]
+    public void An_entry_overwritten_in_the_same_list_is_searched_as_it_is_now()
+    {
+        var grid = Grid("...", ".#.", "...");
+        Assert.Equal(5, Pathfinding.AStar(V(0.5f, 1.5f), V(2.5f, 1.5f), grid, false).Count);
+
+        // Same list, same length: the corner cell makes way for the middle one, which opens the short way.
+        grid[grid.IndexOf(V(2.5f, 2.5f))] = V(1.5f, 1.5f);
+        Assert.Equal("(0.5,1.5) (1.5,1.5) (2.5,1.5)", Show(Pathfinding.AStar(V(0.5f, 1.5f), V(2.5f, 1.5f), grid, false)));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

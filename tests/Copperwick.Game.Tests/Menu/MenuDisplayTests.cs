@@ -20,7 +20,7 @@ public class MenuDisplayTests
     static (GameDriver game, MenuDisplay menu) OpenMenu(Action? before = null)
     {
         var game = GameDriver.Start("FolderInUse");
-        SpawnManager.Create();
+        SpawnManager.Create().menuDisplay = MenuTemplates.menu;
         game.Step();
         before?.Invoke();
         var menu = MenuTemplates.menu.Instantiate(InterfaceRoots.MainCanvas()).GetComponent<MenuDisplay>()!;
@@ -66,6 +66,42 @@ public class MenuDisplayTests
         game.Run(0.5f);
         Assert.NotNull(game.Find<Copperwick.Game.Market.MarketDemandsUI>());
         Assert.Null(game.Find<MenuDisplay>());
+    }
+
+    [Theory]
+    [InlineData("Notebook")]
+    [InlineData("Ledger")]
+    [InlineData("Market Demand")]
+    public void A_screen_opened_from_the_menu_takes_its_place_and_closing_it_goes_back_to_the_menu(string button)
+    {
+        var (game, _) = OpenMenu(() =>
+        {
+            GameManager.highDemand = [ItemCategory.Swords, ItemCategory.Bow];
+            GameManager.lowDemand = [ItemCategory.Food, ItemCategory.Books];
+        });
+        using var _game = game;
+        game.Click(button);
+        game.Run(0.5f);
+        Assert.Null(game.Find<MenuDisplay>());
+
+        game.Press(Key.Escape);
+        game.Run(1f);
+        Assert.Single(game.FindAll<Prompt>());
+        Assert.NotNull(game.Find<MenuDisplay>());
+        Assert.True(game.HasButton("Exit to Title"));
+    }
+
+    [Fact]
+    public void A_screen_replaced_by_another_panel_does_not_bring_the_menu_back_over_it()
+    {
+        var (game, _) = OpenMenu();
+        using var _game = game;
+        game.Click("Notebook");
+        game.Run(0.5f);
+        SpawnManager.instance!.MessagePrompt("Level Up", "A new level.", null);
+        game.Run(1f);
+        Assert.Null(game.Find<MenuDisplay>());
+        Assert.True(game.HasButton("OK"));
     }
 
     [Fact]

@@ -45,4 +45,26 @@ public sealed class HaggleLayoutTests
         Assert.True(line.resolvedFontSize >= Theme.minimumTextSize, "drawn at " + line.resolvedFontSize);
         Assert.True(line.preferredWidth <= line.rectTransform!.rect.width, line.preferredWidth + " wide in " + line.rectTransform.rect.width);
     }
+
+    [Fact]
+    public void The_place_marker_over_any_place_stays_clear_of_the_percentage_line()
+    {
+        using var game = GameDriver.Start("Start");
+        game.Step(2);
+        var haggle = SellingTemplates.customerDisplay.Instantiate(InterfaceRoots.MainCanvas());
+        game.Step();
+        var display = haggle.GetComponent<Copperwick.Game.Selling.CustomerDisplay>()!;
+        var percent = display.displayText[1];
+        percent.text = "You ask 1000% of the base price";
+        var marker = display.counter!.arrows!.transform as RectTransform;
+        for (int place = 0; place < ValueCounter.places; place++)
+        {
+            display.counter.SetDigit(place);
+            Canvas.ForceUpdateCanvases();
+            var box = percent.rectTransform!.worldRect;
+            // The words as drawn: centred in their box at their own width and height.
+            var words = new RectF(box.center.X - percent.preferredWidth / 2, box.center.Y - percent.preferredHeight / 2, percent.preferredWidth, percent.preferredHeight);
+            Assert.False(words.Overlaps(marker!.worldRect), "the marker over place " + place + " covers the percentage");
+        }
+    }
 }

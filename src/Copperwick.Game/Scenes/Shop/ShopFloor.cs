@@ -65,8 +65,10 @@ public static class ShopFloor
         Props(root.transform);
         var places = ShelfPlaces(size);
         for (int i = 0; i < places.Length; i++) AddShelf(root.transform, i, places[i]);
-        // The room's light lies over the whole floor, goods and customers, under the interface.
-        light.room = Block(root.transform, "Room Light", new Vector2(0, 0), new Vector2(10.8f, 19.2f), Color.clear, 100);
+        // The room's light lies over the floor, goods and customers, under the interface: clear in the
+        // middle and deepest in the corners, so the evening reads as dusk and not as a dimmed screen.
+        light.room = Stretched(root.transform, "Room Light", "Sprites/Shop/vignette", new Vector2(0, 0), new Vector2(10.8f, 19.2f), Color.clear, 100);
+        Lamps(root.transform, light);
         return root;
     }
 
@@ -122,9 +124,27 @@ public static class ShopFloor
         ];
         Block(window, "Mullion", new Vector2(0, 4.45f), new Vector2(0.12f, 3.9f), ShopPalette.frame, -85);
         Block(window, "Transom", new Vector2(0, 5.3f), new Vector2(7.9f, 0.12f), ShopPalette.frame, -85);
-        Block(window, "Glass Shine", new Vector2(-3.0f, 5.6f), new Vector2(0.25f, 1.1f), ShopPalette.glassShine, -84);
+        light.shine = Block(window, "Glass Shine", new Vector2(-3.0f, 5.6f), new Vector2(0.25f, 1.1f), ShopPalette.glassShine, -84);
+        light.shineColor = ShopPalette.glassShine;
         Block(window, "Sill", new Vector2(0, 2.62f), new Vector2(8.9f, 0.34f), ShopPalette.plankLight, -83);
         Block(window, "Sill Shadow", new Vector2(0, 2.4f), new Vector2(8.5f, 0.1f), ShopPalette.plankGap, -83);
+    }
+
+    /// <summary>The lantern on the counter, the candle's glow and the lit windows across the street, all dark until evening.</summary>
+    static void Lamps(Transform root, ShopDaylight light)
+    {
+        Picture(root, "Sprites/Tavern/lantern", new Vector2(-2.35f, -0.95f), 0.85f, -67);
+        var parts = new List<(SpriteRenderer part, Color full)>
+        {
+            (Stretched(root, "Lantern Light", "Sprites/Shop/glow", new Vector2(-2.0f, -1.2f), new Vector2(9f, 9f), Color.clear, 101), new Color(1f, 0.68f, 0.3f, 0.5f)),
+            (Stretched(root, "Lantern Flame", "Sprites/Shop/glow", new Vector2(-2.35f, -0.95f), new Vector2(1.5f, 1.5f), Color.clear, 102), new Color(1f, 0.88f, 0.55f, 0.85f)),
+            (Stretched(root, "Candle Light", "Sprites/Shop/glow", new Vector2(4.75f, 3.55f), new Vector2(2.6f, 2.6f), Color.clear, 101), new Color(1f, 0.8f, 0.45f, 0.6f)),
+            // The windows of the houses across the street, where their sprites have them.
+            (Block(root, "Lit Window", new Vector2(-2.12f, 4.03f), new Vector2(0.3f, 0.23f), Color.clear, -85), new Color(1f, 0.84f, 0.45f, 1f)),
+            (Block(root, "Lit Window", new Vector2(2.97f, 3.96f), new Vector2(0.28f, 0.26f), Color.clear, -85), new Color(1f, 0.84f, 0.45f, 1f)),
+        };
+        light.lamps = parts.Select(p => p.part).ToArray();
+        light.lampColors = parts.Select(p => p.full).ToArray();
     }
 
     static void WallShelves(Transform root, int size, ShopDaylight light)
@@ -210,6 +230,18 @@ public static class ShopFloor
         renderer.sprite = Solid();
         renderer.color = color;
         renderer.sortingOrder = order;
+        return renderer;
+    }
+
+    /// <summary>A picture stretched to a size in world units, each side on its own.</summary>
+    static SpriteRenderer Stretched(Transform parent, string name, string sprite, Vector2 centre, Vector2 size, Color color, int order)
+    {
+        var renderer = Picture(parent, sprite, centre, 1f, order);
+        renderer.sceneObject.name = name;
+        var art = renderer.sprite;
+        float ppu = art?.pixelsPerUnit ?? 256;
+        renderer.transform.localScale = new Vector3(size.X * ppu / (art?.width ?? 256), size.Y * ppu / (art?.height ?? 256), 1);
+        renderer.color = color;
         return renderer;
     }
 
