@@ -24,14 +24,14 @@ public class GameSceneCheck : Component
         foreach (var report in SceneObject.FindObjectsOfType<Selling.DailyReport>()) SceneObject.Destroy(report.sceneObject);
         var mode = DayManager.GetMode();
         int steps = TimeStepsBack(mode);
-        if (steps > 0) ShopScreens.TimeChange(steps, false);
+        if (steps > 0) ShopPanels.current.TimeChange(steps, false);
         if (mode != DayManager.Mode.StartGame)
         {
             DayManager.SetMode(DayManager.Mode.ManageShop);
             DayManager.LoadShelves();
         }
         // A game's first shop scene gets its footer when its day begins, after the opening conversation.
-        if (mode != DayManager.Mode.StartGame && SceneObject.FindObjectOfType<FooterButtons>() == null) ShopScreens.FooterButtonDisplay();
+        if (mode != DayManager.Mode.StartGame && SceneObject.FindObjectOfType<FooterButtons>() == null) ShopPanels.current.FooterButtonDisplay();
     }
 
     /// <summary>How far the time moves on when the player comes back from a mode.</summary>
@@ -52,7 +52,7 @@ public class GameSceneCheck : Component
     /// <summary>A grown shop on screen: tells the player, lays out the larger shop and puts the displayed items on its shelves.</summary>
     public static void UpgradeShop()
     {
-        ShopScreens.Message(UPGRADE_TITLE, UPGRADE_BODY);
+        ShopPanels.current.MessagePrompt(UPGRADE_TITLE, UPGRADE_BODY);
         foreach (var check in SceneObject.FindObjectsOfType<GameSceneCheck>()) check.UpdateShop();
         DayManager.instance?.StartShelfLoader();
     }

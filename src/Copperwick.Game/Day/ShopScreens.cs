@@ -38,8 +38,6 @@ public static class ShopScreens
     public static void Confirm(string title, string body, string label, Action action) =>
         Spawner()?.MessagePrompt(title, body, label, () => action(), null);
 
-    public static void YesNo(string title, string body, Action yes) => Spawner()?.MessagePromptYN(title, body, () => yes(), null);
-
     public static void QuickText(string text, float seconds) => Spawner()?.QuickText(text, seconds);
 
     public static void Inventory(List<Item> items, string title) => Spawner()?.InventoryDisplay(items, title, false, null, null, false, false);

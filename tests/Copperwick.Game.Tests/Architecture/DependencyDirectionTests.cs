@@ -6,9 +6,9 @@ namespace Copperwick.Game.Tests.Architecture;
 /// Dependencies run one way: the engine's core knows nothing of its subsystems, the backend seam
 /// knows nothing of what it composes, the game's state knows nothing of the game above it, and the
 /// game's logic does not reach into the scene builders, nor call a screen except through the
-/// services the spawner registers. Read from the source (full names, and the short ones a file
-/// reaches from inside its own namespace), so a new file that points the wrong way fails here
-/// before it settles in.
+/// registered screen services. Read from the source (full names, and the short ones a file reaches
+/// from inside its own namespace), so a new file that points the wrong way fails here before it
+/// settles in.
 /// </summary>
 public sealed partial class DependencyDirectionTests
 {
@@ -154,7 +154,6 @@ public sealed partial class DependencyDirectionTests
     /// </summary>
     static readonly HashSet<string> knownScreenCallers =
     [
-        "src/Copperwick.Game/Day/GameSceneCheck.cs",
     ];
 
     /// <summary>Every logic file, not named or listed as a screen, whose code calls the shop's screens, the spawner or the interface roots directly.</summary>

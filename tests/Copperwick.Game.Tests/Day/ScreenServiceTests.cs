@@ -115,6 +115,27 @@ public sealed class ScreenServiceTests
     }
 
     [Theory]
+    // day, coins; what the beginning of the day asked for, in order
+    [InlineData(0, 1000, "footer")]
+    [InlineData(1, 1000, "calendar", "footer")]
+    [InlineData(7, 100_000, "calendar", "payment", "footer")]
+    [InlineData(7, 0, "calendar", "footer")]
+    public void A_day_begins_through_the_registered_panels_with_the_bill_its_outcome_calls_for(int day, int coins, params string[] asked)
+    {
+        using var shop = new Shop();
+        GameManager.newGame = day == 0;
+        GameManager.totalDaysPassed = day;
+        GameManager.playerCoins = coins;
+        GameManager.nextBillAmount = 2500;
+        GameManager.currentDebt = 30_000;
+
+        shop.floor.day.BeginDay();
+        shop.floor.game.RunUntil(() => !shop.floor.day.beginningDay, 2);
+
+        Assert.Equal(asked, shop.panels.shown);
+    }
+
+    [Theory]
     // price offered on a base of 100 to a customer paying up to 105%; what the effects show
     [InlineData(90, "value 0 90 coin", "level 0 to 0", "value 3 15 XP after 0.5")]
     [InlineData(105, "value 0 105 coin", "level 0 to 0", "value 2 35 XP after 0.5")]
