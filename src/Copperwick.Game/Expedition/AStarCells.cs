@@ -103,22 +103,26 @@ internal sealed class AStarCells
         [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_version")]
         static extern ref int Version(List<T> list);
 
-        static bool missing;
+        // Whether the runtime's list has the count is a fact of the runtime, found once, not state to reset.
+        static readonly bool available = Probe();
 
-        public static bool TryRead(List<T> list, out int version)
+        static bool Probe()
         {
-            version = 0;
-            if (missing) return false;
             try
             {
-                version = Version(list);
+                Version([]);
                 return true;
             }
             catch (MissingFieldException)
             {
-                missing = true;
                 return false;
             }
+        }
+
+        public static bool TryRead(List<T> list, out int version)
+        {
+            version = available ? Version(list) : 0;
+            return available;
         }
     }
 
