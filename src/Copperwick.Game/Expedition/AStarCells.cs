@@ -394,11 +394,16 @@ internal sealed class AStarCells
         int c = y * width + x;
         int at = order[c];
         if (at < 0) return;
-        float d = Vector2.Distance(PointOf(c), target);
+        float d = Vector2.Distance(new Vector2(x + minX + 0.5f, y + minY + 0.5f), target);
         if (d < best || (d == best && bestCell >= 0 && at < bestOrder)) { best = d; bestCell = c; bestOrder = at; }
     }
 
-    Vector2 PointOf(int c) => new(c % width + minX + 0.5f, c / width + minY + 0.5f);
+    // From the cell's packed column and row rather than by division: a path turns every cell of it into a point.
+    Vector2 PointOf(int c)
+    {
+        int place = slots[c].place;
+        return new((place & 0xFFFF) + minX + 0.5f, (place >> 16) + minY + 0.5f);
+    }
 
     // ---------------------------------------------------------------- search
 
