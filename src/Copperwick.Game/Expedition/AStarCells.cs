@@ -210,8 +210,8 @@ internal sealed class AStarCells
         // Searches number their marks afresh, so old marks in a new array cannot be mistaken for them.
         slots = new Slot[cells];
         cellOfEntry = new int[cells];
-        levelNow = new int[cells];
-        levelNext = new int[cells];
+        levelNow = new int[cells + 1];
+        levelNext = new int[cells + 1];
         keys = new ulong[Math.Max(64, cells / 4)];
         Array.Fill(keys, empty);
         searches = 0;
@@ -627,9 +627,8 @@ internal sealed class AStarCells
                 reached.g = cost;
                 reached.parent = current;
                 reached.seen = open;
-                if ((away >> d & 1) != 0) next[nextTail++] = nb;
-                else if ((fresh >> d & 1) != 0) now[tail++] = nb;
-                else
+                int isAway = (int)(away >> d) & 1, isNew = (int)(fresh >> d) & 1;
+                if ((isAway | isNew) == 0)
                 {
                     // Lowered from the upper level: in among the current level by its entry number.
                     int at = tail++;
@@ -641,7 +640,14 @@ internal sealed class AStarCells
                     now[at] = nb;
                     continue;
                 }
-                if ((fresh >> d & 1) != 0) reached.entered = entries++;
+                // A new node goes to the level its step leads to, written to both queues' ends
+                // (each has room for one more than the grid's cells) so no branch picks the queue.
+                now[tail] = nb;
+                next[nextTail] = nb;
+                nextTail += isAway;
+                tail += 1 - isAway;
+                reached.entered ^= (reached.entered ^ entries) & -isNew;
+                entries += isNew;
             }
         }
     }
