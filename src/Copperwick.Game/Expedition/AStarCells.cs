@@ -214,8 +214,8 @@ internal sealed class AStarCells
         // Searches number their marks afresh, so old marks in a new array cannot be mistaken for them.
         slots = new Slot[cells];
         cellOfEntry = new int[cells];
-        levelNow = new int[cells];
-        levelNext = new int[cells];
+        levelNow = new int[cells + 1];
+        levelNext = new int[cells + 1];
         keys = new ulong[Math.Max(64, cells / 4)];
         Array.Fill(keys, empty);
         searches = 0;
@@ -398,11 +398,16 @@ internal sealed class AStarCells
         int c = y * width + x;
         int at = order[c];
         if (at < 0) return;
-        float d = Vector2.Distance(PointOf(c), target);
+        float d = Vector2.Distance(new Vector2(x + minX + 0.5f, y + minY + 0.5f), target);
         if (d < best || (d == best && bestCell >= 0 && at < bestOrder)) { best = d; bestCell = c; bestOrder = at; }
     }
 
-    Vector2 PointOf(int c) => new(c % width + minX + 0.5f, c / width + minY + 0.5f);
+    // From the cell's packed column and row rather than by division: a path turns every cell of it into a point.
+    Vector2 PointOf(int c)
+    {
+        int place = slots[c].place;
+        return new((place & 0xFFFF) + minX + 0.5f, (place >> 16) + minY + 0.5f);
+    }
 
     // ---------------------------------------------------------------- search
 
@@ -626,9 +631,8 @@ internal sealed class AStarCells
                 reached.g = cost;
                 reached.parent = current;
                 reached.seen = open;
-                if ((away >> d & 1) != 0) next[nextTail++] = nb;
-                else if ((fresh >> d & 1) != 0) now[tail++] = nb;
-                else
+                int isAway = (int)(away >> d) & 1, isNew = (int)(fresh >> d) & 1;
+                if ((isAway | isNew) == 0)
                 {
                     // Lowered from the upper level: in among the current level by its entry number.
                     int at = tail++;
@@ -640,7 +644,14 @@ internal sealed class AStarCells
                     now[at] = nb;
                     continue;
                 }
-                if ((fresh >> d & 1) != 0) reached.entered = entries++;
+                // A new node goes to the level its step leads to, written to both queues' ends
+                // (each has room for one more than the grid's cells) so no branch picks the queue.
+                now[tail] = nb;
+                next[nextTail] = nb;
+                nextTail += isAway;
+                tail += 1 - isAway;
+                reached.entered ^= (reached.entered ^ entries) & -isNew;
+                entries += isNew;
             }
         }
     }

@@ -48,6 +48,22 @@ public sealed class PathfindingTests : WorldFixture
     }
 
     [Fact]
+    public void A_node_reached_more_cheaply_keeps_its_place_among_equals()
+    {
+        // Straight steps only: a node here is reached again more cheaply while nodes of its new f
+        // that entered the open list after it wait. It must be taken before them, as its first
+        // entry says; taken after them, the path would go down one row further on.
+        var grid = Grid(
+            "......",
+            ".##...",
+            "......",
+            "##....",
+            "...#..");
+        Assert.Equal("(2.5,4.5) (3.5,4.5) (3.5,3.5) (3.5,2.5) (2.5,2.5) (2.5,1.5) (2.5,0.5) (1.5,0.5) (0.5,0.5)",
+            Show(Pathfinding.AStar(V(2.5f, 4.5f), V(0.5f, 0.5f), grid, false)));
+    }
+
+    [Fact]
     public void A_wall_is_walked_round_and_the_nearest_points_are_start_and_end()
     {
         var grid = Grid(
