@@ -108,6 +108,7 @@ public sealed class AppRunner(AppOptions options, JitWarmUp? warmUp = null)
         {
             Log.OpenFile(Path.Combine(data, "copperwick.log"));
             Log.Info("Copperwick " + AppInfo.version + ", data folder " + data);
+            StartTimeline.Mark("log open");
             PreferenceStore.Open(Path.Combine(data, "prefs.db"));
             StartTimeline.Mark("log and save store open");
         });
@@ -156,7 +157,11 @@ public sealed class AppRunner(AppOptions options, JitWarmUp? warmUp = null)
         }
         string icon = Path.Combine(Resources.Root, "Sprites", "App", "icon.png");
         // Timing frames wants the work alone, not the wait for the next sixtieth.
-        window = new RaylibBackend(() => PlanWindow(storeOpening), icon, dataFolder, paced: !options.perf);
+        window = new RaylibBackend(() => PlanWindow(storeOpening), icon, dataFolder, paced: !options.perf, startStep: StartTimeline.Mark)
+        {
+            // Told when the frame is on screen, not when it is drawn, as the bare window measured against it is.
+            firstPresented = FirstFrameProbe.Presented,
+        };
         return window;
     }
 
@@ -182,8 +187,9 @@ public sealed class AppRunner(AppOptions options, JitWarmUp? warmUp = null)
             GameLoop.Step(backend.isHeadless ? headlessStep : backend.frameTime);
             if (frame == 0)
             {
-                FirstFrameProbe.Presented();
-                StartTimeline.Mark("first frame drawn");
+                if (window == null) FirstFrameProbe.Presented();
+                // Under --perf the first frame's own parts show in the start's timeline too.
+                StartTimeline.Mark(perf == null ? "first frame drawn" : "first frame drawn: " + FramePerf.WhereTheTimeWent());
             }
             // Once the first frame is on screen the catalogue is read beside the game, off the start's path.
             if (frame == 1 && readCatalogueAhead) ContentWarmUp.RunInBackground();
