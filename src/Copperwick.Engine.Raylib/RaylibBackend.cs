@@ -26,7 +26,7 @@ public sealed class RaylibBackend : IBackend
     readonly TextRenderer text;
     readonly RaylibRenderer windowRenderer;
     readonly RaylibInput input = new();
-    readonly RaylibAudio sound;
+    RaylibAudio sound = null!;
     readonly string screenshotFolder;
     bool framePending, drawing, screenshotWanted, disposed;
     Vector2 lastWindowedSize;
@@ -48,24 +48,43 @@ public sealed class RaylibBackend : IBackend
     /// the desktop makes the window; it shows at its planned size, never resized in view.
     /// </summary>
     /// <param name="startStep">Told as each step of opening the window and preparing the first frame is done (for the start's timeline).</param>
-    public RaylibBackend(Func<WindowPlan> planWhenOpen, string? iconPath = null, string? dataFolder = null, bool paced = true, Action<string>? startStep = null)
-        : this(planWhenOpen, default, iconPath, dataFolder, paced, startStep) { }
+    /// <param name="beside">
+    /// Work for a worker thread while the desktop makes the window (the game's boot), given a
+    /// stand-in backend: the pictures it announces start reading at once, its text sizes wait for
+    /// the window's size, its sound goes to the device opened beside the window. The window is
+    /// returned once that work is done too; it should catch its own exceptions.
+    /// </param>
+    public RaylibBackend(Func<WindowPlan> planWhenOpen, string? iconPath = null, string? dataFolder = null, bool paced = true, Action<string>? startStep = null, Action<IBackend>? beside = null)
+        : this(planWhenOpen, default, iconPath, dataFolder, paced, startStep, beside) { }
 
     readonly Action<string> step;
 
-    RaylibBackend(Func<WindowPlan>? planWhenOpen, WindowPlan plan, string? iconPath, string? dataFolder, bool paced, Action<string>? startStep = null)
+    RaylibBackend(Func<WindowPlan>? planWhenOpen, WindowPlan plan, string? iconPath, string? dataFolder, bool paced, Action<string>? startStep = null, Action<IBackend>? beside = null)
     {
         step = startStep ?? (static _ => { });
         step("opening the window");
         string? noDisplay = DisplayProbe.WhyNoDisplay();
         if (noDisplay != null) throw new InvalidOperationException("Cannot open a window: " + noDisplay + "; --headless runs without one");
+        OpeningStandIn? standIn = null;
+        // The sound device opens beside the window either way: it needs no window, and with a sound server it takes a while.
+        var besideWork = Task.Run(() =>
+        {
+            sound = new RaylibAudio();
+            if (beside == null) return;
+            standIn = new OpeningStandIn(textures, sound);
+            beside(standIn);
+        });
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         step("raylib loaded");
         bool hidden = planWhenOpen != null;
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | (paced ? ConfigFlags.VSyncHint : 0) | (hidden ? ConfigFlags.HiddenWindow : 0));
         Raylib.InitWindow(hidden ? 540 : plan.width, hidden ? 960 : plan.height, "Copperwick");
         if (!Raylib.IsWindowReady())
+        {
+            // Nothing started beside the window may still be running once the caller gives up.
+            try { besideWork.Wait(); } catch (AggregateException) { }
             throw new InvalidOperationException("Could not open a window; --headless runs without one");
+        }
         step("window made (hidden), GL context ready");
         Raylib.SetExitKey(KeyboardKey.Null);
         RaylibFileWrites.Install();
@@ -85,14 +104,19 @@ public sealed class RaylibBackend : IBackend
             Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         }
         step("window shown");
+        try { besideWork.GetAwaiter().GetResult(); }
+        catch (Exception e) { Log.Error("Booting beside the window failed: " + e); }
+        sound ??= new RaylibAudio();
+        step("work beside the window done");
         lastWindowedSize = windowSize;
         WindowIcon.Set(iconPath);
         step("window icon set");
         screenshotFolder = Path.Combine(dataFolder ?? Directory.GetCurrentDirectory(), "screenshots");
         text = new TextRenderer(fonts);
         windowRenderer = new RaylibRenderer(textures, text);
-        sound = new RaylibAudio();
         Screen.windowSize = windowSize;
+        // Now that the window's size is known, the sizes the boot announced start rasterising.
+        standIn?.PassTextTo(this);
         // Switched once the window has shown a frame: raylib can crash switching a window that
         // the desktop has not mapped yet.
         fullscreenWanted = plan.fullscreen;
