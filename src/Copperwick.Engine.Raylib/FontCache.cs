@@ -32,7 +32,7 @@ internal sealed unsafe class FontCache : IDisposable
     /// <summary>Raised with an atlas's texture id just before it is unloaded.</summary>
     public event Action<uint>? unloading;
 
-    /// <summary>Whether the atlas has raylib's 3×3 opaque white block in its bottom-right corner (seen in its image before upload).</summary>
+    /// <summary>Whether the texture is a glyph page, whose bottom-right corner holds the white block shapes are drawn from.</summary>
     public bool HasWhiteCorner(uint atlas) => whiteCorners.Contains(atlas);
 
     public FontCache(int capacity = 24) => this.capacity = Math.Max(1, capacity);
@@ -49,7 +49,7 @@ internal sealed unsafe class FontCache : IDisposable
         if (byKey.ContainsKey(key) || preparing.ContainsKey(key)) return;
         var data = FileData(path);
         if (data == null) return;
-        preparing[key] = Task.Run(() => Rasterise(data, pixels, codepoints));
+        preparing[key] = Task.Run(() => Make(path, data, pixels, codepoints));
     }
 
     /// <summary>Whether any announced size is still being rasterised.</summary>
@@ -84,7 +84,7 @@ internal sealed unsafe class FontCache : IDisposable
             return stand;
         RlFont font;
         if (preparing.Remove((path, pixels), out var job) && job.Result is Raster raster) return Add(path, pixels, raster);
-        if (FileData(path) is byte[] data && Rasterise(data, pixels, codepoints) is Raster now) return Add(path, pixels, now);
+        if (FileData(path) is byte[] data && Make(path, data, pixels, codepoints) is Raster now) return Add(path, pixels, now);
         // Without the file's bytes raylib's loader gives its built-in font, which is not ours to place on a page.
         font = Raylib.LoadFontEx(path, pixels, codepoints, codepoints.Length);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
@@ -144,6 +144,43 @@ internal sealed unsafe class FontCache : IDisposable
     // The CPU half of raylib's own font loading (same padding, same packing), so the result is the same font.
     const int glyphPadding = 4;
 
+    /// <summary>
+    /// Set to "write" by the publish step: every size rasterised is also kept beside its font
+    /// (<see cref="GlyphCacheFile"/>), so the release reads the title's sizes instead of making them.
+    /// </summary>
+    static readonly bool writeKept = Environment.GetEnvironmentVariable("COPPERWICK_GLYPH_CACHE") == "write";
+
+    /// <summary>The size read from its kept file when one matches the font, else rasterised (CPU only, safe off the main thread).</summary>
+    static Raster? Make(string path, byte[] data, int pixels, int[] codepoints)
+    {
+        string kept = GlyphCacheFile.PathFor(path, pixels);
+        byte[]? stamp = null;
+        if (!writeKept && File.Exists(kept))
+        {
+            stamp = GlyphCacheFile.Stamp(data);
+            byte[]? file = null;
+            try { file = File.ReadAllBytes(kept); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning("Could not read " + kept + ": " + e.Message); }
+            if (file != null && GlyphCacheFile.TryRead(file, stamp, pixels, glyphPadding, codepoints, out var glyphs, out var recs, out var atlas))
+                return new Raster(pixels, codepoints.Length, glyphs, recs, atlas);
+        }
+        var made = Rasterise(data, pixels, codepoints);
+        if (writeKept && made is Raster r) Keep(kept, stamp ?? GlyphCacheFile.Stamp(data), pixels, codepoints, r);
+        return made;
+    }
+
+    static void Keep(string file, byte[] stamp, int pixels, int[] codepoints, Raster r)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            string partial = file + ".part";
+            using (var stream = File.Create(partial)) GlyphCacheFile.Write(stream, stamp, pixels, glyphPadding, codepoints, r.glyphs, r.recs, r.atlas);
+            File.Move(partial, file, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning("Could not keep " + file + ": " + e.Message); }
+    }
+
     static Raster? Rasterise(byte[] data, int pixels, int[] codepoints)
     {
         GlyphInfo* glyphs;
@@ -179,46 +216,62 @@ internal sealed unsafe class FontCache : IDisposable
             font.Texture = texture;
             return (font, page);
         }
-        bool white = true;
-        for (int dy = 1; dy <= 3; dy++)
-            for (int dx = 1; dx <= 3; dx++)
-            {
-                var c = Raylib.GetImageColor(r.atlas, r.atlas.Width - dx, r.atlas.Height - dy);
-                white &= c.R == 255 && c.G == 255 && c.B == 255 && c.A == 255;
-            }
-        font.Texture = Raylib.LoadTextureFromImage(r.atlas);
-        Raylib.UnloadImage(r.atlas);
+        // Only the rows that hold glyphs go to the GPU (the atlas is made a power of two tall); its
+        // white corner goes with the rest, as shapes are drawn from the pages' white blocks.
+        int used = 0;
+        for (int i = 0; i < r.count; i++) used = Math.Max(used, (int)(r.recs[i].Y + r.recs[i].Height) + glyphPadding);
+        var atlas = r.atlas;
+        if (used > 0 && used < atlas.Height) Raylib.ImageCrop(ref atlas, new Rectangle(0, 0, atlas.Width, used));
+        font.Texture = Raylib.LoadTextureFromImage(atlas);
+        Raylib.UnloadImage(atlas);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        if (white && font.Texture.Id != 0) whiteCorners.Add(font.Texture.Id);
         return (font, null);
     }
 
     /// <summary>The page the raster's glyphs went onto (their rectangles moved there), or none when it is larger than a page.</summary>
     (GlyphPage page, Texture2D texture)? Place(Raster r)
     {
-        if (r.atlas.Format != PixelFormat.UncompressedGrayAlpha) return null;
+        if (r.atlas.Format != PixelFormat.UncompressedGrayAlpha || !GlyphPage.MightHold(r.recs, r.count, glyphPadding, pageSize)) return null;
         foreach (var (cpu, texture) in pages)
             if (PlaceOn(cpu, texture, r)) return (cpu, texture);
         if (pages.Count < maxPages)
         {
+            // Placed before the page's texture is made, so a size too large for any page costs no texture.
             var cpu = new GlyphPage(pageSize);
+            var where = new Span<Rectangle>(r.recs, r.count).ToArray();
+            if (!cpu.TryPlace(r.atlas, r.recs, r.count, glyphPadding, out _, out _)) return null;
             Texture2D texture;
             fixed (byte* pixels = cpu.pixels)
             {
                 var image = new Image { Data = pixels, Width = pageSize, Height = pageSize, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
                 texture = Raylib.LoadTextureFromImage(image);
             }
-            if (texture.Id == 0) return null;
+            if (texture.Id == 0)
+            {
+                // The glyphs go back to their own atlas's places, for a texture of their own.
+                where.CopyTo(new Span<Rectangle>(r.recs, r.count));
+                return null;
+            }
             Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
             whiteCorners.Add(texture.Id);
             pages.Add((cpu, texture));
-            return PlaceOn(cpu, texture, r) ? (cpu, texture) : null;
+            return (cpu, texture);
         }
         var (oldest, its) = LeastRecentPage();
         // A screen that needs more sizes than the pages hold draws the rest from textures of their own rather than emptying a page each frame.
         foreach (var e in recent) if (e.page == oldest && frame - e.drawn <= 1) return null;
+        if (!FitsEmptyPage(r)) return null;
         Empty(oldest, its);
         return PlaceOn(oldest, its, r) ? (oldest, its) : null;
+    }
+
+    /// <summary>Whether the raster would fit a page of its own (tried on a scratch page, its rectangles left as they are).</summary>
+    static bool FitsEmptyPage(Raster r)
+    {
+        var where = new Span<Rectangle>(r.recs, r.count).ToArray();
+        bool fits = new GlyphPage(pageSize).TryPlace(r.atlas, r.recs, r.count, glyphPadding, out _, out _);
+        where.CopyTo(new Span<Rectangle>(r.recs, r.count));
+        return fits;
     }
 
     static bool PlaceOn(GlyphPage cpu, Texture2D texture, Raster r)

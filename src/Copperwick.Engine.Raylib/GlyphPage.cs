@@ -106,6 +106,14 @@ internal sealed unsafe class GlyphPage
         return true;
     }
 
+    /// <summary>False when the glyphs' slots alone cover more than an empty page of <paramref name="size"/> (true says only that they might fit).</summary>
+    public static bool MightHold(Rectangle* recs, int count, int padding, int size)
+    {
+        long area = 0;
+        for (int i = 0; i < count; i++) area += (long)((int)recs[i].Width + 2 * padding + spacing) * ((int)recs[i].Height + 2 * padding + spacing);
+        return area <= (long)size * (size - whiteBlock);
+    }
+
     /// <summary>A free spot of <paramref name="w"/>×<paramref name="h"/>: on the lowest shelf it fits on, or on a new one.</summary>
     bool TryReserve(int w, int h, out (int x, int y) spot)
     {

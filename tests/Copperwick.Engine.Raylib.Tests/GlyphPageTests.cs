@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Copperwick.Engine.RaylibBackend;
 using Raylib_cs;
 
@@ -6,43 +5,7 @@ namespace Copperwick.Engine.Raylib.Tests;
 
 public unsafe class GlyphPageTests
 {
-    const int padding = 4;
-
-    /// <summary>A raster as the font loader leaves it: a gray-and-alpha atlas with each glyph a solid block of its own alpha, padded apart.</summary>
-    sealed class FakeRaster : IDisposable
-    {
-        public Image atlas;
-        public readonly Rectangle* recs;
-        public readonly int count;
-        public readonly byte[] alphas;
-
-        public FakeRaster(params (int w, int h)[] glyphs)
-        {
-            count = glyphs.Length;
-            recs = (Rectangle*)NativeMemory.Alloc((nuint)(count * sizeof(Rectangle)));
-            alphas = new byte[count];
-            int width = glyphs.Sum(g => g.w + 2 * padding), height = glyphs.Max(g => g.h) + 2 * padding;
-            atlas = Raylib_cs.Raylib.GenImageColor(width, height, new Color(255, 255, 255, 0));
-            Raylib_cs.Raylib.ImageFormat(ref atlas, PixelFormat.UncompressedGrayAlpha);
-            var data = (byte*)atlas.Data;
-            int x = 0;
-            for (int i = 0; i < count; i++)
-            {
-                alphas[i] = (byte)(40 + i * 20);
-                recs[i] = new Rectangle(x + padding, padding, glyphs[i].w, glyphs[i].h);
-                for (int y = 0; y < glyphs[i].h; y++)
-                    for (int c = 0; c < glyphs[i].w; c++)
-                        data[((padding + y) * width + x + padding + c) * 2 + 1] = alphas[i];
-                x += glyphs[i].w + 2 * padding;
-            }
-        }
-
-        public void Dispose()
-        {
-            Raylib_cs.Raylib.UnloadImage(atlas);
-            NativeMemory.Free(recs);
-        }
-    }
+    const int padding = FakeRaster.padding;
 
     static byte AlphaAt(GlyphPage page, int x, int y) => page.pixels[(y * page.size + x) * 2 + 1];
 
