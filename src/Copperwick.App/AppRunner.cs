@@ -101,12 +101,12 @@ public sealed class AppRunner(AppOptions options, JitWarmUp? warmUp = null)
     {
         string data = AppInfo.dataPath;
         // The store (which keeps the window's size) opens beside the window coming up, and the
-        // game's content is read and checked after it on the same worker; the main thread only
-        // makes the window meanwhile, and waits for both before any game code runs.
+        // game's content is read and checked after it on the same worker.
         var store = Task.Run(() =>
         {
             Log.OpenFile(Path.Combine(data, "copperwick.log"));
             Log.Info("Copperwick " + AppInfo.version + ", data folder " + data);
+            StartTimeline.Mark("log open");
             PreferenceStore.Open(Path.Combine(data, "prefs.db"));
             StartTimeline.Mark("log and save store open");
         });
@@ -118,19 +118,37 @@ public sealed class AppRunner(AppOptions options, JitWarmUp? warmUp = null)
             Copperwick.Game.State.ContentChecks.LoadGameContent();
             StartTimeline.Mark("content read and checked");
         });
-        backend = CreateBackend(data, store);
+        // In a window the first screen is built on a worker while the desktop makes the window
+        // (the main thread is inside raylib meanwhile and runs no game code); headless, here.
+        bool booted = false;
+        Exception? bootFailure = null;
+        Action<IBackend>? beside = options.backendCheck ? null : standIn =>
+        {
+            try
+            {
+                content.GetAwaiter().GetResult();
+                GameLoop.SetBackend(standIn);
+                GameBoot.Boot(options.scene);
+                booted = true;
+                StartTimeline.Mark("first scene built, beside the window");
+            }
+            catch (Exception e) { bootFailure = e; }
+        };
+        backend = CreateBackend(data, store, beside);
         StartTimeline.Mark("window open");
         content.GetAwaiter().GetResult();
+        if (bootFailure != null) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(bootFailure);
         if (options.backendCheck) backend = new BackendCheck(backend);
         GameLoop.SetBackend(backend);
         if (options.backendCheck) return;
-        GameBoot.Boot(options.scene);
+        if (!booted) GameBoot.Boot(options.scene);
         StartTimeline.Mark("first scene built");
         readCatalogueAhead = true;
     }
 
     /// <param name="storeOpening">The save store opening; the window's size is read from it once it is open.</param>
-    IBackend CreateBackend(string dataFolder, Task storeOpening)
+    /// <param name="beside">Work to run on a worker while the window is made (see <see cref="RaylibBackend"/>); headless, nothing runs it.</param>
+    IBackend CreateBackend(string dataFolder, Task storeOpening, Action<IBackend>? beside = null)
     {
         if (options.headless)
         {
@@ -139,7 +157,11 @@ public sealed class AppRunner(AppOptions options, JitWarmUp? warmUp = null)
         }
         string icon = Path.Combine(Resources.Root, "Sprites", "App", "icon.png");
         // Timing frames wants the work alone, not the wait for the next sixtieth.
-        window = new RaylibBackend(() => PlanWindow(storeOpening), icon, dataFolder, paced: !options.perf);
+        window = new RaylibBackend(() => PlanWindow(storeOpening), icon, dataFolder, paced: !options.perf, startStep: StartTimeline.Mark, beside: beside)
+        {
+            // Told when the frame is on screen, not when it is drawn, as the bare window measured against it is.
+            firstPresented = FirstFrameProbe.Presented,
+        };
         return window;
     }
 
@@ -165,8 +187,9 @@ public sealed class AppRunner(AppOptions options, JitWarmUp? warmUp = null)
             GameLoop.Step(backend.isHeadless ? headlessStep : backend.frameTime);
             if (frame == 0)
             {
-                FirstFrameProbe.Presented();
-                StartTimeline.Mark("first frame drawn");
+                if (window == null) FirstFrameProbe.Presented();
+                // Under --perf the first frame's own parts show in the start's timeline too.
+                StartTimeline.Mark(perf == null ? "first frame drawn" : "first frame drawn: " + FramePerf.WhereTheTimeWent());
             }
             // Once the first frame is on screen the catalogue is read beside the game, off the start's path.
             if (frame == 1 && readCatalogueAhead) ContentWarmUp.RunInBackground();

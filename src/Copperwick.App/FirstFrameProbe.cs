@@ -9,6 +9,12 @@ internal static class FirstFrameProbe
 {
     static readonly bool wanted = Environment.GetEnvironmentVariable("COPPERWICK_FIRST_FRAME") == "1";
 
+    /// <summary>Prints when Main was entered, so the runtime's own start can be told apart.</summary>
+    public static void MainEntered()
+    {
+        if (wanted) Console.WriteLine("main " + (DateTime.UtcNow - DateTime.UnixEpoch).Ticks / 10);
+    }
+
     public static void Presented()
     {
         if (wanted) Console.WriteLine("first-frame " + (DateTime.UtcNow - DateTime.UnixEpoch).Ticks / 10);

@@ -5,7 +5,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        StartTimeline.Begin();
+        FirstFrameProbe.MainEntered();
+        if (Array.IndexOf(args, "--perf") >= 0) StartTimeline.Begin();
         if (SaveLoop.Handles(args)) return SaveLoop.Run(args);
         if (DeveloperModes.Requested(args) != null) return DeveloperModes.Run(args);
         var (options, error) = CommandLine.Parse(args);

@@ -15,7 +15,10 @@ public static class StartTimeline
     static long begun;
     static double mainAtMs;
 
-    /// <summary>Starts the clock; Main calls it first.</summary>
+    /// <summary>
+    /// Starts the clock; Main calls it first, and only when the timeline will be printed: asking
+    /// the system for the process's times costs the start a few milliseconds of its own.
+    /// </summary>
     public static void Begin()
     {
         marks.Clear();
@@ -24,18 +27,20 @@ public static class StartTimeline
         Mark("runtime started, Main entered");
     }
 
-    /// <summary>Notes that a step of the start is done.</summary>
+    /// <summary>Notes that a step of the start is done (nothing unless the clock was started). Safe from any thread.</summary>
     public static void Mark(string step)
     {
         if (begun == 0) return;
         using var self = Process.GetCurrentProcess();
-        marks.Add((step, Stopwatch.GetTimestamp(), self.TotalProcessorTime.TotalMilliseconds));
+        var mark = (step, Stopwatch.GetTimestamp(), self.TotalProcessorTime.TotalMilliseconds);
+        lock (marks) marks.Add(mark);
     }
 
     /// <summary>Notes a step seen elsewhere at a stopwatch timestamp (the window's first present).</summary>
     public static void MarkAt(string step, long timestamp)
     {
-        if (begun != 0 && timestamp != 0) marks.Add((step, timestamp, double.NaN));
+        if (begun == 0 || timestamp == 0) return;
+        lock (marks) marks.Add((step, timestamp, double.NaN));
     }
 
     /// <summary>How long after the process began Main was reached (the runtime's own start).</summary>

@@ -11,7 +11,10 @@ namespace Copperwick.Engine.RaylibBackend;
 /// <see cref="Prepare"/> is rasterised on a worker thread (glyphs and atlas are CPU work; only the
 /// atlas upload needs the main thread), so a screen's new sizes are ready or nearly so when it first
 /// draws them; a size asked for before its turn is drawn from a loaded size within a few percent
-/// while its worker finishes, or else waits for the worker or is built at once.
+/// while its worker finishes, or else waits for the worker or is built at once. The sizes share a
+/// few <see cref="GlyphPage"/> textures rather than one texture each, so text in several sizes
+/// draws without texture switches; a size too large for a page keeps a texture of its own, and
+/// when every page is full the one used least recently is emptied for the new size.
 /// </summary>
 internal sealed unsafe class FontCache : IDisposable
 {
@@ -21,14 +24,23 @@ internal sealed unsafe class FontCache : IDisposable
     readonly Dictionary<(string path, int pixels), Task<Raster?>> preparing = new();
     readonly Dictionary<string, byte[]?> files = new(StringComparer.Ordinal);
     readonly HashSet<uint> whiteCorners = new();
+    readonly List<(GlyphPage cpu, Texture2D texture)> pages = new();
+    /// <summary>A page's side: room for every size a few screens use, at two bytes a pixel.</summary>
+    public const int pageSize = 1024;
+    const int maxPages = 6;
 
     /// <summary>Raised with an atlas's texture id just before it is unloaded.</summary>
     public event Action<uint>? unloading;
 
-    /// <summary>Whether the atlas has raylib's 3×3 opaque white block in its bottom-right corner (seen in its image before upload).</summary>
+    /// <summary>Whether the texture is a glyph page, whose bottom-right corner holds the white block shapes are drawn from.</summary>
     public bool HasWhiteCorner(uint atlas) => whiteCorners.Contains(atlas);
 
     public FontCache(int capacity = 24) => this.capacity = Math.Max(1, capacity);
+
+    long frame;
+
+    /// <summary>Counts a frame, so a page whose sizes the current screen draws is never emptied under it.</summary>
+    public void NextFrame() => frame++;
 
     /// <summary>Starts rasterising a size in the background unless it is loaded or on its way.</summary>
     public void Prepare(string path, int pixels, int[] codepoints)
@@ -37,7 +49,7 @@ internal sealed unsafe class FontCache : IDisposable
         if (byKey.ContainsKey(key) || preparing.ContainsKey(key)) return;
         var data = FileData(path);
         if (data == null) return;
-        preparing[key] = Task.Run(() => Rasterise(data, pixels, codepoints));
+        preparing[key] = Task.Run(() => Make(path, data, pixels, codepoints));
     }
 
     /// <summary>Whether any announced size is still being rasterised.</summary>
@@ -51,8 +63,7 @@ internal sealed unsafe class FontCache : IDisposable
             if (byKey.ContainsKey(key)) continue;
             if (byKey.Count >= capacity) break;
             if (!preparing.Remove(key, out var job)) continue;
-            var raster = job.Result;
-            if (raster != null) Add(key.path, key.pixels, Upload(raster.Value));
+            if (job.Result is Raster raster) Add(key.path, key.pixels, raster);
         }
     }
 
@@ -66,18 +77,18 @@ internal sealed unsafe class FontCache : IDisposable
                 recent.Remove(node);
                 recent.AddFirst(node);
             }
+            node.Value.drawn = frame;
             return node.Value.font;
         }
         if (preparing.TryGetValue((path, pixels), out var pending) && !pending.IsCompleted && Near(path, pixels) is RlFont stand)
             return stand;
         RlFont font;
-        if (preparing.Remove((path, pixels), out var job) && job.Result is Raster raster) font = Upload(raster);
-        else
-        {
-            font = Raylib.LoadFontEx(path, pixels, codepoints, codepoints.Length);
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        }
-        Add(path, pixels, font);
+        if (preparing.Remove((path, pixels), out var job) && job.Result is Raster raster) return Add(path, pixels, raster);
+        if (FileData(path) is byte[] data && Make(path, data, pixels, codepoints) is Raster now) return Add(path, pixels, now);
+        // Without the file's bytes raylib's loader gives its built-in font, which is not ours to place on a page.
+        font = Raylib.LoadFontEx(path, pixels, codepoints, codepoints.Length);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        Add(path, pixels, font, null);
         return font;
     }
 
@@ -97,10 +108,17 @@ internal sealed unsafe class FontCache : IDisposable
         return best;
     }
 
-    void Add(string path, int pixels, RlFont font)
+    RlFont Add(string path, int pixels, Raster raster)
+    {
+        var (font, page) = Upload(raster);
+        Add(path, pixels, font, page);
+        return font;
+    }
+
+    void Add(string path, int pixels, RlFont font, GlyphPage? page)
     {
         if (byKey.Count >= capacity) EvictOldest();
-        byKey[(path, pixels)] = recent.AddFirst(new Entry(path, pixels, font));
+        byKey[(path, pixels)] = recent.AddFirst(new Entry(path, pixels, font, page) { drawn = frame });
     }
 
     byte[]? FileData(string path)
@@ -126,6 +144,43 @@ internal sealed unsafe class FontCache : IDisposable
     // The CPU half of raylib's own font loading (same padding, same packing), so the result is the same font.
     const int glyphPadding = 4;
 
+    /// <summary>
+    /// Set to "write" by the publish step: every size rasterised is also kept beside its font
+    /// (<see cref="GlyphCacheFile"/>), so the release reads the title's sizes instead of making them.
+    /// </summary>
+    static readonly bool writeKept = Environment.GetEnvironmentVariable("COPPERWICK_GLYPH_CACHE") == "write";
+
+    /// <summary>The size read from its kept file when one matches the font, else rasterised (CPU only, safe off the main thread).</summary>
+    static Raster? Make(string path, byte[] data, int pixels, int[] codepoints)
+    {
+        string kept = GlyphCacheFile.PathFor(path, pixels);
+        byte[]? stamp = null;
+        if (!writeKept && File.Exists(kept))
+        {
+            stamp = GlyphCacheFile.Stamp(data);
+            byte[]? file = null;
+            try { file = File.ReadAllBytes(kept); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning("Could not read " + kept + ": " + e.Message); }
+            if (file != null && GlyphCacheFile.TryRead(file, stamp, pixels, glyphPadding, codepoints, out var glyphs, out var recs, out var atlas))
+                return new Raster(pixels, codepoints.Length, glyphs, recs, atlas);
+        }
+        var made = Rasterise(data, pixels, codepoints);
+        if (writeKept && made is Raster r) Keep(kept, stamp ?? GlyphCacheFile.Stamp(data), pixels, codepoints, r);
+        return made;
+    }
+
+    static void Keep(string file, byte[] stamp, int pixels, int[] codepoints, Raster r)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            string partial = file + ".part";
+            using (var stream = File.Create(partial)) GlyphCacheFile.Write(stream, stamp, pixels, glyphPadding, codepoints, r.glyphs, r.recs, r.atlas);
+            File.Move(partial, file, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning("Could not keep " + file + ": " + e.Message); }
+    }
+
     static Raster? Rasterise(byte[] data, int pixels, int[] codepoints)
     {
         GlyphInfo* glyphs;
@@ -144,15 +199,9 @@ internal sealed unsafe class FontCache : IDisposable
         return new Raster(pixels, codepoints.Length, glyphs, recs, atlas);
     }
 
-    RlFont Upload(Raster r)
+    /// <summary>Puts a raster's glyphs on a page (main thread); a size no page can hold gets a texture of its own.</summary>
+    (RlFont font, GlyphPage? page) Upload(Raster r)
     {
-        bool white = true;
-        for (int dy = 1; dy <= 3; dy++)
-            for (int dx = 1; dx <= 3; dx++)
-            {
-                var c = Raylib.GetImageColor(r.atlas, r.atlas.Width - dx, r.atlas.Height - dy);
-                white &= c.R == 255 && c.G == 255 && c.B == 255 && c.A == 255;
-            }
         var font = new RlFont
         {
             BaseSize = r.pixels,
@@ -160,12 +209,118 @@ internal sealed unsafe class FontCache : IDisposable
             GlyphPadding = glyphPadding,
             Glyphs = r.glyphs,
             Recs = r.recs,
-            Texture = Raylib.LoadTextureFromImage(r.atlas),
         };
-        Raylib.UnloadImage(r.atlas);
+        if (Place(r) is var (page, texture))
+        {
+            Raylib.UnloadImage(r.atlas);
+            font.Texture = texture;
+            return (font, page);
+        }
+        // Only the rows that hold glyphs go to the GPU (the atlas is made a power of two tall); its
+        // white corner goes with the rest, as shapes are drawn from the pages' white blocks.
+        int used = 0;
+        for (int i = 0; i < r.count; i++) used = Math.Max(used, (int)(r.recs[i].Y + r.recs[i].Height) + glyphPadding);
+        var atlas = r.atlas;
+        if (used > 0 && used < atlas.Height) Raylib.ImageCrop(ref atlas, new Rectangle(0, 0, atlas.Width, used));
+        font.Texture = Raylib.LoadTextureFromImage(atlas);
+        Raylib.UnloadImage(atlas);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        if (white && font.Texture.Id != 0) whiteCorners.Add(font.Texture.Id);
-        return font;
+        return (font, null);
+    }
+
+    /// <summary>The page the raster's glyphs went onto (their rectangles moved there), or none when it is larger than a page.</summary>
+    (GlyphPage page, Texture2D texture)? Place(Raster r)
+    {
+        if (r.atlas.Format != PixelFormat.UncompressedGrayAlpha || !GlyphPage.MightHold(r.recs, r.count, glyphPadding, pageSize)) return null;
+        foreach (var (cpu, texture) in pages)
+            if (PlaceOn(cpu, texture, r)) return (cpu, texture);
+        if (pages.Count < maxPages)
+        {
+            // Placed before the page's texture is made, so a size too large for any page costs no texture.
+            var cpu = new GlyphPage(pageSize);
+            var where = new Span<Rectangle>(r.recs, r.count).ToArray();
+            if (!cpu.TryPlace(r.atlas, r.recs, r.count, glyphPadding, out _, out _)) return null;
+            Texture2D texture;
+            fixed (byte* pixels = cpu.pixels)
+            {
+                var image = new Image { Data = pixels, Width = pageSize, Height = pageSize, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+                texture = Raylib.LoadTextureFromImage(image);
+            }
+            if (texture.Id == 0)
+            {
+                // The glyphs go back to their own atlas's places, for a texture of their own.
+                where.CopyTo(new Span<Rectangle>(r.recs, r.count));
+                return null;
+            }
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            whiteCorners.Add(texture.Id);
+            pages.Add((cpu, texture));
+            return (cpu, texture);
+        }
+        var (oldest, its) = LeastRecentPage();
+        // A screen that needs more sizes than the pages hold draws the rest from textures of their own rather than emptying a page each frame.
+        foreach (var e in recent) if (e.page == oldest && frame - e.drawn <= 1) return null;
+        if (!FitsEmptyPage(r)) return null;
+        Empty(oldest, its);
+        return PlaceOn(oldest, its, r) ? (oldest, its) : null;
+    }
+
+    /// <summary>Whether the raster would fit a page of its own (tried on a scratch page, its rectangles left as they are).</summary>
+    static bool FitsEmptyPage(Raster r)
+    {
+        var where = new Span<Rectangle>(r.recs, r.count).ToArray();
+        bool fits = new GlyphPage(pageSize).TryPlace(r.atlas, r.recs, r.count, glyphPadding, out _, out _);
+        where.CopyTo(new Span<Rectangle>(r.recs, r.count));
+        return fits;
+    }
+
+    static bool PlaceOn(GlyphPage cpu, Texture2D texture, Raster r)
+    {
+        if (!cpu.TryPlace(r.atlas, r.recs, r.count, glyphPadding, out int from, out int to)) return false;
+        // Only the rows that changed go to the GPU; glyphs already batched from them are untouched.
+        fixed (byte* pixels = cpu.pixels)
+            Raylib.UpdateTextureRec(texture, new Rectangle(0, from, cpu.size, to - from), pixels + (long)from * cpu.size * GlyphPage.bytesPerPixel);
+        return true;
+    }
+
+    /// <summary>The page whose sizes were drawn least recently (one no size uses first).</summary>
+    (GlyphPage, Texture2D) LeastRecentPage()
+    {
+        var seen = new HashSet<GlyphPage>();
+        foreach (var e in recent) if (e.page != null) seen.Add(e.page);
+        foreach (var p in pages) if (!seen.Contains(p.cpu)) return p;
+        // Walking from the most recent, the last page met is the one used longest ago.
+        GlyphPage? last = null;
+        var met = new HashSet<GlyphPage>();
+        foreach (var e in recent) if (e.page != null && met.Add(e.page)) last = e.page;
+        return pages.First(p => p.cpu == last);
+    }
+
+    /// <summary>Lets go every size on a page and clears it for new glyphs.</summary>
+    void Empty(GlyphPage cpu, Texture2D texture)
+    {
+        // Glyphs from this page may still wait in the current batch: draw them before the page changes.
+        Rlgl.DrawRenderBatchActive();
+        for (var node = recent.First; node != null;)
+        {
+            var next = node.Next;
+            if (node.Value.page == cpu)
+            {
+                recent.Remove(node);
+                byKey.Remove((node.Value.path, node.Value.pixels));
+                FreeGlyphs(node.Value.font);
+            }
+            node = next;
+        }
+        unloading?.Invoke(texture.Id);
+        cpu.Clear();
+        fixed (byte* pixels = cpu.pixels) Raylib.UpdateTexture(texture, pixels);
+    }
+
+    static void FreeGlyphs(RlFont font)
+    {
+        Raylib.UnloadFontData(font.Glyphs, font.GlyphCount);
+        Raylib.MemFree(font.Recs);
     }
 
     void EvictOldest()
@@ -173,6 +328,12 @@ internal sealed unsafe class FontCache : IDisposable
         var last = recent.Last!;
         recent.RemoveLast();
         byKey.Remove((last.Value.path, last.Value.pixels));
+        // A size on a page leaves its glyphs there (drawn lines may still point at them) until the page is emptied.
+        if (last.Value.page != null)
+        {
+            FreeGlyphs(last.Value.font);
+            return;
+        }
         // Glyphs of this font may still wait in the current batch: draw them before the texture goes.
         Rlgl.DrawRenderBatchActive();
         Unload(last.Value.font);
@@ -187,9 +348,15 @@ internal sealed unsafe class FontCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var e in recent) Unload(e.font);
+        foreach (var e in recent)
+        {
+            if (e.page != null) FreeGlyphs(e.font);
+            else Unload(e.font);
+        }
         recent.Clear();
         byKey.Clear();
+        foreach (var (_, texture) in pages) Raylib.UnloadTexture(texture);
+        pages.Clear();
         foreach (var job in preparing.Values)
         {
             if (job.Result is not Raster r) continue;
@@ -200,5 +367,10 @@ internal sealed unsafe class FontCache : IDisposable
         preparing.Clear();
     }
 
-    readonly record struct Entry(string path, int pixels, RlFont font);
+    /// <param name="page">The page holding its glyphs; none when the size has a texture of its own.</param>
+    sealed record Entry(string path, int pixels, RlFont font, GlyphPage? page)
+    {
+        /// <summary>The frame it was last drawn in.</summary>
+        public long drawn;
+    }
 }

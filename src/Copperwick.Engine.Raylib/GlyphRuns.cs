@@ -7,9 +7,10 @@ namespace Copperwick.Engine.RaylibBackend;
 internal readonly record struct PlacedGlyph(Rectangle source, float advanceX, Vector2 offset, Vector2 size);
 
 /// <summary>
-/// Lines of text laid out once as glyph pictures and offsets, kept by (text, raster, size), so a
-/// label that reads the same from frame to frame costs no character lookups when it is drawn
-/// again. Runs not drawn for a while are let go, and all runs of a raster go with its atlas.
+/// Lines of text laid out once as glyph pictures and offsets, kept by (text, font, atlas, size), so
+/// a label that reads the same from frame to frame costs no character lookups when it is drawn
+/// again. The font file is part of the key because the sizes of several fonts share one atlas.
+/// Runs not drawn for a while are let go, and all runs of an atlas go when it is emptied.
 /// </summary>
 internal sealed class GlyphRuns
 {
@@ -25,9 +26,9 @@ internal sealed class GlyphRuns
     public int count => runs.Count;
 
     /// <summary>The run kept for a line at a raster and size, if it was laid out before.</summary>
-    public bool TryGet(string text, uint atlas, float drawSize, float pixelsPerUnit, out PlacedGlyph[] glyphs)
+    public bool TryGet(string text, string font, uint atlas, float drawSize, float pixelsPerUnit, out PlacedGlyph[] glyphs)
     {
-        if (runs.TryGetValue(new Key(text, atlas, drawSize, pixelsPerUnit), out var entry))
+        if (runs.TryGetValue(new Key(text, font, atlas, drawSize, pixelsPerUnit), out var entry))
         {
             entry.lastDrawn = frame;
             glyphs = entry.glyphs;
@@ -38,10 +39,10 @@ internal sealed class GlyphRuns
     }
 
     /// <summary>Keeps a newly laid-out run.</summary>
-    public void Add(string text, uint atlas, float drawSize, float pixelsPerUnit, PlacedGlyph[] glyphs)
+    public void Add(string text, string font, uint atlas, float drawSize, float pixelsPerUnit, PlacedGlyph[] glyphs)
     {
         if (runs.Count >= capacity) LetGoStale();
-        runs[new Key(text, atlas, drawSize, pixelsPerUnit)] = new Entry(glyphs) { lastDrawn = frame };
+        runs[new Key(text, font, atlas, drawSize, pixelsPerUnit)] = new Entry(glyphs) { lastDrawn = frame };
     }
 
     /// <summary>Counts a frame, for the age of runs.</summary>
@@ -64,7 +65,7 @@ internal sealed class GlyphRuns
         if (runs.Count >= capacity) runs.Clear();
     }
 
-    readonly record struct Key(string text, uint atlas, float drawSize, float pixelsPerUnit);
+    readonly record struct Key(string text, string font, uint atlas, float drawSize, float pixelsPerUnit);
 
     sealed class Entry(PlacedGlyph[] glyphs)
     {

@@ -26,7 +26,7 @@ public sealed class RaylibBackend : IBackend
     readonly TextRenderer text;
     readonly RaylibRenderer windowRenderer;
     readonly RaylibInput input = new();
-    readonly RaylibAudio sound;
+    RaylibAudio sound = null!;
     readonly string screenshotFolder;
     bool framePending, drawing, screenshotWanted, disposed;
     Vector2 lastWindowedSize;
@@ -47,19 +47,45 @@ public sealed class RaylibBackend : IBackend
     /// look, so whatever that waits for (the save store that keeps the window's size) runs while
     /// the desktop makes the window; it shows at its planned size, never resized in view.
     /// </summary>
-    public RaylibBackend(Func<WindowPlan> planWhenOpen, string? iconPath = null, string? dataFolder = null, bool paced = true)
-        : this(planWhenOpen, default, iconPath, dataFolder, paced) { }
+    /// <param name="startStep">Told as each step of opening the window and preparing the first frame is done (for the start's timeline).</param>
+    /// <param name="beside">
+    /// Work for a worker thread while the desktop makes the window (the game's boot), given a
+    /// stand-in backend: the pictures it announces start reading at once, its text sizes wait for
+    /// the window's size, its sound goes to the device opened beside the window. The window is
+    /// returned once that work is done too; it should catch its own exceptions.
+    /// </param>
+    public RaylibBackend(Func<WindowPlan> planWhenOpen, string? iconPath = null, string? dataFolder = null, bool paced = true, Action<string>? startStep = null, Action<IBackend>? beside = null)
+        : this(planWhenOpen, default, iconPath, dataFolder, paced, startStep, beside) { }
 
-    RaylibBackend(Func<WindowPlan>? planWhenOpen, WindowPlan plan, string? iconPath, string? dataFolder, bool paced)
+    readonly Action<string> step;
+
+    RaylibBackend(Func<WindowPlan>? planWhenOpen, WindowPlan plan, string? iconPath, string? dataFolder, bool paced, Action<string>? startStep = null, Action<IBackend>? beside = null)
     {
+        step = startStep ?? (static _ => { });
+        step("opening the window");
         string? noDisplay = DisplayProbe.WhyNoDisplay();
         if (noDisplay != null) throw new InvalidOperationException("Cannot open a window: " + noDisplay + "; --headless runs without one");
+        OpeningStandIn? standIn = null;
+        // The sound device opens beside the window either way: it needs no window, and with a sound server it takes a while.
+        var besideWork = Task.Run(() =>
+        {
+            sound = new RaylibAudio();
+            if (beside == null) return;
+            standIn = new OpeningStandIn(textures, sound);
+            beside(standIn);
+        });
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        step("raylib loaded");
         bool hidden = planWhenOpen != null;
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | (paced ? ConfigFlags.VSyncHint : 0) | (hidden ? ConfigFlags.HiddenWindow : 0));
         Raylib.InitWindow(hidden ? 540 : plan.width, hidden ? 960 : plan.height, "Copperwick");
         if (!Raylib.IsWindowReady())
+        {
+            // Nothing started beside the window may still be running once the caller gives up.
+            try { besideWork.Wait(); } catch (AggregateException) { }
             throw new InvalidOperationException("Could not open a window; --headless runs without one");
+        }
+        step("window made (hidden), GL context ready");
         Raylib.SetExitKey(KeyboardKey.Null);
         RaylibFileWrites.Install();
         Raylib.SetTargetFPS(paced ? 60 : 0);
@@ -67,6 +93,7 @@ public sealed class RaylibBackend : IBackend
         if (planWhenOpen != null)
         {
             plan = planWhenOpen();
+            step("window planned");
             Raylib.SetWindowSize(plan.width, plan.height);
         }
         if (plan.fillMonitor) FillMonitor();
@@ -76,13 +103,20 @@ public sealed class RaylibBackend : IBackend
             if (!plan.fillMonitor) CentreOnMonitor();
             Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         }
+        step("window shown");
+        try { besideWork.GetAwaiter().GetResult(); }
+        catch (Exception e) { Log.Error("Booting beside the window failed: " + e); }
+        sound ??= new RaylibAudio();
+        step("work beside the window done");
         lastWindowedSize = windowSize;
         WindowIcon.Set(iconPath);
+        step("window icon set");
         screenshotFolder = Path.Combine(dataFolder ?? Directory.GetCurrentDirectory(), "screenshots");
         text = new TextRenderer(fonts);
         windowRenderer = new RaylibRenderer(textures, text);
-        sound = new RaylibAudio();
         Screen.windowSize = windowSize;
+        // Now that the window's size is known, the sizes the boot announced start rasterising.
+        standIn?.PassTextTo(this);
         // Switched once the window has shown a frame: raylib can crash switching a window that
         // the desktop has not mapped yet.
         fullscreenWanted = plan.fullscreen;
@@ -98,14 +132,12 @@ public sealed class RaylibBackend : IBackend
     {
         get
         {
-            // The warm-up frame's time is the whole boot: the game's first frame steps a sixtieth, as without it.
-            if (framesShown <= warmUpFrames) return 1f / 60f;
+            // raylib times the first presented frame from the window's opening, so it holds the whole boot: step a sixtieth instead.
+            if (framesShown <= 1) return 1f / 60f;
             float t = Raylib.GetFrameTime();
             return t > 0f ? t : 1f / 60f;
         }
     }
-
-    int warmUpFrames;
 
     public IAudioDevice audio => sound;
 
@@ -165,32 +197,9 @@ public sealed class RaylibBackend : IBackend
     public void FinishPreparing()
     {
         fonts.FinishPrepared();
+        step("first screen's fonts uploaded");
         textures.FinishSoon();
-        WarmUpDrawing();
-    }
-
-    /// <summary>
-    /// Draws each kind of shape once and clears it again before any frame: the software renderer
-    /// compiles its drawing code the first time each kind is drawn, which would otherwise fall on
-    /// the first frame. The window shows only the clear colour meanwhile.
-    /// </summary>
-    void WarmUpDrawing()
-    {
-        var glyphs = Raylib.GetFontDefault();
-        var tint = new Raylib_cs.Color(255, 255, 255, 128);
-        Raylib.BeginDrawing();
-        Raylib.BeginScissorMode(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        Raylib.DrawRectangle(0, 0, 8, 8, tint);
-        Raylib.DrawRectangleRounded(new Rectangle(0, 0, 16, 16), 0.5f, 4, tint);
-        Raylib.DrawRectangleLinesEx(new Rectangle(0, 0, 16, 16), 2, tint);
-        Raylib.DrawCircleSector(new Vector2(8, 8), 8, 0, 360, 24, tint);
-        Raylib.DrawTexturePro(glyphs.Texture, new Rectangle(0, 0, 8, 8), new Rectangle(0, 0, 8, 8), Vector2.Zero, 0, tint);
-        Raylib.DrawTextCodepoint(glyphs, 'A', Vector2.Zero, 10, tint);
-        Raylib.EndScissorMode();
-        Raylib.ClearBackground(RaylibConvert.ToRaylib(GameLoop.clearColor));
-        Raylib.EndDrawing();
-        framesShown++;
-        warmUpFrames = framesShown;
+        step("first screen's pictures uploaded");
     }
 
     public IRenderer? BeginDraw(Color clearColor)
@@ -278,8 +287,13 @@ public sealed class RaylibBackend : IBackend
         framePending = false;
         Raylib.EndDrawing();
         framesShown++;
-        if (firstPresentTimestamp == 0) firstPresentTimestamp = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (firstPresentTimestamp != 0) return;
+        firstPresentTimestamp = System.Diagnostics.Stopwatch.GetTimestamp();
+        firstPresented?.Invoke();
     }
+
+    /// <summary>Called once, as the game's first frame reaches the screen.</summary>
+    public Action? firstPresented { get; set; }
 
     /// <summary>When the game's first frame reached the screen (a stopwatch timestamp); 0 until then.</summary>
     public long firstPresentTimestamp { get; private set; }

@@ -46,7 +46,11 @@ internal sealed unsafe class TextRenderer
     }
 
     /// <summary>Counts a frame, so laid-out lines no screen draws any more are let go in time.</summary>
-    public void NextFrame() => runs.NextFrame();
+    public void NextFrame()
+    {
+        runs.NextFrame();
+        fonts.NextFrame();
+    }
 
     public void Draw(EngineFont font, string text, Vector2 position, float fontSize, Color color, in ViewTransform view)
     {
@@ -90,7 +94,7 @@ internal sealed unsafe class TextRenderer
         float drawnEm = scaled ? em : rasterEm;
         // Rounding the raster size moves raylib's baseline a little; shift so baselines match the layout.
         float y = MathF.Round(top.Y + m.ascender * (em - drawnEm) / m.unitsPerEm);
-        DrawGlyphs(rl, m, text, top.X, y, em / m.unitsPerEm, drawSize, tint);
+        DrawGlyphs(rl, path, m, text, top.X, y, em / m.unitsPerEm, drawSize, tint);
         uint atlas = rl.Texture.Id;
         if (atlas != shapesAtlas && fonts.HasWhiteCorner(atlas))
         {
@@ -101,12 +105,12 @@ internal sealed unsafe class TextRenderer
         }
     }
 
-    void DrawGlyphs(RlFont rl, TrueTypeMetrics m, string text, float x, float y, float pixelsPerUnit, float drawSize, RlColor tint)
+    void DrawGlyphs(RlFont rl, string fontPath, TrueTypeMetrics m, string text, float x, float y, float pixelsPerUnit, float drawSize, RlColor tint)
     {
-        if (!runs.TryGet(text, rl.Texture.Id, drawSize, pixelsPerUnit, out var glyphs))
+        if (!runs.TryGet(text, fontPath, rl.Texture.Id, drawSize, pixelsPerUnit, out var glyphs))
         {
             glyphs = Layout(rl, m, text, pixelsPerUnit, drawSize);
-            runs.Add(text, rl.Texture.Id, drawSize, pixelsPerUnit, glyphs);
+            runs.Add(text, fontPath, rl.Texture.Id, drawSize, pixelsPerUnit, glyphs);
         }
         foreach (var g in glyphs)
         {
@@ -150,7 +154,7 @@ internal sealed unsafe class TextRenderer
     {
         var font = Raylib.GetFontDefault();
         float size = MathF.Max(10f, MathF.Round(em / 10f) * 10f);
-        DrawGlyphs(font, m, text, top.X, MathF.Round(top.Y), em / m.unitsPerEm, size, tint);
+        DrawGlyphs(font, "", m, text, top.X, MathF.Round(top.Y), em / m.unitsPerEm, size, tint);
     }
 
     int[] CodepointsFor(TrueTypeMetrics m)

@@ -16,11 +16,15 @@ for (int i = 0; i + 1 < args.Length; i++)
     else if (args[i] == "--frames" && int.TryParse(args[i + 1], out var n)) { frames = Math.Max(1, n); i++; }
 }
 
+// Each step's moment, as the game's "first-frame" line gives it, so the two starts can be laid side by side.
+static void Step(string name) => Console.WriteLine(name + " " + (DateTime.UtcNow - DateTime.UnixEpoch).Ticks / 10);
+Step("main");
 Raylib.SetTraceLogLevel(TraceLogLevel.Error);
 var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
 if (contentDir == null) flags |= ConfigFlags.VSyncHint;
 Raylib.SetConfigFlags(flags);
 Raylib.InitWindow(contentDir == null ? 540 : 504, contentDir == null ? 960 : 896, "RawWindow");
+Step("window-open");
 if (contentDir == null)
 {
     Raylib.SetTargetFPS(60);
@@ -28,7 +32,7 @@ if (contentDir == null)
     Raylib.ClearBackground(new Color(104, 66, 42, 255));
     Raylib.DrawText("Raw window", 40, 40, 40, Color.RayWhite);
     Raylib.EndDrawing();
-    Console.WriteLine("first-frame " + (DateTime.UtcNow - DateTime.UnixEpoch).Ticks / 10);
+    Step("first-frame");
 }
 else DrawPage(contentDir, frames);
 Raylib.CloseWindow();
