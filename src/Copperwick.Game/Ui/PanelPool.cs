@@ -9,8 +9,10 @@ namespace Copperwick.Game.Ui;
 /// </summary>
 public sealed class PanelPool<T> where T : Component
 {
-    readonly Template template;
     T? spare;
+
+    /// <summary>The template copies are made from.</summary>
+    public Template template { get; }
 
     public PanelPool(Template template) => this.template = template;
 

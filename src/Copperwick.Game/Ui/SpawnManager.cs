@@ -79,7 +79,12 @@ public sealed class SpawnManager : Component
     public void CatalogueCard(Item item, bool catalogue, Transform? parent = null) =>
         Init(Copy(catalogueCard, nameof(catalogueCard), parent, InterfaceRoots.UserInterface), item, catalogue);
 
-    public void FooterButtonDisplay(Transform? parent = null) => Copy(footerButtons, nameof(footerButtons), parent, InterfaceRoots.Footer);
+    /// <summary>The footer, kept from one showing to the next (see <see cref="Day.FooterButtons.Show"/>).</summary>
+    public void FooterButtonDisplay(Transform? parent = null)
+    {
+        if (footerButtons == null) Log.Error("The spawner has no " + nameof(footerButtons) + " template");
+        else Day.FooterButtons.Show(footerButtons, InterfaceRoots.Or(parent, InterfaceRoots.Footer));
+    }
 
     public void PaymentDisplay(Transform? parent = null) => Copy(paymentDisplay, nameof(paymentDisplay), parent, InterfaceRoots.UserInterface);
 
