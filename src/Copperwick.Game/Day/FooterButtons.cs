@@ -57,8 +57,6 @@ public class FooterButtons : Component
         footer.order = ++spawned;
         footer.removing = false;
         footer.HideButtons();
-        if (footer.placed) ((RectTransform)footer.transform).anchoredPosition = footer.startPos;
-        footer.hide = false;
         footer.StartAgain();
     }
 
@@ -89,13 +87,18 @@ public class FooterButtons : Component
         instance = this;
         foreach (var other in SceneObject.FindObjectsOfType<FooterButtons>())
             if (other != this) SceneObject.Destroy(other.sceneObject);
+        var rect = (RectTransform)transform;
         if (!placed)
         {
-            // Taken once: a footer set up again may stand slid away at that moment.
-            var rect = (RectTransform)transform;
             startPos = rect.anchoredPosition;
             outPos = new Vector2(startPos.X, startPos.Y - HIDE_DISTANCE);
             placed = true;
+        }
+        else
+        {
+            // Set up again, it stands where a new footer would, even if it was slid away.
+            rect.anchoredPosition = startPos;
+            hide = false;
         }
         if (buttons.Count < FooterRules.COUNT)
         {

@@ -21,7 +21,7 @@ public abstract class Prompt : Component
     public static Prompt? instance;
 
     static long spawnCounter;
-    readonly long spawnOrder = ++spawnCounter;
+    long spawnOrder = ++spawnCounter;
 
     /// <summary>The panel's animation controller, looked up when it starts to close.</summary>
     public Animator? anim;
@@ -51,6 +51,31 @@ public abstract class Prompt : Component
     /// <summary>The button Enter presses as the panel opens (its likely answer); none leaves the focus alone.</summary>
     protected virtual Selectable? defaultButton => null;
 
+    /// <summary>
+    /// Opens a kept panel again (see <see cref="PanelPool{T}"/>) as a new copy would open: its Esc
+    /// exit back on, its opening animation from the start, its default button focused and its
+    /// <c>Start</c> run on the next frame, so it counts as the newest panel of the family.
+    /// </summary>
+    protected void OpenAgain()
+    {
+        spawnOrder = ++spawnCounter;
+        isClosing = false;
+        if (back != null) back.enabled = true;
+        anim = GetComponent<Animator>();
+        if (anim != null && anim.hasController)
+        {
+            anim.ResetTrigger(PanelAnimations.endTrigger);
+            anim.Play(PanelAnimations.openState);
+            // A new copy's animation first moves on the frame after it was made.
+            anim.StartAgain();
+        }
+        Invoke(FocusDefaultButton, 0);
+        StartAgain();
+    }
+
+    /// <summary>Puts the closed panel aside for its next opening instead of removing it; false when it is not kept.</summary>
+    protected virtual bool PutAside() => false;
+
     void FocusDefaultButton()
     {
         if (!isClosing && defaultButton is { } button && button.isActiveAndEnabled) FocusNavigator.FocusDefault(button);
@@ -68,7 +93,7 @@ public abstract class Prompt : Component
             // A panel created after this one is the newer request: it wins on its own first
             // frame, so two panels spawned in one frame leave the later one on screen.
             if (other == this || other.spawnOrder > spawnOrder) continue;
-            RemoveAtOnce(other.sceneObject);
+            other.DestroyPrompt();
         }
     }
 
@@ -98,7 +123,10 @@ public abstract class Prompt : Component
     }
 
     /// <summary>Removes the panel's object at once; the closing animation calls it on its last frame.</summary>
-    public void DestroyPrompt() => RemoveAtOnce(sceneObject);
+    public void DestroyPrompt()
+    {
+        if (!PutAside()) RemoveAtOnce(sceneObject);
+    }
 
     /// <summary>
     /// What Esc does on this panel: the same as tapping its exit, callbacks included. False when

@@ -117,7 +117,8 @@ public sealed class SpawnManager : Component
 
     public void InventoryDisplay(List<Item> itemList, string title, bool twoActions, InventoryDisplayPanel.InventoryAction? confirmAction,
         InventoryDisplayPanel.InventoryAction? rejectAction, bool keepOpenOnConfirm, bool refreshAfterAction, Transform? parent = null) =>
-        Copy(inventoryDisplay, nameof(inventoryDisplay), parent, InterfaceRoots.UserInterface)?.GetComponent<InventoryDisplayPanel>()
+        (inventoryDisplay == null ? Copy(null, nameof(inventoryDisplay), parent, InterfaceRoots.UserInterface)?.GetComponent<InventoryDisplayPanel>()
+            : InventoryDisplayPanel.Open(inventoryDisplay, InterfaceRoots.Or(parent, InterfaceRoots.UserInterface)))
             ?.Initialize(itemList, title, twoActions, confirmAction, rejectAction, keepOpenOnConfirm, refreshAfterAction);
 
     public void HintsAndStats(string page, Transform? parent = null) =>
