@@ -34,11 +34,37 @@ public abstract class Prompt : Component
 
     BackAction? back;
 
+    // One closed copy of each pop-up asked for through OpenKept, and the pool a copy goes back to.
+    static readonly Dictionary<Template, PanelPool<Prompt>> pools = new();
+    PanelPool<Prompt>? keptIn;
+
     public static void ResetStatics()
     {
         instance = null;
         spawnCounter = 0;
+        pools.Clear();
     }
+
+    /// <summary>
+    /// A copy of <paramref name="template"/> under <paramref name="parent"/>: the one put aside by
+    /// the last close when there is one, opened again as a new copy would open (see
+    /// <see cref="OpenAgain"/> and <see cref="Reopened"/>), else a new copy. The caller fills it in.
+    /// </summary>
+    public static T? OpenKept<T>(Template template, Transform parent) where T : Prompt
+    {
+        if (!pools.TryGetValue(template, out var pool)) pools[template] = pool = new PanelPool<Prompt>(template);
+        if (pool.Open(parent, out bool reused) is not T panel) return null;
+        panel.keptIn = pool;
+        if (reused)
+        {
+            panel.Reopened();
+            panel.OpenAgain();
+        }
+        return panel;
+    }
+
+    /// <summary>A kept panel's own reset as it opens again: everything its last use changed goes back to how a new copy starts.</summary>
+    protected virtual void Reopened() { }
 
     /// <summary>Gives a panel with an exit its place in the Esc order (and keeps Tab inside it while it is open).</summary>
     public override void Awake()
@@ -74,7 +100,12 @@ public abstract class Prompt : Component
     }
 
     /// <summary>Puts the closed panel aside for its next opening instead of removing it; false when it is not kept.</summary>
-    protected virtual bool PutAside() => false;
+    protected virtual bool PutAside()
+    {
+        if (keptIn == null) return false;
+        keptIn.Close(this);
+        return true;
+    }
 
     void FocusDefaultButton()
     {

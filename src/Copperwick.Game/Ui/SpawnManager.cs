@@ -96,7 +96,7 @@ public sealed class SpawnManager : Component
 
     /// <summary>A two-choice question, always on the user interface: <paramref name="buttonOne"/> declines, <paramref name="buttonTwo"/> accepts.</summary>
     public void ResponsePrompt(string content, QuestionPanel.ButtonOne? buttonOne, QuestionPanel.ButtonTwo? buttonTwo) =>
-        Copy(responsePrompt, nameof(responsePrompt), null, InterfaceRoots.UserInterface)?.GetComponent<QuestionPanel>()?.Initialize(content, buttonOne, buttonTwo);
+        Kept<QuestionPanel>(responsePrompt, nameof(responsePrompt), null, InterfaceRoots.UserInterface)?.Initialize(content, buttonOne, buttonTwo);
 
     /// <summary>A passing caption, on the main canvas so it shows above whatever panel caused it.</summary>
     public void QuickText(string title, float time, Transform? parent = null) =>
@@ -107,11 +107,11 @@ public sealed class SpawnManager : Component
 
     /// <summary>A message with an action button labelled <paramref name="button"/> (the template's label when empty) and an exit.</summary>
     public void MessagePrompt(string title, string body, string? button, MessageBoxPanel.ActionButton? actionButton, MessageBoxPanel.ExitButton? exitbutton, Transform? parent = null) =>
-        Copy(messageBoxButton, nameof(messageBoxButton), parent, InterfaceRoots.MainCanvas)?.GetComponent<MessageBoxPanel>()?.Initialize(title, body, button, actionButton, exitbutton);
+        Kept<MessageBoxPanel>(messageBoxButton, nameof(messageBoxButton), parent, InterfaceRoots.MainCanvas)?.Initialize(title, body, button, actionButton, exitbutton);
 
     /// <summary>A yes/no message: the template's own labels always stay.</summary>
     public void MessagePromptYN(string title, string body, MessageBoxPanel.ActionButton? actionButton, MessageBoxPanel.ExitButton? exitbutton, Transform? parent = null) =>
-        Copy(messageBoxYesNo, nameof(messageBoxYesNo), parent, InterfaceRoots.MainCanvas)?.GetComponent<MessageBoxPanel>()?.Initialize(title, body, null, actionButton, exitbutton);
+        Kept<MessageBoxPanel>(messageBoxYesNo, nameof(messageBoxYesNo), parent, InterfaceRoots.MainCanvas)?.Initialize(title, body, null, actionButton, exitbutton);
 
     // ---------------------------------------------------------------- pickers and help
 
@@ -157,6 +157,14 @@ public sealed class SpawnManager : Component
             return null;
         }
         return template.Instantiate(InterfaceRoots.Or(parent, defaultParent));
+    }
+
+    /// <summary>The same for a pop-up asked for many times a day: the copy put aside by its last close comes back (see <see cref="Prompt.OpenKept"/>).</summary>
+    static T? Kept<T>(Template? template, string kind, Transform? parent, Func<Transform> defaultParent) where T : Prompt
+    {
+        if (template != null) return Prompt.OpenKept<T>(template, InterfaceRoots.Or(parent, defaultParent));
+        Log.Error("The spawner has no " + kind + " template");
+        return null;
     }
 
     static void Init(SceneObject? copy, params object?[] arguments)
