@@ -90,8 +90,7 @@ public abstract class Prompt : Component
         anim = GetComponent<Animator>();
         if (anim != null && anim.hasController)
         {
-            anim.ResetTrigger(PanelAnimations.endTrigger);
-            anim.Play(PanelAnimations.openState);
+            anim.Rewind();
             // A new copy's animation first moves on the frame after it was made.
             anim.StartAgain();
         }
