@@ -73,7 +73,8 @@ public sealed class SpawnManager : Component
     IEnumerator NewItemInTurn(Item item, Transform? parent)
     {
         while (NewItemAnim.showing) yield return null;
-        Copy(newItemAnim, nameof(newItemAnim), parent, InterfaceRoots.MainCanvas)?.GetComponent<NewItemAnim>()?.Initialize(item);
+        if (newItemAnim == null) Log.Error("The spawner has no " + nameof(newItemAnim) + " template");
+        else Ui.NewItemAnim.Open(newItemAnim, InterfaceRoots.Or(parent, InterfaceRoots.MainCanvas))?.Initialize(item);
     }
 
     public void CatalogueCard(Item item, bool catalogue, Transform? parent = null) =>
@@ -142,9 +143,14 @@ public sealed class SpawnManager : Component
     {
         if (spawnDelay > 0) yield return Wait.Seconds(spawnDelay);
         else yield return null;
-        var copy = Copy(informationAnimation, nameof(informationAnimation), parent, InterfaceRoots.MainCanvas);
-        copy?.GetComponent<InformationAnimation>()?.Initialize(index, value, coinActive);
-        if (copy?.transform is Engine.Ui.RectTransform rt) ScreenStack.KeepClear<InformationAnimation>(rt);
+        if (informationAnimation == null)
+        {
+            Log.Error("The spawner has no " + nameof(informationAnimation) + " template");
+            yield break;
+        }
+        var effect = Ui.InformationAnimation.Open(informationAnimation, InterfaceRoots.Or(parent, InterfaceRoots.MainCanvas));
+        effect?.Initialize(index, value, coinActive);
+        if (effect?.transform is Engine.Ui.RectTransform rt) ScreenStack.KeepClear<InformationAnimation>(rt);
     }
 
     // ---------------------------------------------------------------- copying

@@ -61,4 +61,36 @@ public sealed class PopupReuseTests : SpawnFixture
         Assert.Equal(["act 1", "exit 2"], journal);
         Assert.Null(game.Find<MessageBoxButton>());
     }
+
+    [Fact]
+    public void Floating_values_shown_again_reuse_the_closed_ones_stacked_and_whole_as_new_ones()
+    {
+        List<(InformationAnimation effect, System.Numerics.Vector2 at)> Float()
+        {
+            // A coin value, then one without its coin or any text: the next use must get both back.
+            spawner.InformationAnimation(0, "120", 0, true);
+            spawner.InformationAnimation(3, "", 0, false);
+            game.Step(2);
+            return game.FindAll<InformationAnimation>().Select(e => (e, ((Engine.Ui.RectTransform)e.transform).anchoredPosition)).ToList();
+        }
+        var first = Float();
+        Assert.Equal(2, first.Count);
+        Assert.NotEqual(first[0].at, first[1].at);
+        game.Run(2f);
+        Assert.Empty(game.FindAll<InformationAnimation>());
+
+        // Both as coin values now: whichever was the bare one must get its coin and plate back.
+        spawner.InformationAnimation(0, "120", 0, true);
+        spawner.InformationAnimation(0, "120", 0, true);
+        game.Step(2);
+        var again = game.FindAll<InformationAnimation>();
+        Assert.Equal(first.Select(f => f.effect).ToHashSet(), again.ToHashSet());
+        Assert.All(again, e =>
+        {
+            Assert.Equal(2, e.GetComponentsInChildren<Engine.Ui.Image>().Count(i => i.sprite != null));
+            Assert.True(e.GetComponentInChildren<Engine.Ui.Label>()!.isActiveAndEnabled);
+        });
+        Assert.Equal(first.Select(f => f.at).OrderBy(a => a.Y), again.Select(e => ((Engine.Ui.RectTransform)e.transform).anchoredPosition).OrderBy(a => a.Y));
+        Assert.All(again, e => Assert.True(e.GetComponent<Engine.Ui.CanvasGroup>()!.alpha < 1f)); // fading in from the start again
+    }
 }
