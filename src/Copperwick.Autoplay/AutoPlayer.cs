@@ -235,6 +235,7 @@ public sealed class AutoPlayer
         game.Step();
         frameClock.Stop();
         frameBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
+        if (AllocProfile.on) AllocProfile.Add("frames total", null, GC.GetAllocatedBytesForCurrentThread() - bytes);
         frameCosts?.Invoke(lastAction ?? "", frameClock.ElapsedTicks - before);
     }
 
@@ -287,9 +288,11 @@ public sealed class AutoPlayer
         }
         if (Has("Next Day"))
         {
+            // The report is kept from one evening to the next: a new evening is a new report or a new day.
             var report = game.Find<DailyReport>();
-            if (report != lastReport) RecordDay();
+            if (report != lastReport || GameManager.totalDaysPassed != lastReportDay) RecordDay();
             lastReport = report;
+            lastReportDay = GameManager.totalDaysPassed;
             Click("Next Day");
             return;
         }
@@ -515,6 +518,7 @@ public sealed class AutoPlayer
     int? shelfTapped;
     readonly HashSet<int> skipShelves = [];
     DailyReport? lastReport;
+    int lastReportDay = -1;
 
     void Ask(string footerButton, string confirm)
     {

@@ -51,7 +51,11 @@ public class FooterButtons : Component
             live.StartAgain();
             return;
         }
-        if (kept == null || kept.template != template) kept = new PanelPool<FooterButtons>(template);
+        if (kept == null || kept.template != template)
+        {
+            kept?.Clear(); // a template made anew (its screen built again) leaves no stowed copy behind
+            kept = new PanelPool<FooterButtons>(template);
+        }
         var footer = kept.Open(parent, out bool reused);
         if (footer == null || !reused) return;
         footer.order = ++spawned;

@@ -42,7 +42,11 @@ public sealed class CatalogueCard : Card
     /// <summary>The card put aside by the last buy or pass, back under <paramref name="parent"/> as a new copy would start, or a new copy.</summary>
     public static CatalogueCard? Open(Template template, Transform parent)
     {
-        if (kept == null || kept.template != template) kept = new Ui.PanelPool<CatalogueCard>(template);
+        if (kept == null || kept.template != template)
+        {
+            kept?.Clear(); // a template made anew (its screen built again) leaves no stowed copy behind
+            kept = new Ui.PanelPool<CatalogueCard>(template);
+        }
         var card = kept.Open(parent, out bool reused);
         if (card != null) card.keptIn = kept;
         if (card == null || !reused) return card;

@@ -28,7 +28,11 @@ public sealed class InformationAnimation : Component
     /// <summary>A floating value put aside by an earlier one, back under <paramref name="parent"/> as a new copy would start, or a new copy.</summary>
     public static InformationAnimation? Open(Template template, Transform parent)
     {
-        if (kept == null || kept.template != template) kept = new PanelPool<InformationAnimation>(template, keep: 4);
+        if (kept == null || kept.template != template)
+        {
+            kept?.Clear(); // a template made anew (its screen built again) leaves no stowed copy behind
+            kept = new PanelPool<InformationAnimation>(template, keep: 4);
+        }
         var effect = kept.Open(parent, out bool reused);
         if (effect == null) return null;
         effect.keptIn = kept;

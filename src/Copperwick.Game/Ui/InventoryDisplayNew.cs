@@ -65,7 +65,11 @@ public sealed class InventoryDisplayNew : Prompt
     /// <summary>The kept picker under <paramref name="parent"/>, opened again as a new one would open, or a new copy; the caller fills it in.</summary>
     public static InventoryDisplayNew? Open(Template template, Transform parent)
     {
-        if (kept == null || kept.template != template) kept = new PanelPool<InventoryDisplayNew>(template);
+        if (kept == null || kept.template != template)
+        {
+            kept?.Clear(); // a template made anew (its screen built again) leaves no stowed copy behind
+            kept = new PanelPool<InventoryDisplayNew>(template);
+        }
         var panel = kept.Open(parent, out bool reused);
         if (panel != null && reused) panel.Reset();
         return panel;

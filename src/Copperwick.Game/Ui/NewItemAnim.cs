@@ -21,7 +21,11 @@ public sealed class NewItemAnim : Component
     /// <summary>The banner put aside by the last one, back under <paramref name="parent"/> as a new copy would start, or a new copy.</summary>
     public static NewItemAnim? Open(Template template, Transform parent)
     {
-        if (kept == null || kept.template != template) kept = new PanelPool<NewItemAnim>(template);
+        if (kept == null || kept.template != template)
+        {
+            kept?.Clear(); // a template made anew (its screen built again) leaves no stowed copy behind
+            kept = new PanelPool<NewItemAnim>(template);
+        }
         var banner = kept.Open(parent, out bool reused);
         if (banner == null) return null;
         banner.keptIn = kept;

@@ -52,7 +52,16 @@ public abstract class Prompt : Component
     /// </summary>
     public static T? OpenKept<T>(Template template, Transform parent) where T : Prompt
     {
-        if (!pools.TryGetValue(template, out var pool)) pools[template] = pool = new PanelPool<Prompt>(template);
+        if (!pools.TryGetValue(template, out var pool))
+        {
+            // A screen built again may bring a new template of the same panel: the copy kept for the old one goes.
+            foreach (var old in pools.Keys.Where(t => t.name == template.name).ToList())
+            {
+                pools[old].Clear();
+                pools.Remove(old);
+            }
+            pools[template] = pool = new PanelPool<Prompt>(template);
+        }
         if (pool.Open(parent, out bool reused) is not T panel) return null;
         panel.keptIn = pool;
         if (reused)
