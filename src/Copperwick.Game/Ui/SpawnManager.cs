@@ -91,7 +91,7 @@ public sealed class SpawnManager : Component
 
     public void MenuDisplay(Transform? parent = null) => Copy(menuDisplay, nameof(menuDisplay), parent, InterfaceRoots.MainCanvas);
 
-    public void Calendar(Transform? parent = null) => Copy(calendar, nameof(calendar), parent, InterfaceRoots.UserInterface);
+    public void Calendar(Transform? parent = null) => Kept<Day.CalendarObject>(calendar, nameof(calendar), parent, InterfaceRoots.UserInterface);
 
     // ---------------------------------------------------------------- questions and messages
 
