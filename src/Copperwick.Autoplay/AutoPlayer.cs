@@ -160,6 +160,7 @@ public sealed class AutoPlayer
     readonly record struct SeenButton(Button button, Label? label, string? text, string name, bool interactable);
 
     readonly List<SeenButton> seen = [];
+    readonly List<Button> onScreen = [];
 
     /// <summary>
     /// The active, interactable buttons by label (or object name). The screen's buttons are looked
@@ -172,9 +173,16 @@ public sealed class AutoPlayer
         buttonsFrame = Time.frameCount;
         if (buttonsShape == Transform.shapeChangeCount && SeenUnchanged()) return buttons;
         buttonsShape = Transform.shapeChangeCount;
+        RebuildButtons();
+        return buttons;
+    }
+
+    void RebuildButtons()
+    {
         seen.Clear();
         buttons.Clear();
-        foreach (var b in SceneObject.FindObjectsOfType<Button>())
+        SceneObject.FindObjectsOfType(onScreen);
+        foreach (var b in onScreen)
         {
             if (!b.isActiveAndEnabled) continue;
             var label = b.GetComponentInChildren<Label>();
@@ -184,7 +192,6 @@ public sealed class AutoPlayer
             if (label != null && !string.IsNullOrEmpty(label.text)) buttons.TryAdd(label.text, b);
             buttons.TryAdd(b.name, b);
         }
-        return buttons;
     }
 
     /// <summary>Whether every known button can still be tapped or not as before, under the same names.</summary>
@@ -235,7 +242,6 @@ public sealed class AutoPlayer
         game.Step();
         frameClock.Stop();
         frameBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
-        if (AllocProfile.on) AllocProfile.Add("frames total", null, GC.GetAllocatedBytesForCurrentThread() - bytes);
         frameCosts?.Invoke(lastAction ?? "", frameClock.ElapsedTicks - before);
     }
 
