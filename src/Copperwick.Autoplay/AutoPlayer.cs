@@ -160,6 +160,7 @@ public sealed class AutoPlayer
     readonly record struct SeenButton(Button button, Label? label, string? text, string name, bool interactable);
 
     readonly List<SeenButton> seen = [];
+    readonly List<Button> onScreen = [];
 
     /// <summary>
     /// The active, interactable buttons by label (or object name). The screen's buttons are looked
@@ -172,9 +173,16 @@ public sealed class AutoPlayer
         buttonsFrame = Time.frameCount;
         if (buttonsShape == Transform.shapeChangeCount && SeenUnchanged()) return buttons;
         buttonsShape = Transform.shapeChangeCount;
+        RebuildButtons();
+        return buttons;
+    }
+
+    void RebuildButtons()
+    {
         seen.Clear();
         buttons.Clear();
-        foreach (var b in SceneObject.FindObjectsOfType<Button>())
+        SceneObject.FindObjectsOfType(onScreen);
+        foreach (var b in onScreen)
         {
             if (!b.isActiveAndEnabled) continue;
             var label = b.GetComponentInChildren<Label>();
@@ -184,7 +192,6 @@ public sealed class AutoPlayer
             if (label != null && !string.IsNullOrEmpty(label.text)) buttons.TryAdd(label.text, b);
             buttons.TryAdd(b.name, b);
         }
-        return buttons;
     }
 
     /// <summary>Whether every known button can still be tapped or not as before, under the same names.</summary>
@@ -287,9 +294,11 @@ public sealed class AutoPlayer
         }
         if (Has("Next Day"))
         {
+            // The report is kept from one evening to the next: a new evening is a new report or a new day.
             var report = game.Find<DailyReport>();
-            if (report != lastReport) RecordDay();
+            if (report != lastReport || GameManager.totalDaysPassed != lastReportDay) RecordDay();
             lastReport = report;
+            lastReportDay = GameManager.totalDaysPassed;
             Click("Next Day");
             return;
         }
@@ -515,6 +524,7 @@ public sealed class AutoPlayer
     int? shelfTapped;
     readonly HashSet<int> skipShelves = [];
     DailyReport? lastReport;
+    int lastReportDay = -1;
 
     void Ask(string footerButton, string confirm)
     {

@@ -26,6 +26,7 @@ public sealed class Animator : Component
     readonly Dictionary<string, float> values = new();
     readonly Dictionary<string, SceneObject> bindings = new();
     readonly Dictionary<(SceneObject, AnimatedProperty), Vector3> bases = new();
+    readonly Dictionary<(SceneObject, AnimatedProperty), Vector3> originals = new();
     RuntimeAnimatorController? assigned;
     AnimatorController? machine;
     AnimatorState? current;
@@ -284,6 +285,36 @@ public sealed class Animator : Component
         var key = (target, property);
         if (bases.TryGetValue(key, out var v)) return v;
         bases[key] = currentValue;
+        originals.TryAdd(key, currentValue);
         return currentValue;
+    }
+
+    /// <summary>
+    /// Puts back every value a relative track has moved (position, scale, alpha) as it was before
+    /// this animator first drove it, forgets any shifted base, resets the parameters to their
+    /// declared defaults and enters the default state from its start: the object then looks and
+    /// plays as a new copy would. For a panel kept aside and opened again.
+    /// </summary>
+    public void Rewind()
+    {
+        foreach (var ((target, property), value) in originals)
+        {
+            if (!target.IsAlive) continue;
+            switch (property)
+            {
+                case AnimatedProperty.LocalPosition: target.transform.localPosition = value; break;
+                case AnimatedProperty.LocalScale: target.transform.localScale = value; break;
+                case AnimatedProperty.Alpha:
+                    if (target.GetComponent<IAnimatableAlpha>() is { } group) group.alpha = value.X;
+                    else if (target.GetComponent<IAnimatableColor>() is { } graphic) graphic.color = graphic.color.WithAlpha(value.X);
+                    break;
+            }
+        }
+        bases.Clear();
+        values.Clear();
+        AddDeclaredDefaults();
+        current = null;
+        currentClip = null;
+        EnsureState();
     }
 }

@@ -60,6 +60,17 @@ public abstract class Component
     public virtual void OnDestroy() { }
 
     /// <summary>
+    /// Has <see cref="Start"/> run once more on the next frame's start step, exactly when a new
+    /// copy's would: for a panel kept aside and opened again. <c>Awake</c> does not run again.
+    /// </summary>
+    public void StartAgain()
+    {
+        if (destroyed) return;
+        started = false;
+        if (isActiveAndEnabled && enabledCallbacksDone) GameLoop.QueueStart(this);
+    }
+
+    /// <summary>
     /// Makes <paramref name="self"/> the one instance held in <paramref name="slot"/>, for managers a scene may build twice:
     /// while another live instance holds the slot, <paramref name="self"/> removes its own object and the call returns false.
     /// </summary>

@@ -135,6 +135,9 @@ public static class GameLoop
         startSwap.Clear();
     }
 
+    /// <summary>Queues a started component's <c>Start</c> again (see <see cref="Component.StartAgain"/>); a second entry is skipped as started.</summary>
+    internal static void QueueStart(Component c) => startQueue.Add(c);
+
     internal static void RunRoutinesAndDelayed()
     {
         AdvanceRoutines(endOfFrame: false);

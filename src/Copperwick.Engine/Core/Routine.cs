@@ -67,6 +67,8 @@ public sealed class Routine
                 Stop();
                 return;
             }
+            // The step may have stopped this very routine (its object switched off or removed).
+            if (isDone) return;
             if (!more)
             {
                 stack.Pop();

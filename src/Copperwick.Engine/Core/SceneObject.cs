@@ -236,12 +236,20 @@ public sealed class SceneObject
     public static List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
+        FindObjectsOfType(list, includeInactive);
+        return list;
+    }
+
+    /// <summary>The same into a list the caller keeps (emptied first), so code that searches often allocates nothing.</summary>
+    public static void FindObjectsOfType<T>(List<T> list, bool includeInactive = false) where T : class
+    {
+        list.Clear();
         var kinds = ComponentIndex.For(typeof(T));
         if (ComponentIndex.CountOf(kinds) > ComponentIndex.walkAbove)
         {
             foreach (var scene in Scenes.LoadedScenes())
                 for (int i = 0; i < scene.roots.Count; i++) CollectInChildren(scene.roots[i], includeInactive, list);
-            return list;
+            return;
         }
         for (int k = 0; k < kinds.Length; k++)
         {
@@ -250,7 +258,6 @@ public sealed class SceneObject
                 if (ComponentIndex.Qualifies(of[i], includeInactive)) list.Add((T)(object)of[i]);
         }
         ComponentIndex.SortInHierarchyOrder(list);
-        return list;
     }
 
     /// <summary>The first live component of a type in hierarchy order; visits only components of that type and allocates nothing.</summary>

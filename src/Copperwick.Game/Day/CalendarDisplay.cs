@@ -17,7 +17,7 @@ public class CalendarDisplay : Component
 
     public override void Start()
     {
-        days = GetComponentsInChildren<Image>(includeInactive: true);
+        if (days.Count == 0) days = GetComponentsInChildren<Image>(includeInactive: true);
         foreach (var day in days) day.sceneObject.SetActive(false);
         int past = GameManager.GetCalendarDay() - 1;
         for (int i = 0; i < past && i < days.Count; i++) days[i].sceneObject.SetActive(true);

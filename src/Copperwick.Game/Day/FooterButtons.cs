@@ -3,6 +3,7 @@ using Copperwick.Engine.Core;
 using Copperwick.Engine.Ui;
 using Copperwick.Game.Services;
 using Copperwick.Game.State;
+using Copperwick.Game.Ui;
 
 namespace Copperwick.Game.Day;
 
@@ -10,7 +11,9 @@ namespace Copperwick.Game.Day;
 /// The footer's seven actions (inventory, catalogue, market, tavern, expedition, open shop, end
 /// day). Each is shown only when possible now, and each but the inventory asks first. The first
 /// day of a new game offers them one lesson at a time. The footer slides away while a shelf or
-/// bulk panel is open.
+/// bulk panel is open. The footer is made many times a day, so one copy is kept: asking for a
+/// footer while one is showing sets that one up again, and a removed footer is put aside for the
+/// next time (see <see cref="Show"/>).
 /// </summary>
 public class FooterButtons : Component
 {
@@ -24,19 +27,54 @@ public class FooterButtons : Component
     public bool hide;
 
     static int spawned;
+    static PanelPool<FooterButtons>? kept;
     int order;
+    bool placed, removing;
+    Action[]? actions;
 
     public static void ResetStatics()
     {
         instance = null;
         spawned = 0;
+        kept = null;
+    }
+
+    /// <summary>
+    /// Shows the footer under <paramref name="parent"/> from its next frame on, as a new copy would:
+    /// the one showing there is set up again, else the one put aside comes back, else one is built.
+    /// </summary>
+    public static void Show(Template template, Transform parent)
+    {
+        if (instance is { IsAlive: true, removing: false } live && live.sceneObject.activeInHierarchy && live.transform.parent == parent)
+        {
+            live.order = ++spawned;
+            live.StartAgain();
+            return;
+        }
+        if (kept == null || kept.template != template)
+        {
+            kept?.Clear(); // a template made anew (its screen built again) leaves no stowed copy behind
+            kept = new PanelPool<FooterButtons>(template);
+        }
+        var footer = kept.Open(parent, out bool reused);
+        if (footer == null || !reused) return;
+        footer.order = ++spawned;
+        footer.removing = false;
+        footer.HideButtons();
+        footer.StartAgain();
     }
 
     public override void Awake()
     {
         order = ++spawned;
-        // Until it is set up on its first frame the copy would show the template's seven buttons, none of them wired.
-        foreach (var button in GetComponentsInChildren<Button>(includeInactive: true)) button.sceneObject.SetActive(false);
+        HideButtons();
+    }
+
+    // Until it is set up on its first frame the copy would show the template's seven buttons, none of them wired.
+    void HideButtons()
+    {
+        if (buttons.Count == 0) buttons = GetComponentsInChildren<Button>(includeInactive: true);
+        foreach (var button in buttons) button.sceneObject.SetActive(false);
     }
 
     public override void Start()
@@ -54,9 +92,18 @@ public class FooterButtons : Component
         foreach (var other in SceneObject.FindObjectsOfType<FooterButtons>())
             if (other != this) SceneObject.Destroy(other.sceneObject);
         var rect = (RectTransform)transform;
-        startPos = rect.anchoredPosition;
-        outPos = new Vector2(startPos.X, startPos.Y - HIDE_DISTANCE);
-        buttons = GetComponentsInChildren<Button>(includeInactive: true);
+        if (!placed)
+        {
+            startPos = rect.anchoredPosition;
+            outPos = new Vector2(startPos.X, startPos.Y - HIDE_DISTANCE);
+            placed = true;
+        }
+        else
+        {
+            // Set up again, it stands where a new footer would, even if it was slid away.
+            rect.anchoredPosition = startPos;
+            hide = false;
+        }
         if (buttons.Count < FooterRules.COUNT)
         {
             Log.Error("The footer needs seven buttons, it has " + buttons.Count);
@@ -76,7 +123,7 @@ public class FooterButtons : Component
         FooterRules.SkipPlacingWhenNothingToPlace();
         // A footer under a time banner would offer the old time's actions; the banner brings the new time's footer when it ends.
         bool[] shown = TimeOfDayChange.runningTimeChangeAnim ? new bool[FooterRules.COUNT] : FooterRules.Shown();
-        Action[] actions = [Inventory, Catalogue, Market, Tavern, Expedition, OpenShop, EndDay];
+        actions ??= [Inventory, Catalogue, Market, Tavern, Expedition, OpenShop, EndDay];
         for (int i = 0; i < FooterRules.COUNT; i++)
         {
             var button = buttons[i];
@@ -166,5 +213,19 @@ public class FooterButtons : Component
             if (IsAlive) Remove();
         });
 
-    void Remove() => SceneObject.Destroy(sceneObject);
+    // Like a removal, the footer stays until the frame ends; then it is put aside for the next one.
+    void Remove()
+    {
+        if (removing) return;
+        removing = true;
+        if (kept != null && isActiveAndEnabled) StartRoutine(PutAside());
+        else SceneObject.Destroy(sceneObject);
+    }
+
+    System.Collections.IEnumerator PutAside()
+    {
+        yield return Wait.EndOfFrame();
+        if (kept != null && removing) kept.Close(this);
+        else SceneObject.Destroy(sceneObject);
+    }
 }

@@ -80,8 +80,9 @@ public static class ShopScreens
             GameManager.newGame = false;
             return;
         }
-        var report = IntoUserInterface(template);
-        PanelInitializer.Call(report);
+        // The report is kept from one evening to the next and refilled.
+        if (Prompt.OpenKept<Selling.DailyReport>(template, InterfaceRoots.UserInterface()) is { } kept) kept.Initialize();
+        else PanelInitializer.Call(IntoUserInterface(template));
     }
 
     /// <summary>The morning catalogue under the interface root.</summary>

@@ -31,16 +31,47 @@ public sealed class CatalogueCard : Card
     public bool onSale;
 
     int shownOwned = -1;
+    string? countFormat; // the template's owned-count text, kept from the first use: the label shows a count afterwards
+
+    // The morning deals a card at a time: one closed card is kept for the next.
+    static Ui.PanelPool<CatalogueCard>? kept;
+    Ui.PanelPool<CatalogueCard>? keptIn;
+
+    public static void ResetStatics() => kept = null;
+
+    /// <summary>The card put aside by the last buy or pass, back under <paramref name="parent"/> as a new copy would start, or a new copy.</summary>
+    public static CatalogueCard? Open(Template template, Transform parent)
+    {
+        if (kept == null || kept.template != template)
+        {
+            kept?.Clear(); // a template made anew (its screen built again) leaves no stowed copy behind
+            kept = new Ui.PanelPool<CatalogueCard>(template);
+        }
+        var card = kept.Open(parent, out bool reused);
+        if (card != null) card.keptIn = kept;
+        if (card == null || !reused) return card;
+        card.shownOwned = -1;
+        if (card.anim != null)
+        {
+            card.anim.Rewind();
+            card.anim.StartAgain();
+        }
+        card.StartAgain();
+        return card;
+    }
 
     public Item? GetItem() => cardItem;
 
     public void Initialize(Item cardItem, bool catalogue)
     {
         this.cardItem = cardItem;
-        anim = GetComponent<Animator>();
-        texts = GetComponentsInChildren<Label>(includeInactive: true);
-        var images = GetComponentsInChildren<Image>(includeInactive: true);
-        icon = images.Count > 1 ? images[1] : null;
+        anim ??= GetComponent<Animator>();
+        if (texts.Count == 0)
+        {
+            texts = GetComponentsInChildren<Label>(includeInactive: true);
+            var images = GetComponentsInChildren<Image>(includeInactive: true);
+            icon = images.Count > 1 ? images[1] : null;
+        }
         SetCataloguePrice(catalogue);
         if (texts.Count > 6)
         {
@@ -50,7 +81,8 @@ public sealed class CatalogueCard : Card
             texts[1].text = cardItem.GetDesciption();
             texts[2].text = "Base price: " + Labels.Coins(cardItem.GetBasePriceInt());
             texts[4].text = Labels.Coins(PurchasePriceWhole());
-            count = texts[6].text;
+            countFormat ??= texts[6].text;
+            count = countFormat;
         }
         else Log.Warning("A catalogue card needs seven labels, it has " + texts.Count);
         if (icon != null)
@@ -95,7 +127,11 @@ public sealed class CatalogueCard : Card
     public void StartRejectAnim() => anim?.SetInteger(STATUS, -1);
 
     /// <summary>Removes the card; its buy and pass animations call it on their last frame.</summary>
-    public void DestroyCard() => SceneObject.Destroy(sceneObject);
+    public void DestroyCard()
+    {
+        if (keptIn != null) keptIn.Close(this);
+        else SceneObject.Destroy(sceneObject);
+    }
 
     public override void FixedUpdate() => RefreshOwned();
 

@@ -200,8 +200,7 @@ public sealed class CatalogueSystem : Component
         shownCard = null;
         if (catalogueCard != null)
         {
-            var copy = catalogueCard.Instantiate(transform);
-            shownCard = copy.GetComponent<CatalogueCard>();
+            shownCard = CatalogueCard.Open(catalogueCard, transform);
             shownCard?.Initialize(item, true);
         }
         else Log.Error("The catalogue has no card template");

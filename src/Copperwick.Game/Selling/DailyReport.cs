@@ -32,6 +32,23 @@ public class DailyReport : Prompt
     public readonly List<ReportItem> rows = [];
 
     string? dayFormat;
+    // The report comes back every evening: its rows are kept and refilled, as is its place in the list.
+    readonly List<ReportItem> rowPool = [];
+    System.Numerics.Vector2? contentHome;
+    Action? endDay;
+
+    protected override void Reopened()
+    {
+        button?.onClick.RemoveAllListeners();
+        ReportSaveFailure.Remove(this);
+        foreach (var row in rowPool) if (row.IsAlive) row.sceneObject.SetActive(false);
+        rows.Clear();
+        if (content is RectTransform list && contentHome is { } home)
+        {
+            list.anchoredPosition = home;
+            list.GetComponentInParent<ScrollRect>()?.StopMovement();
+        }
+    }
 
     /// <summary>Builds the report from the day manager's ledger of today.</summary>
     public void Initialize()
@@ -44,9 +61,13 @@ public class DailyReport : Prompt
     public void Initialize(IReadOnlyList<Transaction> transactions, IReadOnlyList<DayExpense>? expenses = null)
     {
         expenses ??= [];
-        texts = sceneObject.GetComponentsInChildren<Label>(includeInactive: true);
-        button = sceneObject.GetComponentInChildren<Button>(includeInactive: true);
-        button?.onClick.AddListener(EndDay);
+        // Taken before any row exists: the report's own labels and button come first.
+        if (texts.Count == 0) texts = sceneObject.GetComponentsInChildren<Label>(includeInactive: true);
+        button ??= sceneObject.GetComponentInChildren<Button>(includeInactive: true);
+        if (contentHome == null && content is RectTransform list) contentHome = list.anchoredPosition;
+        endDay ??= EndDay;
+        button?.onClick.RemoveListener(endDay);
+        button?.onClick.AddListener(endDay);
         // Its one button is the answer, so Enter moves on to the next day without a Tab first.
         if (button != null) FocusNavigator.FocusDefault(button);
 
@@ -97,7 +118,20 @@ public class DailyReport : Prompt
     ReportItem? NewRow()
     {
         if (reportItem == null || content == null) return null;
-        var row = reportItem.Instantiate(content).GetComponent<ReportItem>();
+        rowPool.RemoveAll(r => !r.IsAlive);
+        ReportItem? row;
+        if (rows.Count < rowPool.Count)
+        {
+            row = rowPool[rows.Count];
+            row.sceneObject.SetActive(true);
+            // Kept rows go after the ones of this evening, in ledger order.
+            row.transform.SetSiblingIndex(rows.Count);
+        }
+        else
+        {
+            row = reportItem.Instantiate(content).GetComponent<ReportItem>();
+            if (row != null) rowPool.Add(row);
+        }
         if (row != null) rows.Add(row);
         return row;
     }

@@ -13,11 +13,18 @@ public class ReportItem : Component
     /// <summary>0 the description, 1 the amount.</summary>
     public List<Label> texts = [];
 
-    public void Initialize(Transaction transaction)
+    // A row is kept and refilled evening after evening, so what it finds is taken once.
+    void Find()
     {
+        if (texts.Count > 0) return;
         var images = sceneObject.GetComponentsInChildren<Image>(includeInactive: true);
         image = images.Count > 1 ? images[1] : null;
         texts = sceneObject.GetComponentsInChildren<Label>(includeInactive: true);
+    }
+
+    public void Initialize(Transaction transaction)
+    {
+        Find();
         if (texts.Count < 2)
         {
             Log.Error("A report row needs two labels");
@@ -33,9 +40,7 @@ public class ReportItem : Component
     /// <summary>A bill or a hire: its own line and what it cost.</summary>
     public void Initialize(Day.DayExpense expense)
     {
-        var images = sceneObject.GetComponentsInChildren<Image>(includeInactive: true);
-        image = images.Count > 1 ? images[1] : null;
-        texts = sceneObject.GetComponentsInChildren<Label>(includeInactive: true);
+        Find();
         if (texts.Count < 2) return;
         if (image != null) image.sprite = Engine.Content.Resources.Load<Engine.Content.Sprite>(expense.icon);
         texts[0].text = expense.line;

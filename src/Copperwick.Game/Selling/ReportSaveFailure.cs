@@ -35,6 +35,20 @@ public sealed class ReportSaveFailure : Component
         return strip;
     }
 
+    /// <summary>Takes the strip off a report kept for another evening, and gives the ledger its room back.</summary>
+    public static void Remove(DailyReport report)
+    {
+        var strip = report.GetComponentInChildren<ReportSaveFailure>(includeInactive: true);
+        if (strip == null) return;
+        if (report.transform.Find("Report Panel")?.sceneObject.GetComponentInChildren<ScrollRect>()?.GetComponent<RectTransform>() is RectTransform ledger)
+        {
+            ledger.sizeDelta += new Vector2(0, stripHeight + 10);
+            ledger.anchoredPosition -= new Vector2(0, (stripHeight + 10) / 2);
+        }
+        strip.transform.SetParent(null);
+        Ui.Prompt.RemoveAtOnce(strip.sceneObject);
+    }
+
     void Say(string words, bool saved)
     {
         bool offer = !saved && saveAgain != null;

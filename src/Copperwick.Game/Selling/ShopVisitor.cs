@@ -131,15 +131,28 @@ public sealed class ShopVisitor : Component
         walking = true;
         if (animator != null)
         {
-            var controller = new AnimatorController("Walk");
-            controller.AddState("Walk", WalkClip(from, to, seconds));
-            animator.runtimeAnimatorController = controller;
+            animator.runtimeAnimatorController = WalkController(from, to, seconds);
             animator.Play("Walk");
         }
         yield return Wait.Seconds(seconds);
         transform.localPosition = to;
         if (figure != null) figure.transform.localScale = Vector3.One;
         walking = false;
+    }
+
+    // Visitors walk between the same few spots all day: each leg's walk is built once and shared (controllers are read-only once built).
+    static readonly Dictionary<(Vector3, Vector3), AnimatorController> walks = new();
+
+    public static void ResetStatics() => walks.Clear();
+
+    static AnimatorController WalkController(Vector3 from, Vector3 to, float seconds)
+    {
+        if (walks.TryGetValue((from, to), out var known)) return known;
+        if (walks.Count > 512) walks.Clear();
+        var controller = new AnimatorController("Walk");
+        controller.AddState("Walk", WalkClip(from, to, seconds));
+        walks[(from, to)] = controller;
+        return controller;
     }
 
     static AnimationClip WalkClip(Vector3 from, Vector3 to, float seconds)

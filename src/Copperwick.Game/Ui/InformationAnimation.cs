@@ -17,6 +17,40 @@ public sealed class InformationAnimation : Component
     public Sprite?[] sprites = new Sprite?[kinds];
     public Color[] colors = new Color[kinds];
 
+    // Several values float at once after a sale; closed ones are kept for the next.
+    static PanelPool<InformationAnimation>? kept;
+    PanelPool<InformationAnimation>? keptIn;
+    List<Image>? images;
+    Label? label;
+
+    public static void ResetStatics() => kept = null;
+
+    /// <summary>A floating value put aside by an earlier one, back under <paramref name="parent"/> as a new copy would start, or a new copy.</summary>
+    public static InformationAnimation? Open(Template template, Transform parent)
+    {
+        if (kept == null || kept.template != template)
+        {
+            kept?.Clear(); // a template made anew (its screen built again) leaves no stowed copy behind
+            kept = new PanelPool<InformationAnimation>(template, keep: 4);
+        }
+        var effect = kept.Open(parent, out bool reused);
+        if (effect == null) return null;
+        effect.keptIn = kept;
+        if (reused) effect.Rewind();
+        return effect;
+    }
+
+    void Rewind()
+    {
+        if (images != null) foreach (var image in images) image.sceneObject.SetActive(true);
+        if (label?.transform.parent is Transform plate) plate.sceneObject.SetActive(true);
+        if (GetComponent<Engine.Animation.Animator>() is { } animator)
+        {
+            animator.Rewind();
+            animator.StartAgain();
+        }
+    }
+
     public void Initialize(int index, string value, bool coinIcon)
     {
         if (index < 0 || index >= sprites.Length || index >= colors.Length)
@@ -24,14 +58,14 @@ public sealed class InformationAnimation : Component
             Log.Warning("No floating value kind " + index);
             index = Math.Clamp(index, 0, Math.Min(sprites.Length, colors.Length) - 1);
         }
-        var images = GetComponentsInChildren<Image>(includeInactive: true);
+        images ??= GetComponentsInChildren<Image>(includeInactive: true);
         if (images.Count > 0)
         {
             images[0].sprite = sprites[index];
             images[0].color = colors[index];
         }
         if (!coinIcon && images.Count > 1) images[1].sceneObject.SetActive(false);
-        var label = GetComponentInChildren<Label>(includeInactive: true);
+        label ??= GetComponentInChildren<Label>(includeInactive: true);
         if (label != null)
         {
             label.text = value;
@@ -42,5 +76,9 @@ public sealed class InformationAnimation : Component
     }
 
     /// <summary>Removes the effect; its animation calls it on the last frame.</summary>
-    public void Destroy() => SceneObject.Destroy(sceneObject);
+    public void Destroy()
+    {
+        if (keptIn != null) keptIn.Close(this);
+        else SceneObject.Destroy(sceneObject);
+    }
 }

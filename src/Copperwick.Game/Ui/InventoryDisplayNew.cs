@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Copperwick.Engine.Core;
 using Copperwick.Engine.Ui;
 using Copperwick.Game.Day;
@@ -15,6 +16,9 @@ namespace Copperwick.Game.Ui;
 /// the next browser while the stock room still holds an item of it.
 /// Labels: title (0), category (1), description (2), price line (3), owned line (4);
 /// buttons: previous (0), next (1), confirm (2), exit (3).
+/// One picker is kept and refilled for every opening (<see cref="Open"/>): each opening resets
+/// what the last one changed (handlers, hidden buttons, the scroll, the chosen row, the details),
+/// and the rows are kept too, refilled for each page.
 /// </summary>
 public sealed class InventoryDisplayNew : Prompt
 {
@@ -45,19 +49,81 @@ public sealed class InventoryDisplayNew : Prompt
     /// <summary>Shows the selected item's icon beside its details.</summary>
     public Image? detailsIcon;
 
+    static PanelPool<InventoryDisplayNew>? kept;
+    readonly List<InventoryItem> rowPool = new();
+    readonly List<InventoryItem> rows = new();
+    Vector2? contentHome;
+
     Item? shownItem;
     int shownOwned = -2; // never a real count, so the first frame always shows its details
     bool shownMarket;
     ItemCategory shownCategory = (ItemCategory)(-1);
     bool swipesBound;
 
+    public static new void ResetStatics() => kept = null;
+
+    /// <summary>The kept picker under <paramref name="parent"/>, opened again as a new one would open, or a new copy; the caller fills it in.</summary>
+    public static InventoryDisplayNew? Open(Template template, Transform parent)
+    {
+        if (kept == null || kept.template != template)
+        {
+            kept?.Clear(); // a template made anew (its screen built again) leaves no stowed copy behind
+            kept = new PanelPool<InventoryDisplayNew>(template);
+        }
+        var panel = kept.Open(parent, out bool reused);
+        if (panel != null && reused) panel.Reset();
+        return panel;
+    }
+
+    // Everything a closed (or pushed aside) picker changed, back to how a new copy starts.
+    void Reset()
+    {
+        foreach (var button in buttons) button.onClick.RemoveAllListeners();
+        if (buttons.Count > 2) buttons[2].sceneObject.SetActive(true);
+        ReleaseChoice();
+        foreach (var row in rowPool) row.sceneObject.SetActive(false);
+        rows.Clear();
+        shownItem = null;
+        shownOwned = -2;
+        shownMarket = false;
+        shownCategory = (ItemCategory)(-1);
+        if (texts.Count >= 5)
+        {
+            for (int i = 1; i < 5; i++) texts[i].text = "";
+            if (detailsIcon != null) detailsIcon.enabled = false;
+        }
+        if (content is RectTransform rt && contentHome is Vector2 home)
+        {
+            rt.anchoredPosition = home;
+            rt.GetComponentInParent<ScrollRect>()?.StopMovement();
+        }
+        OpenAgain();
+    }
+
+    protected override bool PutAside()
+    {
+        if (kept == null) return false;
+        ReleaseChoice();
+        kept.Close(this);
+        return true;
+    }
+
+    // A chosen row of this picker is no choice once it is hidden for reuse.
+    void ReleaseChoice()
+    {
+        var chosen = InventoryItem.selected;
+        if (chosen != null && rowPool.Contains(chosen)) InventoryItem.selected = null;
+    }
+
     public ItemCategory shown => catIndex >= 0 && catIndex < itemCategories.Length ? itemCategories[catIndex] : ItemCategory.none;
 
     public void Initialize(List<Item> itemList, string title, bool twoActions, InventoryAction? confirmAction, InventoryAction? rejectAction, bool keepOpenOnConfirm, bool refreshAfterAction)
     {
         this.itemList = itemList ?? new List<Item>();
-        buttons = GetComponentsInChildren<Button>(includeInactive: true);
-        texts = GetComponentsInChildren<Label>(includeInactive: true);
+        // Taken before any row exists: the picker's own labels and buttons come first in its hierarchy.
+        if (buttons.Count == 0) buttons = GetComponentsInChildren<Button>(includeInactive: true);
+        if (texts.Count == 0) texts = GetComponentsInChildren<Label>(includeInactive: true);
+        if (contentHome == null && content is RectTransform home) contentHome = home.anchoredPosition;
         if (texts.Count < 5 || buttons.Count < 4)
         {
             Log.Error("The inventory browser template lacks its labels or buttons");
@@ -99,7 +165,7 @@ public sealed class InventoryDisplayNew : Prompt
     {
         var found = new List<ItemCategory>();
         foreach (var category in ItemCat.CategoryByType())
-            if (itemList.Exists(i => i != null && i.category == category)) found.Add(category);
+            if (Has(itemList, category)) found.Add(category);
         int remembered = found.IndexOf(lastCategory);
         // A remembered category the list no longer has falls back to the first page, so the
         // shown page is always one that exists.
@@ -130,17 +196,18 @@ public sealed class InventoryDisplayNew : Prompt
 
     IEnumerator SetItemsCo()
     {
-        if (content != null)
-            foreach (var row in content.GetChildren()) RemoveAtOnce(row.sceneObject);
+        // The page's rows go at once; they are kept for the next page.
+        ReleaseChoice();
+        foreach (var row in rowPool) row.sceneObject.SetActive(false);
+        rows.Clear();
         yield return null;
         if (content == null || inventoryItem == null) yield break;
 
-        var rows = new List<InventoryItem>();
         var category = shown;
         foreach (var item in itemList)
         {
-            if (item == null || item.category != category || rows.Exists(r => r.item == item)) continue;
-            var row = inventoryItem.Instantiate(content).GetComponent<InventoryItem>();
+            if (item == null || item.category != category || Shows(item)) continue;
+            var row = NextRow();
             if (row == null) continue;
             row.Initialize(item);
             rows.Add(row);
@@ -148,12 +215,55 @@ public sealed class InventoryDisplayNew : Prompt
         if (rows.Count > 1)
         {
             // Highest price first; rows of equal price end up in the reverse of their list order.
-            var ordered = rows.OrderBy(r => r.item!.GetCurrentPrice()).Reverse().ToList();
-            for (int i = 0; i < ordered.Count; i++) ordered[i].transform.SetSiblingIndex(i);
-            rows = ordered;
+            SortByPriceThenReverse(rows);
+            for (int i = 0; i < rows.Count; i++) rows[i].transform.SetSiblingIndex(i);
         }
         yield return null;
         if (rows.Count > 0 && rows[0].IsAlive) rows[0].SelectItem();
+    }
+
+    bool Shows(Item item)
+    {
+        foreach (var row in rows) if (row.item == item) return true;
+        return false;
+    }
+
+    InventoryItem? NextRow()
+    {
+        rowPool.RemoveAll(r => !r.IsAlive);
+        if (rows.Count < rowPool.Count)
+        {
+            var spare = rowPool[rows.Count];
+            spare.sceneObject.SetActive(true);
+            return spare;
+        }
+        var row = inventoryItem!.Instantiate(content).GetComponent<InventoryItem>();
+        if (row != null) rowPool.Add(row);
+        return row;
+    }
+
+    // A stable sort by price, lowest first, turned round: the order the rows have always had.
+    static void SortByPriceThenReverse(List<InventoryItem> list)
+    {
+        for (int i = 1; i < list.Count; i++)
+        {
+            var row = list[i];
+            float price = row.item!.GetCurrentPrice();
+            int j = i - 1;
+            while (j >= 0 && list[j].item!.GetCurrentPrice().CompareTo(price) > 0)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = row;
+        }
+        list.Reverse();
+    }
+
+    static bool Has(List<Item> items, ItemCategory category)
+    {
+        foreach (var item in items) if (item != null && item.category == category) return true;
+        return false;
     }
 
     /// <summary>After the caller's action: closes when the list is empty, else rebuilds on the remembered page.</summary>
@@ -166,7 +276,7 @@ public sealed class InventoryDisplayNew : Prompt
             return;
         }
         var category = shown;
-        lastCategory = itemList.Exists(i => i != null && i.category == category) ? category : ItemCategory.none;
+        lastCategory = Has(itemList, category) ? category : ItemCategory.none;
         itemCategories = GetItemCategories();
         if (itemCategories.Length == 0) itemCategories = new[] { ItemCategory.none };
         bool paged = itemCategories.Length > 1;

@@ -32,27 +32,37 @@ public sealed class InventoryItem : Component, IMoveHandler
     public Sprite?[] sprites = new Sprite?[2];
 
     int shownCount = -1;
+    Color nameColor, priceColor;
+    Action? select;
 
     public Item? GetItem() => item;
 
     public void Initialize(Item item)
     {
         this.item = item;
-        texts = GetComponentsInChildren<Label>(includeInactive: true);
-        images = GetComponentsInChildren<Image>(includeInactive: true);
-        button = GetComponentInChildren<Button>(includeInactive: true);
+        // A row is kept and refilled page after page, so what it finds and its own colours are taken once.
+        if (button == null)
+        {
+            texts = GetComponentsInChildren<Label>(includeInactive: true);
+            images = GetComponentsInChildren<Image>(includeInactive: true);
+            button = GetComponentInChildren<Button>(includeInactive: true);
+            if (texts.Count >= 3) (nameColor, priceColor) = (texts[0].color, texts[1].color);
+        }
+        shownCount = -1;
         if (texts.Count < 3 || images.Count < 3) return;
         texts[0].text = item.name;
         texts[1].text = ((int)MathF.Round(item.GetCurrentPrice(), MidpointRounding.ToEven)).ToString();
         var demand = DemandColor(item.category);
-        if (demand is Color c)
-        {
-            texts[0].color = c;
-            texts[1].color = c;
-        }
+        texts[0].color = demand ?? nameColor;
+        texts[1].color = demand ?? priceColor;
         DemandArrow.Show(texts[0], DemandArrow.Of(item));
         images[1].sprite = item.icon;
-        button?.onClick.AddListener(SelectItem);
+        if (button != null)
+        {
+            select ??= SelectItem;
+            button.onClick.RemoveListener(select);
+            button.onClick.AddListener(select);
+        }
         ShowLook(false);
         Update();
     }

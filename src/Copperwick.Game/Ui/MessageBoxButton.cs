@@ -15,11 +15,12 @@ public sealed class MessageBoxButton : Prompt
 
     public List<Label> texts = new();
     public List<Button> buttons = new();
+    string? actionLabel; // the template's own, for a call that gives none
 
     public void Initialize(string title, string content, string? button, ActionButton? actionButton, ExitButton? exitButton)
     {
-        texts = GetComponentsInChildren<Label>(includeInactive: true);
-        buttons = GetComponentsInChildren<Button>(includeInactive: true);
+        if (texts.Count == 0) texts = GetComponentsInChildren<Label>(includeInactive: true);
+        if (buttons.Count == 0) buttons = GetComponentsInChildren<Button>(includeInactive: true);
         if (buttons.Count > 1)
         {
             if (actionButton != null) buttons[0].onClick.AddListener(() => actionButton());
@@ -31,8 +32,14 @@ public sealed class MessageBoxButton : Prompt
         {
             texts[0].text = title;
             texts[1].text = content;
-            if (!string.IsNullOrEmpty(button)) texts[2].text = button;
+            actionLabel ??= texts[2].text;
+            texts[2].text = string.IsNullOrEmpty(button) ? actionLabel : button;
         }
+    }
+
+    protected override void Reopened()
+    {
+        foreach (var button in buttons) button.onClick.RemoveAllListeners();
     }
 
     public override bool Exit() => buttons.Count > 1 && Press(buttons[1]);

@@ -10,14 +10,45 @@ public sealed class NewItemAnim : Component
     /// <summary>Whether a banner is on screen now (others wait their turn, and the catalogue's next card waits for it).</summary>
     public static bool showing => SceneObject.FindObjectOfType<NewItemAnim>() != null;
 
+    // One banner shows at a time: the closed one is kept for the next.
+    static PanelPool<NewItemAnim>? kept;
+    PanelPool<NewItemAnim>? keptIn;
+    Label? label;
+    List<Image>? images;
+
+    public static void ResetStatics() => kept = null;
+
+    /// <summary>The banner put aside by the last one, back under <paramref name="parent"/> as a new copy would start, or a new copy.</summary>
+    public static NewItemAnim? Open(Template template, Transform parent)
+    {
+        if (kept == null || kept.template != template)
+        {
+            kept?.Clear(); // a template made anew (its screen built again) leaves no stowed copy behind
+            kept = new PanelPool<NewItemAnim>(template);
+        }
+        var banner = kept.Open(parent, out bool reused);
+        if (banner == null) return null;
+        banner.keptIn = kept;
+        if (reused && banner.GetComponent<Engine.Animation.Animator>() is { } animator)
+        {
+            animator.Rewind();
+            animator.StartAgain();
+        }
+        return banner;
+    }
+
     public void Initialize(Item item)
     {
-        var label = GetComponentInChildren<Label>(includeInactive: true);
+        label ??= GetComponentInChildren<Label>(includeInactive: true);
         if (label != null) label.text = item.name + "!";
-        var images = GetComponentsInChildren<Image>(includeInactive: true);
+        images ??= GetComponentsInChildren<Image>(includeInactive: true);
         if (images.Count > 1) images[1].sprite = item.icon;
     }
 
-    /// <summary>Removes the banner; its animation calls it on the last frame.</summary>
-    public void Destroy() => SceneObject.Destroy(sceneObject);
+    /// <summary>Removes the banner (put aside for the next); its animation calls it on the last frame.</summary>
+    public void Destroy()
+    {
+        if (keptIn != null) keptIn.Close(this);
+        else SceneObject.Destroy(sceneObject);
+    }
 }

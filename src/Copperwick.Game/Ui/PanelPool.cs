@@ -3,45 +3,60 @@ using Copperwick.Engine.Core;
 namespace Copperwick.Game.Ui;
 
 /// <summary>
-/// Keeps one closed copy of a panel's template, stowed out of the scene, so the next opening
-/// refills it instead of building the whole tree again. The panel itself must reset everything
-/// its last use changed when it is opened again.
+/// Keeps closed copies of a panel's template (one unless told more), stowed out of the scene, so
+/// the next opening refills one instead of building the whole tree again. The panel itself must
+/// reset everything its last use changed when it is opened again.
 /// </summary>
 public sealed class PanelPool<T> where T : Component
 {
-    readonly Template template;
-    T? spare;
+    readonly List<T> spares = new();
+    readonly int keep;
 
-    public PanelPool(Template template) => this.template = template;
+    /// <summary>The template copies are made from.</summary>
+    public Template template { get; }
 
-    /// <summary>The kept copy moved under <paramref name="parent"/> and switched on (<paramref name="reused"/> true), or a new copy.</summary>
-    public T? Open(Transform parent, out bool reused)
+    /// <param name="keep">How many closed copies are kept: more than one for effects that overlap (floating values).</param>
+    public PanelPool(Template template, int keep = 1)
     {
-        var kept = spare;
-        spare = null;
-        reused = kept != null && kept.IsAlive;
-        if (!reused) return template.Instantiate(parent).GetComponent<T>();
-        kept!.transform.SetParent(parent);
-        kept.sceneObject.SetActive(true);
-        return kept;
+        this.template = template;
+        this.keep = Math.Max(1, keep);
     }
 
-    /// <summary>Puts a closed panel aside for the next opening; a second one is not kept.</summary>
+    /// <summary>A kept copy moved under <paramref name="parent"/> and switched on (<paramref name="reused"/> true), or a new copy.</summary>
+    public T? Open(Transform parent, out bool reused)
+    {
+        while (spares.Count > 0)
+        {
+            var kept = spares[^1];
+            spares.RemoveAt(spares.Count - 1);
+            if (!kept.IsAlive) continue;
+            reused = true;
+            kept.transform.SetParent(parent);
+            kept.sceneObject.SetActive(true);
+            return kept;
+        }
+        reused = false;
+        return template.Instantiate(parent).GetComponent<T>();
+    }
+
+    /// <summary>Puts a closed panel aside for the next opening; one past the number kept is removed.</summary>
     public void Close(T panel)
     {
-        if (spare != null && spare.IsAlive && spare != panel)
+        if (spares.Contains(panel)) return;
+        spares.RemoveAll(s => !s.IsAlive);
+        if (spares.Count >= keep)
         {
             SceneObject.Destroy(panel.sceneObject);
             return;
         }
         SceneObject.Stow(panel.sceneObject);
-        spare = panel;
+        spares.Add(panel);
     }
 
-    /// <summary>Removes the kept copy (its owner is going away).</summary>
+    /// <summary>Removes the kept copies (their owner is going away).</summary>
     public void Clear()
     {
-        if (spare != null) SceneObject.Destroy(spare.sceneObject);
-        spare = null;
+        foreach (var spare in spares) SceneObject.Destroy(spare.sceneObject);
+        spares.Clear();
     }
 }

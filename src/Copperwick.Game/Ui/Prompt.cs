@@ -21,7 +21,7 @@ public abstract class Prompt : Component
     public static Prompt? instance;
 
     static long spawnCounter;
-    readonly long spawnOrder = ++spawnCounter;
+    long spawnOrder = ++spawnCounter;
 
     /// <summary>The panel's animation controller, looked up when it starts to close.</summary>
     public Animator? anim;
@@ -34,11 +34,46 @@ public abstract class Prompt : Component
 
     BackAction? back;
 
+    // One closed copy of each pop-up asked for through OpenKept, and the pool a copy goes back to.
+    static readonly Dictionary<Template, PanelPool<Prompt>> pools = new();
+    PanelPool<Prompt>? keptIn;
+
     public static void ResetStatics()
     {
         instance = null;
         spawnCounter = 0;
+        pools.Clear();
     }
+
+    /// <summary>
+    /// A copy of <paramref name="template"/> under <paramref name="parent"/>: the one put aside by
+    /// the last close when there is one, opened again as a new copy would open (see
+    /// <see cref="OpenAgain"/> and <see cref="Reopened"/>), else a new copy. The caller fills it in.
+    /// </summary>
+    public static T? OpenKept<T>(Template template, Transform parent) where T : Prompt
+    {
+        if (!pools.TryGetValue(template, out var pool))
+        {
+            // A screen built again may bring a new template of the same panel: the copy kept for the old one goes.
+            foreach (var old in pools.Keys.Where(t => t.name == template.name).ToList())
+            {
+                pools[old].Clear();
+                pools.Remove(old);
+            }
+            pools[template] = pool = new PanelPool<Prompt>(template);
+        }
+        if (pool.Open(parent, out bool reused) is not T panel) return null;
+        panel.keptIn = pool;
+        if (reused)
+        {
+            panel.Reopened();
+            panel.OpenAgain();
+        }
+        return panel;
+    }
+
+    /// <summary>A kept panel's own reset as it opens again: everything its last use changed goes back to how a new copy starts.</summary>
+    protected virtual void Reopened() { }
 
     /// <summary>Gives a panel with an exit its place in the Esc order (and keeps Tab inside it while it is open).</summary>
     public override void Awake()
@@ -50,6 +85,35 @@ public abstract class Prompt : Component
 
     /// <summary>The button Enter presses as the panel opens (its likely answer); none leaves the focus alone.</summary>
     protected virtual Selectable? defaultButton => null;
+
+    /// <summary>
+    /// Opens a kept panel again (see <see cref="PanelPool{T}"/>) as a new copy would open: its Esc
+    /// exit back on, its opening animation from the start, its default button focused and its
+    /// <c>Start</c> run on the next frame, so it counts as the newest panel of the family.
+    /// </summary>
+    protected void OpenAgain()
+    {
+        spawnOrder = ++spawnCounter;
+        isClosing = false;
+        if (back != null) back.enabled = true;
+        anim = GetComponent<Animator>();
+        if (anim != null && anim.hasController)
+        {
+            anim.Rewind();
+            // A new copy's animation first moves on the frame after it was made.
+            anim.StartAgain();
+        }
+        Invoke(FocusDefaultButton, 0);
+        StartAgain();
+    }
+
+    /// <summary>Puts the closed panel aside for its next opening instead of removing it; false when it is not kept.</summary>
+    protected virtual bool PutAside()
+    {
+        if (keptIn == null) return false;
+        keptIn.Close(this);
+        return true;
+    }
 
     void FocusDefaultButton()
     {
@@ -68,7 +132,9 @@ public abstract class Prompt : Component
             // A panel created after this one is the newer request: it wins on its own first
             // frame, so two panels spawned in one frame leave the later one on screen.
             if (other == this || other.spawnOrder > spawnOrder) continue;
-            RemoveAtOnce(other.sceneObject);
+            // A replaced panel does not bring back the screen it was opened from over the new one.
+            other.afterClose = null;
+            other.DestroyPrompt();
         }
     }
 
@@ -103,7 +169,7 @@ public abstract class Prompt : Component
     /// <summary>Removes the panel's object at once; the closing animation calls it on its last frame.</summary>
     public void DestroyPrompt()
     {
-        RemoveAtOnce(sceneObject);
+        if (!PutAside()) RemoveAtOnce(sceneObject);
         var then = afterClose;
         afterClose = null;
         then?.Invoke();

@@ -18,10 +18,23 @@ public sealed class ResponsePrompt : Prompt
     public List<Button> buttons = new();
     public Label? text;
 
+    // What a caller may dress (the catalogue moves the card and renames the answers), as the template made it.
+    Label?[] answerLabels = [];
+    string[] answerTexts = [];
+    RectTransform? card;
+    System.Numerics.Vector2 cardPosition;
+
     public void Initialize(string content, ButtonOne? buttonOne, ButtonTwo? buttonTwo)
     {
-        buttons = GetComponentsInChildren<Button>(includeInactive: true);
-        text = GetComponentInChildren<Label>(includeInactive: true);
+        if (buttons.Count == 0)
+        {
+            buttons = GetComponentsInChildren<Button>(includeInactive: true);
+            answerLabels = buttons.Select(b => b.GetComponentInChildren<Label>()).ToArray();
+            answerTexts = answerLabels.Select(l => l?.text ?? "").ToArray();
+            card = transform.Find(PopupLook.cardName) as RectTransform;
+            if (card != null) cardPosition = card.anchoredPosition;
+        }
+        text ??= GetComponentInChildren<Label>(includeInactive: true);
         if (text != null) text.text = content;
         if (buttons.Count < 2) return;
         if (buttonOne != null) buttons[0].onClick.AddListener(() => buttonOne());
@@ -30,7 +43,15 @@ public sealed class ResponsePrompt : Prompt
         buttons[1].onClick.AddListener(RemoveNow);
     }
 
-    void RemoveNow() => RemoveAtOnce(sceneObject);
+    void RemoveNow() => DestroyPrompt();
+
+    protected override void Reopened()
+    {
+        foreach (var button in buttons) button.onClick.RemoveAllListeners();
+        for (int i = 0; i < answerLabels.Length; i++)
+            if (answerLabels[i] is { } label) label.text = answerTexts[i];
+        if (card != null) card.anchoredPosition = cardPosition;
+    }
 
     /// <summary>Esc declines, as the first button does.</summary>
     public override bool Exit() => buttons.Count > 1 && Press(buttons[0]);

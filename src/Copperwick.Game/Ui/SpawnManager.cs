@@ -74,25 +74,31 @@ public sealed class SpawnManager : Component
     IEnumerator NewItemInTurn(Item item, Transform? parent)
     {
         while (NewItemAnim.showing) yield return null;
-        Copy(newItemAnim, nameof(newItemAnim), parent, InterfaceRoots.MainCanvas)?.GetComponent<NewItemAnim>()?.Initialize(item);
+        if (newItemAnim == null) Log.Error("The spawner has no " + nameof(newItemAnim) + " template");
+        else Ui.NewItemAnim.Open(newItemAnim, InterfaceRoots.Or(parent, InterfaceRoots.MainCanvas))?.Initialize(item);
     }
 
     public void CatalogueCard(Item item, bool catalogue, Transform? parent = null) =>
         Init(Copy(catalogueCard, nameof(catalogueCard), parent, InterfaceRoots.UserInterface), item, catalogue);
 
-    public void FooterButtonDisplay(Transform? parent = null) => Copy(footerButtons, nameof(footerButtons), parent, InterfaceRoots.Footer);
+    /// <summary>The footer, kept from one showing to the next (see <see cref="Day.FooterButtons.Show"/>).</summary>
+    public void FooterButtonDisplay(Transform? parent = null)
+    {
+        if (footerButtons == null) Log.Error("The spawner has no " + nameof(footerButtons) + " template");
+        else Day.FooterButtons.Show(footerButtons, InterfaceRoots.Or(parent, InterfaceRoots.Footer));
+    }
 
     public void PaymentDisplay(Transform? parent = null) => Copy(paymentDisplay, nameof(paymentDisplay), parent, InterfaceRoots.UserInterface);
 
     public void MenuDisplay(Transform? parent = null) => Copy(menuDisplay, nameof(menuDisplay), parent, InterfaceRoots.MainCanvas);
 
-    public void Calendar(Transform? parent = null) => Copy(calendar, nameof(calendar), parent, InterfaceRoots.UserInterface);
+    public void Calendar(Transform? parent = null) => Kept<Day.CalendarObject>(calendar, nameof(calendar), parent, InterfaceRoots.UserInterface);
 
     // ---------------------------------------------------------------- questions and messages
 
     /// <summary>A two-choice question, always on the user interface: <paramref name="buttonOne"/> declines, <paramref name="buttonTwo"/> accepts.</summary>
     public void ResponsePrompt(string content, QuestionPanel.ButtonOne? buttonOne, QuestionPanel.ButtonTwo? buttonTwo) =>
-        Copy(responsePrompt, nameof(responsePrompt), null, InterfaceRoots.UserInterface)?.GetComponent<QuestionPanel>()?.Initialize(content, buttonOne, buttonTwo);
+        Kept<QuestionPanel>(responsePrompt, nameof(responsePrompt), null, InterfaceRoots.UserInterface)?.Initialize(content, buttonOne, buttonTwo);
 
     /// <summary>A passing caption, on the main canvas so it shows above whatever panel caused it.</summary>
     public void QuickText(string title, float time, Transform? parent = null) =>
@@ -103,17 +109,18 @@ public sealed class SpawnManager : Component
 
     /// <summary>A message with an action button labelled <paramref name="button"/> (the template's label when empty) and an exit.</summary>
     public void MessagePrompt(string title, string body, string? button, MessageBoxPanel.ActionButton? actionButton, MessageBoxPanel.ExitButton? exitbutton, Transform? parent = null) =>
-        Copy(messageBoxButton, nameof(messageBoxButton), parent, InterfaceRoots.MainCanvas)?.GetComponent<MessageBoxPanel>()?.Initialize(title, body, button, actionButton, exitbutton);
+        Kept<MessageBoxPanel>(messageBoxButton, nameof(messageBoxButton), parent, InterfaceRoots.MainCanvas)?.Initialize(title, body, button, actionButton, exitbutton);
 
     /// <summary>A yes/no message: the template's own labels always stay.</summary>
     public void MessagePromptYN(string title, string body, MessageBoxPanel.ActionButton? actionButton, MessageBoxPanel.ExitButton? exitbutton, Transform? parent = null) =>
-        Copy(messageBoxYesNo, nameof(messageBoxYesNo), parent, InterfaceRoots.MainCanvas)?.GetComponent<MessageBoxPanel>()?.Initialize(title, body, null, actionButton, exitbutton);
+        Kept<MessageBoxPanel>(messageBoxYesNo, nameof(messageBoxYesNo), parent, InterfaceRoots.MainCanvas)?.Initialize(title, body, null, actionButton, exitbutton);
 
     // ---------------------------------------------------------------- pickers and help
 
     public void InventoryDisplay(List<Item> itemList, string title, bool twoActions, InventoryDisplayPanel.InventoryAction? confirmAction,
         InventoryDisplayPanel.InventoryAction? rejectAction, bool keepOpenOnConfirm, bool refreshAfterAction, Transform? parent = null) =>
-        Copy(inventoryDisplay, nameof(inventoryDisplay), parent, InterfaceRoots.UserInterface)?.GetComponent<InventoryDisplayPanel>()
+        (inventoryDisplay == null ? Copy(null, nameof(inventoryDisplay), parent, InterfaceRoots.UserInterface)?.GetComponent<InventoryDisplayPanel>()
+            : InventoryDisplayPanel.Open(inventoryDisplay, InterfaceRoots.Or(parent, InterfaceRoots.UserInterface)))
             ?.Initialize(itemList, title, twoActions, confirmAction, rejectAction, keepOpenOnConfirm, refreshAfterAction);
 
     public void HintsAndStats(string page, Transform? parent = null) =>
@@ -137,9 +144,14 @@ public sealed class SpawnManager : Component
     {
         if (spawnDelay > 0) yield return Wait.Seconds(spawnDelay);
         else yield return null;
-        var copy = Copy(informationAnimation, nameof(informationAnimation), parent, InterfaceRoots.MainCanvas);
-        copy?.GetComponent<InformationAnimation>()?.Initialize(index, value, coinActive);
-        if (copy?.transform is Engine.Ui.RectTransform rt) ScreenStack.KeepClear<InformationAnimation>(rt);
+        if (informationAnimation == null)
+        {
+            Log.Error("The spawner has no " + nameof(informationAnimation) + " template");
+            yield break;
+        }
+        var effect = Ui.InformationAnimation.Open(informationAnimation, InterfaceRoots.Or(parent, InterfaceRoots.MainCanvas));
+        effect?.Initialize(index, value, coinActive);
+        if (effect?.transform is Engine.Ui.RectTransform rt) ScreenStack.KeepClear<InformationAnimation>(rt);
     }
 
     // ---------------------------------------------------------------- copying
@@ -152,6 +164,14 @@ public sealed class SpawnManager : Component
             return null;
         }
         return template.Instantiate(InterfaceRoots.Or(parent, defaultParent));
+    }
+
+    /// <summary>The same for a pop-up asked for many times a day: the copy put aside by its last close comes back (see <see cref="Prompt.OpenKept"/>).</summary>
+    static T? Kept<T>(Template? template, string kind, Transform? parent, Func<Transform> defaultParent) where T : Prompt
+    {
+        if (template != null) return Prompt.OpenKept<T>(template, InterfaceRoots.Or(parent, defaultParent));
+        Log.Error("The spawner has no " + kind + " template");
+        return null;
     }
 
     static void Init(SceneObject? copy, params object?[] arguments)

@@ -207,4 +207,33 @@ public sealed class AnimatorTests : EngineFixture
         Assert.Equal((5f, 25f, 30f), (track.Sample(0.5f), track.Sample(1.5f), track.Sample(3f)));
         Assert.Equal(30f, given[0].value);   // the caller's array is left as it was
     }
+
+    [Fact]
+    public void Rewind_puts_moved_values_back_forgets_a_shifted_base_and_plays_the_default_state_afresh()
+    {
+        var c = new AnimatorController();
+        c.AddParameter("go", AnimatorControllerParameterType.Trigger);
+        c.AddState("Rest", new AnimationClip("rest", 0f));
+        var slide = c.AddState("Slide", new AnimationClip("slide", 0.5f)
+            .AddLocalPositionTrack("", true, new Keyframe<Vector3>(0f, Vector3.Zero), new Keyframe<Vector3>(0.5f, new Vector3(300, 0, 0)))
+            .AddLocalScaleTrack("", true, new Keyframe<Vector3>(0f, Vector3.One), new Keyframe<Vector3>(0.5f, new Vector3(0.5f, 0.5f, 1))));
+        c.AddAnyStateTransition(slide).WhenTrigger("go");
+        var (animator, _) = Make(c);
+        animator.transform.localPosition = new Vector3(10, 20, 0);
+        animator.SetTrigger("go");
+        for (int i = 0; i < 40; i++) Frame();
+        animator.ShiftPositionBase(animator.sceneObject, new Vector3(0, -100, 0));
+        Frame();
+        Assert.NotEqual(new Vector3(10, 20, 0), animator.transform.localPosition);
+
+        animator.SetTrigger("go"); // left set: a new copy would not have it
+        animator.Rewind();
+        Assert.Equal(new Vector3(10, 20, 0), animator.transform.localPosition);
+        Assert.Equal(Vector3.One, animator.transform.localScale);
+        Assert.Equal("Rest", animator.GetCurrentStateName());
+        Assert.False(animator.GetBool("go"));
+        Frame();
+        Assert.Equal("Rest", animator.GetCurrentStateName());
+        Assert.Equal(new Vector3(10, 20, 0), animator.transform.localPosition);
+    }
 }

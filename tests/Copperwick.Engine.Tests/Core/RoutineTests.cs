@@ -171,4 +171,20 @@ public sealed class RoutineTests : EngineFixture
         Assert.Contains("fine:end@2", steps);
         Assert.Contains(Log.Captured, e => e.message.Contains("routine broke"));
     }
+
+    [Fact]
+    public void ARoutineThatSwitchesItsOwnObjectOffEndsQuietly()
+    {
+        IEnumerator PutAside()
+        {
+            yield return Wait.EndOfFrame();
+            owner.sceneObject.SetActive(false);
+        }
+        owner.StartRoutine(PutAside());
+        Log.StartCapture();
+        Frame();
+        Frame();
+        Assert.False(owner.sceneObject.activeSelf);
+        Assert.DoesNotContain(Log.Captured, e => e.level == LogLevel.Error);
+    }
 }

@@ -97,4 +97,30 @@ public sealed class SceneTests : EngineFixture
         Assert.Same(probe, SceneObject.FindObjectOfType<Probe>());
         Assert.Same(Scenes.Active, panel.scene);
     }
+
+    [Theory]
+    [InlineData(false)] // a live panel refilled where it stands
+    [InlineData(true)]  // a stowed panel put back under its parent
+    public void StartAgainRunsStartOnTheNextFrameAsForANewCopy(bool stowFirst)
+    {
+        var holder = new SceneObject("Holder");
+        var probe = new SceneObject("Panel", holder.transform).AddComponent<Probe>();
+        Frame();
+        if (stowFirst) SceneObject.Stow(probe.sceneObject);
+        Probe.journal.Clear();
+
+        probe.StartAgain();
+        probe.StartAgain();
+        if (stowFirst)
+        {
+            probe.transform.SetParent(holder.transform);
+            probe.sceneObject.SetActive(true);
+        }
+        Assert.DoesNotContain("Panel.Start", Probe.journal);
+        Frame();
+        Frame();
+        Assert.Single(Probe.journal, e => e == "Panel.Start");
+        Assert.DoesNotContain("Panel.Awake", Probe.journal);
+        Assert.Equal("Panel.Start", Probe.journal.SkipWhile(e => e == "Panel.OnEnable").First());
+    }
 }

@@ -30,6 +30,10 @@ public sealed class TypeSearchTests : EngineFixture
         {
             var walked = Walk<T>(inactive);
             Assert.True(walked.SequenceEqual(SceneObject.FindObjectsOfType<T>(inactive)), typeof(T).Name + " after " + after);
+            // The caller's list is emptied first, so one list serves search after search.
+            var kept = new List<T> { walked.FirstOrDefault()! };
+            SceneObject.FindObjectsOfType(kept, inactive);
+            Assert.True(walked.SequenceEqual(kept), typeof(T).Name + " into a kept list after " + after);
             Assert.Same(walked.FirstOrDefault(), SceneObject.FindObjectOfType<T>(inactive));
         }
     }

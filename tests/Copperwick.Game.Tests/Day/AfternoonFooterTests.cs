@@ -13,7 +13,7 @@ namespace Copperwick.Game.Tests.Day;
 [Collection("Statics")]
 public class AfternoonFooterTests
 {
-    static GameDriver LoadedMorning()
+    internal static GameDriver LoadedMorning()
     {
         var game = GameDriver.Start("Game");
         P.SetPlayerCoins(800, 0);

@@ -249,6 +249,35 @@ public sealed class CatalogueTests : IDisposable
     }
 
     [Fact]
+    public void The_next_card_is_the_last_one_refilled_where_a_new_card_would_stand()
+    {
+        new SceneObject("Day Manager").AddComponent<DayManager>();
+        G.playerCoins = 1000;
+        var cake = Make.Item("Honey Cake", ItemCategory.Food, basePrice: 100);
+        var tonic = Make.Item("Herbal Tonic", ItemCategory.Potions, basePrice: 300);
+        Opened(cake, tonic);
+        var card = game.Find<CatalogueCard>()!;
+        var face = card.transform.Find(PopupLook.cardName)!;
+        var place = face.localPosition;
+        Assert.Equal("You own 0", card.texts[6].text);
+
+        game.Click("Buy");
+        game.RunUntil(() => Question() != null, 4);
+        Assert.Same(card, game.Find<CatalogueCard>());
+        Assert.Same(tonic, card.GetItem());
+        Assert.Equal("Herbal Tonic", card.texts[0].text);
+        Assert.Equal("You own 0", card.texts[6].text);
+        game.Step(3);
+        // Nothing of the last card's slide off to the right is left.
+        Assert.Equal(place, face.localPosition);
+        Assert.Equal(1f, card.GetComponent<CanvasGroup>()!.alpha);
+
+        game.Press(Key.Left);
+        game.Run(1.5f);
+        Assert.Null(game.Find<CatalogueCard>());
+    }
+
+    [Fact]
     public void An_empty_hand_is_nothing_in_budget() =>
         Assert.Equal(CatalogueDraw.Kind.NothingInBudget, Unstarted().DrawAt(0, 0).kind);
 

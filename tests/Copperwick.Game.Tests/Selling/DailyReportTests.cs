@@ -143,4 +143,34 @@ public class DailyReportTests
         Assert.Null(game.Find<DailyReport>());
         Assert.Null(game.Find<Copperwick.Game.Title.QuitQuestion>());   // one Esc, one thing closed
     }
+
+    [Fact]
+    public void The_next_evening_gets_the_same_report_refilled_with_only_its_own_rows()
+    {
+        using var game = GameDriver.Start("Start");
+        game.Step(2);
+        var day = new SceneObject("Day Manager").AddComponent<DayManager>();
+        day.transactions.AddRange([new Transaction(Make.Item("Iron Sword"), 80, true), new Transaction(Make.Item("Oak Staff"), 30, false), new Transaction(Make.Item("Tin Cup"), 5, true)]);
+        Game.Day.ShopScreens.DailyReport(DailyReportTemplate.Create());
+        game.Run(0.3f);
+        var first = game.Find<DailyReport>()!;
+        Assert.Equal(3, first.rows.Count);
+        first.DestroyPrompt();
+        game.Step();
+        Assert.Null(game.Find<DailyReport>());
+
+        day.transactions.Clear();
+        day.transactions.Add(new Transaction(Make.Item("Oak Staff"), 45, false));
+        Game.Day.ShopScreens.DailyReport(DailyReportTemplate.Create());
+        game.Run(0.3f);
+        var report = game.Find<DailyReport>()!;
+        Assert.Same(first, report);
+        Assert.Equal([("Purchased - Oak Staff", "-45")], Rows(report));
+        Assert.Single(report.GetComponentsInChildren<ReportItem>());
+        Assert.Equal(-45, report.profit);
+        Assert.False(report.emptyNote!.activeSelf);
+        Assert.Equal(1, report.button!.onClick.listenerCount);
+        Assert.True(game.HasButton("Ledger"));
+        Assert.False(report.isClosing);
+    }
 }

@@ -32,7 +32,9 @@ public sealed class InformationAnimationTests : SpawnFixture
         game.Step();
         var effect = Open<InformationAnimation>();
         game.Run(2f);
-        Assert.False(effect.IsAlive);
+        // Gone from the screen, put aside for the next value.
+        Assert.False(effect.isActiveAndEnabled);
+        Assert.Null(game.Find<InformationAnimation>());
     }
 
     [Fact]

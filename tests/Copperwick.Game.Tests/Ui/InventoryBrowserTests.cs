@@ -148,7 +148,9 @@ public sealed class InventoryBrowserTests : SpawnFixture
         Assert.Equal(new[] { "confirm", "picked Honey Cake" }, journal);
         Assert.True(browser.isClosing);
         game.Run(0.3f);
-        Assert.False(browser.IsAlive);
+        // Closed, it is put aside for the next opening: off screen and found by no search.
+        Assert.False(browser.isActiveAndEnabled);
+        Assert.Null(game.Find<InventoryDisplayNew>());
     }
 
     [Fact]

@@ -57,7 +57,7 @@ public sealed class PromptTests : SpawnFixture
         Assert.Equal(new[] { "buy, closing False" }, journal);
 
         game.Run(0.3f);
-        Assert.False(box.IsAlive);
+        Assert.False(box.isActiveAndEnabled); // put aside for the next message
         Assert.False(Prompt.IsOpen());
     }
 
@@ -116,7 +116,8 @@ public sealed class PromptTests : SpawnFixture
         game.Click(label);
 
         Assert.Equal(new[] { expected }, journal);
-        Assert.False(question.IsAlive);
+        Assert.False(question.isActiveAndEnabled); // put aside for the next question
+        Assert.Null(game.Find<ResponsePrompt>());
         Assert.False(Prompt.IsOpen());
     }
 

@@ -16,7 +16,10 @@ public static class DailyReportTemplate
     public const string dayFormat = "The books for day {0}";
     const float panelWidth = 960, panelHeight = 1560, rowHeight = 120;
 
-    public static Template Create() => new("Daily Report", parent =>
+    /// <summary>The report's template; one for the whole run, so the report kept from one evening serves every shop scene after it.</summary>
+    public static Template Create() => report;
+
+    static readonly Template report = new("Daily Report", parent =>
     {
         var root = UiFactory.Rect("Daily Report", parent);
         UiFactory.Stretch(root);
