@@ -76,6 +76,8 @@ public static class FooterRules
     {
         return GameManager.tutorialPoints switch
         {
+            // Shown again by any footer of the first morning, so a trip away from the shop before the catalogue does not lose it.
+            0 => ("tutorials/checkcatalogue", true),
             1 => ("tutorials/placingitems", true),
             2 => ("tutorials/usingactions", true),
             4 => ("tutorials/tavern", true),

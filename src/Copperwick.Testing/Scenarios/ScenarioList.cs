@@ -6,6 +6,7 @@ public static class ScenarioList
     public static IReadOnlyList<Scenario> all { get; } =
     [
         new FirstDayScenario(),
+        new FirstDayOfficeScenario(),
         new NewGameThenContinueScenario(),
         new SellingScenario(),
         new KeyboardHaggleScenario(),

@@ -31,7 +31,7 @@ public class FooterRulesTests
     }
 
     [Theory]
-    [InlineData(0, 0, "IC.....", null)]
+    [InlineData(0, 0, "IC.....", "tutorials/checkcatalogue")]
     [InlineData(1, 0, "IC.....", "tutorials/placingitems")]
     [InlineData(2, 0, "IC...O.", "tutorials/usingactions")]
     [InlineData(3, 1, "I....O.", null)]
