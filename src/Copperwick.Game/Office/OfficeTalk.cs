@@ -31,15 +31,13 @@ public sealed class OfficeTalk : Component
         public CustomerEvent? onEvent;
     }
 
-    /// <summary>The short talks told since the list was last emptied (indices into <see cref="easterEggs"/>).</summary>
-    public static List<int> talks = new();
+    /// <summary>The short talks told since the list was last emptied (indices into <see cref="easterEggs"/>); they outlive a game, so they are kept with the run's values.</summary>
+    public static List<int> talks => KeptAcrossGames.officeTalksTold;
 
     public MaxwellInteractions[] easterEggs = [];
     public Item[] rewards = [];
 
     DialogueTrigger[] triggers = [];
-
-    public static void ResetStatics() => talks = new();
 
     public override void Awake()
     {

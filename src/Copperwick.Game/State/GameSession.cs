@@ -79,15 +79,17 @@ public sealed class GameState
     public bool bulkSale;
     /// <summary>A milestone was reached and its conversation waits for the next change of time (read as <c>ProgressionSystem.levelTrigger</c>).</summary>
     public bool levelTrigger;
+    /// <summary>The game's seed, from which every day's draws are made (read as <c>RNG.seed</c>).</summary>
+    public int seed = RNG.LOWEST_RANDOM_SEED;
 }
 
 /// <summary>
 /// What outlives one game and belongs to the whole run: the settings (music volume, the
 /// price-entry style), what the title screen just chose for the game about to start (the slot,
-/// whether it is new, a typed seed), and a lost game's restart with the stock it carries into the
-/// new one. These are set before the game they are for exists, or read after the game they came
-/// from ended, so a new session must not clear them. (The office's told talks, also run-long,
-/// stay with the office.)
+/// whether it is new, a typed seed), a lost game's restart with the stock it carries into the
+/// new one, and the office's short talks told so far (they do not repeat until all are told, over
+/// every game of the run). These are set before the game they are for exists, or read after the
+/// game they came from ended, so a new session must not clear them; only a fresh boot does.
 /// </summary>
 public static class KeptAcrossGames
 {
@@ -100,6 +102,8 @@ public static class KeptAcrossGames
     public static int seed = 10000;
     /// <summary>The stock a lost game leaves for the restart the player chose.</summary>
     public static readonly List<Item> carriedOverStock = [];
+    /// <summary>The office's short talks told since the list was last emptied (indices into the office's talks).</summary>
+    public static readonly List<int> officeTalksTold = [];
 
     public static void ResetStatics()
     {
@@ -111,5 +115,6 @@ public static class KeptAcrossGames
         manualSeed = false;
         seed = 10000;
         carriedOverStock.Clear();
+        officeTalksTold.Clear();
     }
 }

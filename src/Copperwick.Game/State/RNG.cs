@@ -15,10 +15,8 @@ public static class RNG
     public const int LOWEST_RANDOM_SEED = 10000;
     public const int HIGHEST_RANDOM_SEED = 50000;
 
-    /// <summary>The seed of the game being played.</summary>
-    public static int seed = 10000;
-
-    public static void ResetStatics() => seed = 10000;
+    /// <summary>The seed of the game being played; it is saved with the game, so it lives in its session.</summary>
+    public static int seed { get => GameSession.Current.state.seed; set => GameSession.Current.state.seed = value; }
 
     /// <summary>
     /// Fixes the game's seed (-1 draws one in [10000, 50000)), stores it with the typed-seed flag in
