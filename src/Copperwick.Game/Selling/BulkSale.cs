@@ -13,12 +13,11 @@ namespace Copperwick.Game.Selling;
 /// </summary>
 public class BulkSale : Component
 {
-    public static int maxCapacity = 10;
+    /// <summary>How many items the basket holds, the same in every game.</summary>
+    public const int maxCapacity = 10;
 
     public Template? bulkInventory;
     public bool activeWatcherTriggered;
-
-    public static void ResetStatics() => maxCapacity = 10;
 
     public override void Start()
     {
