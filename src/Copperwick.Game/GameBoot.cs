@@ -24,8 +24,8 @@ public static class GameBoot
         Audio.GameAudio.CreatePlayers(); // before the first scene, so its music starts with it
         Label.smallestSize = Theme.minimumTextSize;
         Tooltip.present = TooltipLook.Present;
-        Help.HelpPages.openGoals = () => Progression.ProgressMenu.Open(SceneBuilders.Shop.GoalsTemplates.goalsList);
         // The rules open panels, show effects and give notices through these, for the whole run, never through the spawner itself.
+        SceneServices.Register<Help.IGoalsList>(new GoalsList(), Scenes.persistent);
         SceneServices.Register<Day.IShopPanels>(new Day.SpawnerPanels(), Scenes.persistent);
         SceneServices.Register<Day.IShopEffects>(new Day.SpawnerEffects(), Scenes.persistent);
         SceneServices.Register<State.IShopNotices>(new Day.SpawnerNotices(), Scenes.persistent);
@@ -35,5 +35,11 @@ public static class GameBoot
         FocusNavigator.ringWidth = Theme.focusRingWidth;
         FocusNavigator.ringGap = Theme.focusRingGap;
         ScreenshotNotice.Install();
+    }
+
+    /// <summary>The help pages' link to the goals list, which the shop's templates build.</summary>
+    sealed class GoalsList : Help.IGoalsList
+    {
+        public void Open() => Progression.ProgressMenu.Open(SceneBuilders.Shop.GoalsTemplates.goalsList);
     }
 }

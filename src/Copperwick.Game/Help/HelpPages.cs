@@ -10,16 +10,12 @@ namespace Copperwick.Game.Help;
 /// Turns an authored page ("hintsAndStats/" + name) into a page template: the picture on top,
 /// the paragraphs, then the links as buttons (two to a row when there are many, as on "main").
 /// The main page starts with the player's standing instead of its picture; a link to the page
-/// "goals" opens the goals list (and shows only where the game has given a way to open it).
+/// "goals" opens the goals list through the registered <see cref="IGoalsList"/> (and shows only
+/// where one is registered).
 /// </summary>
 public static class HelpPages
 {
     public const string mainPage = "main";
-
-    /// <summary>Opens the goals list; the game sets it at boot.</summary>
-    public static Action? openGoals { get; set; }
-
-    public static void ResetStatics() => openGoals = null;
 
     /// <summary>The page's template, or none when no page of that name exists (logged by the loader).</summary>
     public static Template? Template(string page)
@@ -91,12 +87,18 @@ public static class HelpPages
         foreach (var link in links)
         {
             string target = link.page;
-            if (target == HelpLink.goalsPage && openGoals == null) continue;
+            if (target == HelpLink.goalsPage && SceneServices.Find<IGoalsList>() == null) continue;
             Action follow = target == HelpLink.backPage ? page0.LinkGoBack
-                : target == HelpLink.goalsPage ? () => openGoals?.Invoke()
+                : target == HelpLink.goalsPage ? () => SceneServices.Find<IGoalsList>()?.Open()
                 : () => page0.LinkToPage(target);
             var button = UiFactory.Button(holder, link.label, follow, Theme.secondaryButton);
             button.GetComponentInChildren<Label>()!.ShrinkToFit(Theme.smallSize * 0.8f, grid ? Theme.smallSize + 4 : Theme.buttonTextSize);
         }
     }
+}
+
+/// <summary>The goals list a help page links to: a screen the help pages do not build, so the game registers how it opens.</summary>
+public interface IGoalsList
+{
+    void Open();
 }
