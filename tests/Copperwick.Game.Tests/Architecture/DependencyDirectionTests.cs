@@ -13,13 +13,17 @@ namespace Copperwick.Game.Tests.Architecture;
 public sealed partial class DependencyDirectionTests
 {
     static readonly string[] logicFolders = ["Audio", "Day", "Dialogue", "Expedition", "Help", "Ledger", "Market", "Menu", "Notebook", "Office", "Progression", "Selling", "Services", "State", "Title"];
-    static readonly string[] engineSubsystems = ["Animation", "Audio", "Content", "Input", "Net", "Physics", "Platform", "Rendering", "Storage", "Ui"];
+    static readonly string[] engineSubsystems = ["Animation", "Audio", "Composition", "Content", "Input", "Net", "Physics", "Platform", "Rendering", "Storage", "Ui"];
 
     /// <summary>Each rule: the source folder (or one file), and the namespaces no file in it may name.</summary>
     static IEnumerable<(string folder, string[] forbidden)> Rules()
     {
         yield return ("src/Copperwick.Engine/Core", engineSubsystems.Select(s => "Copperwick.Engine." + s).ToArray());
-        yield return ("src/Copperwick.Engine/Platform", ["Copperwick.Engine.Ui", "Copperwick.Engine.Physics", "Copperwick.Engine.Rendering", "Copperwick.Engine.Animation"]);
+        // The backend seam carries sounds, raw input, pictures and fonts, and nothing else of the engine above it.
+        yield return ("src/Copperwick.Engine/Platform",
+            ["Copperwick.Engine.Ui", "Copperwick.Engine.Physics", "Copperwick.Engine.Rendering", "Copperwick.Engine.Animation", "Copperwick.Engine.Net", "Copperwick.Engine.Storage", "Copperwick.Engine.Composition"]);
+        // Contacts are found by physics and handed to components, so physics knows the core and nothing else.
+        yield return ("src/Copperwick.Engine/Physics", engineSubsystems.Where(s => s != "Physics").Select(s => "Copperwick.Engine." + s).ToArray());
         yield return ("src/Copperwick.Engine", ["Copperwick.Game", "Copperwick.Testing", "Copperwick.App", "Raylib_cs"]);
         // The state is the bottom of the game: it names no other part of it, only the engine below (and not its widgets).
         yield return ("src/Copperwick.Game/State",
