@@ -29,6 +29,8 @@ public sealed partial class DependencyDirectionTests
         yield return ("src/Copperwick.Game/State",
             [.. GameFolderNamespaces().Where(n => n != "Copperwick.Game.State"), "Copperwick.Engine.Ui"]);
         foreach (var folder in logicFolders) yield return ("src/Copperwick.Game/" + folder, ["Copperwick.Game.SceneBuilders"]);
+        // The game's panels are built by the scene builders, never the other way round.
+        yield return ("src/Copperwick.Game/Ui", ["Copperwick.Game.SceneBuilders"]);
     }
 
     /// <summary>The game's own namespaces one level under <c>Copperwick.Game</c>, as the source declares them.</summary>
