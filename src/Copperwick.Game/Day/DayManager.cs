@@ -33,6 +33,8 @@ public class DayManager : Component
     const float SAVE_INDICATOR_SECONDS = 0.5f;
 
     public static DayManager? instance;
+    // Class-wide, not in the session: a shop scene entered from an expedition started on its own
+    // counts the trip by it before any game is set up, so the title and a lost game put it back by hand.
     public static Mode currentMode = Mode.StartGame;
 
     // This manager outlives a lost game, so the day it holds belongs to the game's session instead.

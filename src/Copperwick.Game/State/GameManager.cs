@@ -6,8 +6,8 @@ namespace Copperwick.Game.State;
 /// <summary>
 /// The game state under its class-wide names, which every subsystem reads and changes directly.
 /// The values of the game being played live in <see cref="GameSession.Current"/> (a new game, a
-/// load and a fresh boot replace it whole); the run-long ones in <see cref="KeptAcrossGames"/>;
-/// the loaded content here. Starting or loading a game replaces the collections with new ones, so
+/// restart after a loss, a load and a fresh boot replace it whole); the run-long ones in
+/// <see cref="KeptAcrossGames"/>; the loaded content, the live manager and the load flag here. Starting or loading a game replaces the collections with new ones, so
 /// code goes through these names each time instead of keeping a collection. The component itself
 /// (one kept alive across scene loads) adds the shop's start-up and the dialogue runner template,
 /// which the start-up puts in through the shop scene's <see cref="IShopCanvas"/>; the day, the

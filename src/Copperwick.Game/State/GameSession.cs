@@ -4,13 +4,16 @@ namespace Copperwick.Game.State;
 /// One game: everything that belongs to the game being played, held by one object that a new
 /// game, a load, a restart after a loss and a fresh boot replace whole, so nothing of one game can
 /// leak into the next. <see cref="GameManager"/>'s class-wide names read and write the current
-/// session's <see cref="state"/>, so callers never hold a session themselves. What outlives a game
-/// (the settings, the slot and seed the title chose, the stock a restart carries over) lives in
-/// <see cref="KeptAcrossGames"/>; the loaded content stays on <see cref="GameManager"/>. The
-/// rules and screens above the state keep what belongs to one game here too, through
-/// <see cref="Remembered{T}"/>: the level, the screens' flags (the menu lock, a running banner or
-/// dialogue, the shop phase's waits), the unsaved unlocks, the notebook, the ledger, the pickers'
-/// choices. So there is no list of things to reset for a new game: replacing the session is all of it.
+/// session's <see cref="state"/> (so does <see cref="RNG.seed"/>), so callers never hold a session
+/// themselves. What outlives a game (the settings, the slot and typed seed the title chose, the
+/// stock a restart carries over, the office's told talks) lives in <see cref="KeptAcrossGames"/>;
+/// the loaded content stays on <see cref="GameManager"/>. The rules and screens above the state
+/// keep what belongs to one game here too, through <see cref="Remembered{T}"/>: the level, the
+/// day's purchases and expenses, the screens' flags (the menu lock, a running banner or dialogue,
+/// the shop phase's waits, the first sale's hint), the unsaved unlocks, the notebook, the ledger,
+/// the pickers' choices. So there is no list of things to reset for a new game: replacing the
+/// session is all of it, and a new game then sets only what differs from a fresh session (its
+/// seed, the carried-over stock, the tutorial's first step, the guards' empty loadouts).
 /// </summary>
 public sealed class GameSession
 {
