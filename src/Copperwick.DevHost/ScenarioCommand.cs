@@ -24,10 +24,12 @@ public static class ScenarioCommand
     public const int folderInUseExit = 3;
     public const int noWindowExit = 1;
 
-    /// <summary>Prints every scenario's name and what it plays.</summary>
-    public static int List()
+    /// <summary>Prints every scenario's name and what it plays, the descriptions in one column.</summary>
+    public static int List(TextWriter? to = null)
     {
-        foreach (var s in ScenarioList.all) Console.WriteLine(s.name.PadRight(14) + s.description);
+        to ??= Console.Out;
+        int width = ScenarioList.all.Max(s => s.name.Length) + 2;
+        foreach (var s in ScenarioList.all) to.WriteLine(s.name.PadRight(width) + s.description);
         return 0;
     }
 
@@ -36,7 +38,8 @@ public static class ScenarioCommand
         var scenario = ScenarioList.Find(settings.name);
         if (scenario == null)
         {
-            Console.Error.WriteLine("No scenario \"" + settings.name + "\"; these are known: " + string.Join(", ", ScenarioList.all.Select(s => s.name)));
+            Console.Error.WriteLine("No scenario \"" + settings.name + "\"; these are known: " + string.Join(", ", ScenarioList.all.Select(s => s.name))
+                + " (--scenario list says what each plays)");
             return unknownExitCode;
         }
         using var folderLock = DataFolderLock.Acquire(dataFolder);

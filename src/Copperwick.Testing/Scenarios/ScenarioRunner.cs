@@ -59,7 +59,7 @@ public sealed class ScenarioRunner(string storeFile, IBackend? window = null, in
         var result = new ScenarioResult(scenario.name, index, steps.Count, steps[index].name, failure);
         if (game != null && window != null)
         {
-            game.backend.caption = "FAILED " + result;
+            game.backend.caption = "FAILED " + result + "\n(Esc or Enter closes the window.)";
             game.backend.captionIsFailure = true;
         }
         return result;
@@ -134,10 +134,17 @@ public sealed class ScenarioRunner(string storeFile, IBackend? window = null, in
         while (clock.ElapsedMilliseconds < stepDelayMs && !game!.backend.shouldClose) FrameRenderer.Render(game.backend);
     }
 
-    /// <summary>Draws the window as it is until the player closes it (a failed run stays on screen to be read).</summary>
+    /// <summary>Draws the window as it is until the watcher closes it or presses Esc or Enter (a failed run stays on screen to be read).</summary>
     public void ShowUntilClosed()
     {
         if (window == null || game == null) return;
-        while (!game.backend.shouldClose) FrameRenderer.Render(game.backend);
+        var keys = new Engine.Input.RawInput();
+        while (!game.backend.shouldClose)
+        {
+            FrameRenderer.Render(game.backend);
+            // The scripted input stands in for the device while the game plays; now the run is over, the window's own keys are read.
+            game.backend.inner.ReadInput(keys);
+            if (keys.keysDown.Contains(Engine.Input.Key.Escape) || keys.keysDown.Contains(Engine.Input.Key.Enter)) return;
+        }
     }
 }
