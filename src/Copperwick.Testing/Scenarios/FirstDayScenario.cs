@@ -62,11 +62,7 @@ public sealed class FirstDayScenario : Scenario
              passed = catalogue!.currentItem!;
              g.Click("Pass");
          })
-         .Repeat("pass every other card", _ => !catalogue!.IsAlive, g =>
-         {
-             if (Question() != null && g.HasButton("Pass")) g.Click("Pass");
-             g.Step();
-         }, 30)
+         .Repeat("pass every other card", _ => !catalogue!.IsAlive, PassCard, 30)
          .Add(WaitForIdleFloor)
          .Check("the cloak and the bought card are in the stock room", g =>
          {

@@ -84,28 +84,11 @@ public sealed class ScenarioRunner(string storeFile, IBackend? window = null, in
                     step.act!(g);
                     return null;
                 case StepKind.Until:
-                {
-                    float deadline = g.elapsedSeconds + step.timeoutSeconds;
-                    while (!step.condition!(g))
-                    {
-                        if (g.elapsedSeconds >= deadline) return "still waiting after " + step.timeoutSeconds + " s" + LogTail(g);
-                        g.Step();
-                    }
+                    g.RunUntil(() => step.condition!(g), step.timeoutSeconds);
                     return null;
-                }
                 case StepKind.Repeat:
-                {
-                    float deadline = g.elapsedSeconds + step.timeoutSeconds;
-                    while (!step.condition!(g))
-                    {
-                        if (g.elapsedSeconds >= deadline) return "not done after " + step.timeoutSeconds + " s" + LogTail(g);
-                        float before = g.elapsedSeconds;
-                        step.act!(g);
-                        // A round that played no frame would spin for ever on a condition that cannot change.
-                        if (g.elapsedSeconds == before) g.Step();
-                    }
+                    g.RepeatUntil(() => step.condition!(g), () => step.act!(g), step.timeoutSeconds);
                     return null;
-                }
                 case StepKind.Restart:
                 {
                     g.Dispose();
@@ -117,13 +100,8 @@ public sealed class ScenarioRunner(string storeFile, IBackend? window = null, in
             return "unknown step kind " + step.kind;
         }
         catch (ScenarioCheckFailed e) { return e.Message; }
+        catch (TimeoutException e) { return e.Message; }
         catch (Exception e) { return e.GetType().Name + ": " + e.Message; }
-    }
-
-    static string LogTail(GameDriver g)
-    {
-        var lines = g.LogLines;
-        return lines.Count == 0 ? "" : ". Last log lines:\n" + string.Join("\n", lines.Skip(Math.Max(0, lines.Count - 10)));
     }
 
     /// <summary>Keeps the window showing the game as it is for the step delay, without a game frame.</summary>

@@ -5,6 +5,7 @@ using Copperwick.Game.Conversations;
 using Copperwick.Game.Day;
 using Copperwick.Game.Selling;
 using Copperwick.Game.Ui;
+using Copperwick.Game.Market;
 
 namespace Copperwick.Testing.Scenarios;
 
@@ -20,18 +21,28 @@ public static class SharedSteps
     public static void TapThroughConversationNow(GameDriver game, float timeout = 60f)
     {
         game.RunUntil(() => DialogueManager.dialogueRunning, 5);
-        float deadline = game.elapsedSeconds + timeout;
-        while (DialogueManager.dialogueRunning)
-        {
-            if (game.elapsedSeconds >= deadline) throw new TimeoutException("The conversation was still running after " + timeout + " s");
-            TapDialogueBox(game);
-        }
+        TapThroughUntil(game, () => !DialogueManager.dialogueRunning, timeout);
     }
 
-    /// <summary>One tap on the dialogue box (it finishes the line being typed, or shows the next); a frame when it is not there yet.</summary>
+    /// <summary>Taps through whatever is said until <paramref name="done"/> holds (the shop is back, the footer is there).</summary>
+    public static void TapThroughUntil(GameDriver game, Func<bool> done, float timeout) =>
+        game.RepeatUntil(done, () => TapDialogueBox(game), timeout);
+
+    /// <summary>One tap on the dialogue box while a line is said (it finishes the line being typed, or shows the next); else a frame.</summary>
     public static void TapDialogueBox(GameDriver game)
     {
-        if (game.HasButton("Dialogue Box")) game.Click("Dialogue Box");
+        if (DialogueManager.dialogueRunning && game.HasButton("Dialogue Box")) game.Click("Dialogue Box");
+        else game.Step();
+    }
+
+    /// <summary>Passes every card the catalogue shows until it has gone.</summary>
+    public static void PassEveryCard(GameDriver game, float timeout = 30f) =>
+        game.RepeatUntil(() => game.Find<CatalogueSystem>() == null, () => PassCard(game), timeout);
+
+    /// <summary>One click on "Pass" when a card asks; else a frame.</summary>
+    public static void PassCard(GameDriver game)
+    {
+        if (game.HasButton("Pass")) game.Click("Pass");
         else game.Step();
     }
 

@@ -11,6 +11,7 @@ using Copperwick.Game.Ui;
 using Copperwick.Testing;
 using Copperwick.Game.Tests.Conversations;
 using P = Copperwick.Game.State.PlayerPrefsManager;
+using Copperwick.Testing.Scenarios;
 
 namespace Copperwick.Game.Tests.Progression;
 
@@ -89,14 +90,7 @@ public class RestartedFirstDayTests
         game.RunUntil(() => game.HasButton("OK"), 5);
         game.Run(0.5f);
         game.Click("OK");
-        var catalogue = game.Find<CatalogueSystem>()!;
-        game.RunUntil(() =>
-        {
-            if (!catalogue.IsAlive) return true;
-            if (game.HasButton("Pass")) game.Click("Pass");
-            game.Step();
-            return false;
-        }, 30);
+        SharedSteps.PassEveryCard(game);
         WaitForFooter(game);
 
         // With nowhere to put an item, the lesson on placing one is passed and the shop is offered.
@@ -106,20 +100,17 @@ public class RestartedFirstDayTests
 
         Confirm(game, "Open Shop", "Yes!");
         game.RunUntil(() => DayManager.GetMode() == DayManager.Mode.OpenShop, 5);
-        game.RunUntil(() =>
+        game.RepeatUntil(() => DayManager.GetMode() == DayManager.Mode.ManageShop, () =>
         {
-            if (DayManager.GetMode() == DayManager.Mode.ManageShop) return true;
             if (DialogueManager.dialogueRunning && game.HasButton("Dialogue Box")) game.Click("Dialogue Box");
             else if (game.HasButton("OK")) game.Click("OK");
             else if (game.Find<CustomerDisplay>() is { item: not null } && game.HasButton("Offer"))
             {
                 game.Run(0.6f);
-                game.Click("Place 6");
-                foreach (char digit in "0000001") game.Press(Key.Digit0 + (digit - '0'));
+                SharedSteps.EnterPrice(game, 1);
                 game.Click("Offer");
             }
             game.Step();
-            return false;
         }, 300);
         WaitForFooter(game);
         Assert.Equal((4, GameManager.AFTERNOON), (GameManager.tutorialPoints, GameManager.timeOfDay));
@@ -144,14 +135,7 @@ public class RestartedFirstDayTests
         game.RunUntil(() => game.HasButton("OK"), 5);
         game.Run(0.5f);
         game.Click("OK");
-        var catalogue = game.Find<CatalogueSystem>()!;
-        game.RunUntil(() =>
-        {
-            if (!catalogue.IsAlive) return true;
-            if (game.HasButton("Pass")) game.Click("Pass");
-            game.Step();
-            return false;
-        }, 30);
+        SharedSteps.PassEveryCard(game);
         WaitForFooter(game);
 
         Assert.Equal(1, GameManager.tutorialPoints);
