@@ -121,6 +121,9 @@ public static class SharedSteps
         return panel != null && !panel.finalTry && panel.item != null && game.HasButton("Offer") ? panel : null;
     }
 
+    /// <summary>True when a help button on screen opens that page (each lesson of the first day brings its own).</summary>
+    public static bool HelpButtonFor(GameDriver game, string page) => game.FindAll<Game.Help.HelpButton>().Any(b => b.pageToLoad == page);
+
     /// <summary>Ends the day from the footer, waits for the report and goes on to the next morning.</summary>
     public static void EndTheDay(ScenarioSteps s) => s
         .Add(x => Confirm(x, "End Day", "Yes, I'm tired."))
