@@ -166,6 +166,14 @@ public sealed partial class GameDriver : IDisposable
         Step();
     }
 
+    /// <summary>Presses a key for one frame with another held down through it (Shift with a number).</summary>
+    public void Press(Key key, Key held)
+    {
+        backend.pendingInput.keysDown.Add(held);
+        Press(key);
+        backend.pendingInput.keysDown.Remove(held);
+    }
+
     /// <summary>Moves the pointer to a screen point (reference pixels, y up) without pressing.</summary>
     public void MovePointer(Vector2 screenPoint) => backend.pendingInput.mousePosition = Screen.ScreenToWindow(screenPoint);
 
