@@ -166,6 +166,4 @@ public sealed class FirstDayScenario : Scenario
              Expect.True(P.CanContinue(0), "the slot to be continuable");
          });
     }
-
-    static Func<GameDriver, Shelf> ShelfInOrder(int index) => g => g.FindAll<Shelf>().OrderBy(sh => sh.shelfNumber).ElementAt(index);
 }

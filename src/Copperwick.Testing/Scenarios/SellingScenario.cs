@@ -17,16 +17,11 @@ public sealed class SellingScenario : Scenario
 
     public override void PrepareStore()
     {
-        P.SetPlayerCoins(2000, 0);
-        P.SetPlayerDebtAndBill(27500, 3500, 0, 0);
-        P.SetCalendarData([9, 10], 0);
-        P.SetGameSeed(23456, 0);
-        P.SetMarketDemands([-1, -1, 0, 0], 0);
+        StoredGames.Slot(slot: 0, coins: 2000, days: 9);
         P.SetPlayerExperience(100, 0);
         P.SetReputation(20, 0);
         P.SetPlayerTier(1, 0);
         P.SetPlayerInventory([Resources.Load<Item>("Items/Blue Cloak")!, Resources.Load<Item>("Items/Copper Goblet")!, Resources.Load<Item>("Items/Honey Cake")!], 0);
-        StoredGames.StartedThisVersion();
     }
 
     protected override void Build(ScenarioSteps s)

@@ -79,19 +79,33 @@ public static class SharedSteps
 
     /// <summary>The same for an item known only once the run is under way (<paramref name="label"/> names it in the steps).</summary>
     public static void PlaceOnShelf(ScenarioSteps s, Func<GameDriver, Shelf> shelf, Func<string> itemName, string label) => s
-        .Step("tap the shelf for " + label, g =>
-        {
-            var at = shelf(g).transform.position;
-            g.TapWorld(new Vector2(at.X, at.Y));
-        })
-        .Until("wait for the stock room", _ => InventoryItem.selected is { IsAlive: true })
+        .Add(x => OpenStockRoomAt(x, shelf, label))
         .Repeat("page to " + label, _ => InventoryItem.selected?.item?.name == itemName(), g =>
         {
             g.Press(Key.Right);
             g.Step(3);
         }, 10)
+        .Add(x => ConfirmOntoShelf(x, label));
+
+    /// <summary>Taps a shelf and confirms the first item the stock room shows onto it.</summary>
+    public static void PlaceFirstItemOnShelf(ScenarioSteps s, Func<GameDriver, Shelf> shelf, string label) => s
+        .Add(x => OpenStockRoomAt(x, shelf, label))
+        .Add(x => ConfirmOntoShelf(x, label));
+
+    static void OpenStockRoomAt(ScenarioSteps s, Func<GameDriver, Shelf> shelf, string label) => s
+        .Step("tap the shelf for " + label, g =>
+        {
+            var at = shelf(g).transform.position;
+            g.TapWorld(new Vector2(at.X, at.Y));
+        })
+        .Until("wait for the stock room", _ => InventoryItem.selected is { IsAlive: true });
+
+    static void ConfirmOntoShelf(ScenarioSteps s, string label) => s
         .Step("confirm " + label, g => g.Click("Confirm"))
         .Until("wait for the stock room to close", g => DayManager.GetMode() == DayManager.Mode.ManageShop && g.Find<InventoryDisplayNew>() == null);
+
+    /// <summary>The shelf at a place in the shop's order of shelves (the first, the second...).</summary>
+    public static Func<GameDriver, Shelf> ShelfInOrder(int index) => g => g.FindAll<Shelf>().OrderBy(sh => sh.shelfNumber).ElementAt(index);
 
     /// <summary>The shelf with a given number.</summary>
     public static Func<GameDriver, Shelf> ShelfNumber(int number) => g => g.FindAll<Shelf>().Single(sh => sh.shelfNumber == number);
