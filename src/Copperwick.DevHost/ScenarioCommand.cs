@@ -72,7 +72,7 @@ public static class ScenarioCommand
 
     static int Play(Scenario scenario, ScenarioSettings settings, string dataFolder, IBackend? window)
     {
-        var runner = new ScenarioRunner(FreshStore(dataFolder, scenario.name), window, settings.stepDelayMs, Resources.Root)
+        using var runner = new ScenarioRunner(FreshStore(dataFolder, scenario.name), window, settings.stepDelayMs, Resources.Root)
         {
             onStep = (i, step) => Console.WriteLine("  " + (i + 1).ToString().PadLeft(3) + ". " + step.name),
         };
@@ -80,7 +80,6 @@ public static class ScenarioCommand
         var result = runner.Run(scenario);
         Console.WriteLine(result.ToString());
         if (!result.passed && settings.holdFailure) runner.ShowUntilClosed();
-        runner.game?.Dispose();
         return result.passed ? 0 : failedExitCode;
     }
 

@@ -20,13 +20,15 @@ public sealed record ScenarioResult(string scenario, int stepsPassed, int stepCo
 /// top and, with a step delay, holds the picture that long after each step without letting game
 /// time pass, so the run plays exactly as it does headless.
 /// </summary>
-public sealed class ScenarioRunner(string storeFile, IBackend? window = null, int stepDelayMs = 0, string? contentFolder = null)
+public sealed class ScenarioRunner(string storeFile, IBackend? window = null, int stepDelayMs = 0, string? contentFolder = null) : IDisposable
 {
     /// <summary>Told each step's name as it starts (the app prints them).</summary>
     public Action<int, ScenarioStep>? onStep { get; init; }
 
-    /// <summary>The driver of the run under way (for a failed run left on screen).</summary>
+    /// <summary>The driver of the run under way (for a failed run left on screen); it goes with the runner.</summary>
     public GameDriver? game { get; private set; }
+
+    public void Dispose() => game?.Dispose();
 
     public ScenarioResult Run(Scenario scenario)
     {

@@ -14,7 +14,8 @@ public sealed class ScenarioTests() : StoreFolder("scenario")
     [MemberData(nameof(Names))]
     public void The_scenario_plays_through_every_step(string name)
     {
-        var result = new ScenarioRunner(Store).Run(ScenarioList.Find(name)!);
+        using var runner = new ScenarioRunner(Store);
+        var result = runner.Run(ScenarioList.Find(name)!);
         Assert.True(result.passed, result.ToString());
     }
 
@@ -53,7 +54,8 @@ public sealed class ScenarioTests() : StoreFolder("scenario")
             _ => s.Step("click what is not there", _ => throw new InvalidOperationException("no such button")),
         });
 
-        var result = new ScenarioRunner(Store).Run(scenario);
+        using var runner = new ScenarioRunner(Store);
+        var result = runner.Run(scenario);
 
         Assert.False(result.passed);
         Assert.Equal((1, 3), (result.stepsPassed, result.stepCount));
