@@ -24,10 +24,12 @@ public static class ScenarioCommand
     public const int folderInUseExit = 3;
     public const int noWindowExit = 1;
 
-    /// <summary>Prints every scenario's name and what it plays.</summary>
-    public static int List()
+    /// <summary>Prints every scenario's name and what it plays, the descriptions in one column.</summary>
+    public static int List(TextWriter? to = null)
     {
-        foreach (var s in ScenarioList.all) Console.WriteLine(s.name.PadRight(14) + s.description);
+        to ??= Console.Out;
+        int width = ScenarioList.all.Max(s => s.name.Length) + 2;
+        foreach (var s in ScenarioList.all) to.WriteLine(s.name.PadRight(width) + s.description);
         return 0;
     }
 
@@ -36,7 +38,8 @@ public static class ScenarioCommand
         var scenario = ScenarioList.Find(settings.name);
         if (scenario == null)
         {
-            Console.Error.WriteLine("No scenario \"" + settings.name + "\"; these are known: " + string.Join(", ", ScenarioList.all.Select(s => s.name)));
+            Console.Error.WriteLine("No scenario \"" + settings.name + "\"; these are known: " + string.Join(", ", ScenarioList.all.Select(s => s.name))
+                + " (--scenario list says what each plays)");
             return unknownExitCode;
         }
         using var folderLock = DataFolderLock.Acquire(dataFolder);
@@ -69,7 +72,7 @@ public static class ScenarioCommand
 
     static int Play(Scenario scenario, ScenarioSettings settings, string dataFolder, IBackend? window)
     {
-        var runner = new ScenarioRunner(FreshStore(dataFolder, scenario.name), window, settings.stepDelayMs, Resources.Root)
+        using var runner = new ScenarioRunner(FreshStore(dataFolder, scenario.name), window, settings.stepDelayMs, Resources.Root)
         {
             onStep = (i, step) => Console.WriteLine("  " + (i + 1).ToString().PadLeft(3) + ". " + step.name),
         };
@@ -77,7 +80,6 @@ public static class ScenarioCommand
         var result = runner.Run(scenario);
         Console.WriteLine(result.ToString());
         if (!result.passed && settings.holdFailure) runner.ShowUntilClosed();
-        runner.game?.Dispose();
         return result.passed ? 0 : failedExitCode;
     }
 

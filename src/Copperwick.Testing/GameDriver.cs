@@ -110,20 +110,42 @@ public sealed partial class GameDriver : IDisposable
         Step(frames);
     }
 
-    /// <summary>Runs frames until the condition holds; fails the test with the recent log when it never does.</summary>
+    /// <summary>
+    /// Runs frames until the condition holds; fails with the recent log when it never does. The
+    /// condition only looks: a wait that has to act (tap a box, answer a question) is <see cref="RepeatUntil"/>.
+    /// </summary>
     public void RunUntil(Func<bool> condition, float timeoutSeconds = 30f)
     {
-        float waited = 0;
+        float deadline = elapsedSeconds + timeoutSeconds;
         while (!condition())
         {
-            if (waited >= timeoutSeconds)
-            {
-                var tail = LogLines.Skip(Math.Max(0, LogLines.Count - 15));
-                throw new TimeoutException("Condition not met after " + timeoutSeconds + " s. Last log lines:\n" + string.Join("\n", tail));
-            }
+            if (elapsedSeconds >= deadline) throw new TimeoutException("still waiting after " + timeoutSeconds + " s" + LogTail());
             Step();
-            waited += frameDelta;
         }
+    }
+
+    /// <summary>
+    /// Plays <paramref name="round"/> (which steps frames itself) over and over until <paramref name="done"/>
+    /// holds, for a stretch of play whose length is not known ahead; fails with the recent log after
+    /// <paramref name="timeoutSeconds"/> of game time. The condition only looks; the round acts.
+    /// </summary>
+    public void RepeatUntil(Func<bool> done, Action round, float timeoutSeconds = 30f)
+    {
+        float deadline = elapsedSeconds + timeoutSeconds;
+        while (!done())
+        {
+            if (elapsedSeconds >= deadline) throw new TimeoutException("not done after " + timeoutSeconds + " s" + LogTail());
+            long before = framesRun;
+            round();
+            // A round that played no frame would spin for ever on a condition that cannot change.
+            if (framesRun == before) Step();
+        }
+    }
+
+    string LogTail()
+    {
+        var lines = LogLines;
+        return lines.Count == 0 ? "" : ". Last log lines:\n" + string.Join("\n", lines.Skip(Math.Max(0, lines.Count - 10)));
     }
 
     /// <summary>Every message the game has logged since boot.</summary>
@@ -142,6 +164,14 @@ public sealed partial class GameDriver : IDisposable
         Step();
         backend.pendingInput.keysDown.Remove(key);
         Step();
+    }
+
+    /// <summary>Presses a key for one frame with another held down through it (Shift with a number).</summary>
+    public void Press(Key key, Key held)
+    {
+        backend.pendingInput.keysDown.Add(held);
+        Press(key);
+        backend.pendingInput.keysDown.Remove(held);
     }
 
     /// <summary>Moves the pointer to a screen point (reference pixels, y up) without pressing.</summary>

@@ -18,11 +18,22 @@ public sealed partial class GameDriver
     {
         var button = FindButton(labelOrName)
             ?? throw new InvalidOperationException("No active, interactable button \"" + labelOrName + "\". Visible texts: " + string.Join(" | ", VisibleTexts));
+        Click(button, labelOrName);
+    }
+
+    /// <summary>
+    /// Clicks one button through the same pointer path, for a screen whose rows share their labels
+    /// (each guard's "Hire"). Fails when it cannot be clicked or something else covers it.
+    /// </summary>
+    public void Click(Button button, string? what = null)
+    {
+        what ??= button.name;
+        if (!button.isActiveAndEnabled || !button.IsInteractable()) throw new InvalidOperationException("Button \"" + what + "\" cannot be clicked now");
         Canvas.ForceUpdateCanvases();
         var centre = ((RectTransform)button.transform).worldRect.center;
         var hit = EventSystem.RaycastAt(centre);
         if (hit == null || hit.GetComponentInParent<Button>() != button)
-            throw new InvalidOperationException("Button \"" + labelOrName + "\" is covered by " + (hit?.name ?? "nothing") + " at " + centre);
+            throw new InvalidOperationException("Button \"" + what + "\" is covered by " + (hit?.name ?? "nothing") + " at " + centre);
         TapScreen(centre);
     }
 

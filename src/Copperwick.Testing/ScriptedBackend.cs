@@ -72,25 +72,44 @@ public sealed class ScriptedBackend(IBackend inner) : IBackend
         inner.EndDraw();
     }
 
+    const int stepLines = 2, failureLines = 16, lineWidth = 56;
+
     void DrawCaption(IRenderer renderer)
     {
-        const float size = 34f, pad = 14f;
-        var band = new RectF(0, 0, Screen.referenceWidth, size * 2.6f + pad * 2);
+        const float size = 34f, pad = 14f, lineHeight = size * 1.3f;
+        var lines = CaptionLines(caption, captionIsFailure);
+        // A step's band keeps one height so it does not jump between steps; a failure's grows to show its whole message.
+        int rows = captionIsFailure ? lines.Count : stepLines;
+        var band = new RectF(0, 0, Screen.referenceWidth, rows * lineHeight + pad * 2);
         renderer.DrawRect(band, captionIsFailure ? new Color(0.45f, 0.05f, 0.05f, 0.92f) : new Color(0.05f, 0.05f, 0.08f, 0.85f));
         var font = FontLibrary.defaultFont;
         float y = pad;
-        foreach (var line in Wrap(caption, 56))
+        foreach (var line in lines)
         {
             renderer.DrawText(font, line, new Vector2(pad, y), size, new Color(1f, 0.95f, 0.8f, 1f));
-            y += size * 1.3f;
-            if (y > band.height - size) break;
+            y += lineHeight;
         }
+    }
+
+    /// <summary>
+    /// The caption broken into the lines drawn: each of its own lines wrapped at spaces, at most two
+    /// for a step's name and sixteen for a failure (the run has stopped, so its message may cover the game),
+    /// the last of too many ending in "...".
+    /// </summary>
+    public static IReadOnlyList<string> CaptionLines(string caption, bool failure)
+    {
+        int most = failure ? failureLines : stepLines;
+        var lines = caption.Split('\n').SelectMany(part => Wrap(part, lineWidth)).ToList();
+        if (lines.Count <= most) return lines;
+        lines.RemoveRange(most, lines.Count - most);
+        lines[^1] += " ...";
+        return lines;
     }
 
     /// <summary>Breaks a caption into lines of about <paramref name="width"/> characters at spaces.</summary>
     static IEnumerable<string> Wrap(string text, int width)
     {
-        var words = text.Split(' ');
+        var words = text.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         var line = "";
         foreach (var word in words)
         {

@@ -23,6 +23,23 @@ public sealed class ScenarioModeTests : IDisposable
     }
 
     [Fact]
+    public void The_list_names_every_scenario_with_its_description_in_one_column()
+    {
+        var text = new StringWriter();
+        Assert.Equal(0, ScenarioCommand.List(text));
+        var lines = text.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var scenarios = Testing.Scenarios.ScenarioList.all;
+        Assert.Equal(scenarios.Count, lines.Length);
+        int column = lines[0].IndexOf(scenarios[0].description, StringComparison.Ordinal);
+        for (int i = 0; i < lines.Length; i++)
+        {
+            // The longest name still has a space or two before its description.
+            Assert.StartsWith(scenarios[i].name + "  ", lines[i]);
+            Assert.Equal(column, lines[i].IndexOf(scenarios[i].description, StringComparison.Ordinal));
+        }
+    }
+
+    [Fact]
     public void A_data_folder_another_copy_holds_is_left_alone()
     {
         using var held = DataFolderLock.Acquire(data);

@@ -1,6 +1,5 @@
 using Copperwick.Engine.Core;
 using Copperwick.Game.Day;
-using Copperwick.Game.Help;
 using Copperwick.Game.State;
 using static Copperwick.Testing.Scenarios.SharedSteps;
 
@@ -11,8 +10,6 @@ public sealed class FirstDayOfficeScenario : Scenario
 {
     public override string name => "first-day-office";
     public override string description => "A new game's opening talk, a visit to Maxwell's office from the menu, and the catalogue lesson's help button waiting back in the shop.";
-
-    static bool HelpButtonFor(GameDriver game, string page) => game.FindAll<HelpButton>().Any(b => b.pageToLoad == page);
 
     protected override void Build(ScenarioSteps s) => s
         .Step("click \"New Game\"", g => g.Click("New Game"))

@@ -1,6 +1,5 @@
 using Copperwick.Engine.Core;
 using Copperwick.Game.Day;
-using Copperwick.Game.Help;
 using Copperwick.Game.Market;
 using Copperwick.Game.Selling;
 using Copperwick.Game.State;
@@ -18,7 +17,6 @@ public sealed class FirstDayScenario : Scenario
     public override string description => "A new game in slot 1: the opening talk, the catalogue, two shelves, the shop, the tavern, the report and the second morning.";
 
     static string? Question() => SceneObject.FindObjectOfType<ResponsePrompt>()?.text?.text;
-    static bool HelpButtonFor(GameDriver game, string page) => game.FindAll<HelpButton>().Any(b => b.pageToLoad == page);
 
     protected override void Build(ScenarioSteps s)
     {
@@ -48,25 +46,21 @@ public sealed class FirstDayScenario : Scenario
          .Check("the first-time buyer's gift is announced", g => Expect.Contains("First Time Buyer!", g.VisibleTexts))
          .Step("click \"OK\"", g => g.Click("OK"))
          .Until("wait for the first card", _ => Question() != null, 10)
-         .Step("buy the first card with a swipe right", g =>
+         .Check("the lesson has moved on to the cards", _ => Expect.Equal(1, GameManager.tutorialPoints))
+         .Step("remember the first card and its price", g =>
          {
-             Expect.Equal(1, GameManager.tutorialPoints);
              catalogue = g.Find<CatalogueSystem>()!;
              bought = catalogue.currentItem!;
              paid = g.Find<CatalogueCard>()!.PurchasePriceWhole();
-             g.Swipe(Engine.Input.SwipeDirection.Right);
          })
+         .Step("buy it with a swipe right", g => g.Swipe(Engine.Input.SwipeDirection.Right))
          .Until("wait for the next card", _ => Question() != null && catalogue!.currentItem != bought)
          .Step("pass the next card with a click", g =>
          {
              passed = catalogue!.currentItem!;
              g.Click("Pass");
          })
-         .Repeat("pass every other card", _ => !catalogue!.IsAlive, g =>
-         {
-             if (Question() != null && g.HasButton("Pass")) g.Click("Pass");
-             g.Step();
-         }, 30)
+         .Repeat("pass every other card", _ => !catalogue!.IsAlive, PassCard, 30)
          .Add(WaitForIdleFloor)
          .Check("the cloak and the bought card are in the stock room", g =>
          {
@@ -172,6 +166,4 @@ public sealed class FirstDayScenario : Scenario
              Expect.True(P.CanContinue(0), "the slot to be continuable");
          });
     }
-
-    static Func<GameDriver, Shelf> ShelfInOrder(int index) => g => g.FindAll<Shelf>().OrderBy(sh => sh.shelfNumber).ElementAt(index);
 }

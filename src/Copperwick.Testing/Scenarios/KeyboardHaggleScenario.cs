@@ -28,8 +28,30 @@ public sealed class KeyboardHaggleScenario : Scenario
 
     protected override void Build(ScenarioSteps s)
     {
-        int panels = 0;
-        int coinsBefore = 0;
+        CustomerDisplay? panel = null;
+        int basePrice = 0, coinsBefore = 0;
+
+        static bool Asking(GameDriver g) =>
+            g.Find<CustomerDisplay>() is { item: not null, finalTry: false } && g.HasButton("Offer") && !DialogueManager.dialogueRunning;
+
+        // Enter on every other frame while anything is said: the line is hurried, then closed.
+        ScenarioSteps EnterUntilAsked(ScenarioSteps x, string who) => x
+            .Repeat("press Enter through the lines until " + who + " asks for a price", Asking, g => g.Press(Key.Enter), 120)
+            .Step("remember the panel, its price and the purse", g =>
+            {
+                panel = g.Find<CustomerDisplay>()!;
+                basePrice = panel.item!.GetBasePriceInt();
+                coinsBefore = GameManager.playerCoins;
+            })
+            .Check("the panel shows the item's price", _ => Expect.Equal(basePrice, ValueCounter.value))
+            // One more Enter the moment it shows, as a player still pressing through the line would.
+            .Step("press Enter the moment the panel shows", g => g.Press(Key.Enter))
+            .Check("that Enter offered nothing", _ =>
+            {
+                Expect.False(panel!.finalTry, "an Enter pressed as the panel appeared to offer nothing");
+                Expect.Equal(coinsBefore, GameManager.playerCoins);
+            });
+
         s.Add(x => ContinueSlot(x, 1))
          .Add(WaitForTheDaysFooter)
          // Tab first, as a keyboard player finding their way would: the ring must not swallow Enter later.
@@ -39,54 +61,30 @@ public sealed class KeyboardHaggleScenario : Scenario
          .Wait("let it open", 0.3f)
          .Step("press Enter for \"Yes!\"", g => g.Press(Key.Enter))
          .Until("wait for the shop to open", _ => DayManager.GetMode() == DayManager.Mode.OpenShop)
-         .Repeat("serve the day with Enter and digits", _ => DayManager.GetMode() == DayManager.Mode.ManageShop, g =>
-         {
-             var panel = g.Find<CustomerDisplay>();
-             if (panel is { item: not null } && g.HasButton("Offer") && !DialogueManager.dialogueRunning && !panel.finalTry)
-             {
-                 panels++;
-                 int basePrice = panel.item.GetBasePriceInt();
-                 Expect.Equal(basePrice, ValueCounter.value);
-                 Expect.Equal(coinsBefore, GameManager.playerCoins);
-                 // One more Enter the moment it shows, as a player still pressing through the line would.
-                 g.Press(Key.Enter);
-                 Expect.False(panel.finalTry, "an Enter pressed as the panel appeared to offer nothing");
-                 Expect.Equal(coinsBefore, GameManager.playerCoins);
-                 if (panels == 1) HaggleAfterARefusal(g, panel, basePrice, coinsBefore);
-                 else
-                 {
-                     // Once the player has had it in front of them, Enter offers what it shows.
-                     g.Run(0.6f);
-                     g.Press(Key.Enter);
-                     Expect.Equal(coinsBefore + basePrice, GameManager.playerCoins);
-                 }
-                 return;
-             }
-             coinsBefore = GameManager.playerCoins;
-             // Enter on every other frame while anything is said: the line is hurried, then closed.
-             g.Press(Key.Enter);
-         }, 240)
-         .Check("both items sold, the first after one refusal", _ =>
-         {
-             Expect.Equal(2, panels);
-             Expect.Equal(2, DayManager.instance!.transactions.Count);
-         });
-    }
 
-    /// <summary>Too much first; Enter through the refusal must not offer the same price again, so the customer stays for a typed one.</summary>
-    static void HaggleAfterARefusal(GameDriver g, CustomerDisplay panel, int basePrice, int coinsBefore)
-    {
-        TypePrice(g, basePrice * 3);
-        g.Press(Key.Enter);
-        Expect.True(panel.finalTry, "the first offer refused");
-        while (DialogueManager.dialogueRunning) g.Press(Key.Enter);
-        g.Press(Key.Enter);
-        Expect.True(panel.IsAlive && panel.isActiveAndEnabled, "the customer still waiting for a second offer");
-        Expect.Equal(coinsBefore, GameManager.playerCoins);
-        int price = basePrice / 2;
-        TypePrice(g, price);
-        g.Press(Key.Enter);
-        Expect.Equal(coinsBefore + price, GameManager.playerCoins);
+         // The first customer: too much first; Enter through the refusal must not offer the same price again, so the customer stays for a typed one.
+         .Add(x => EnterUntilAsked(x, "the first customer"))
+         .Step("type three times the price", g => TypePrice(g, basePrice * 3))
+         .Step("press Enter to offer it", g => g.Press(Key.Enter))
+         .Check("the first offer is refused", _ => Expect.True(panel!.finalTry, "the first offer refused"))
+         .Repeat("press Enter through the refusal", _ => !DialogueManager.dialogueRunning, g => g.Press(Key.Enter), 20)
+         .Step("press Enter once more", g => g.Press(Key.Enter))
+         .Check("the customer still waits for a second offer", _ =>
+         {
+             Expect.True(panel!.IsAlive && panel.isActiveAndEnabled, "the customer still waiting for a second offer");
+             Expect.Equal(coinsBefore, GameManager.playerCoins);
+         })
+         .Step("type half the price", g => TypePrice(g, basePrice / 2))
+         .Step("press Enter to offer it", g => g.Press(Key.Enter))
+         .Check("half the price is paid", _ => Expect.Equal(coinsBefore + basePrice / 2, GameManager.playerCoins))
+
+         // The second: once the player has had it in front of them, Enter offers what it shows.
+         .Add(x => EnterUntilAsked(x, "the next customer"))
+         .Wait("look at the panel a moment", 0.6f)
+         .Step("press Enter to offer the price shown", g => g.Press(Key.Enter))
+         .Check("the price shown is paid", _ => Expect.Equal(coinsBefore + basePrice, GameManager.playerCoins))
+         .Repeat("press Enter through the rest of the day", _ => DayManager.GetMode() == DayManager.Mode.ManageShop, g => g.Press(Key.Enter), 120)
+         .Check("both items sold, the first after one refusal", _ => Expect.Equal(2, DayManager.instance!.transactions.Count));
     }
 
     /// <summary>Digits typed as on a till, before any place is chosen, replace the whole price.</summary>

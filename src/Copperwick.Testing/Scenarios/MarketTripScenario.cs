@@ -15,14 +15,9 @@ public sealed class MarketTripScenario : Scenario
 
     public override void PrepareStore()
     {
-        P.SetPlayerCoins(3000, 0);
-        P.SetPlayerDebtAndBill(27500, 3500, 0, 0);
-        P.SetCalendarData([1, 2], 0);
-        P.SetGameSeed(23456, 0);
-        P.SetMarketDemands([-1, -1, 0, 0], 0);
+        StoredGames.Slot(slot: 0, coins: 3000, days: 1);
         P.SetPlayerExperience(150, 0);
         P.SetPlayerTier(2, 0);
-        StoredGames.StartedThisVersion();
     }
 
     static ScenarioSteps Settle(ScenarioSteps s, string what, Func<GameDriver, bool> until) => s

@@ -14,6 +14,8 @@ public static class ScenarioList
         new EndOfDayScenario(),
         new BillScenario(),
         new LossScenario(),
+        new RestartedFirstDayScenario(),
+        new RestartedWithOneItemScenario(),
         new OptionsScenario(),
         new ExpeditionScenario(),
     ];

@@ -20,13 +20,15 @@ public sealed record ScenarioResult(string scenario, int stepsPassed, int stepCo
 /// top and, with a step delay, holds the picture that long after each step without letting game
 /// time pass, so the run plays exactly as it does headless.
 /// </summary>
-public sealed class ScenarioRunner(string storeFile, IBackend? window = null, int stepDelayMs = 0, string? contentFolder = null)
+public sealed class ScenarioRunner(string storeFile, IBackend? window = null, int stepDelayMs = 0, string? contentFolder = null) : IDisposable
 {
     /// <summary>Told each step's name as it starts (the app prints them).</summary>
     public Action<int, ScenarioStep>? onStep { get; init; }
 
-    /// <summary>The driver of the run under way (for a failed run left on screen).</summary>
+    /// <summary>The driver of the run under way (for a failed run left on screen); it goes with the runner.</summary>
     public GameDriver? game { get; private set; }
+
+    public void Dispose() => game?.Dispose();
 
     public ScenarioResult Run(Scenario scenario)
     {
@@ -59,7 +61,7 @@ public sealed class ScenarioRunner(string storeFile, IBackend? window = null, in
         var result = new ScenarioResult(scenario.name, index, steps.Count, steps[index].name, failure);
         if (game != null && window != null)
         {
-            game.backend.caption = "FAILED " + result;
+            game.backend.caption = "FAILED " + result + "\n(Esc or Enter closes the window.)";
             game.backend.captionIsFailure = true;
         }
         return result;
@@ -84,28 +86,11 @@ public sealed class ScenarioRunner(string storeFile, IBackend? window = null, in
                     step.act!(g);
                     return null;
                 case StepKind.Until:
-                {
-                    float deadline = g.elapsedSeconds + step.timeoutSeconds;
-                    while (!step.condition!(g))
-                    {
-                        if (g.elapsedSeconds >= deadline) return "still waiting after " + step.timeoutSeconds + " s" + LogTail(g);
-                        g.Step();
-                    }
+                    g.RunUntil(() => step.condition!(g), step.timeoutSeconds);
                     return null;
-                }
                 case StepKind.Repeat:
-                {
-                    float deadline = g.elapsedSeconds + step.timeoutSeconds;
-                    while (!step.condition!(g))
-                    {
-                        if (g.elapsedSeconds >= deadline) return "not done after " + step.timeoutSeconds + " s" + LogTail(g);
-                        float before = g.elapsedSeconds;
-                        step.act!(g);
-                        // A round that played no frame would spin for ever on a condition that cannot change.
-                        if (g.elapsedSeconds == before) g.Step();
-                    }
+                    g.RepeatUntil(() => step.condition!(g), () => step.act!(g), step.timeoutSeconds);
                     return null;
-                }
                 case StepKind.Restart:
                 {
                     g.Dispose();
@@ -117,13 +102,8 @@ public sealed class ScenarioRunner(string storeFile, IBackend? window = null, in
             return "unknown step kind " + step.kind;
         }
         catch (ScenarioCheckFailed e) { return e.Message; }
+        catch (TimeoutException e) { return e.Message; }
         catch (Exception e) { return e.GetType().Name + ": " + e.Message; }
-    }
-
-    static string LogTail(GameDriver g)
-    {
-        var lines = g.LogLines;
-        return lines.Count == 0 ? "" : ". Last log lines:\n" + string.Join("\n", lines.Skip(Math.Max(0, lines.Count - 10)));
     }
 
     /// <summary>Keeps the window showing the game as it is for the step delay, without a game frame.</summary>
@@ -134,10 +114,17 @@ public sealed class ScenarioRunner(string storeFile, IBackend? window = null, in
         while (clock.ElapsedMilliseconds < stepDelayMs && !game!.backend.shouldClose) FrameRenderer.Render(game.backend);
     }
 
-    /// <summary>Draws the window as it is until the player closes it (a failed run stays on screen to be read).</summary>
+    /// <summary>Draws the window as it is until the watcher closes it or presses Esc or Enter (a failed run stays on screen to be read).</summary>
     public void ShowUntilClosed()
     {
         if (window == null || game == null) return;
-        while (!game.backend.shouldClose) FrameRenderer.Render(game.backend);
+        var keys = new Engine.Input.RawInput();
+        while (!game.backend.shouldClose)
+        {
+            FrameRenderer.Render(game.backend);
+            // The scripted input stands in for the device while the game plays; now the run is over, the window's own keys are read.
+            game.backend.inner.ReadInput(keys);
+            if (keys.keysDown.Contains(Engine.Input.Key.Escape) || keys.keysDown.Contains(Engine.Input.Key.Enter)) return;
+        }
     }
 }

@@ -17,23 +17,32 @@ public sealed class SellingScenario : Scenario
 
     public override void PrepareStore()
     {
-        P.SetPlayerCoins(2000, 0);
-        P.SetPlayerDebtAndBill(27500, 3500, 0, 0);
-        P.SetCalendarData([9, 10], 0);
-        P.SetGameSeed(23456, 0);
-        P.SetMarketDemands([-1, -1, 0, 0], 0);
+        StoredGames.Slot(slot: 0, coins: 2000, days: 9);
         P.SetPlayerExperience(100, 0);
         P.SetReputation(20, 0);
         P.SetPlayerTier(1, 0);
         P.SetPlayerInventory([Resources.Load<Item>("Items/Blue Cloak")!, Resources.Load<Item>("Items/Copper Goblet")!, Resources.Load<Item>("Items/Honey Cake")!], 0);
-        StoredGames.StartedThisVersion();
     }
 
     protected override void Build(ScenarioSteps s)
     {
         var sales = new List<(int price, bool tip)>();
         var lines = new List<string>();
-        int panels = 0;
+        CustomerDisplay? panel = null;
+        int price = 0;
+
+        // Each line is let type out and kept before the tap that moves the talk on.
+        void ListenAndTap(GameDriver g)
+        {
+            if (DialogueManager.dialogueRunning && g.HasButton("Dialogue Box"))
+            {
+                g.Step(150);
+                if (DialogueManager.instance?.texts.Count > 1) lines.Add(DialogueManager.instance.texts[1].text);
+                g.Click("Dialogue Box");
+            }
+            else g.Step();
+        }
+        bool OfferAsked(GameDriver g) => !DialogueManager.dialogueRunning && PanelReadyForOffer(g) != null;
 
         s.Add(x => ContinueSlot(x, 1))
          .Add(WaitForTheDaysFooter)
@@ -46,53 +55,47 @@ public sealed class SellingScenario : Scenario
          })
          .Add(x => Confirm(x, "Open Shop", "Yes!"))
          .Until("wait for the shop to open", _ => DayManager.GetMode() == DayManager.Mode.OpenShop)
-         .Repeat("serve the day's customers", _ => DayManager.GetMode() == DayManager.Mode.ManageShop, g =>
+
+         // The first customer with an item: too much first, then the top of the tip band on the final try.
+         .Repeat("listen to the customers until one asks for a price", OfferAsked, ListenAndTap, 120)
+         .Step("work out the most the customer will pay", g =>
          {
-             if (DialogueManager.dialogueRunning && g.HasButton("Dialogue Box"))
-             {
-                 g.Step(150);
-                 if (DialogueManager.instance?.texts.Count > 1) lines.Add(DialogueManager.instance.texts[1].text);
-                 g.Click("Dialogue Box");
-                 return;
-             }
-             if (PanelReadyForOffer(g) is not { } panel)
-             {
-                 g.Step();
-                 return;
-             }
-             panels++;
-             int best = HighestPriceAccepted(panel);
-             if (panels == 1)
-             {
-                 // Too much first, then the top of the tip band on the final try.
-                 EnterPrice(g, best + 3);
-                 g.Press(Key.Enter);
-                 Expect.True(panel.finalTry, "the refusal to leave a final try");
-                 Expect.True(panel.IsAlive, "the panel to stay for the final try");
-                 g.RunUntil(() => !DialogueManager.dialogueRunning || g.HasButton("Dialogue Box"), 5);
-                 while (DialogueManager.dialogueRunning)
-                 {
-                     g.Step(150);
-                     lines.Add(DialogueManager.instance!.texts[1].text);
-                     g.Click("Dialogue Box");
-                 }
-                 EnterPrice(g, best);
-                 sales.Add((best, true));
-                 g.Click("Offer");
-             }
-             else
-             {
-                 int below = (int)MathF.Floor((panel.percentToBuy - 0.05f) * panel.item!.GetBasePrice()) - 3;
-                 EnterPrice(g, below);
-                 sales.Add((below, false));
-                 g.Press(Key.Enter);
-             }
-         }, 240)
+             panel = PanelReadyForOffer(g)!;
+             price = HighestPriceAccepted(panel);
+         })
+         .Step("type three coins more than that", g => EnterPrice(g, price + 3))
+         .Step("press Enter to offer it", g => g.Press(Key.Enter))
+         .Check("the refusal leaves a final try", _ =>
+         {
+             Expect.True(panel!.finalTry, "the refusal to leave a final try");
+             Expect.True(panel.IsAlive, "the panel to stay for the final try");
+         })
+         .Repeat("listen to the refusal", _ => !DialogueManager.dialogueRunning, ListenAndTap, 20)
+         .Step("type the most the customer will pay", g => EnterPrice(g, price))
+         .Step("click \"Offer\"", g =>
+         {
+             sales.Add((price, true));
+             g.Click("Offer");
+         })
+
+         // The second: a price below the tip band, offered with Enter.
+         .Repeat("listen to the customers until the next asks for a price", OfferAsked, ListenAndTap, 120)
+         .Step("work out a price under the tip band", g =>
+         {
+             panel = PanelReadyForOffer(g)!;
+             price = (int)MathF.Floor((panel.percentToBuy - 0.05f) * panel.item!.GetBasePrice()) - 3;
+         })
+         .Step("type it", g => EnterPrice(g, price))
+         .Step("press Enter to offer it", g =>
+         {
+             sales.Add((price, false));
+             g.Press(Key.Enter);
+         })
+         .Repeat("listen to the rest of the day's customers", _ => DayManager.GetMode() == DayManager.Mode.ManageShop, ListenAndTap, 120)
          .Check("two sales, the reputation and experience they earn, and the ledger", g =>
          {
              var cloak = Resources.Load<Item>("Items/Blue Cloak")!;
              var goblet = Resources.Load<Item>("Items/Copper Goblet")!;
-             Expect.Equal(2, panels);
              // 2000 + the two prices; 20 reputation, +5 for the tip band, +1 for the ordinary sale.
              Expect.Equal(2000 + sales.Sum(x => x.price), GameManager.playerCoins);
              Expect.Equal(26, GameManager.combo);

@@ -5,6 +5,7 @@ using Copperwick.Game.Conversations;
 using Copperwick.Game.Day;
 using Copperwick.Game.Selling;
 using Copperwick.Game.Ui;
+using Copperwick.Game.Market;
 
 namespace Copperwick.Testing.Scenarios;
 
@@ -20,18 +21,28 @@ public static class SharedSteps
     public static void TapThroughConversationNow(GameDriver game, float timeout = 60f)
     {
         game.RunUntil(() => DialogueManager.dialogueRunning, 5);
-        float deadline = game.elapsedSeconds + timeout;
-        while (DialogueManager.dialogueRunning)
-        {
-            if (game.elapsedSeconds >= deadline) throw new TimeoutException("The conversation was still running after " + timeout + " s");
-            TapDialogueBox(game);
-        }
+        TapThroughUntil(game, () => !DialogueManager.dialogueRunning, timeout);
     }
 
-    /// <summary>One tap on the dialogue box (it finishes the line being typed, or shows the next); a frame when it is not there yet.</summary>
+    /// <summary>Taps through whatever is said until <paramref name="done"/> holds (the shop is back, the footer is there).</summary>
+    public static void TapThroughUntil(GameDriver game, Func<bool> done, float timeout) =>
+        game.RepeatUntil(done, () => TapDialogueBox(game), timeout);
+
+    /// <summary>One tap on the dialogue box while a line is said (it finishes the line being typed, or shows the next); else a frame.</summary>
     public static void TapDialogueBox(GameDriver game)
     {
-        if (game.HasButton("Dialogue Box")) game.Click("Dialogue Box");
+        if (DialogueManager.dialogueRunning && game.HasButton("Dialogue Box")) game.Click("Dialogue Box");
+        else game.Step();
+    }
+
+    /// <summary>Passes every card the catalogue shows until it has gone.</summary>
+    public static void PassEveryCard(GameDriver game, float timeout = 30f) =>
+        game.RepeatUntil(() => game.Find<CatalogueSystem>() == null, () => PassCard(game), timeout);
+
+    /// <summary>One click on "Pass" when a card asks; else a frame.</summary>
+    public static void PassCard(GameDriver game)
+    {
+        if (game.HasButton("Pass")) game.Click("Pass");
         else game.Step();
     }
 
@@ -68,19 +79,33 @@ public static class SharedSteps
 
     /// <summary>The same for an item known only once the run is under way (<paramref name="label"/> names it in the steps).</summary>
     public static void PlaceOnShelf(ScenarioSteps s, Func<GameDriver, Shelf> shelf, Func<string> itemName, string label) => s
-        .Step("tap the shelf for " + label, g =>
-        {
-            var at = shelf(g).transform.position;
-            g.TapWorld(new Vector2(at.X, at.Y));
-        })
-        .Until("wait for the stock room", _ => InventoryItem.selected is { IsAlive: true })
+        .Add(x => OpenStockRoomAt(x, shelf, label))
         .Repeat("page to " + label, _ => InventoryItem.selected?.item?.name == itemName(), g =>
         {
             g.Press(Key.Right);
             g.Step(3);
         }, 10)
+        .Add(x => ConfirmOntoShelf(x, label));
+
+    /// <summary>Taps a shelf and confirms the first item the stock room shows onto it.</summary>
+    public static void PlaceFirstItemOnShelf(ScenarioSteps s, Func<GameDriver, Shelf> shelf, string label) => s
+        .Add(x => OpenStockRoomAt(x, shelf, label))
+        .Add(x => ConfirmOntoShelf(x, label));
+
+    static void OpenStockRoomAt(ScenarioSteps s, Func<GameDriver, Shelf> shelf, string label) => s
+        .Step("tap the shelf for " + label, g =>
+        {
+            var at = shelf(g).transform.position;
+            g.TapWorld(new Vector2(at.X, at.Y));
+        })
+        .Until("wait for the stock room", _ => InventoryItem.selected is { IsAlive: true });
+
+    static void ConfirmOntoShelf(ScenarioSteps s, string label) => s
         .Step("confirm " + label, g => g.Click("Confirm"))
         .Until("wait for the stock room to close", g => DayManager.GetMode() == DayManager.Mode.ManageShop && g.Find<InventoryDisplayNew>() == null);
+
+    /// <summary>The shelf at a place in the shop's order of shelves (the first, the second...).</summary>
+    public static Func<GameDriver, Shelf> ShelfInOrder(int index) => g => g.FindAll<Shelf>().OrderBy(sh => sh.shelfNumber).ElementAt(index);
 
     /// <summary>The shelf with a given number.</summary>
     public static Func<GameDriver, Shelf> ShelfNumber(int number) => g => g.FindAll<Shelf>().Single(sh => sh.shelfNumber == number);
@@ -109,6 +134,9 @@ public static class SharedSteps
         var panel = game.Find<CustomerDisplay>();
         return panel != null && !panel.finalTry && panel.item != null && game.HasButton("Offer") ? panel : null;
     }
+
+    /// <summary>True when a help button on screen opens that page (each lesson of the first day brings its own).</summary>
+    public static bool HelpButtonFor(GameDriver game, string page) => game.FindAll<Game.Help.HelpButton>().Any(b => b.pageToLoad == page);
 
     /// <summary>Ends the day from the footer, waits for the report and goes on to the next morning.</summary>
     public static void EndTheDay(ScenarioSteps s) => s

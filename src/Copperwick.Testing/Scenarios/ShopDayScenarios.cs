@@ -14,12 +14,18 @@ public static class StoredGames
     /// <summary>A game in <paramref name="slot"/> on day <paramref name="days"/>, the Blue Cloak on shelf 0, as a returning player's store holds it.</summary>
     public static void Store(int slot, int coins, int days, int debt = 27500, int bill = 3500)
     {
+        Slot(slot, coins, days, debt, bill);
+        P.SetShelfDisplays([new ShelfItem(0, Resources.Load<Item>("Items/Blue Cloak")), new ShelfItem(1, null)], slot);
+    }
+
+    /// <summary>The same with its shelves left empty.</summary>
+    public static void Slot(int slot, int coins, int days, int debt = 27500, int bill = 3500)
+    {
         P.SetPlayerCoins(coins, slot);
         P.SetPlayerDebtAndBill(debt, bill, 0, slot);
         P.SetCalendarData([days, days % 28 + 1], slot);
         P.SetGameSeed(23456, slot);
         P.SetMarketDemands([-1, -1, 0, 0], slot);
-        P.SetShelfDisplays([new ShelfItem(0, Resources.Load<Item>("Items/Blue Cloak")), new ShelfItem(1, null)], slot);
         StartedThisVersion();
     }
 

@@ -40,14 +40,12 @@ public class AfternoonFooterTests
         game.RunUntil(() => DayManager.GetMode() == DayManager.Mode.OpenShop, 5);
         // Watch every frame of the shop and its closing banner: a new footer must not show an unwired button even once.
         var seenInAfternoon = new List<string>();
-        game.RunUntil(() =>
+        game.RepeatUntil(() => DayManager.GetMode() == DayManager.Mode.ManageShop && game.FindAll<FooterButtons>().Count == 1 && !TimeOfDayChange.runningTimeChangeAnim, () =>
         {
             if (GameManager.timeOfDay == GameManager.AFTERNOON && game.HasButton("Catalogue")) seenInAfternoon.Add("during the shop");
-            if (DayManager.GetMode() == DayManager.Mode.ManageShop && game.FindAll<FooterButtons>().Count == 1 && !TimeOfDayChange.runningTimeChangeAnim) return true;
             if (DialogueManager.dialogueRunning && game.HasButton("Dialogue Box")) game.Click("Dialogue Box");
             else if (game.HasButton("OK")) game.Click("OK");
             game.Step();
-            return false;
         }, 300);
         for (int i = 0; i < 30; i++)
         {

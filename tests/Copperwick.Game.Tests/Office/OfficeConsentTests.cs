@@ -8,6 +8,7 @@ using Copperwick.Game.Menu;
 using Copperwick.Game.Services;
 using Copperwick.Testing;
 using P = Copperwick.Game.State.PlayerPrefsManager;
+using Copperwick.Testing.Scenarios;
 
 namespace Copperwick.Game.Tests.Office;
 
@@ -46,11 +47,7 @@ public class OfficeConsentTests
     {
         game.Click("Visit Maxwell's Office");
         game.RunUntil(() => Scenes.Active.name == "MaxwellOffice", 5);
-        game.RunUntil(() =>
-        {
-            if (DialogueManager.dialogueRunning) game.Click("Dialogue Box");
-            return Scenes.Active.name == "Game";
-        }, 30);
+        SharedSteps.TapThroughUntil(game, () => Scenes.Active.name == "Game", 30);
     }
 
     [Fact]

@@ -7,6 +7,7 @@ using Copperwick.Game.Title;
 using Copperwick.Game.State;
 using Copperwick.Testing;
 using P = Copperwick.Game.State.PlayerPrefsManager;
+using Copperwick.Testing.Scenarios;
 
 namespace Copperwick.Game.Tests.Office;
 
@@ -34,11 +35,7 @@ public class OfficeTalkTests
 
     static void ListenToTheEnd(GameDriver game)
     {
-        game.RunUntil(() =>
-        {
-            if (DialogueManager.dialogueRunning) game.Click("Dialogue Box");
-            return Scenes.Active.name == "Game";
-        }, 30);
+        SharedSteps.TapThroughUntil(game, () => Scenes.Active.name == "Game", 30);
     }
 
     static OfficeContent Talks => Engine.Content.Resources.Load<OfficeContent>("Scenes/Office/Talks")!;

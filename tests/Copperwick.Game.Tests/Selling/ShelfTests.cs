@@ -18,12 +18,10 @@ public sealed class ShelfTests
     {
         shelf.ShelfClicked();
         shop.game.RunUntil(() => InventoryItem.selected is { IsAlive: true }, 2);
-        shop.game.RunUntil(() =>
+        shop.game.RepeatUntil(() => InventoryItem.selected?.item == wanted, () =>
         {
-            if (InventoryItem.selected?.item == wanted) return true;
             shop.game.Find<InventoryDisplayNew>()!.NextCategory();
             shop.game.Step(3);
-            return false;
         }, 3);
     }
 

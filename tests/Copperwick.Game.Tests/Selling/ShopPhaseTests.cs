@@ -130,7 +130,7 @@ public sealed class ShopPhaseTests
 
         var served = new List<(string customer, string item)>();
         system.StartRoutine(system.CheckCharacterUnlocks());
-        shop.game.RunUntil(() =>
+        shop.game.RepeatUntil(() => served.Count == joined.Length && !CustomerSystem.waitForUserInput, () =>
         {
             var panel = shop.game.Find<CustomerDisplay>();
             if (panel != null && panel.IsAlive)
@@ -139,7 +139,6 @@ public sealed class ShopPhaseTests
                 shop.Offer(panel, 0);
             }
             shop.game.Step();
-            return served.Count == joined.Length && !CustomerSystem.waitForUserInput;
         }, 5);
         shop.game.Step(5);
 
@@ -208,7 +207,7 @@ public sealed class ShopPhaseTests
 
         var served = new List<string>();
         system.StartShopPhase();
-        shop.game.RunUntil(() =>
+        shop.game.RepeatUntil(() => !system.phaseRunning, () =>
         {
             var panel = shop.game.Find<CustomerDisplay>();
             if (panel != null && panel.IsAlive)
@@ -216,7 +215,6 @@ public sealed class ShopPhaseTests
                 served.Add(panel.customer!.name + " " + panel.item!.name);
                 shop.Offer(panel, 0);
             }
-            return !system.phaseRunning;
         }, 10);
 
         Assert.Equal(["Rowan Iron-Clasped Ledger", "Pip Honey Cake"], served.Take(2));

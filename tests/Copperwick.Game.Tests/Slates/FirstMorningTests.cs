@@ -8,6 +8,7 @@ using Copperwick.Game.Selling;
 using Copperwick.Game.State;
 using Copperwick.Game.Ui;
 using Copperwick.Testing;
+using Copperwick.Testing.Scenarios;
 
 namespace Copperwick.Game.Tests.Slates;
 
@@ -30,12 +31,7 @@ public sealed class FirstMorningTests
 
     static void TapThroughTheOpening(GameDriver game)
     {
-        game.RunUntil(() =>
-        {
-            if (DialogueManager.dialogueRunning && game.HasButton("Dialogue Box")) game.Click("Dialogue Box");
-            else game.Step();
-            return !DialogueManager.dialogueRunning && game.Find<FooterButtons>() != null;
-        }, 60);
+        SharedSteps.TapThroughUntil(game, () => !DialogueManager.dialogueRunning && game.Find<FooterButtons>() != null, 60);
         game.Run(1f);
     }
 
@@ -72,13 +68,7 @@ public sealed class FirstMorningTests
         Assert.Null(game.Find<InventoryDisplayNew>());
 
         // Pass on every card until the catalogue has gone.
-        game.RunUntil(() =>
-        {
-            if (game.Find<CatalogueSystem>() == null) return true;
-            if (game.HasButton("Pass")) game.Click("Pass");
-            else game.Step();
-            return false;
-        }, 60);
+        SharedSteps.PassEveryCard(game, 60);
         game.RunUntil(() => DayManager.GetMode() == DayManager.Mode.ManageShop && game.Find<FooterButtons>() != null, 5);
         game.Step(2);
 

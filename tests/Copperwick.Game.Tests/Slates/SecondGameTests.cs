@@ -7,6 +7,7 @@ using Copperwick.Game.State;
 using Copperwick.Game.Tests.State;
 using Copperwick.Testing;
 using P = Copperwick.Game.State.PlayerPrefsManager;
+using Copperwick.Testing.Scenarios;
 
 namespace Copperwick.Game.Tests.Slates;
 
@@ -76,13 +77,7 @@ public sealed class SecondGameTests() : StoreFolder("slates")
         game.RunUntil(() => game.HasButton("Yes!"), 5);
         game.Click("Yes!");
         game.RunUntil(() => DayManager.GetMode() == DayManager.Mode.OpenShop, 5);
-        game.RunUntil(() =>
-        {
-            if (DayManager.GetMode() == DayManager.Mode.ManageShop) return true;
-            if (DialogueManager.dialogueRunning && game.HasButton("Dialogue Box")) game.Click("Dialogue Box");
-            else game.Step();
-            return false;
-        }, 240);
+        SharedSteps.TapThroughUntil(game, () => DayManager.GetMode() == DayManager.Mode.ManageShop, 240);
         WaitForTheDaysFooter(game);
     }
 
@@ -166,12 +161,7 @@ public sealed class SecondGameTests() : StoreFolder("slates")
         game.Step(5);
         Assert.Equal((GameManager.MORNING, 0), (GameManager.timeOfDay, GameManager.tutorialPoints));
         Assert.False(game.HasButton("Catalogue"));
-        game.RunUntil(() =>
-        {
-            if (DialogueManager.dialogueRunning && game.HasButton("Dialogue Box")) game.Click("Dialogue Box");
-            else game.Step();
-            return game.Find<FooterButtons>() != null && DayManager.GetMode() == DayManager.Mode.ManageShop && !DialogueManager.dialogueRunning;
-        }, 60);
+        SharedSteps.TapThroughUntil(game, () => game.Find<FooterButtons>() != null && DayManager.GetMode() == DayManager.Mode.ManageShop && !DialogueManager.dialogueRunning, 60);
         game.Run(0.5f);
 
         Assert.Equal((1, true, 0, 1000), (GameManager.gameData, GameManager.newGame, GameManager.totalDaysPassed, GameManager.playerCoins));

@@ -41,7 +41,7 @@ public sealed class BarSystemTests : IDisposable
         Scenes.Load(Game.SceneBuilders.Bar.BarScene.sceneName);
         game.Step(2);
         var heard = new List<string>();
-        game.RunUntil(() =>
+        game.RepeatUntil(() => Scenes.Active.name == BarSystem.SHOP_SCENE, () =>
         {
             var box = DialogueManager.instance;
             if (DialogueManager.dialogueRunning && box != null && box.IsAlive)
@@ -49,7 +49,7 @@ public sealed class BarSystemTests : IDisposable
                 if (!box.runningSentence) heard.Add(box.texts[0].text + ": " + box.texts[1].text);
                 game.Click("Dialogue Box");
             }
-            return Scenes.Active.name == BarSystem.SHOP_SCENE;
+            game.Step();
         }, 60);
         return heard;
     }
