@@ -17,6 +17,8 @@ public class TimeTracker : Component
         coins = GetComponentInChildren<Label>();
         button = GetComponent<Button>();
         button?.onClick.AddListener(() => ShopPanels.current.Calendar());
+        // The time at once, so the label's placeholder never shows; again once the day has settled.
+        UpdateTime();
         Invoke(UpdateTime, FIRST_REFRESH_SECONDS);
     }
 

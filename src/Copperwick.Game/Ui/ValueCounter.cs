@@ -45,7 +45,7 @@ public sealed class ValueCounter : Component
     bool tillEntry, tillStarted, begun;
 
     float shownAt;
-    bool worked, lineWasShown;
+    bool worked, wasCovered;
 
     public static void ResetStatics() => value = minValue = maxValue = 0;
 
@@ -180,12 +180,13 @@ public sealed class ValueCounter : Component
     public override void Update()
     {
         if (PointerPressedThisFrame() && GameManager.holdToChangePrice) StartRoutine(HoldToChangePrice());
-        // A line said over the counter (a refusal) keeps Enter for itself, also in the frame it closes;
-        // once it is gone the counter settles afresh, and digits typed as on a till start a new price.
-        bool lineShown = DialogueManager.dialogueRunning;
-        if (lineShown || lineWasShown) BeginSettling();
-        if (lineWasShown && !lineShown) BeginTillEntry();
-        lineWasShown = lineShown;
+        // A line said over the counter (a refusal) or a message over it (the first haggle's hint) keeps
+        // Enter for itself, also in the frame it closes; once it is gone the counter settles afresh,
+        // and digits typed as on a till start a new price.
+        bool covered = DialogueManager.dialogueRunning || PanelOver();
+        if (covered || wasCovered) BeginSettling();
+        if (wasCovered && !covered) BeginTillEntry();
+        wasCovered = covered;
         if (PointerPressedThisFrame() || AnyEntryKeyDown()) worked = true;
         if (Input.GetKeyDown(Key.Up)) ValueUp();
         if (Input.GetKeyDown(Key.Down)) ValueDown();
@@ -197,6 +198,9 @@ public sealed class ValueCounter : Component
             confirmButton.onClick.Invoke();
         SetText();
     }
+
+    /// <summary>Whether a pop-up other than the one holding this counter is shown over it (a kept one put aside is not).</summary>
+    bool PanelOver() => Prompt.instance is { IsAlive: true, isActiveAndEnabled: true } panel && !transform.IsChildOf(panel.transform);
 
     static bool AnyEntryKeyDown()
     {

@@ -202,6 +202,19 @@ public class ShopFloorTests
         game.RunUntil(() => !game.HasButton("Exit to Title"), 2);
     }
 
+    [Fact]
+    public void Back_from_the_tavern_the_clock_names_the_day_from_its_first_frame()
+    {
+        using var game = IdleShop(xp: 0, forecast: [-1, -1, 0, 0]);
+        DayManager.SetMode(DayManager.Mode.Bar);
+        Scenes.Load("Game");
+        game.Step();
+        game.RunUntil(() => game.Find<TimeTracker>() is { coins: not null }, 5);
+
+        // The clock's placeholder ("Sunday") must not flash before the banner moves the time on.
+        Assert.Equal("Friday\nMorning", game.Find<TimeTracker>()!.coins!.text);
+    }
+
     [Theory]
     [InlineData(DayManager.Mode.Bar, 1)]
     [InlineData(DayManager.Mode.Shopping, 1)]

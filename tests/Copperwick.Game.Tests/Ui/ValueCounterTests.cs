@@ -2,6 +2,7 @@ using System.Numerics;
 using Copperwick.Engine.Core;
 using Copperwick.Engine.Input;
 using Copperwick.Engine.Ui;
+using Copperwick.Game.Conversations;
 using Copperwick.Game.State;
 using Copperwick.Game.Ui;
 
@@ -95,6 +96,52 @@ public sealed class ValueCounterTests : SpawnFixture
         game.Press(Key.Digit5);
         Assert.Equal(350, ValueCounter.value);
 
+        game.Press(Key.Enter);
+        Assert.Equal(1, confirms);
+    }
+
+    public enum Cover { Nothing, Message, Line }
+
+    [Theory]
+    [InlineData(Cover.Nothing)]
+    [InlineData(Cover.Message)]
+    [InlineData(Cover.Line)]
+    public void EnterOffersOnlyOnceThePriceHasBeenSeenAMomentAfterWhateverCoveredIt(Cover cover)
+    {
+        Build();
+        int confirms = 0;
+        counter.confirmButton = UiFactory.Button(InterfaceRoots.MainCanvas(), "Offer", () => confirms++);
+        counter.StartEntry();
+        if (cover == Cover.Message)
+        {
+            spawner.MessagePrompt("Time to make money", "Try a bit above the base price.", null);
+            game.Run(1f);
+            game.Press(Key.Enter);   // answers the message
+            game.RunUntil(() => !Prompt.IsOpen(), 5);
+        }
+        else if (cover == Cover.Line)
+        {
+            DialogueManager.dialogueRunning = true;
+            game.Run(1f);
+            DialogueManager.dialogueRunning = false;
+        }
+        // The press that closed what was shown, or one more in the same burst, offers nothing.
+        game.Press(Key.Enter);
+        Assert.Equal(0, confirms);
+
+        game.Run(ValueCounter.enterSettleSeconds + 0.1f);
+        game.Press(Key.Enter);
+        Assert.Equal(1, confirms);
+    }
+
+    [Fact]
+    public void EnterRightAfterTypingAPriceOffersIt()
+    {
+        Build();
+        int confirms = 0;
+        counter.confirmButton = UiFactory.Button(InterfaceRoots.MainCanvas(), "Offer", () => confirms++);
+        counter.StartEntry();
+        game.Press(Key.Digit4);
         game.Press(Key.Enter);
         Assert.Equal(1, confirms);
     }
