@@ -32,6 +32,12 @@ internal sealed class AStarCells
     int[] piece = [];
     bool piecesStale;
 
+    /// <summary>Whether the pieces must be worked out again before the next search.</summary>
+    internal bool PiecesStale => piecesStale;
+    // Marks of the walk that looks whether a blocked cell split its piece, by walk number.
+    int[] looked = [];
+    int lookMark;
+
     // A cell as the search loop sees it: what the grid says of it and what this search knows of
     // it, 32 bytes together, so taking a cell or trying a neighbour touches one cache line.
     [StructLayout(LayoutKind.Sequential, Size = 32)]
@@ -211,6 +217,8 @@ internal sealed class AStarCells
     {
         order = new int[cells];
         piece = new int[cells];
+        looked = new int[cells];
+        lookMark = 0;
         // Searches number their marks afresh, so old marks in a new array cannot be mistaken for them.
         slots = new Slot[cells];
         cellOfEntry = new int[cells];
@@ -355,7 +363,52 @@ internal sealed class AStarCells
             if (!inRun) { inRun = true; counted = false; }
             if (i % 2 == 0 && !counted) { runs++; counted = true; }
         }
-        if (runs > 1) piecesStale = true;
+        if (runs > 1 && !StillJoined(c)) piecesStale = true;
+    }
+
+    /// <summary>Cells a look round a newly blocked cell may visit before the pieces are left to be worked out again.</summary>
+    const int lookLimit = 256;
+
+    /// <summary>
+    /// Whether the straight neighbours of the blocked cell <paramref name="c"/> still reach one
+    /// another the long way round, found by a breadth-first walk from one of them of at most
+    /// <see cref="lookLimit"/> cells; usually the way round is short. False when they do not, or
+    /// when the walk gave up.
+    /// </summary>
+    bool StillJoined(int c)
+    {
+        int w = width;
+        Span<int> sides = [c + w, c + 1, c - w, c - 1];
+        int from = -1, waiting = 0;
+        if (++lookMark == int.MaxValue)
+        {
+            Array.Clear(looked);
+            lookMark = 1;
+        }
+        foreach (int n in sides)
+        {
+            if (order[n] < 0) continue;
+            if (from < 0) from = n;
+            else { looked[n] = -lookMark; waiting++; }
+        }
+        // The walk's queue borrows the straight search's level queue, idle between searches.
+        var queue = levelNow;
+        int head = 0, tail = 0;
+        queue[tail++] = from;
+        looked[from] = lookMark;
+        while (head < tail && tail < lookLimit)
+        {
+            int at = queue[head++];
+            foreach (int n in (ReadOnlySpan<int>)[at + w, at + 1, at - w, at - 1])
+            {
+                if (order[n] < 0 || looked[n] == lookMark) continue;
+                // A neighbour still waiting to be reached is marked with the mark's negative.
+                if (looked[n] == -lookMark && --waiting == 0) return true;
+                looked[n] = lookMark;
+                queue[tail++] = n;
+            }
+        }
+        return false;
     }
 
     // ---------------------------------------------------------------- nearest point

@@ -184,6 +184,35 @@ public sealed class PathfindingTests : WorldFixture
     }
 
     [Theory]
+    // A loop round a wall: with the bottom row's middle blocked its neighbours still meet round the top.
+    [InlineData(5, true, false, "(0.5,0.5) (0.5,1.5) (0.5,2.5) (1.5,2.5) (2.5,2.5) (3.5,2.5) (4.5,2.5) (4.5,1.5) (4.5,0.5)")]
+    // A plain corridor: the block cuts the grid in two.
+    [InlineData(5, false, true, "")]
+    // A loop longer than the look round goes: the pieces are worked out again.
+    [InlineData(150, true, true, null)]
+    public void A_blocked_cell_splits_the_pieces_only_when_its_neighbours_no_longer_meet(int length, bool loop, bool split, string? expected)
+    {
+        string open = new('.', length);
+        var grid = Grid(loop ? [open, "." + new string('#', length - 2) + ".", open] : [open]);
+        var cells = new AStarCells();
+        var from = V(0.5f, 0.5f);
+        var to = V(length - 0.5f, 0.5f);
+        Assert.True(cells.TryLoad(grid));
+        Assert.NotEmpty(cells.Run(true, from, to));
+
+        grid.Remove(V(length / 2 + 0.5f, 0.5f));
+        Assert.True(cells.TryLoad(grid));
+
+        Assert.Equal(split, cells.PiecesStale);
+        var path = Show(cells.Run(true, from, to));
+        var fresh = new AStarCells();
+        Assert.True(fresh.TryLoad(grid));
+        Assert.Equal(Show(fresh.Run(true, from, to)), path);
+        if (expected != null) Assert.Equal(expected, path);
+        Assert.Equal(loop, path != "");
+    }
+
+    [Theory]
     [InlineData(false, "(0.5,0.5) (0.5,1.5) (0.5,2.5) (1.5,2.5) (2.5,2.5)")]
     [InlineData(true, "(0.5,0.5) (1.5,1.5) (2.5,2.5)")]
     public void Breadth_first_finds_the_fewest_steps_in_table_order(bool diagonals, string expected)
