@@ -52,7 +52,7 @@ public sealed class FeedbackWriterTests
         store.gate.Set();
 
         await Assert.ThrowsAsync<InvalidOperationException>(() => all[1]);
-        Assert.True(all[0].IsCompletedSuccessfully && all[2].IsCompletedSuccessfully);
+        // A refused batch is written again record by record, so the last may still be on its way.
         Assert.NotEqual(await all[0], await all[2]);
     }
 }
