@@ -76,7 +76,16 @@ public sealed class ScenarioRunner(string storeFile, IBackend? window = null, in
 
     string? RunStep(ScenarioStep step)
     {
-        var g = game!;
+        if (step.kind != StepKind.Restart) return Play(game!, step);
+        game!.Dispose();
+        game = GameDriver.StartOn(window, storeFile, step.scene ?? "Start", contentFolder: contentFolder);
+        game.Step(2);
+        return null;
+    }
+
+    /// <summary>Plays one step on a game under way: none when it passed, else why it failed.</summary>
+    internal static string? Play(GameDriver g, ScenarioStep step)
+    {
         try
         {
             switch (step.kind)
@@ -91,15 +100,8 @@ public sealed class ScenarioRunner(string storeFile, IBackend? window = null, in
                 case StepKind.Repeat:
                     g.RepeatUntil(() => step.condition!(g), () => step.act!(g), step.timeoutSeconds);
                     return null;
-                case StepKind.Restart:
-                {
-                    g.Dispose();
-                    game = GameDriver.StartOn(window, storeFile, step.scene ?? "Start", contentFolder: contentFolder);
-                    game.Step(2);
-                    return null;
-                }
             }
-            return "unknown step kind " + step.kind;
+            return "a " + step.kind + " step needs a scenario run";
         }
         catch (ScenarioCheckFailed e) { return e.Message; }
         catch (TimeoutException e) { return e.Message; }

@@ -18,10 +18,21 @@ public static class SharedSteps
         .Repeat("tap through " + what, _ => !DialogueManager.dialogueRunning, TapDialogueBox, timeout);
 
     /// <summary>The same, played at once from code that is not a list of steps (a test of one screen).</summary>
-    public static void TapThroughConversationNow(GameDriver game, float timeout = 60f)
+    public static void TapThroughConversationNow(GameDriver game, float timeout = 60f) => Play(game, s => TapThroughConversation(s, timeout: timeout));
+
+    /// <summary>
+    /// Plays shared steps at once on a game under way, for a test of one screen that passes through
+    /// moves the scenarios make; fails with the step's name and message as a scenario would.
+    /// </summary>
+    public static void Play(GameDriver game, Action<ScenarioSteps> steps)
     {
-        game.RunUntil(() => DialogueManager.dialogueRunning, 5);
-        TapThroughUntil(game, () => !DialogueManager.dialogueRunning, timeout);
+        var list = new ScenarioSteps();
+        steps(list);
+        foreach (var step in list.list)
+        {
+            string? failure = ScenarioRunner.Play(game, step);
+            if (failure != null) throw new ScenarioCheckFailed("\"" + step.name + "\" failed: " + failure);
+        }
     }
 
     /// <summary>Taps through whatever is said until <paramref name="done"/> holds (the shop is back, the footer is there).</summary>

@@ -7,7 +7,7 @@ using Copperwick.Game.Selling;
 using Copperwick.Game.State;
 using Copperwick.Game.Ui;
 using Copperwick.Testing;
-using Copperwick.Game.Tests.Conversations;
+using Copperwick.Testing.Scenarios;
 using P = Copperwick.Game.State.PlayerPrefsManager;
 
 namespace Copperwick.Game.Tests.Day;
@@ -145,23 +145,23 @@ public class DayCycleSceneTests
         P.SetShelfDisplays([new ShelfItem(0, I("Oak Staff")), new ShelfItem(1, null)], 1);
         game.RunUntil(() => game.Find<CalendarObject>() != null, 5);
         Close<CalendarObject>(game, "Close");
-        ConversationSteps.TapThrough(game);
+        SharedSteps.TapThroughConversationNow(game);
         game.RunUntil(() => Scenes.Active.name == "endGame", 5);
         game.RunUntil(() => DialogueManager.dialogueRunning, 5);
 
         Assert.False(P.CanContinue(1));
-        ConversationSteps.TapThrough(game);
+        SharedSteps.TapThroughConversationNow(game);
         game.RunUntil(() => game.HasButton("Yes"), 5);
         game.Run(0.5f);
         Assert.Contains("Go Back?", game.VisibleTexts);
         game.Click("Yes");
-        ConversationSteps.TapThrough(game);
+        SharedSteps.TapThroughConversationNow(game);
         game.RunUntil(() => Scenes.Active.name == "Game", 10);
         // The new game in the same slot opens with its own conversation, before which its footer is not there.
         game.RunUntil(() => DialogueManager.dialogueRunning, 5);
         game.Step(5);
         Assert.False(game.HasButton("Catalogue"));
-        ConversationSteps.TapThrough(game);
+        SharedSteps.TapThroughConversationNow(game);
 
         Assert.Equal((1, true, false), (GameManager.gameData, GameManager.newGame, GameManager.reset));
         Assert.Equal(["Blue Cloak", "Honey Cake", "Oak Staff"], GameManager.playerInventory.Select(i => i.name));
@@ -176,13 +176,13 @@ public class DayCycleSceneTests
         using var game = ShopOnDay(14, coins: 0);
         game.RunUntil(() => game.Find<CalendarObject>() != null, 5);
         Close<CalendarObject>(game, "Close");
-        ConversationSteps.TapThrough(game);
+        SharedSteps.TapThroughConversationNow(game);
         game.RunUntil(() => Scenes.Active.name == "endGame", 5);
-        ConversationSteps.TapThrough(game);
+        SharedSteps.TapThroughConversationNow(game);
         game.RunUntil(() => game.HasButton("No"), 5);
         game.Run(0.5f);
         game.Click("No");
-        ConversationSteps.TapThrough(game);
+        SharedSteps.TapThroughConversationNow(game);
         game.RunUntil(() => Scenes.Active.name == "Start", 5);
         game.Step(3);
 

@@ -40,12 +40,7 @@ public sealed class FailedSaveTests : IDisposable
     {
         var game = GameDriver.StartWithStore(store);
         game.Step(2);
-        game.Click("Continue");
-        game.Click("Slot 2");
-        game.RunUntil(() => game.Find<CalendarObject>() != null && game.HasButton("Close"), 5);
-        game.Click("Close");
-        game.RunUntil(() => DayManager.instance is { beginningDay: false } && game.FindAll<FooterButtons>().Count == 1, 10);
-        game.Step(2);
+        SharedSteps.Play(game, s => s.Add(x => SharedSteps.ContinueSlot(x, 2)).Add(SharedSteps.WaitForTheDaysFooter));
         game.Click("End Day");
         game.RunUntil(() => game.HasButton("Yes, I'm tired."), 5);
         beforeTheSave?.Invoke();

@@ -7,6 +7,7 @@ using Copperwick.Game.Help;
 using Copperwick.Game.State;
 using Copperwick.Game.Ui;
 using Copperwick.Testing;
+using Copperwick.Testing.Scenarios;
 
 namespace Copperwick.Game.Tests.Expedition;
 
@@ -120,7 +121,7 @@ public sealed class ExpeditionKeysTests
         Assert.Equal(line, box.texts[1].text);
         Assert.False(AsksToLeave(game));
 
-        Copperwick.Game.Tests.Conversations.ConversationSteps.TapThrough(game);
+        SharedSteps.TapThroughConversationNow(game);
         game.RunUntil(() => !found.IsAlive && !Copperwick.Game.Expedition.RTSManager.pause, 10);
         game.Press(Key.Escape);
         game.Run(0.5f);

@@ -1,8 +1,8 @@
 using Copperwick.Engine.Core;
 using Copperwick.Game.Conversations;
 using Copperwick.Game.Expedition;
-using Copperwick.Game.Tests.Conversations;
 using Copperwick.Testing;
+using Copperwick.Testing.Scenarios;
 using Xunit;
 
 namespace Copperwick.Game.Tests.Expedition;
@@ -39,7 +39,7 @@ public static class ExpeditionSteps
         Assert.True(RTSManager.pause);
         Assert.DoesNotContain("Dialogue: Lynn", game.LogLines);
 
-        ConversationSteps.TapThrough(game);
+        SharedSteps.TapThroughConversationNow(game);
         game.RunUntil(() => !found.IsAlive && !RTSManager.pause, 10);
     }
 }

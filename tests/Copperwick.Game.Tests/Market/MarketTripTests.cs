@@ -27,8 +27,6 @@ public class MarketTripTests
         return (game, market);
     }
 
-    static void TapThroughConversation(GameDriver game) => SharedSteps.TapThroughConversationNow(game, 30);
-
     static void WaitForList(GameDriver game)
     {
         game.RunUntil(() => game.Find<InventoryDisplayNew>() != null && InventoryItem.selected != null && game.HasButton("Confirm"), 5);
@@ -44,7 +42,7 @@ public class MarketTripTests
         using var _game = game;
         game.RunUntil(() => DialogueManager.dialogueRunning, 5);
         Assert.StartsWith(letIn ? "Well met" : "Oh, love", Spoken(game));
-        TapThroughConversation(game);
+        SharedSteps.TapThroughConversationNow(game);
         if (letIn)
         {
             WaitForList(game);
@@ -78,7 +76,7 @@ public class MarketTripTests
         using var _game = game;
         if (demand == "low") GameManager.lowDemand = [ItemCategory.Swords, ItemCategory.Food];
         if (demand == "high") GameManager.highDemand = [ItemCategory.Swords, ItemCategory.Food];
-        TapThroughConversation(game);
+        SharedSteps.TapThroughConversationNow(game);
         WaitForList(game);
         Assert.Contains("Current Price: " + (demand == "low" ? "12.5" : price.ToString()), game.VisibleTexts);
 
@@ -97,7 +95,7 @@ public class MarketTripTests
         var cheap = Fixture("Cheap Bread", ItemCategory.Food, 100);
         var (game, _) = Market(250, cheap);
         using var _game = game;
-        TapThroughConversation(game);
+        SharedSteps.TapThroughConversationNow(game);
         WaitForList(game);
 
         game.Click("Confirm");
@@ -124,7 +122,7 @@ public class MarketTripTests
     {
         var (game, _) = Market(1000, Fixture("Cake", ItemCategory.Food, 100), Fixture("Almanac", ItemCategory.Books, 120));
         using var _game = game;
-        TapThroughConversation(game);
+        SharedSteps.TapThroughConversationNow(game);
         WaitForList(game);
         var browser = game.Find<InventoryDisplayNew>()!;
         string before = browser.texts[1].text;
@@ -139,7 +137,7 @@ public class MarketTripTests
         var (game, market) = Market(1000, Fixture("Tier Two", ItemCategory.Food, 400, 2), Fixture("Tier One", ItemCategory.Food, 100, 1), Fixture("Tier Three", ItemCategory.Food, 900, 3));
         using var _game = game;
         GameManager.tierLimit = 2;
-        TapThroughConversation(game);
+        SharedSteps.TapThroughConversationNow(game);
         WaitForList(game);
         Assert.Equal(["Tier Two", "Tier One"], game.Find<InventoryDisplayNew>()!.itemList.Select(i => i.name));
     }
@@ -151,7 +149,7 @@ public class MarketTripTests
     {
         var (game, _) = Market(500, Fixture("Oat Cake", ItemCategory.Food, 100));
         using var _game = game;
-        TapThroughConversation(game);
+        SharedSteps.TapThroughConversationNow(game);
         WaitForList(game);
 
         game.Click("Close");

@@ -65,6 +65,25 @@ public sealed class ScenarioTests() : StoreFolder("scenario")
     }
 
     [Theory]
+    [InlineData("wait", "\"wait for what never comes\" failed: still waiting after 0.2 s")]
+    // A second run of the game belongs to a scenario's runner, not to a game under way.
+    [InlineData("restart", "\"start again\" failed: a Restart step needs a scenario run")]
+    public void Shared_steps_played_at_once_stop_at_the_step_that_fails(string kind, string message)
+    {
+        using var game = GameDriver.Start("Content");
+        bool after = false;
+        var e = Assert.Throws<ScenarioCheckFailed>(() => SharedSteps.Play(game, s =>
+        {
+            s.Step("let a frame pass", g => g.Step());
+            if (kind == "wait") s.Until("wait for what never comes", _ => false, 0.2f);
+            else s.Restart("start again");
+            s.Step("mark the last step", _ => after = true);
+        }));
+        Assert.StartsWith(message, e.Message);
+        Assert.False(after);
+    }
+
+    [Theory]
     [InlineData("Step 3/9: click \"OK\"", false, new[] { "Step 3/9: click \"OK\"" })]
     // A step's name wraps onto a second line (and no further: see below).
     [InlineData("Step 1/2: wait for the cart to reach its last marker on the meadow road", false,

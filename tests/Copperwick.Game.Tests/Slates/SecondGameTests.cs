@@ -53,21 +53,11 @@ public sealed class SecondGameTests() : StoreFolder("slates")
             "unlocked: " + string.Join(",", locked));
     }
 
-    static void Continue(GameDriver game, string slot)
+    static void Continue(GameDriver game, int slotNumber)
     {
         game.RunUntil(() => Scenes.Active.name == "Start" && game.HasButton("Continue"), 10);
         game.Step(2);
-        game.Click("Continue");
-        game.Click(slot);
-        game.RunUntil(() => game.Find<CalendarObject>() != null && game.HasButton("Close"), 10);
-        game.Click("Close");
-        WaitForTheDaysFooter(game);
-    }
-
-    static void WaitForTheDaysFooter(GameDriver game)
-    {
-        game.RunUntil(() => DayManager.instance is { beginningDay: false } && game.FindAll<FooterButtons>().Count == 1, 10);
-        game.Step(2);
+        SharedSteps.Play(game, s => s.Add(x => SharedSteps.ContinueSlot(x, slotNumber)).Add(SharedSteps.WaitForTheDaysFooter));
     }
 
     /// <summary>Opens the shop and lets every visitor look, tapping through whatever they say, until the time has moved on.</summary>
@@ -78,7 +68,7 @@ public sealed class SecondGameTests() : StoreFolder("slates")
         game.Click("Yes!");
         game.RunUntil(() => DayManager.GetMode() == DayManager.Mode.OpenShop, 5);
         SharedSteps.TapThroughUntil(game, () => DayManager.GetMode() == DayManager.Mode.ManageShop, 240);
-        WaitForTheDaysFooter(game);
+        SharedSteps.Play(game, SharedSteps.WaitForTheDaysFooter);
     }
 
     /// <summary>Menu, exit, yes; returns what the exit question said.</summary>
@@ -102,7 +92,7 @@ public sealed class SecondGameTests() : StoreFolder("slates")
         StoreGames();
         var game = GameDriver.StartWithStore(Store);
         game.Step(2);
-        Continue(game, "Slot 1");
+        Continue(game, 1);
         OpenTheShopToEmptyShelves(game);
 
         var ritner = GameManager.GetCustomerByName("Ritner")!;
@@ -124,7 +114,7 @@ public sealed class SecondGameTests() : StoreFolder("slates")
         Assert.Contains("unlocked: ", slotA);
         Assert.DoesNotContain("Ritner", slotA);
 
-        Continue(game, "Slot 3");
+        Continue(game, 3);
         Assert.Equal((SLOT_B, 5, 700), (GameManager.gameData, GameManager.totalDaysPassed, GameManager.playerCoins));
         Assert.Equal((GameManager.MORNING, -1, false), (GameManager.timeOfDay, GameManager.tutorialPoints, ProgressionSystem.levelTrigger));
         Assert.Contains("Friday\nMorning", game.VisibleTexts);
