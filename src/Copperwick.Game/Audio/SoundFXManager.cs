@@ -13,13 +13,10 @@ namespace Copperwick.Game.Audio;
 public sealed class SoundFXManager : Component
 {
     public static SoundFXManager? instance;
-    public static float volume = 1f;
+    /// <summary>The effect volume, a setting of the whole run (kept with the run's values).</summary>
+    public static float volume { get => KeptAcrossGames.effectsVolume; set => KeptAcrossGames.effectsVolume = value; }
 
-    public static void ResetStatics()
-    {
-        instance = null;
-        volume = 1f;
-    }
+    public static void ResetStatics() => instance = null;
 
     public override void Awake()
     {

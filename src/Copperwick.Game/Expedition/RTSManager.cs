@@ -32,8 +32,8 @@ public sealed class RTSManager : Component
     public static RTSState state;
     public static bool living;
     public static bool pause;
-    /// <summary>Grows by 0.1 for each enemy that dies without dropping, back to 0 on a drop; kept between expeditions of one run.</summary>
-    public static float dropBonus;
+    /// <summary>Grows by 0.1 for each enemy that dies without dropping, back to 0 on a drop; kept between expeditions of one run (with the run's values).</summary>
+    public static float dropBonus { get => KeptAcrossGames.dropBonus; set => KeptAcrossGames.dropBonus = value; }
 
     public List<MemberLoadout> members = [];
     public List<Item> itemsOnCart = [];
@@ -59,7 +59,6 @@ public sealed class RTSManager : Component
         state = RTSState.selectingLevel;
         living = false;
         pause = false;
-        dropBonus = 0;
     }
 
     public override void Start()

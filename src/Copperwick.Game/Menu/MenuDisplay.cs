@@ -26,8 +26,8 @@ public sealed class MenuDisplay : Prompt
     /// <summary>The card's full size and its button cells (two to a row), which the menu's template lays out.</summary>
     public const float menuWidth = 960f, menuHeight = 1420f, cellWidth = 420f, cellHeight = 140f;
 
-    /// <summary>Whether the community-link button is shown; set by a talk in the office, for the rest of the run.</summary>
-    public static bool DiscordLink;
+    /// <summary>Whether the community-link button is shown; set by a talk in the office, for the rest of the run (kept with the run's values).</summary>
+    public static bool DiscordLink { get => KeptAcrossGames.communityLink; set => KeptAcrossGames.communityLink = value; }
 
     public List<Button> buttons = [];
     public Toggle? consent;
@@ -37,8 +37,6 @@ public sealed class MenuDisplay : Prompt
     public Template? reportBug;
     public Template? notebook;
     public Template? ledger;
-
-    public static new void ResetStatics() => DiscordLink = false;
 
     public override void Start()
     {

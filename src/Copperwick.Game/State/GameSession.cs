@@ -6,7 +6,7 @@ namespace Copperwick.Game.State;
 /// leak into the next. <see cref="GameManager"/>'s class-wide names read and write the current
 /// session's <see cref="state"/> (so does <see cref="RNG.seed"/>), so callers never hold a session
 /// themselves. What outlives a game (the settings, the slot and typed seed the title chose, the
-/// stock a restart carries over, the office's told talks) lives in <see cref="KeptAcrossGames"/>;
+/// stock a restart carries over, the office's told talks, the drop bonus) lives in <see cref="KeptAcrossGames"/>;
 /// the loaded content stays on <see cref="GameManager"/>. The rules and screens above the state
 /// keep what belongs to one game here too, through <see cref="Remembered{T}"/>: the level, the
 /// day's purchases and expenses, the screens' flags (the menu lock, a running banner or dialogue,
@@ -87,12 +87,14 @@ public sealed class GameState
 }
 
 /// <summary>
-/// What outlives one game and belongs to the whole run: the settings (music volume, the
-/// price-entry style), what the title screen just chose for the game about to start (the slot,
+/// What outlives one game and belongs to the whole run: the settings (music and effect volumes,
+/// the price-entry style), what the title screen just chose for the game about to start (the slot,
 /// whether it is new, a typed seed), a lost game's restart with the stock it carries into the
-/// new one, and the office's short talks told so far (they do not repeat until all are told, over
-/// every game of the run). These are set before the game they are for exists, or read after the
-/// game they came from ended, so a new session must not clear them; only a fresh boot does.
+/// new one, the office's short talks told so far (they do not repeat until all are told, over
+/// every game of the run) and the community link a talk shows, and the expedition enemies' drop
+/// bonus, which carries from one expedition to the next. None of it is saved. These are set before
+/// the game they are for exists, or read after the game they came from ended, or belong to no one
+/// game, so a new session must not clear them; only a fresh boot does.
 /// </summary>
 public static class KeptAcrossGames
 {
@@ -100,6 +102,7 @@ public static class KeptAcrossGames
     public static bool newGame;
     public static bool holdToChangePrice;
     public static float musicVolume = 1;
+    public static float effectsVolume = 1;
     public static bool reset;
     public static bool manualSeed;
     public static int seed = 10000;
@@ -107,6 +110,10 @@ public static class KeptAcrossGames
     public static readonly List<Item> carriedOverStock = [];
     /// <summary>The office's short talks told since the list was last emptied (indices into the office's talks).</summary>
     public static readonly List<int> officeTalksTold = [];
+    /// <summary>Whether the menu shows the community link, which a talk in the office turns on.</summary>
+    public static bool communityLink;
+    /// <summary>Added to an enemy's drop chance: 0.1 more for each enemy that dies without dropping, back to 0 on a drop.</summary>
+    public static float dropBonus;
 
     public static void ResetStatics()
     {
@@ -114,10 +121,13 @@ public static class KeptAcrossGames
         newGame = false;
         holdToChangePrice = false;
         musicVolume = 1;
+        effectsVolume = 1;
         reset = false;
         manualSeed = false;
         seed = 10000;
         carriedOverStock.Clear();
         officeTalksTold.Clear();
+        communityLink = false;
+        dropBonus = 0;
     }
 }

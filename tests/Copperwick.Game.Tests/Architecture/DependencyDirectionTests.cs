@@ -99,7 +99,7 @@ public sealed partial class DependencyDirectionTests
         }
     }
 
-    static string RepositoryRoot()
+    internal static string RepositoryRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
             if (File.Exists(Path.Combine(dir.FullName, "Copperwick.slnx"))) return dir.FullName;
