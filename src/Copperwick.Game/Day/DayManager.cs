@@ -101,13 +101,13 @@ public class DayManager : Component
         if (day != 0)
         {
             ShopPanels.current.Calendar();
-            yield return Wait.While(() => SceneObject.FindObjectOfType<CalendarObject>() != null);
+            yield return Wait.While(() => ShopPanels.current.CalendarOpen());
             if (LeftShop(shop)) yield break;
         }
         if (day % WorldEventManager.MARKET_CHANGE_DAYS == 0 && !GameManager.newGame)
         {
             WorldEventManager.UpdateDemand();
-            foreach (var clipboard in SceneObject.FindObjectsOfType<DemandButton>(includeInactive: true)) clipboard.SetupClipboard();
+            ShopPanels.current.SetupClipboards();
             yield return Wait.While(() => ShopPanels.current.PromptOpen());
             if (LeftShop(shop)) yield break;
         }
@@ -116,7 +116,7 @@ public class DayManager : Component
             var bill = GameManager.BillsDue();
             if (bill.outcome == BillDay.Outcome.Payable) ShopPanels.current.PaymentDisplay();
             else if (bill.outcome == BillDay.Outcome.Unpayable) GameManager.LoseToTheBill();
-            yield return Wait.While(() => SceneObject.FindObjectOfType<PaymentDisplay>() != null);
+            yield return Wait.While(() => ShopPanels.current.PaymentOpen());
             if (LeftShop(shop)) yield break;
         }
         UserInterface.canAccessMenu = true;
@@ -167,9 +167,9 @@ public class DayManager : Component
     {
         string? words = SaveNotice.DayNotKept(saved);
         if (words == null) return;
-        var report = SceneObject.FindObjectOfType<DailyReport>();
-        if (report != null) ReportSaveFailure.Show(report, words, () => SaveNotice.DayNotKept(GameManager.SaveGame()));
-        else ShopPanels.current.MessagePrompt(SaveNotice.SAVE_FAILED_TITLE, words);
+        var panels = ShopPanels.current;
+        if (!panels.SaveFailureOnReport(words, () => SaveNotice.DayNotKept(GameManager.SaveGame())))
+            panels.MessagePrompt(SaveNotice.SAVE_FAILED_TITLE, words);
     }
 
     /// <summary>Opens the morning catalogue, at most once a day (the first day's free gift comes with it).</summary>

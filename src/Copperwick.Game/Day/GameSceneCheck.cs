@@ -21,7 +21,7 @@ public class GameSceneCheck : Component
     public override void Start()
     {
         StartRoutine(LayOutShop());
-        foreach (var report in SceneObject.FindObjectsOfType<Selling.DailyReport>()) SceneObject.Destroy(report.sceneObject);
+        ShopPanels.current.CloseDailyReport();
         var mode = DayManager.GetMode();
         int steps = TimeStepsBack(mode);
         if (steps > 0) ShopPanels.current.TimeChange(steps, false);
@@ -31,7 +31,7 @@ public class GameSceneCheck : Component
             DayManager.LoadShelves();
         }
         // A game's first shop scene gets its footer when its day begins, after the opening conversation.
-        if (mode != DayManager.Mode.StartGame && SceneObject.FindObjectOfType<FooterButtons>() == null) ShopPanels.current.FooterButtonDisplay();
+        if (mode != DayManager.Mode.StartGame && !ShopPanels.current.FooterShown) ShopPanels.current.FooterButtonDisplay();
     }
 
     /// <summary>How far the time moves on when the player comes back from a mode.</summary>

@@ -20,6 +20,9 @@ public interface IShopEffects
     /// <summary>The new-item banner, under <paramref name="parent"/> while it exists; banners take turns.</summary>
     void NewItemAnimation(Item item, Transform? parent = null);
 
+    /// <summary>Whether a new-item banner is on screen (the next waits its turn).</summary>
+    bool NewItemShowing { get; }
+
     /// <summary>Shows a level reached when it is a milestone; other levels change silently.</summary>
     void LevelReached(LevelChange change);
 }

@@ -1,13 +1,15 @@
 using System.Collections;
 using Copperwick.Engine.Core;
 using Copperwick.Game.State;
+using Copperwick.Game.Ui;
 
 namespace Copperwick.Game.Day;
 
 /// <summary>
 /// The panels the game's rules open and the questions they ask, named as the spawner names them:
 /// the day's banners and panels, messages and questions, the item card and picker, help, the
-/// dialogue box, and whether anything is open. The spawner offers its own for as long as it serves
+/// dialogue box, whether anything is open, and the few tidy-ups the rules make on panels already
+/// up (the rules never look for a panel themselves). The spawner offers its own for as long as it serves
 /// (<see cref="SceneServices"/>); tests register a recorder. Logic reaches it through <see cref="ShopPanels.current"/>.
 /// </summary>
 public interface IShopPanels
@@ -67,6 +69,51 @@ public interface IShopPanels
 
     /// <summary>Whether the shop floor answers taps: the day's mode is the floor's, nothing open, no conversation (where asked), no bill to pay.</summary>
     bool FloorIdle(bool requireNoDialogue);
+
+    /// <summary>Whether the morning calendar is still up.</summary>
+    bool CalendarOpen();
+
+    /// <summary>Whether the weekly bill's payment panel is open.</summary>
+    bool PaymentOpen();
+
+    /// <summary>Whether a one-button message is open.</summary>
+    bool MessageOpen();
+
+    /// <summary>Whether the footer is on screen.</summary>
+    bool FooterShown { get; }
+
+    /// <summary>The counter's adventure journal shows or hides itself again by the level.</summary>
+    void SetupJournal();
+
+    /// <summary>The counter's request envelope shows or hides itself again by whether customers may ask.</summary>
+    void SetupEnvelope();
+
+    /// <summary>The counter's demand clipboard shows or hides itself again by the market's demand.</summary>
+    void SetupClipboards();
+
+    /// <summary>Removes any day's report still up (a shop scene starts without one).</summary>
+    void CloseDailyReport();
+
+    /// <summary>
+    /// Tells a failed save on the open day's report, whose Try Again runs <paramref name="saveAgain"/>;
+    /// false, and nothing shown, when no report is open.
+    /// </summary>
+    bool SaveFailureOnReport(string words, Func<string?> saveAgain);
+
+    /// <summary>Hands the open two-choice question to <paramref name="dress"/> (the catalogue gives it its own look).</summary>
+    void DressResponsePrompt(Action<ResponsePrompt> dress);
+
+    /// <summary>Takes the open two-choice question away at once, unanswered.</summary>
+    void RemoveResponsePrompt();
+
+    /// <summary>Takes the item picker away at once.</summary>
+    void RemoveInventoryDisplay();
+
+    /// <summary>Brings the item card in front of everything, over a question's dimming.</summary>
+    void InventoryCardToFront();
+
+    /// <summary>Removes the item card.</summary>
+    void CloseInventoryCard();
 
     /// <summary>Runs a routine on an object that outlives scenes and panels; false, and nothing run, where there is none.</summary>
     bool RunAcrossScenes(IEnumerator routine);

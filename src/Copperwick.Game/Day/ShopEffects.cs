@@ -20,5 +20,6 @@ public static class ShopEffects
         public void InformationAnimation(int style, string value, float delay, bool coin) { }
         public void NewItemAnimation(Item item, Transform? parent = null) { }
         public void LevelReached(LevelChange change) { }
+        public bool NewItemShowing => false;
     }
 }

@@ -7,7 +7,7 @@ namespace Copperwick.Game.Day;
 /// <summary>
 /// Where the rules' panels go: the <see cref="IShopPanels"/> registered with <see cref="SceneServices"/>
 /// (the spawner's, or a test's recorder); while none is, each request is only logged, nothing is
-/// open, and the floor is idle whenever the day's mode says so.
+/// open (so there is nothing to tidy), and the floor is idle whenever the day's mode says so.
 /// </summary>
 public static class ShopPanels
 {
@@ -48,5 +48,19 @@ public static class ShopPanels
         public bool PromptOpen() => false;
         public bool FloorIdle(bool requireNoDialogue) => DayManager.GetMode() == DayManager.Mode.ManageShop;
         public bool RunAcrossScenes(IEnumerator routine) => false;
+        public bool CalendarOpen() => false;
+        public bool PaymentOpen() => false;
+        public bool MessageOpen() => false;
+        public bool FooterShown => false;
+        public void SetupJournal() { }
+        public void SetupEnvelope() { }
+        public void SetupClipboards() { }
+        public void CloseDailyReport() { }
+        public bool SaveFailureOnReport(string words, Func<string?> saveAgain) => false;
+        public void DressResponsePrompt(Action<Ui.ResponsePrompt> dress) { }
+        public void RemoveResponsePrompt() { }
+        public void RemoveInventoryDisplay() { }
+        public void InventoryCardToFront() { }
+        public void CloseInventoryCard() { }
     }
 }

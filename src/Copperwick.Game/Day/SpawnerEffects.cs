@@ -10,4 +10,5 @@ public sealed class SpawnerEffects : IShopEffects
     public void InformationAnimation(int style, string value, float delay, bool coin) => ShopScreens.Spawner()?.InformationAnimation(style, value, delay, coin);
     public void NewItemAnimation(Item item, Transform? parent = null) => ShopScreens.Spawner()?.NewItemAnimation(item, parent);
     public void LevelReached(LevelChange change) => ShopScreens.LevelReached(change);
+    public bool NewItemShowing => Ui.NewItemAnim.showing;
 }

@@ -45,6 +45,65 @@ public sealed class SpawnerPanels : IShopPanels
     public bool PromptOpen() => ShopScreens.PromptOpen();
     public bool FloorIdle(bool requireNoDialogue) => ShopScreens.FloorIdle(requireNoDialogue);
 
+    public bool CalendarOpen() => SceneObject.FindObjectOfType<CalendarObject>() != null;
+    public bool PaymentOpen() => SceneObject.FindObjectOfType<PaymentDisplay>() != null;
+    public bool MessageOpen() => SceneObject.FindObjectOfType<Ui.MessagePrompt>() != null;
+    public bool FooterShown => SceneObject.FindObjectOfType<FooterButtons>() != null;
+
+    public void SetupJournal()
+    {
+        foreach (var journal in SceneObject.FindObjectsOfType<AdventureButton>(includeInactive: true)) journal.SetupJournal();
+    }
+
+    public void SetupEnvelope()
+    {
+        foreach (var envelope in SceneObject.FindObjectsOfType<RequestButton>(includeInactive: true)) envelope.SetupEnvelope();
+    }
+
+    public void SetupClipboards()
+    {
+        foreach (var clipboard in SceneObject.FindObjectsOfType<DemandButton>(includeInactive: true)) clipboard.SetupClipboard();
+    }
+
+    public void CloseDailyReport()
+    {
+        foreach (var report in SceneObject.FindObjectsOfType<Selling.DailyReport>()) SceneObject.Destroy(report.sceneObject);
+    }
+
+    public bool SaveFailureOnReport(string words, Func<string?> saveAgain)
+    {
+        var report = SceneObject.FindObjectOfType<Selling.DailyReport>();
+        if (report == null) return false;
+        Selling.ReportSaveFailure.Show(report, words, saveAgain);
+        return true;
+    }
+
+    public void DressResponsePrompt(Action<ResponsePrompt> dress)
+    {
+        var question = SceneObject.FindObjectOfType<ResponsePrompt>();
+        if (question != null) dress(question);
+    }
+
+    public void RemoveResponsePrompt()
+    {
+        var question = SceneObject.FindObjectOfType<ResponsePrompt>();
+        if (question != null) Prompt.RemoveAtOnce(question.sceneObject);
+    }
+
+    public void RemoveInventoryDisplay()
+    {
+        var browser = SceneObject.FindObjectOfType<InventoryDisplayNew>();
+        if (browser != null) Prompt.RemoveAtOnce(browser.sceneObject);
+    }
+
+    public void InventoryCardToFront() => SceneObject.FindObjectOfType<Selling.Card>()?.transform.SetAsLastSibling();
+
+    public void CloseInventoryCard()
+    {
+        var card = SceneObject.FindObjectOfType<Selling.Card>();
+        if (card != null) SceneObject.Destroy(card.sceneObject);
+    }
+
     public bool RunAcrossScenes(IEnumerator routine)
     {
         var spawner = ShopScreens.Spawner();

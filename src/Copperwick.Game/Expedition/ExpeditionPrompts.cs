@@ -34,5 +34,6 @@ public static class ExpeditionPrompts
             Log.Info("Item picker: " + title);
         public void CloseInventory() { }
         public void HelpButton(string page, bool flashing, bool stay) => Log.Info("Help button: " + page);
+        public void HelpButtonAt(float height) { }
     }
 }

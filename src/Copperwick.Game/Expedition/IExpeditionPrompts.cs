@@ -4,8 +4,8 @@ namespace Copperwick.Game.Expedition;
 
 /// <summary>
 /// The pop-ups the expedition asks for, named as the spawner names them: a message with one
-/// button, a yes/no question, the item picker with its selected row, the help button and the
-/// new-item banner. The scene installs the spawner's panels; tests install a recorder.
+/// button, a yes/no question, the item picker with its selected row, the help button (and where it
+/// sits) and the new-item banner. The scene installs the spawner's panels; tests install a recorder.
 /// </summary>
 public interface IExpeditionPrompts
 {
@@ -25,4 +25,7 @@ public interface IExpeditionPrompts
     void CloseInventory();
 
     void HelpButton(string page, bool flashing, bool stay);
+
+    /// <summary>Moves the help button on screen, if there is one, to <paramref name="height"/> on its side (the cart bar takes the top).</summary>
+    void HelpButtonAt(float height);
 }

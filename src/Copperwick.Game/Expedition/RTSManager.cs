@@ -94,8 +94,7 @@ public sealed class RTSManager : Component
         pause = false;
         (ui ?? FindUi())?.StartGame();
         // The cart bar fills the top where the help button sits on the map and the hiring screen, so it moves just under the bar.
-        if (SceneObject.FindObjectOfType<Help.HelpButton>()?.transform is Engine.Ui.RectTransform help)
-            help.anchoredPosition = new System.Numerics.Vector2(help.anchoredPosition.X, HELP_UNDER_CART_BAR);
+        ExpeditionPrompts.current.HelpButtonAt(HELP_UNDER_CART_BAR);
         SceneObject? level = null;
         if (currentLevel >= 0 && currentLevel < Levels.Length) level = Levels[currentLevel].Instantiate();
         else Log.Warning("No level template for level " + currentLevel);

@@ -31,4 +31,6 @@ public sealed class SpawnerPrompts : IExpeditionPrompts
     }
 
     public void HelpButton(string page, bool flashing, bool stay) => spawner.HelpButton(page, flashing, stay);
+
+    public void HelpButtonAt(float height) => Help.HelpButton.MoveTo(height);
 }

@@ -28,6 +28,13 @@ public sealed class HelpButton : Component
 
     public static void ResetStatics() => instance = null;
 
+    /// <summary>Moves the help button on screen, if any, to <paramref name="height"/> on its side.</summary>
+    public static void MoveTo(float height)
+    {
+        if (SceneObject.FindObjectOfType<HelpButton>()?.transform is RectTransform help)
+            help.anchoredPosition = new System.Numerics.Vector2(help.anchoredPosition.X, height);
+    }
+
     public void Initialize(string pageToLoad, bool flash, bool stay)
     {
         instance = this;

@@ -161,11 +161,10 @@ public sealed class CatalogueSystem : Component
                 if (!swipesBound && Input.touchCount == 0) BindSwipes();
                 yield return null;
             }
-            var question = SceneObject.FindObjectOfType<ResponsePrompt>();
-            if (question != null) Prompt.RemoveAtOnce(question.sceneObject);
+            ShopPanels.current.RemoveResponsePrompt();
             UnbindSwipes();
             // The new-item banner would cover the next card's lines: the card waits until it is gone.
-            while (NewItemAnim.showing) yield return null;
+            while (ShopEffects.current.NewItemShowing) yield return null;
         }
         Close();
     }
@@ -189,10 +188,10 @@ public sealed class CatalogueSystem : Component
         var gift = GameManager.GetItemByName(GIFT_ITEM);
         if (gift != null) GameManager.playerInventory.Add(gift);
         ShopPanels.current.MessagePrompt(GIFT_TITLE, GIFT_BODY);
-        yield return Wait.While(() => SceneObject.FindObjectOfType<MessagePrompt>() != null);
+        yield return Wait.While(() => ShopPanels.current.MessageOpen());
         if (gift == null) yield break;
         ShopEffects.current.NewItemAnimation(gift, animArea?.transform);
-        yield return Wait.While(() => SceneObject.FindObjectOfType<NewItemAnim>() != null);
+        yield return Wait.While(() => ShopEffects.current.NewItemShowing);
     }
 
     void Offer(Item item, int left)
@@ -205,8 +204,7 @@ public sealed class CatalogueSystem : Component
         }
         else Log.Error("The catalogue has no card template");
         ShopPanels.current.ResponsePrompt("Purchase?\n" + left + (left == 1 ? " offer left." : " offers left."), EndWait, AddToInventory);
-        var question = SceneObject.FindObjectOfType<ResponsePrompt>();
-        if (question != null) dressQuestion?.Invoke(question);
+        if (dressQuestion != null) ShopPanels.current.DressResponsePrompt(dressQuestion);
         // The catalogue and its new-item area sit in front of the question's dimming, not behind it.
         transform.SetAsLastSibling();
         animArea?.transform.SetAsLastSibling();

@@ -91,11 +91,11 @@ public static class ProgressionSystem
         switch (lvl)
         {
             case ADVENTURE:
-                foreach (var journal in SceneObject.FindObjectsOfType<Day.AdventureButton>(includeInactive: true)) journal.SetupJournal();
+                Day.ShopPanels.current.SetupJournal();
                 break;
             case REQUESTS:
                 GameManager.customersCanRequest = true;
-                foreach (var envelope in SceneObject.FindObjectsOfType<Day.RequestButton>(includeInactive: true)) envelope.SetupEnvelope();
+                Day.ShopPanels.current.SetupEnvelope();
                 break;
             case MORE_ITEMS_2: GameManager.tierLimit = 2; break;
             case BIGGER_CART_1: GameManager.maxInventorySpace = 10; break;

@@ -69,8 +69,7 @@ public class BulkSale : Component
         GameManager.bulkItems.Add(row.item);
         GameManager.playerInventory.Remove(row.item);
         if (GameManager.bulkItems.Count < maxCapacity) return;
-        var browser = SceneObject.FindObjectOfType<InventoryDisplayNew>();
-        if (browser != null) Prompt.RemoveAtOnce(browser.sceneObject);
+        ShopPanels.current.RemoveInventoryDisplay();
         OpenList();
     }
 

@@ -54,7 +54,7 @@ public class Shelf : Component
         panels.InventoryCard(shelfItem);
         panels.ResponsePrompt("Remove?", KillDisplays, RemoveFromShelf);
         // The card sits over the question's dimmed backdrop, so its side tabs can answer too.
-        SceneObject.FindObjectOfType<Card>()?.transform.SetAsLastSibling();
+        panels.InventoryCardToFront();
         UnbindSwipes();
         SwipeDetector.OnSwipeLeft += KillDisplays;
         SwipeDetector.OnSwipeRight += RemoveFromShelf;
@@ -145,10 +145,9 @@ public class Shelf : Component
 
     static void RemoveCardAndQuestion()
     {
-        var card = SceneObject.FindObjectOfType<Card>();
-        if (card != null) SceneObject.Destroy(card.sceneObject);
-        var question = SceneObject.FindObjectOfType<ResponsePrompt>();
-        if (question != null) Prompt.RemoveAtOnce(question.sceneObject);
+        var panels = ShopPanels.current;
+        panels.CloseInventoryCard();
+        panels.RemoveResponsePrompt();
     }
 
     void UnbindSwipes()

@@ -146,13 +146,71 @@ public sealed partial class DependencyDirectionTests
     [GeneratedRegex(@"(?:Button|Buttons|Canvas|Screen|Screens)\.cs$|/Spawner\w*\.cs$")]
     private static partial Regex PresentationName();
 
-    /// <summary>Screens whose names do not say so: the shop screen's interface root and the title's two panels.</summary>
+    /// <summary>
+    /// Screens whose names do not say so: the shop screen's interface root, the title's two panels,
+    /// the bill's payment panel and the base of the item cards.
+    /// </summary>
     static readonly HashSet<string> presentationComponents =
     [
         "src/Copperwick.Game/Day/UserInterface.cs",
+        "src/Copperwick.Game/Day/PaymentDisplay.cs",
+        "src/Copperwick.Game/Selling/Card.cs",
         "src/Copperwick.Game/Title/MainMenuDisplay.cs",
         "src/Copperwick.Game/Title/NewGame.cs",
     ];
+
+    // A type declared in code and the first type it derives from, if any ("class DailyReport : Prompt").
+    [GeneratedRegex(@"\b(?:class|struct|record|interface)\s+([A-Z]\w*)(?:<[^>]*>)?(?:\s*\([^)]*\))?\s*(?::\s*(?:[\w]+\.)*([A-Z]\w*))?")]
+    private static partial Regex TypeDeclaration();
+
+    // A look-up of scene components by type: the type's own name is the last part of what it asks for.
+    [GeneratedRegex(@"\bFindObjects?OfType<(?:[\w]+\.)*([A-Z]\w*)>")]
+    private static partial Regex LookUpByType();
+
+    static IEnumerable<string> CodeLines(string text) =>
+        text.Split('\n').Where(l => !l.TrimStart().StartsWith("//", StringComparison.Ordinal)).Select(l => NotCode().Replace(l, ""));
+
+    sealed record GameSource(Dictionary<string, string> text, HashSet<string> presentation, Dictionary<string, HashSet<string>> declaredIn);
+
+    static GameSource? gameSource;
+
+    /// <summary>
+    /// The game's files, and those that are presentation: the panels' folder and the scene builders,
+    /// files named or listed as screens, and any file declaring a type that derives from a type of
+    /// one of those (a panel is a panel wherever its file lies, as the daily report under Selling).
+    /// </summary>
+    static GameSource Game()
+    {
+        if (gameSource != null) return gameSource;
+        string root = RepositoryRoot();
+        var text = SourceFiles(Path.Combine(root, "src/Copperwick.Game"))
+            .ToDictionary(f => Path.GetRelativePath(root, f).Replace('\\', '/'), File.ReadAllText);
+        var declaredIn = new Dictionary<string, HashSet<string>>(StringComparer.Ordinal);
+        var bases = new Dictionary<string, List<string>>(StringComparer.Ordinal);
+        foreach (var (file, code) in text)
+            foreach (var line in CodeLines(code))
+                foreach (Match m in TypeDeclaration().Matches(line))
+                {
+                    (declaredIn.TryGetValue(m.Groups[1].Value, out var files) ? files : declaredIn[m.Groups[1].Value] = []).Add(file);
+                    if (m.Groups[2].Success) (bases.TryGetValue(file, out var list) ? list : bases[file] = []).Add(m.Groups[2].Value);
+                }
+        var presentation = text.Keys.Where(f =>
+        {
+            string folder = f["src/Copperwick.Game/".Length..].Split('/')[0];
+            return folder is "Ui" or "Scenes" || PresentationName().IsMatch(f) || presentationComponents.Contains(f);
+        }).ToHashSet(StringComparer.Ordinal);
+        for (bool grew = true; grew;)
+        {
+            grew = false;
+            foreach (var (file, derivesFrom) in bases)
+                if (!presentation.Contains(file) && derivesFrom.Any(b => declaredIn.TryGetValue(b, out var files) && files.Overlaps(presentation)))
+                    grew = presentation.Add(file) | grew;
+        }
+        return gameSource = new GameSource(text, presentation, declaredIn);
+    }
+
+    static IEnumerable<string> LogicFiles() =>
+        Game().text.Keys.Where(f => logicFolders.Contains(f["src/Copperwick.Game/".Length..].Split('/')[0]) && !Game().presentation.Contains(f));
 
     /// <summary>
     /// Logic files that still call a screen directly, each to go through the screen services; a
@@ -163,21 +221,17 @@ public sealed partial class DependencyDirectionTests
     ];
 
     /// <summary>Every logic file, not named or listed as a screen, whose code calls the shop's screens, the spawner or the interface roots directly.</summary>
-    static SortedSet<string> DirectScreenCallers()
-    {
-        string root = RepositoryRoot();
-        var found = new SortedSet<string>(StringComparer.Ordinal);
-        foreach (var folder in logicFolders)
-            foreach (var file in Directory.EnumerateFiles(Path.Combine(root, "src/Copperwick.Game", folder), "*.cs", SearchOption.AllDirectories))
-            {
-                string relative = Path.GetRelativePath(root, file).Replace('\\', '/');
-                if (relative.Contains("/obj/") || relative.Contains("/bin/")) continue;
-                if (PresentationName().IsMatch(relative) || presentationComponents.Contains(relative)) continue;
-                if (File.ReadLines(file).Any(line => !line.TrimStart().StartsWith("//", StringComparison.Ordinal) && DirectScreenCall().IsMatch(line)))
-                    found.Add(relative);
-            }
-        return found;
-    }
+    static SortedSet<string> DirectScreenCallers() =>
+        new(LogicFiles().Where(f => CodeLines(Game().text[f]).Any(line => DirectScreenCall().IsMatch(line))), StringComparer.Ordinal);
+
+    /// <summary>The presentation types a line of <paramref name="file"/> looks for in the scene by type (its own types aside).</summary>
+    static IEnumerable<string> PanelsLookedUp(string file, string line) =>
+        LookUpByType().Matches(line).Select(m => m.Groups[1].Value)
+            .Where(type => Game().declaredIn.TryGetValue(type, out var files) && files.Overlaps(Game().presentation) && !files.Contains(file));
+
+    /// <summary>Every "logic file: panel type" where the logic finds a panel itself instead of asking the screen services.</summary>
+    static SortedSet<string> PanelLookups() =>
+        new(LogicFiles().SelectMany(f => CodeLines(Game().text[f]).SelectMany(line => PanelsLookedUp(f, line)).Select(type => f + ": " + type)), StringComparer.Ordinal);
 
     [Fact]
     public void Logic_reaches_screens_only_through_the_registered_services()
@@ -193,6 +247,29 @@ public sealed partial class DependencyDirectionTests
         var found = DirectScreenCallers();
         var mended = knownScreenCallers.Where(f => !found.Contains(f)).ToList();
         Assert.True(mended.Count == 0, "These no longer call screens directly; take them off the known list:\n" + string.Join("\n", mended));
+    }
+
+    [Fact]
+    public void Logic_finds_no_panel_by_type_but_asks_the_registered_services()
+    {
+        var found = PanelLookups();
+        Assert.True(found.Count == 0,
+            "These logic files look for a panel by type; ask ShopPanels.current, ShopEffects.current or ExpeditionPrompts.current instead:\n" + string.Join("\n", found));
+    }
+
+    [Theory]
+    // a line of a logic file under Day; the panel types it looks for
+    [InlineData("foreach (var r in SceneObject.FindObjectsOfType<Selling.DailyReport>()) r.Close();", "DailyReport")]
+    [InlineData("var q = FindObjectOfType<ResponsePrompt>(); var f = FindObjectOfType<FooterButtons>();", "ResponsePrompt FooterButtons")]
+    [InlineData("var c = SceneObject.FindObjectOfType<Card>();", "Card")]
+    // The rules' own objects, the file's own type, and a name in a text are not panels looked up.
+    [InlineData("var shelves = SceneObject.FindObjectsOfType<Shelf>();", "")]
+    [InlineData("foreach (var c in SceneObject.FindObjectsOfType<GameSceneCheck>()) c.UpdateShop();", "")]
+    [InlineData("Log.Info(\"FindObjectOfType<MessagePrompt>\");", "")]
+    public void Panel_lookups_are_told_from_the_rules_own_objects(string line, string expected)
+    {
+        string code = CodeLines(line).Single();
+        Assert.Equal(expected, string.Join(" ", PanelsLookedUp("src/Copperwick.Game/Day/GameSceneCheck.cs", code)));
     }
 
     [Fact]

@@ -16,4 +16,6 @@ internal sealed class RecordingEffects : IShopEffects
     public void NewItemAnimation(Item item, Transform? parent = null) => shown.Add("new " + item.name);
 
     public void LevelReached(LevelChange change) => shown.Add("level " + change.from + " to " + change.to);
+
+    public bool NewItemShowing => false;
 }

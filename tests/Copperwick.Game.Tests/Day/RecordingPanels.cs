@@ -12,6 +12,11 @@ internal sealed class RecordingPanels : IShopPanels
     public Action? lastYes, lastNo, pickerConfirm, pickerReject;
     public bool promptOpen;
     public bool floorIdle = true;
+    public bool calendarOpen, paymentOpen;
+
+    /// <summary>The tidy-ups asked of panels already up, kept apart from what was shown.</summary>
+    public readonly List<string> tidied = [];
+
 
     public Transform? userInterface => null;
 
@@ -57,4 +62,20 @@ internal sealed class RecordingPanels : IShopPanels
     public bool PromptOpen() => promptOpen;
     public bool FloorIdle(bool requireNoDialogue) => floorIdle;
     public bool RunAcrossScenes(IEnumerator routine) => false;
+    public bool CalendarOpen() => calendarOpen;
+    public bool PaymentOpen() => paymentOpen;
+    public bool MessageOpen() => false;
+    public bool FooterShown => false;
+    public void SetupJournal() => tidied.Add("journal");
+    public void SetupEnvelope() => tidied.Add("envelope");
+    public void SetupClipboards() => tidied.Add("clipboards");
+    public void CloseDailyReport() => tidied.Add("report closed");
+
+    public bool SaveFailureOnReport(string words, Func<string?> saveAgain) => false;
+
+    public void DressResponsePrompt(Action<Game.Ui.ResponsePrompt> dress) => tidied.Add("question dressed");
+    public void RemoveResponsePrompt() => tidied.Add("question removed");
+    public void RemoveInventoryDisplay() => tidied.Add("picker removed");
+    public void InventoryCardToFront() => tidied.Add("card to front");
+    public void CloseInventoryCard() => tidied.Add("card closed");
 }

@@ -99,6 +99,7 @@ public sealed class ScreenServiceTests
         Assert.Equal([cloak], GameManager.playerInventory);
         Assert.Equal(DayManager.Mode.ManageShop, DayManager.GetMode());
         Assert.Equal(["card Blue Cloak", "Remove?", "footer"], shop.panels.shown);
+        Assert.Equal(["card to front", "card closed", "question removed"], shop.panels.tidied);
     }
 
     [Fact]
@@ -133,6 +134,31 @@ public sealed class ScreenServiceTests
         shop.floor.game.RunUntil(() => !shop.floor.day.beginningDay, 2);
 
         Assert.Equal(asked, shop.panels.shown);
+    }
+
+    [Theory]
+    // the panel the registered panels report open; what was asked while the beginning of the day waits for it
+    [InlineData("calendar", "calendar")]
+    [InlineData("payment", "calendar", "payment")]
+    public void The_beginning_of_a_day_waits_while_the_panels_report_its_panel_open(string held, params string[] askedWhileHeld)
+    {
+        using var shop = new Shop();
+        GameManager.newGame = false;
+        GameManager.totalDaysPassed = 7;
+        GameManager.playerCoins = 100_000;
+        GameManager.nextBillAmount = 2500;
+        GameManager.currentDebt = 30_000;
+        shop.panels.calendarOpen = held == "calendar";
+        shop.panels.paymentOpen = held == "payment";
+
+        shop.floor.day.BeginDay();
+        shop.floor.game.Step(10);
+        Assert.True(shop.floor.day.beginningDay);
+        Assert.Equal(askedWhileHeld, shop.panels.shown);
+
+        shop.panels.calendarOpen = shop.panels.paymentOpen = false;
+        shop.floor.game.RunUntil(() => !shop.floor.day.beginningDay, 2);
+        Assert.Equal(["calendar", "payment", "footer"], shop.panels.shown);
     }
 
     [Theory]

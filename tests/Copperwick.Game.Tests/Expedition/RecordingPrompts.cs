@@ -37,4 +37,9 @@ internal sealed class RecordingPrompts : IExpeditionPrompts
     public void CloseInventory() => inventoryOpen = false;
 
     public void HelpButton(string page, bool flashing, bool stay) => shown.Add("help " + page);
+
+    /// <summary>Where the help button was last moved to, if it was.</summary>
+    public float? helpHeight;
+
+    public void HelpButtonAt(float height) => helpHeight = height;
 }

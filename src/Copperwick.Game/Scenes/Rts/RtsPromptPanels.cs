@@ -148,6 +148,8 @@ internal sealed class RtsPromptPanels : IExpeditionPrompts
     }
 
     public void HelpButton(string page, bool flashing, bool stay) => Log.Info("Help page offered: " + page);
+
+    public void HelpButtonAt(float height) => Help.HelpButton.MoveTo(height);
 }
 
 /// <summary>Lets a pop-up's closing animation remove it.</summary>
