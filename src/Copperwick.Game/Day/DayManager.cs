@@ -33,13 +33,15 @@ public class DayManager : Component
     const float SAVE_INDICATOR_SECONDS = 0.5f;
 
     public static DayManager? instance;
-    // Class-wide, not in the session: a shop scene entered from an expedition started on its own
-    // counts the trip by it before any game is set up, so the title and a lost game put it back by hand.
-    public static Mode currentMode = Mode.StartGame;
-
     // This manager outlives a lost game, so the day it holds belongs to the game's session instead.
-    sealed class Today { public List<Transaction> transactions = []; public List<DayExpense> expenses = []; public bool catalogOpened; }
+    sealed class Today { public Mode mode = Mode.StartGame; public List<Transaction> transactions = []; public List<DayExpense> expenses = []; public bool catalogOpened; }
     static Today today => GameSession.Current.Remembered<Today>();
+
+    /// <summary>
+    /// The day's phase, the game's own. A shop scene may start before its game's session begins,
+    /// so the title and a lost game still put it back to the start by hand.
+    /// </summary>
+    public static Mode currentMode { get => today.mode; set => today.mode = value; }
 
     /// <summary>The day's purchases and sales, in order.</summary>
     public List<Transaction> transactions { get => today.transactions; set => today.transactions = value; }
@@ -53,11 +55,7 @@ public class DayManager : Component
     /// <summary>True from the start of a day until its footer is shown.</summary>
     public bool beginningDay { get; private set; }
 
-    public static void ResetStatics()
-    {
-        instance = null;
-        currentMode = Mode.StartGame;
-    }
+    public static void ResetStatics() => instance = null;
 
     public static void SetMode(Mode mode) => currentMode = mode;
 

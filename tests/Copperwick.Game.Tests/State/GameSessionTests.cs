@@ -85,7 +85,7 @@ public class GameSessionTests
     [Fact]
     public void A_game_left_half_way_hands_none_of_its_screens_flags_to_the_next()
     {
-        // Left mid-banner, mid-talk and mid-customer, with an unsaved unlock, a waiting reward and a day's sales.
+        // Left mid-banner, mid-talk and mid-customer, out on a trip, with an unsaved unlock, a waiting reward and a day's sales.
         UserInterface.canAccessMenu = false;
         TimeOfDayChange.runningTimeChangeAnim = true;
         DialogueManager.dialogueRunning = true;
@@ -99,6 +99,7 @@ public class GameSessionTests
         day.transactions.Add(new Transaction(SaveFixture.Item("Blue Cloak"), 150, true));
         day.expenses.Add(new DayExpense("Guards", 300, "Sprites/Ui/coin"));
         day.catalogOpened = true;
+        DayManager.SetMode(DayManager.Mode.Adventure);
 
         GameSession.Begin();
 
@@ -110,5 +111,7 @@ public class GameSessionTests
         Assert.Empty(day.transactions);
         Assert.Empty(day.expenses);
         Assert.False(day.catalogOpened);
+        // A trip the last game was on is not one the next game's first shop scene comes back from.
+        Assert.Equal(DayManager.Mode.StartGame, DayManager.GetMode());
     }
 }
