@@ -16,6 +16,8 @@ public sealed class Routine
     Stack<IEnumerator>? nestedOnes;
     object? waitingOn;
     int waitStartedFrame;
+    // What the wait gave as it began (when it ends, say): kept here, so a wait can serve many routines.
+    double waitBegun;
 
     internal Component owner;
 
@@ -45,7 +47,7 @@ public sealed class Routine
         {
             case null: return true;
             case NextFrame: return Time.frameCount > waitStartedFrame;
-            case Wait w: return w.Done(waitStartedFrame);
+            case Wait w: return w.Done(waitStartedFrame, waitBegun);
             case Routine r: return r.isDone;
             case Task t: return t.IsCompleted;
             default: return true;
@@ -94,7 +96,7 @@ public sealed class Routine
                     waitingOn = NextFrame.instance;
                     break;
                 case Wait w:
-                    w.Begin();
+                    waitBegun = w.Begin();
                     waitingOn = w;
                     break;
                 default:
