@@ -98,17 +98,20 @@ public sealed class ValueCounter : Component
         if (begun) BeginTillEntry();
         BeginSettling();
         if (GameManager.holdToChangePrice) return;
-        SwipeDetector.OnSwipeUp += ValueUp;
-        SwipeDetector.OnSwipeDown += ValueDown;
+        SwipeDetector.OnSwipeUp += swipeUp ??= ValueUp;
+        SwipeDetector.OnSwipeDown += swipeDown ??= ValueDown;
         swipesBound = true;
     }
+
+    // Made once: the counter is shown at every haggle, and each subscription would make its handler anew.
+    SwipeDetector.SwipeAction? swipeUp, swipeDown;
 
     public override void OnDisable()
     {
         GamepadMapping.ReleaseDirections(this);
         if (!swipesBound) return;
-        SwipeDetector.OnSwipeUp -= ValueUp;
-        SwipeDetector.OnSwipeDown -= ValueDown;
+        SwipeDetector.OnSwipeUp -= swipeUp;
+        SwipeDetector.OnSwipeDown -= swipeDown;
         swipesBound = false;
     }
 
