@@ -15,7 +15,8 @@ namespace Copperwick.Game.Expedition;
 /// entry), so it takes exactly the node a front-to-back scan for the lowest f takes; a lowered
 /// node keeps its entry number. A grid that changed since the last search is patched where it
 /// changed instead of being indexed again. Grids this form cannot hold (points off the cell
-/// centres, a bounding box far larger than the grid) are refused by <see cref="TryLoad"/>.
+/// centres, a bounding box far larger than the grid, weights that are not ordinary finite
+/// numbers) are refused by <see cref="TryLoad"/>.
 /// </summary>
 internal sealed class AStarCells
 {
@@ -38,29 +39,35 @@ internal sealed class AStarCells
     int[] looked = [];
     int lookMark;
 
-    // A cell as the search loop sees it: what the grid says of it and what this search knows of
-    // it, 32 bytes together, so taking a cell or trying a neighbour touches one cache line.
-    [StructLayout(LayoutKind.Sequential, Size = 32)]
-    struct Slot
+    // What the grid says of a cell, read once for the cell the search takes.
+    struct Square
     {
-        public float g;
-        public int parent, entered;
-        // Below this search's open mark the cell is unseen, at it open, above it closed.
-        public int seen;
-        // The cost factor of the steps that leave the cell.
-        public float weight;
         // The cell's column and row, x + (y << 16), so the loop needs no division.
         public int place;
         // Bit d is set when step d leaves the cell (diagonals only past no blocked corner).
         public int links;
+        // The cost factor of the steps that leave the cell.
+        public float weight;
     }
 
-    Slot[] slots = [];
+    // How a search came to a cell: the cell before it and its number in the order of first entry.
+    struct Visit
+    {
+        public int parent, entered;
+    }
+
+    Square[] cellInfo = [];
+    // The cost of reaching each cell in this search, four bytes a cell so trying the eight
+    // neighbours reads little memory. Two not-a-number marks stand for a cell not reached yet and a
+    // closed one: every comparison with them is false, and no cost is ever such a value.
+    float[] reach = [];
+    Visit[] visits = [];
     int[] cellOfEntry = [];
     ulong[] keys = [];
     // The two levels of f the straight search has open at a time, each a queue of cells.
     int[] levelNow = [], levelNext = [];
-    int openMark, searches;
+
+    const int unseenBits = 0x7FC0_0001, closedBits = 0x7FC0_0002;
 
     // The points the index was made from, to find what changed by the next call.
     Vector2[] loaded = [];
@@ -181,10 +188,18 @@ internal sealed class AStarCells
 
     static int Cell(float v) => (int)MathF.Floor(v);
 
+    /// <summary>Weights the marks of the search can live with: finite and far from overflowing a step, so no cost is ever not a number.</summary>
+    static bool Ordinary(ReadOnlySpan<float> weights)
+    {
+        foreach (float w in weights) if (!(MathF.Abs(w) <= 1e30f)) return false;
+        return true;
+    }
+
     bool Build(ReadOnlySpan<Vector2> points, ReadOnlySpan<float> weights, bool weighted)
     {
         if (points.Length == 0) return false;
         int x0 = int.MaxValue, y0 = int.MaxValue, x1 = int.MinValue, y1 = int.MinValue;
+        if (weighted && !Ordinary(weights)) return false;
         foreach (var p in points)
         {
             if (!Centred(p)) return false;
@@ -206,7 +221,7 @@ internal sealed class AStarCells
             // A position listed twice: its first entry counts, and an unweighted grid repeats only the same point.
             if (order[c] >= 0) continue;
             order[c] = i;
-            slots[c].weight = weighted ? weights[i] : 1f;
+            cellInfo[c].weight = weighted ? weights[i] : 1f;
         }
         LinkAll();
         piecesStale = true;
@@ -219,14 +234,15 @@ internal sealed class AStarCells
         piece = new int[cells];
         looked = new int[cells];
         lookMark = 0;
-        // Searches number their marks afresh, so old marks in a new array cannot be mistaken for them.
-        slots = new Slot[cells];
+        cellInfo = new Square[cells];
+        reach = new float[cells];
+        MemoryMarshal.Cast<float, int>(reach.AsSpan()).Fill(unseenBits);
+        visits = new Visit[cells];
         cellOfEntry = new int[cells];
         levelNow = new int[cells + 1];
         levelNext = new int[cells + 1];
         keys = new ulong[Math.Max(64, cells / 4)];
         Array.Fill(keys, empty);
-        searches = 0;
     }
 
     int CellOf(Vector2 p) => (Cell(p.Y) - minY) * width + (Cell(p.X) - minX);
@@ -257,6 +273,7 @@ internal sealed class AStarCells
         // Large changes cost as much to patch as to index again.
         if (removedEnd - head + addedEnd - head > 64) return false;
         for (int i = head; i < addedEnd; i++) if (!Inside(points[i])) return false;
+        if (weighted && !Ordinary(weights[head..addedEnd])) return false;
         for (int i = head; i < removedEnd; i++)
         {
             int c = CellOf(old[i]);
@@ -271,7 +288,7 @@ internal sealed class AStarCells
             int c = CellOf(points[i]);
             if (order[c] >= 0) return false;
             order[c] = i;
-            slots[c].weight = weighted ? weights[i] : 1f;
+            cellInfo[c].weight = weighted ? weights[i] : 1f;
             Relink(c);
             Opened(c);
         }
@@ -458,7 +475,7 @@ internal sealed class AStarCells
     // From the cell's packed column and row rather than by division: a path turns every cell of it into a point.
     Vector2 PointOf(int c)
     {
-        int place = slots[c].place;
+        int place = cellInfo[c].place;
         return new((place & 0xFFFF) + minX + 0.5f, (place >> 16) + minY + 0.5f);
     }
 
@@ -478,13 +495,6 @@ internal sealed class AStarCells
             Log.Info("No path found");
             return [];
         }
-        if (searches >= int.MaxValue / 4 - 1)
-        {
-            for (int i = 0; i < slots.Length; i++) slots[i].seen = 0;
-            searches = 0;
-        }
-        searches++;
-        openMark = searches * 4 + 1;
         int found = includeDiagonals || loadedWeighted ? Search(includeDiagonals, s, e) : SearchStraight(s, e);
         if (found >= 0) return PathTo(found);
         Log.Info("No path found");
@@ -500,121 +510,153 @@ internal sealed class AStarCells
     /// <summary>The search loop, its heap held in locals so the loop keeps them in registers; the end cell once reached, else -1.</summary>
     int Search(bool includeDiagonals, int s, int e)
     {
-        int open = openMark, w = width;
+        int w = width;
         uint allowed = includeDiagonals ? 0xFFu : 0x0Fu;
         float diagonal = diagonalLength;
-        ref Slot slot0 = ref MemoryMarshal.GetArrayDataReference(slots);
+        ref float reach0 = ref MemoryMarshal.GetArrayDataReference(reach);
+        ref Square cell0 = ref MemoryMarshal.GetArrayDataReference(cellInfo);
+        ref Visit visit0 = ref MemoryMarshal.GetArrayDataReference(visits);
         ref int entry0 = ref MemoryMarshal.GetArrayDataReference(cellOfEntry);
         ref int step0 = ref MemoryMarshal.GetArrayDataReference(steps);
         ref ulong k0 = ref MemoryMarshal.GetArrayDataReference(keys);
         // Per step of the node being expanded: the cost of reaching the neighbour, and the order bits of its f.
-        Span<float> reach = stackalloc float[8];
-        Span<uint> order = stackalloc uint[8];
-        ref float reach0 = ref MemoryMarshal.GetReference(reach);
-        ref uint order0 = ref MemoryMarshal.GetReference(order);
+        var costOf = new Eight<float>();
+        var orderOf = new Eight<uint>();
+        ref float cost0 = ref Unsafe.As<Eight<float>, float>(ref costOf);
+        ref uint order0 = ref Unsafe.As<Eight<uint>, uint>(ref orderOf);
         // The four straight steps go in one vector and the four diagonals in another, in table order.
-        var openMarks = Vector128.Create(open);
+        var unseenMarks = Vector128.Create(unseenBits);
         var straightX = Vector128.Create(0, 1, 0, -1);
         var straightY = Vector128.Create(1, 0, -1, 0);
         var slantedX = Vector128.Create(1, 1, -1, -1);
         var slantedY = Vector128.Create(1, -1, -1, 1);
-        int endPlace = Unsafe.Add(ref slot0, e).place;
+        int endPlace = Unsafe.Add(ref cell0, e).place;
         int ex = endPlace & 0xFFFF, ey = endPlace >> 16;
-        int count = 1, entries = 1;
-        ref var first = ref Unsafe.Add(ref slot0, s);
-        first.g = 0;
-        first.parent = -1;
-        first.entered = 0;
-        first.seen = open;
+        int count = 0, entries = 1;
+        Unsafe.Add(ref reach0, s) = 0f;
+        Unsafe.Add(ref visit0, s) = new Visit { parent = -1, entered = 0 };
         entry0 = s;
-        k0 = Key(0f, 0);
+        // The smallest open key is held here, outside the heap: a search heading straight for
+        // the end takes the node it has just reached without touching the heap.
+        ulong top = Key(0f, 0);
         int result = -1;
-        while (count > 0)
+        while (true)
         {
-            int current = Unsafe.Add(ref entry0, (int)(uint)k0);
-            ref var here = ref Unsafe.Add(ref slot0, current);
-            if (here.seen != open)
+            int current = Unsafe.Add(ref entry0, (int)(uint)top);
+            ref float here = ref Unsafe.Add(ref reach0, current);
+            if (Bits(ref here) == closedBits)
             {
                 // A key left behind by a node whose f dropped, and that has been closed since.
+                if (count == 0) break;
+                top = k0;
                 count = Pop(ref k0, count);
                 continue;
             }
             if (current == e) { result = current; break; }
-            here.seen = open + 1;
+            float g = here;
+            Bits(ref here) = closedBits;
             // Room for every key this node can push, so the pushes below need no test.
             if (count + 13 >= keys.Length) k0 = ref GrowKeys();
-            float wc = here.weight;
-            int place = here.place;
+            ref var cell = ref Unsafe.Add(ref cell0, current);
+            float wc = cell.weight;
+            int place = cell.place;
             var dx = Vector128.Create((place & 0xFFFF) - ex);
             var dy = Vector128.Create((place >> 16) - ey);
             // Which neighbours this node improves (new ones, or open ones reached more cheaply),
             // worked out for all of them at once, so the loop below visits only those.
-            ref var up = ref Unsafe.Add(ref here, w);
-            ref var down = ref Unsafe.Add(ref here, -w);
-            ref var right = ref Unsafe.Add(ref here, 1);
-            ref var left = ref Unsafe.Add(ref here, -1);
-            var cost = Vector128.Create(here.g + 1f * wc);
-            var states = Vector128.Create(up.seen, right.seen, down.seen, left.seen) - openMarks;
-            var costs = Vector128.Create(up.g, right.g, down.g, left.g);
-            var unseen = Vector128.LessThan(states, Vector128<int>.Zero);
-            var better = unseen | (Vector128.Equals(states, Vector128<int>.Zero) & Vector128.LessThan(cost, costs).AsInt32());
-            uint mask = better.ExtractMostSignificantBits();
+            ref float up = ref Unsafe.Add(ref here, w);
+            ref float down = ref Unsafe.Add(ref here, -w);
+            var cost = Vector128.Create(g + 1f * wc);
+            var costs = Vector128.Create(up, Unsafe.Add(ref here, 1), down, Unsafe.Add(ref here, -1));
+            var unseen = Vector128.Equals(costs.AsInt32(), unseenMarks);
+            uint mask = (unseen | Vector128.LessThan(cost, costs).AsInt32()).ExtractMostSignificantBits();
             uint fresh = unseen.ExtractMostSignificantBits();
             // The Manhattan estimate: whole cells apart, so the integer sum is the exact float one.
             var f = cost + Vector128.ConvertToSingle(Vector128.Abs(dx + straightX) + Vector128.Abs(dy + straightY));
-            cost.StoreUnsafe(ref reach0);
+            cost.StoreUnsafe(ref cost0);
             OrderBits(f).StoreUnsafe(ref order0);
             if (includeDiagonals)
             {
-                cost = Vector128.Create(here.g + diagonal * wc);
-                states = Vector128.Create(Unsafe.Add(ref up, 1).seen, Unsafe.Add(ref down, 1).seen, Unsafe.Add(ref down, -1).seen, Unsafe.Add(ref up, -1).seen) - openMarks;
-                costs = Vector128.Create(Unsafe.Add(ref up, 1).g, Unsafe.Add(ref down, 1).g, Unsafe.Add(ref down, -1).g, Unsafe.Add(ref up, -1).g);
-                unseen = Vector128.LessThan(states, Vector128<int>.Zero);
-                better = unseen | (Vector128.Equals(states, Vector128<int>.Zero) & Vector128.LessThan(cost, costs).AsInt32());
-                mask |= better.ExtractMostSignificantBits() << 4;
+                cost = Vector128.Create(g + diagonal * wc);
+                costs = Vector128.Create(Unsafe.Add(ref up, 1), Unsafe.Add(ref down, 1), Unsafe.Add(ref down, -1), Unsafe.Add(ref up, -1));
+                unseen = Vector128.Equals(costs.AsInt32(), unseenMarks);
+                mask |= (unseen | Vector128.LessThan(cost, costs).AsInt32()).ExtractMostSignificantBits() << 4;
                 fresh |= unseen.ExtractMostSignificantBits() << 4;
                 f = cost + Vector128.ConvertToSingle(Vector128.Abs(dx + slantedX) + Vector128.Abs(dy + slantedY));
-                cost.StoreUnsafe(ref reach0, 4);
+                cost.StoreUnsafe(ref cost0, 4);
                 OrderBits(f).StoreUnsafe(ref order0, 4);
             }
-            mask &= (uint)here.links & allowed;
-            // The node's key leaves the heap when the first neighbour's key takes its place (one
-            // sift instead of two); the order keys leave in depends only on the keys, so it is the same.
-            bool topFree = true;
-            while (mask != 0)
+            mask &= (uint)cell.links & allowed;
+            if (mask == 0)
+            {
+                if (count == 0) break;
+                top = k0;
+                count = Pop(ref k0, count);
+                continue;
+            }
+            ulong best = empty;
+            bool first = true;
+            do
             {
                 int d = BitOperations.TrailingZeroCount(mask);
                 mask &= mask - 1;
                 int nb = current + Unsafe.Add(ref step0, d);
-                ref var next = ref Unsafe.Add(ref slot0, nb);
-                next.g = Unsafe.Add(ref reach0, d);
-                next.parent = current;
+                Unsafe.Add(ref reach0, nb) = Unsafe.Add(ref cost0, d);
+                ref var visit = ref Unsafe.Add(ref visit0, nb);
+                visit.parent = current;
                 // A new node takes the next entry number; an open one keeps its own. Written
                 // without a branch: the entry table's next place is free either way.
                 int isNew = (int)(fresh >> d) & 1;
-                int entered = next.entered ^ ((next.entered ^ entries) & -isNew);
-                next.entered = entered;
-                next.seen = open;
+                int entered = visit.entered ^ ((visit.entered ^ entries) & -isNew);
+                visit.entered = entered;
                 Unsafe.Add(ref entry0, entries) = nb;
                 entries += isNew;
                 ulong key = ((ulong)Unsafe.Add(ref order0, d) << 32) | (uint)entered;
-                if (topFree) { SiftDown(ref k0, key, count); topFree = false; continue; }
-                // The push, in place: the new key climbs from the end while its parent is larger.
+                // The smallest key of this node's stays out of the heap; the others go in.
+                if (first) { best = key; first = false; continue; }
+                ulong smaller = Pick(best, key, Less(key, best));
+                ulong larger = key ^ best ^ smaller;
+                best = smaller;
+                // The push, in place: the key climbs from the end while its parent is larger.
                 int i = count++;
                 while (i > 0)
                 {
                     int parentAt = (i - 1) >> 2;
                     ulong parent = Unsafe.Add(ref k0, parentAt);
-                    if (parent <= key) break;
+                    if (parent <= larger) break;
                     Unsafe.Add(ref k0, i) = parent;
                     i = parentAt;
                 }
-                Unsafe.Add(ref k0, i) = key;
+                Unsafe.Add(ref k0, i) = larger;
             }
-            if (topFree) count = Pop(ref k0, count);
+            while (mask != 0);
+            if (count > 0 && k0 < best)
+            {
+                top = k0;
+                SiftDown(ref k0, best, count);
+            }
+            else top = best;
         }
         ClearKeys(count);
+        Forget(entries);
         return result;
+    }
+
+    [InlineArray(8)]
+    struct Eight<T>
+    {
+        T item;
+    }
+
+    /// <summary>The cost of a cell as the bits that hold it, to set or test the marks.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static ref int Bits(ref float cost) => ref Unsafe.As<float, int>(ref cost);
+
+    /// <summary>Marks every cell the search entered as not reached, ready for the next search.</summary>
+    void Forget(int entries)
+    {
+        ref float reach0 = ref MemoryMarshal.GetArrayDataReference(reach);
+        foreach (int c in cellOfEntry.AsSpan(0, entries)) Bits(ref Unsafe.Add(ref reach0, c)) = unseenBits;
     }
 
     /// <summary>
@@ -627,69 +669,66 @@ internal sealed class AStarCells
     /// </summary>
     int SearchStraight(int s, int e)
     {
-        int open = openMark, w = width;
-        ref Slot slot0 = ref MemoryMarshal.GetArrayDataReference(slots);
+        int w = width;
+        ref float reach0 = ref MemoryMarshal.GetArrayDataReference(reach);
+        ref Square cell0 = ref MemoryMarshal.GetArrayDataReference(cellInfo);
+        ref Visit visit0 = ref MemoryMarshal.GetArrayDataReference(visits);
+        ref int entry0 = ref MemoryMarshal.GetArrayDataReference(cellOfEntry);
+        ref int step0 = ref MemoryMarshal.GetArrayDataReference(steps);
         var now = levelNow;
         var next = levelNext;
-        var openMarks = Vector128.Create(open);
+        var unseenMarks = Vector128.Create(unseenBits);
         var straightX = Vector128.Create(0, 1, 0, -1);
         var straightY = Vector128.Create(1, 0, -1, 0);
-        int endPlace = Unsafe.Add(ref slot0, e).place;
+        int endPlace = Unsafe.Add(ref cell0, e).place;
         int ex = endPlace & 0xFFFF, ey = endPlace >> 16;
-        int head = 0, tail = 0, nextTail = 0, entries = 1;
-        ref var first = ref Unsafe.Add(ref slot0, s);
-        first.g = 0;
-        first.parent = -1;
-        first.entered = 0;
-        first.seen = open;
+        int head = 0, tail = 0, nextTail = 0, entries = 1, result = -1;
+        Unsafe.Add(ref reach0, s) = 0f;
+        Unsafe.Add(ref visit0, s) = new Visit { parent = -1, entered = 0 };
+        entry0 = s;
         now[tail++] = s;
         while (true)
         {
             if (head == tail)
             {
-                if (nextTail == 0) return -1;
+                if (nextTail == 0) break;
                 (now, next) = (next, now);
                 head = 0;
                 tail = nextTail;
                 nextTail = 0;
             }
             int current = now[head++];
-            ref var here = ref Unsafe.Add(ref slot0, current);
+            ref float here = ref Unsafe.Add(ref reach0, current);
             // A node lowered into the current level leaves its old place in the upper one behind.
-            if (here.seen != open) continue;
-            if (current == e) return current;
-            here.seen = open + 1;
-            int place = here.place;
+            if (Bits(ref here) == closedBits) continue;
+            if (current == e) { result = current; break; }
+            float cost = here + 1f;
+            Bits(ref here) = closedBits;
+            ref var cell = ref Unsafe.Add(ref cell0, current);
+            int place = cell.place;
             int dx = (place & 0xFFFF) - ex, dy = (place >> 16) - ey;
-            ref var up = ref Unsafe.Add(ref here, w);
-            ref var down = ref Unsafe.Add(ref here, -w);
-            ref var right = ref Unsafe.Add(ref here, 1);
-            ref var left = ref Unsafe.Add(ref here, -1);
-            float cost = here.g + 1f;
-            var states = Vector128.Create(up.seen, right.seen, down.seen, left.seen) - openMarks;
-            var costs = Vector128.Create(up.g, right.g, down.g, left.g);
-            var unseen = Vector128.LessThan(states, Vector128<int>.Zero);
-            var better = unseen | (Vector128.Equals(states, Vector128<int>.Zero) & Vector128.LessThan(Vector128.Create(cost), costs).AsInt32());
+            var costs = Vector128.Create(Unsafe.Add(ref here, w), Unsafe.Add(ref here, 1), Unsafe.Add(ref here, -w), Unsafe.Add(ref here, -1));
+            var unseen = Vector128.Equals(costs.AsInt32(), unseenMarks);
+            var better = unseen | Vector128.LessThan(Vector128.Create(cost), costs).AsInt32();
             // A step away from the end raises f by 2, one towards it keeps f.
             var estimates = Vector128.Abs(Vector128.Create(dx) + straightX) + Vector128.Abs(Vector128.Create(dy) + straightY);
             uint away = Vector128.GreaterThan(estimates, Vector128.Create(Abs(dx) + Abs(dy))).ExtractMostSignificantBits();
-            uint mask = better.ExtractMostSignificantBits() & (uint)here.links & 0x0Fu;
+            uint mask = better.ExtractMostSignificantBits() & (uint)cell.links & 0x0Fu;
             uint fresh = unseen.ExtractMostSignificantBits();
             while (mask != 0)
             {
                 int d = BitOperations.TrailingZeroCount(mask);
                 mask &= mask - 1;
-                int nb = current + Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(steps), d);
-                ref var reached = ref Unsafe.Add(ref slot0, nb);
-                reached.g = cost;
-                reached.parent = current;
-                reached.seen = open;
+                int nb = current + Unsafe.Add(ref step0, d);
+                Unsafe.Add(ref reach0, nb) = cost;
+                ref var visit = ref Unsafe.Add(ref visit0, nb);
+                visit.parent = current;
                 int isAway = (int)(away >> d) & 1, isNew = (int)(fresh >> d) & 1;
                 if ((isAway | isNew) == 0)
                 {
                     // Lowered from the upper level: in among the current level by its entry number.
                     int at = tail++;
-                    while (at > head && Unsafe.Add(ref slot0, now[at - 1]).entered > reached.entered)
+                    while (at > head && Unsafe.Add(ref visit0, now[at - 1]).entered > visit.entered)
                     {
                         now[at] = now[at - 1];
                         at--;
@@ -703,10 +742,13 @@ internal sealed class AStarCells
                 next[nextTail] = nb;
                 nextTail += isAway;
                 tail += 1 - isAway;
-                reached.entered ^= (reached.entered ^ entries) & -isNew;
+                visit.entered ^= (visit.entered ^ entries) & -isNew;
+                Unsafe.Add(ref entry0, entries) = nb;
                 entries += isNew;
             }
         }
+        Forget(entries);
+        return result;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -730,7 +772,7 @@ internal sealed class AStarCells
     /// <summary>Works out which steps leave a cell: the straight ones the grid has, and the diagonals whose two straight steps it has.</summary>
     void Link(int c)
     {
-        if (order[c] < 0) { slots[c].links = 0; return; }
+        if (order[c] < 0) { cellInfo[c].links = 0; return; }
         int w = width, m = 0;
         if (order[c + w] >= 0) m |= 1;
         if (order[c + 1] >= 0) m |= 2;
@@ -740,7 +782,7 @@ internal sealed class AStarCells
         if ((m & 6) == 6 && order[c - w + 1] >= 0) m |= 32;
         if ((m & 12) == 12 && order[c - w - 1] >= 0) m |= 64;
         if ((m & 9) == 9 && order[c + w - 1] >= 0) m |= 128;
-        slots[c].links = m;
+        cellInfo[c].links = m;
     }
 
     void LinkAll()
@@ -750,8 +792,8 @@ internal sealed class AStarCells
         for (int c = 0; c < cellCount; c++)
         {
             int y = c / w;
-            slots[c].place = c - y * w + (y << 16);
-            slots[c].links = 0;
+            cellInfo[c].place = c - y * w + (y << 16);
+            cellInfo[c].links = 0;
         }
         // The border cells stay without links; they are blocked.
         for (int y = 1; y < height - 1; y++)
@@ -774,11 +816,11 @@ internal sealed class AStarCells
     List<Vector2> PathTo(int cell)
     {
         int length = 0;
-        for (int n = cell; n >= 0; n = slots[n].parent) length++;
+        for (int n = cell; n >= 0; n = visits[n].parent) length++;
         var path = new List<Vector2>(length);
         CollectionsMarshal.SetCount(path, length);
         var span = CollectionsMarshal.AsSpan(path);
-        for (int n = cell, i = length - 1; n >= 0; n = slots[n].parent, i--) span[i] = PointOf(n);
+        for (int n = cell, i = length - 1; n >= 0; n = visits[n].parent, i--) span[i] = PointOf(n);
         return path;
     }
 
@@ -814,7 +856,30 @@ internal sealed class AStarCells
         int n = count - 1;
         ulong last = Unsafe.Add(ref k0, n);
         Unsafe.Add(ref k0, n) = empty;
-        if (n > 0) SiftDown(ref k0, last, n);
+        // The hole left at the root goes down to a leaf along the smallest children, then the
+        // last key climbs from there: it seldom climbs far, and the way down needs no comparison with it.
+        int i = 0;
+        while (true)
+        {
+            int first = 4 * i + 1;
+            if (first >= n) break;
+            ref ulong children = ref Unsafe.Add(ref k0, first);
+            ulong a = children, b = Unsafe.Add(ref children, 1), c = Unsafe.Add(ref children, 2), d = Unsafe.Add(ref children, 3);
+            int ba = Less(b, a), dc = Less(d, c);
+            ulong ab = Pick(a, b, ba), cd = Pick(c, d, dc);
+            int right = Less(cd, ab);
+            Unsafe.Add(ref k0, i) = Pick(ab, cd, right);
+            i = first + 2 * right + ((ba & (right - 1)) | (dc & -right));
+        }
+        while (i > 0)
+        {
+            int parentAt = (i - 1) >> 2;
+            ulong parent = Unsafe.Add(ref k0, parentAt);
+            if (parent <= last) break;
+            Unsafe.Add(ref k0, i) = parent;
+            i = parentAt;
+        }
+        if (n > 0) Unsafe.Add(ref k0, i) = last;
         return n;
     }
 
