@@ -618,16 +618,7 @@ internal sealed class AStarCells
                 ulong larger = key ^ best ^ smaller;
                 best = smaller;
                 // The push, in place: the key climbs from the end while its parent is larger.
-                int i = count++;
-                while (i > 0)
-                {
-                    int parentAt = (i - 1) >> 2;
-                    ulong parent = Unsafe.Add(ref k0, parentAt);
-                    if (parent <= larger) break;
-                    Unsafe.Add(ref k0, i) = parent;
-                    i = parentAt;
-                }
-                Unsafe.Add(ref k0, i) = larger;
+                Climb(ref k0, count++, larger);
             }
             while (mask != 0);
             if (count > 0 && k0 < best)
@@ -863,24 +854,43 @@ internal sealed class AStarCells
         {
             int first = 4 * i + 1;
             if (first >= n) break;
-            ref ulong children = ref Unsafe.Add(ref k0, first);
-            ulong a = children, b = Unsafe.Add(ref children, 1), c = Unsafe.Add(ref children, 2), d = Unsafe.Add(ref children, 3);
-            int ba = Less(b, a), dc = Less(d, c);
-            ulong ab = Pick(a, b, ba), cd = Pick(c, d, dc);
-            int right = Less(cd, ab);
-            Unsafe.Add(ref k0, i) = Pick(ab, cd, right);
-            i = first + 2 * right + ((ba & (right - 1)) | (dc & -right));
+            int child = SmallestChild(ref k0, first, out ulong smallest);
+            Unsafe.Add(ref k0, i) = smallest;
+            i = child;
         }
+        if (n > 0) Climb(ref k0, i, last);
+        return n;
+    }
+
+    /// <summary>Puts <paramref name="key"/> at place <paramref name="i"/>, or above it while the parent there is larger.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static void Climb(ref ulong k0, int i, ulong key)
+    {
         while (i > 0)
         {
             int parentAt = (i - 1) >> 2;
             ulong parent = Unsafe.Add(ref k0, parentAt);
-            if (parent <= last) break;
+            if (parent <= key) break;
             Unsafe.Add(ref k0, i) = parent;
             i = parentAt;
         }
-        if (n > 0) Unsafe.Add(ref k0, i) = last;
-        return n;
+        Unsafe.Add(ref k0, i) = key;
+    }
+
+    /// <summary>
+    /// The place of the smallest of the four keys from <paramref name="first"/> on, chosen with masks
+    /// rather than branches; the array always has room for four past the last key, held at the largest value.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static int SmallestChild(ref ulong k0, int first, out ulong smallest)
+    {
+        ref ulong children = ref Unsafe.Add(ref k0, first);
+        ulong a = children, b = Unsafe.Add(ref children, 1), c = Unsafe.Add(ref children, 2), d = Unsafe.Add(ref children, 3);
+        int ba = Less(b, a), dc = Less(d, c);
+        ulong ab = Pick(a, b, ba), cd = Pick(c, d, dc);
+        int right = Less(cd, ab);
+        smallest = Pick(ab, cd, right);
+        return first + 2 * right + ((ba & (right - 1)) | (dc & -right));
     }
 
     /// <summary>Puts <paramref name="last"/> in the root's place and sinks it among the first <paramref name="n"/> keys.</summary>
@@ -892,16 +902,10 @@ internal sealed class AStarCells
         {
             int first = 4 * i + 1;
             if (first >= n) break;
-            // The smallest of the four children, chosen with masks rather than branches.
-            ref ulong children = ref Unsafe.Add(ref k0, first);
-            ulong a = children, b = Unsafe.Add(ref children, 1), c = Unsafe.Add(ref children, 2), d = Unsafe.Add(ref children, 3);
-            int ba = Less(b, a), dc = Less(d, c);
-            ulong ab = Pick(a, b, ba), cd = Pick(c, d, dc);
-            int right = Less(cd, ab);
-            ulong smallest = Pick(ab, cd, right);
+            int child = SmallestChild(ref k0, first, out ulong smallest);
             if (smallest >= last) break;
             Unsafe.Add(ref k0, i) = smallest;
-            i = first + 2 * right + ((ba & (right - 1)) | (dc & -right));
+            i = child;
         }
         Unsafe.Add(ref k0, i) = last;
     }
