@@ -39,29 +39,24 @@ internal sealed class AStarCells
     int[] looked = [];
     int lookMark;
 
-    // What the grid says of a cell, read once for the cell the search takes.
-    struct Square
+    // A cell as the search loop sees it, 16 bytes, so taking a cell or trying a neighbour reads
+    // little memory and one base address serves for all of it.
+    [StructLayout(LayoutKind.Sequential, Size = 16)]
+    struct Node
     {
-        // The cell's column and row, x + (y << 16), so the loop needs no division.
-        public int place;
-        // Bit d is set when step d leaves the cell (diagonals only past no blocked corner).
-        public int links;
-        // The cost factor of the steps that leave the cell.
-        public float weight;
-    }
-
-    // How a search came to a cell: the cell before it and its number in the order of first entry.
-    struct Visit
-    {
+        // The cost of reaching the cell in this search, or one of two not-a-number marks: not
+        // reached yet, or closed. Every comparison with them is false, and no cost is ever such a value.
+        public float g;
+        // The cell before it on the way, and its number in the order of first entry.
         public int parent, entered;
+        // The cell's column and row, x + (y << 12), so the loop needs no division, and above them
+        // bit 24 + d set when step d leaves the cell (diagonals only past no blocked corner).
+        public int info;
     }
 
-    Square[] cellInfo = [];
-    // The cost of reaching each cell in this search, four bytes a cell so trying the eight
-    // neighbours reads little memory. Two not-a-number marks stand for a cell not reached yet and a
-    // closed one: every comparison with them is false, and no cost is ever such a value.
-    float[] reach = [];
-    Visit[] visits = [];
+    Node[] nodes = [];
+    // The cost factor of the steps that leave each cell, read only on a weighted grid.
+    float[] weightOf = [];
     int[] cellOfEntry = [];
     ulong[] keys = [];
     // The two levels of f the straight search has open at a time, each a queue of cells.
@@ -209,8 +204,8 @@ internal sealed class AStarCells
         long w = (long)x1 - x0 + 3, h = (long)y1 - y0 + 3;
         // A few far-flung points would make a huge, almost empty box: such grids go to the general search.
         if (w * h > Math.Max(16L * points.Length, 4096)) return false;
-        // A cell's column and row are packed into one number in the search.
-        if (w > 0xFFFF || h > 0x7FFF) return false;
+        // A cell's column and row are packed into one number in the search, 12 bits each.
+        if (w > 0x1000 || h > 0x1000) return false;
         minX = x0 - 1; minY = y0 - 1; width = (int)w; height = (int)h;
         cellCount = width * height;
         if (order.Length < cellCount) Grow(cellCount);
@@ -221,7 +216,7 @@ internal sealed class AStarCells
             // A position listed twice: its first entry counts, and an unweighted grid repeats only the same point.
             if (order[c] >= 0) continue;
             order[c] = i;
-            cellInfo[c].weight = weighted ? weights[i] : 1f;
+            weightOf[c] = weighted ? weights[i] : 1f;
         }
         LinkAll();
         piecesStale = true;
@@ -234,10 +229,9 @@ internal sealed class AStarCells
         piece = new int[cells];
         looked = new int[cells];
         lookMark = 0;
-        cellInfo = new Square[cells];
-        reach = new float[cells];
-        MemoryMarshal.Cast<float, int>(reach.AsSpan()).Fill(unseenBits);
-        visits = new Visit[cells];
+        nodes = new Node[cells];
+        for (int c = 0; c < cells; c++) Bits(ref nodes[c].g) = unseenBits;
+        weightOf = new float[cells];
         cellOfEntry = new int[cells];
         levelNow = new int[cells + 1];
         levelNext = new int[cells + 1];
@@ -288,7 +282,7 @@ internal sealed class AStarCells
             int c = CellOf(points[i]);
             if (order[c] >= 0) return false;
             order[c] = i;
-            cellInfo[c].weight = weighted ? weights[i] : 1f;
+            weightOf[c] = weighted ? weights[i] : 1f;
             Relink(c);
             Opened(c);
         }
@@ -475,8 +469,8 @@ internal sealed class AStarCells
     // From the cell's packed column and row rather than by division: a path turns every cell of it into a point.
     Vector2 PointOf(int c)
     {
-        int place = cellInfo[c].place;
-        return new((place & 0xFFFF) + minX + 0.5f, (place >> 16) + minY + 0.5f);
+        int info = nodes[c].info;
+        return new((info & 0xFFF) + minX + 0.5f, ((info >> 12) & 0xFFF) + minY + 0.5f);
     }
 
     // ---------------------------------------------------------------- search
@@ -513,9 +507,8 @@ internal sealed class AStarCells
         int w = width;
         uint allowed = includeDiagonals ? 0xFFu : 0x0Fu;
         float diagonal = diagonalLength;
-        ref float reach0 = ref MemoryMarshal.GetArrayDataReference(reach);
-        ref Square cell0 = ref MemoryMarshal.GetArrayDataReference(cellInfo);
-        ref Visit visit0 = ref MemoryMarshal.GetArrayDataReference(visits);
+        bool weighted = loadedWeighted;
+        ref Node node0 = ref MemoryMarshal.GetArrayDataReference(nodes);
         ref int entry0 = ref MemoryMarshal.GetArrayDataReference(cellOfEntry);
         ref int step0 = ref MemoryMarshal.GetArrayDataReference(steps);
         ref ulong k0 = ref MemoryMarshal.GetArrayDataReference(keys);
@@ -530,11 +523,13 @@ internal sealed class AStarCells
         var straightY = Vector128.Create(1, 0, -1, 0);
         var slantedX = Vector128.Create(1, 1, -1, -1);
         var slantedY = Vector128.Create(1, -1, -1, 1);
-        int endPlace = Unsafe.Add(ref cell0, e).place;
-        int ex = endPlace & 0xFFFF, ey = endPlace >> 16;
+        int endInfo = Unsafe.Add(ref node0, e).info;
+        int ex = endInfo & 0xFFF, ey = (endInfo >> 12) & 0xFFF;
         int count = 0, entries = 1;
-        Unsafe.Add(ref reach0, s) = 0f;
-        Unsafe.Add(ref visit0, s) = new Visit { parent = -1, entered = 0 };
+        ref var start = ref Unsafe.Add(ref node0, s);
+        start.g = 0f;
+        start.parent = -1;
+        start.entered = 0;
         entry0 = s;
         // The smallest open key is held here, outside the heap: a search heading straight for
         // the end takes the node it has just reached without touching the heap.
@@ -543,8 +538,8 @@ internal sealed class AStarCells
         while (true)
         {
             int current = Unsafe.Add(ref entry0, (int)(uint)top);
-            ref float here = ref Unsafe.Add(ref reach0, current);
-            if (Bits(ref here) == closedBits)
+            ref var here = ref Unsafe.Add(ref node0, current);
+            if (Bits(ref here.g) == closedBits)
             {
                 // A key left behind by a node whose f dropped, and that has been closed since.
                 if (count == 0) break;
@@ -553,21 +548,20 @@ internal sealed class AStarCells
                 continue;
             }
             if (current == e) { result = current; break; }
-            float g = here;
-            Bits(ref here) = closedBits;
+            float g = here.g;
+            Bits(ref here.g) = closedBits;
             // Room for every key this node can push, so the pushes below need no test.
             if (count + 13 >= keys.Length) k0 = ref GrowKeys();
-            ref var cell = ref Unsafe.Add(ref cell0, current);
-            float wc = cell.weight;
-            int place = cell.place;
-            var dx = Vector128.Create((place & 0xFFFF) - ex);
-            var dy = Vector128.Create((place >> 16) - ey);
+            float wc = weighted ? weightOf[current] : 1f;
+            int info = here.info;
+            var dx = Vector128.Create((info & 0xFFF) - ex);
+            var dy = Vector128.Create(((info >> 12) & 0xFFF) - ey);
             // Which neighbours this node improves (new ones, or open ones reached more cheaply),
             // worked out for all of them at once, so the loop below visits only those.
-            ref float up = ref Unsafe.Add(ref here, w);
-            ref float down = ref Unsafe.Add(ref here, -w);
+            ref var up = ref Unsafe.Add(ref here, w);
+            ref var down = ref Unsafe.Add(ref here, -w);
             var cost = Vector128.Create(g + 1f * wc);
-            var costs = Vector128.Create(up, Unsafe.Add(ref here, 1), down, Unsafe.Add(ref here, -1));
+            var costs = Vector128.Create(up.g, Unsafe.Add(ref here, 1).g, down.g, Unsafe.Add(ref here, -1).g);
             var unseen = Vector128.Equals(costs.AsInt32(), unseenMarks);
             uint mask = (unseen | Vector128.LessThan(cost, costs).AsInt32()).ExtractMostSignificantBits();
             uint fresh = unseen.ExtractMostSignificantBits();
@@ -578,7 +572,7 @@ internal sealed class AStarCells
             if (includeDiagonals)
             {
                 cost = Vector128.Create(g + diagonal * wc);
-                costs = Vector128.Create(Unsafe.Add(ref up, 1), Unsafe.Add(ref down, 1), Unsafe.Add(ref down, -1), Unsafe.Add(ref up, -1));
+                costs = Vector128.Create(Unsafe.Add(ref up, 1).g, Unsafe.Add(ref down, 1).g, Unsafe.Add(ref down, -1).g, Unsafe.Add(ref up, -1).g);
                 unseen = Vector128.Equals(costs.AsInt32(), unseenMarks);
                 mask |= (unseen | Vector128.LessThan(cost, costs).AsInt32()).ExtractMostSignificantBits() << 4;
                 fresh |= unseen.ExtractMostSignificantBits() << 4;
@@ -586,7 +580,7 @@ internal sealed class AStarCells
                 cost.StoreUnsafe(ref cost0, 4);
                 OrderBits(f).StoreUnsafe(ref order0, 4);
             }
-            mask &= (uint)cell.links & allowed;
+            mask &= ((uint)info >> 24) & allowed;
             if (mask == 0)
             {
                 if (count == 0) break;
@@ -601,8 +595,8 @@ internal sealed class AStarCells
                 int d = BitOperations.TrailingZeroCount(mask);
                 mask &= mask - 1;
                 int nb = current + Unsafe.Add(ref step0, d);
-                Unsafe.Add(ref reach0, nb) = Unsafe.Add(ref cost0, d);
-                ref var visit = ref Unsafe.Add(ref visit0, nb);
+                ref var visit = ref Unsafe.Add(ref node0, nb);
+                visit.g = Unsafe.Add(ref cost0, d);
                 visit.parent = current;
                 // A new node takes the next entry number; an open one keeps its own. Written
                 // without a branch: the entry table's next place is free either way.
@@ -646,8 +640,8 @@ internal sealed class AStarCells
     /// <summary>Marks every cell the search entered as not reached, ready for the next search.</summary>
     void Forget(int entries)
     {
-        ref float reach0 = ref MemoryMarshal.GetArrayDataReference(reach);
-        foreach (int c in cellOfEntry.AsSpan(0, entries)) Bits(ref Unsafe.Add(ref reach0, c)) = unseenBits;
+        ref Node node0 = ref MemoryMarshal.GetArrayDataReference(nodes);
+        foreach (int c in cellOfEntry.AsSpan(0, entries)) Bits(ref Unsafe.Add(ref node0, c).g) = unseenBits;
     }
 
     /// <summary>
@@ -661,9 +655,7 @@ internal sealed class AStarCells
     int SearchStraight(int s, int e)
     {
         int w = width;
-        ref float reach0 = ref MemoryMarshal.GetArrayDataReference(reach);
-        ref Square cell0 = ref MemoryMarshal.GetArrayDataReference(cellInfo);
-        ref Visit visit0 = ref MemoryMarshal.GetArrayDataReference(visits);
+        ref Node node0 = ref MemoryMarshal.GetArrayDataReference(nodes);
         ref int entry0 = ref MemoryMarshal.GetArrayDataReference(cellOfEntry);
         ref int step0 = ref MemoryMarshal.GetArrayDataReference(steps);
         var now = levelNow;
@@ -671,11 +663,13 @@ internal sealed class AStarCells
         var unseenMarks = Vector128.Create(unseenBits);
         var straightX = Vector128.Create(0, 1, 0, -1);
         var straightY = Vector128.Create(1, 0, -1, 0);
-        int endPlace = Unsafe.Add(ref cell0, e).place;
-        int ex = endPlace & 0xFFFF, ey = endPlace >> 16;
+        int endInfo = Unsafe.Add(ref node0, e).info;
+        int ex = endInfo & 0xFFF, ey = (endInfo >> 12) & 0xFFF;
         int head = 0, tail = 0, nextTail = 0, entries = 1, result = -1;
-        Unsafe.Add(ref reach0, s) = 0f;
-        Unsafe.Add(ref visit0, s) = new Visit { parent = -1, entered = 0 };
+        ref var first = ref Unsafe.Add(ref node0, s);
+        first.g = 0f;
+        first.parent = -1;
+        first.entered = 0;
         entry0 = s;
         now[tail++] = s;
         while (true)
@@ -689,37 +683,36 @@ internal sealed class AStarCells
                 nextTail = 0;
             }
             int current = now[head++];
-            ref float here = ref Unsafe.Add(ref reach0, current);
+            ref var here = ref Unsafe.Add(ref node0, current);
             // A node lowered into the current level leaves its old place in the upper one behind.
-            if (Bits(ref here) == closedBits) continue;
+            if (Bits(ref here.g) == closedBits) continue;
             if (current == e) { result = current; break; }
-            float cost = here + 1f;
-            Bits(ref here) = closedBits;
-            ref var cell = ref Unsafe.Add(ref cell0, current);
-            int place = cell.place;
-            int dx = (place & 0xFFFF) - ex, dy = (place >> 16) - ey;
-            var costs = Vector128.Create(Unsafe.Add(ref here, w), Unsafe.Add(ref here, 1), Unsafe.Add(ref here, -w), Unsafe.Add(ref here, -1));
+            float cost = here.g + 1f;
+            Bits(ref here.g) = closedBits;
+            int info = here.info;
+            int dx = (info & 0xFFF) - ex, dy = ((info >> 12) & 0xFFF) - ey;
+            var costs = Vector128.Create(Unsafe.Add(ref here, w).g, Unsafe.Add(ref here, 1).g, Unsafe.Add(ref here, -w).g, Unsafe.Add(ref here, -1).g);
             var unseen = Vector128.Equals(costs.AsInt32(), unseenMarks);
             var better = unseen | Vector128.LessThan(Vector128.Create(cost), costs).AsInt32();
             // A step away from the end raises f by 2, one towards it keeps f.
             var estimates = Vector128.Abs(Vector128.Create(dx) + straightX) + Vector128.Abs(Vector128.Create(dy) + straightY);
             uint away = Vector128.GreaterThan(estimates, Vector128.Create(Abs(dx) + Abs(dy))).ExtractMostSignificantBits();
-            uint mask = better.ExtractMostSignificantBits() & (uint)cell.links & 0x0Fu;
+            uint mask = better.ExtractMostSignificantBits() & ((uint)info >> 24) & 0x0Fu;
             uint fresh = unseen.ExtractMostSignificantBits();
             while (mask != 0)
             {
                 int d = BitOperations.TrailingZeroCount(mask);
                 mask &= mask - 1;
                 int nb = current + Unsafe.Add(ref step0, d);
-                Unsafe.Add(ref reach0, nb) = cost;
-                ref var visit = ref Unsafe.Add(ref visit0, nb);
+                ref var visit = ref Unsafe.Add(ref node0, nb);
+                visit.g = cost;
                 visit.parent = current;
                 int isAway = (int)(away >> d) & 1, isNew = (int)(fresh >> d) & 1;
                 if ((isAway | isNew) == 0)
                 {
                     // Lowered from the upper level: in among the current level by its entry number.
                     int at = tail++;
-                    while (at > head && Unsafe.Add(ref visit0, now[at - 1]).entered > visit.entered)
+                    while (at > head && Unsafe.Add(ref node0, now[at - 1]).entered > visit.entered)
                     {
                         now[at] = now[at - 1];
                         at--;
@@ -763,7 +756,7 @@ internal sealed class AStarCells
     /// <summary>Works out which steps leave a cell: the straight ones the grid has, and the diagonals whose two straight steps it has.</summary>
     void Link(int c)
     {
-        if (order[c] < 0) { cellInfo[c].links = 0; return; }
+        if (order[c] < 0) { nodes[c].info &= 0xFF_FFFF; return; }
         int w = width, m = 0;
         if (order[c + w] >= 0) m |= 1;
         if (order[c + 1] >= 0) m |= 2;
@@ -773,7 +766,7 @@ internal sealed class AStarCells
         if ((m & 6) == 6 && order[c - w + 1] >= 0) m |= 32;
         if ((m & 12) == 12 && order[c - w - 1] >= 0) m |= 64;
         if ((m & 9) == 9 && order[c + w - 1] >= 0) m |= 128;
-        cellInfo[c].links = m;
+        nodes[c].info = (nodes[c].info & 0xFF_FFFF) | (m << 24);
     }
 
     void LinkAll()
@@ -783,8 +776,7 @@ internal sealed class AStarCells
         for (int c = 0; c < cellCount; c++)
         {
             int y = c / w;
-            cellInfo[c].place = c - y * w + (y << 16);
-            cellInfo[c].links = 0;
+            nodes[c].info = c - y * w + (y << 12);
         }
         // The border cells stay without links; they are blocked.
         for (int y = 1; y < height - 1; y++)
@@ -807,11 +799,11 @@ internal sealed class AStarCells
     List<Vector2> PathTo(int cell)
     {
         int length = 0;
-        for (int n = cell; n >= 0; n = visits[n].parent) length++;
+        for (int n = cell; n >= 0; n = nodes[n].parent) length++;
         var path = new List<Vector2>(length);
         CollectionsMarshal.SetCount(path, length);
         var span = CollectionsMarshal.AsSpan(path);
-        for (int n = cell, i = length - 1; n >= 0; n = visits[n].parent, i--) span[i] = PointOf(n);
+        for (int n = cell, i = length - 1; n >= 0; n = nodes[n].parent, i--) span[i] = PointOf(n);
         return path;
     }
 
