@@ -54,6 +54,8 @@ public sealed class AppRunner(AppOptions options, JitWarmUp? warmUp = null)
                 exitCode = 1;
             }
             if (options.screenshotPath != null && !backend.SaveScreenshot(options.screenshotPath)) exitCode = 1;
+            // The last frame goes on screen before the window's size is written to the store.
+            window?.PresentPending();
             return exitCode;
         }
         finally

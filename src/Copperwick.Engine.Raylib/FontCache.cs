@@ -161,8 +161,13 @@ internal sealed unsafe class FontCache : IDisposable
             byte[]? file = null;
             try { file = File.ReadAllBytes(kept); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning("Could not read " + kept + ": " + e.Message); }
-            if (file != null && GlyphCacheFile.TryRead(file, stamp, pixels, glyphPadding, codepoints, out var glyphs, out var recs, out var atlas))
-                return new Raster(pixels, codepoints.Length, glyphs, recs, atlas);
+            if (file != null)
+            {
+                if (GlyphCacheFile.TryRead(file, stamp, pixels, glyphPadding, codepoints, out var glyphs, out var recs, out var atlas, out var refused))
+                    return new Raster(pixels, codepoints.Length, glyphs, recs, atlas);
+                // A release's kept files are made with its fonts, so one refused is a fault of the build worth seeing.
+                Log.Warning("The kept glyph file " + kept + " is not used (" + refused + "); the size is rasterised instead");
+            }
         }
         var made = Rasterise(data, pixels, codepoints);
         if (writeKept && made is Raster r) Keep(kept, stamp ?? GlyphCacheFile.Stamp(data), pixels, codepoints, r);

@@ -91,21 +91,33 @@ internal sealed unsafe class PictureAtlas : IDisposable
 
     bool AddPage()
     {
-        int mipmaps = 1 + (int)Math.Log2(pageSize);
-        long size = 0;
-        for (int s = pageSize; s >= 1; s /= 2) size += (long)s * s * 4;
-        // Cleared to transparent so no level of an unused cell holds stray pixels.
-        void* zeros = NativeMemory.AllocZeroed((nuint)size);
-        uint id;
-        try { id = Rlgl.LoadTexture(zeros, pageSize, pageSize, PixelFormat.UncompressedR8G8B8A8, mipmaps); }
-        finally { NativeMemory.Free(zeros); }
+        // Only the levels the cells keep exact are made, and sampling stops at the last of them,
+        // so a page costs its start no upload of megabytes of zeros: the large levels are left
+        // unset (their unused cells are never sampled, every picture keeping to its own gutter
+        // there), and only the small ones, where filtering can reach a neighbouring cell's
+        // edge, are cleared to transparent.
+        uint id = Rlgl.LoadTexture(null, pageSize, pageSize, PixelFormat.UncompressedR8G8B8A8, levels);
         if (id == 0) { Log.Warning("Could not make a picture atlas page"); return false; }
-        var page = new Texture2D { Id = id, Width = pageSize, Height = pageSize, Mipmaps = mipmaps, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Gl.BindTexture(Gl.texture2D, id);
+        Gl.TexParameter(Gl.texture2D, Gl.maxLevel, levels - 1);
+        int cleared = pageSize >> clearedFrom;
+        void* zeros = NativeMemory.AllocZeroed((nuint)(cleared * cleared * 4));
+        try
+        {
+            for (int level = clearedFrom, size = cleared; level < levels; level++, size /= 2)
+                Gl.TexSubImage2D(Gl.texture2D, level, 0, 0, size, size, Gl.rgba, Gl.unsignedByte, zeros);
+        }
+        finally { NativeMemory.Free(zeros); }
+        Gl.BindTexture(Gl.texture2D, 0);
+        var page = new Texture2D { Id = id, Width = pageSize, Height = pageSize, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
         Raylib.SetTextureFilter(page, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(page, TextureWrap.Clamp);
         pages.Add(page);
         return true;
     }
+
+    /// <summary>The first level whose gutter is under four pixels, from which a page's levels are cleared.</summary>
+    const int clearedFrom = 3;
 
     static bool GlReady()
     {
@@ -122,11 +134,12 @@ internal sealed unsafe class PictureAtlas : IDisposable
         used = 0;
     }
 
-    /// <summary>The two OpenGL 1.1 calls raylib does not offer with a mip level: every platform's GL library exports them.</summary>
+    /// <summary>The OpenGL 1.1 calls raylib does not offer with a mip level: every platform's GL library exports them.</summary>
     static class Gl
     {
-        public const int texture2D = 0x0DE1, rgba = 0x1908, unsignedByte = 0x1401;
+        public const int texture2D = 0x0DE1, rgba = 0x1908, unsignedByte = 0x1401, maxLevel = 0x813D;
         static delegate* unmanaged<int, uint, void> bind;
+        static delegate* unmanaged<int, int, int, void> parameter;
         static delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void> subImage;
         /// <summary>Whether the calls were found; none until looked for.</summary>
         public static bool? ready;
@@ -136,6 +149,7 @@ internal sealed unsafe class PictureAtlas : IDisposable
             ready = null;
             bind = null;
             subImage = null;
+            parameter = null;
         }
 
         public static bool TryLoad()
@@ -147,9 +161,11 @@ internal sealed unsafe class PictureAtlas : IDisposable
             foreach (var name in names)
             {
                 if (!NativeLibrary.TryLoad(name, out var lib)) continue;
-                if (NativeLibrary.TryGetExport(lib, "glBindTexture", out var b) && NativeLibrary.TryGetExport(lib, "glTexSubImage2D", out var s))
+                if (NativeLibrary.TryGetExport(lib, "glBindTexture", out var b) && NativeLibrary.TryGetExport(lib, "glTexSubImage2D", out var s)
+                    && NativeLibrary.TryGetExport(lib, "glTexParameteri", out var p))
                 {
                     bind = (delegate* unmanaged<int, uint, void>)b;
+                    parameter = (delegate* unmanaged<int, int, int, void>)p;
                     subImage = (delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void>)s;
                     ready = true;
                     return true;
@@ -159,6 +175,8 @@ internal sealed unsafe class PictureAtlas : IDisposable
         }
 
         public static void BindTexture(int target, uint id) => bind(target, id);
+
+        public static void TexParameter(int target, int name, int value) => parameter(target, name, value);
 
         public static void TexSubImage2D(int target, int level, int x, int y, int w, int h, int format, int type, void* data)
             => subImage(target, level, x, y, w, h, format, type, data);

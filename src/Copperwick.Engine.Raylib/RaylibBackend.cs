@@ -66,7 +66,8 @@ public sealed class RaylibBackend : IBackend
         string? noDisplay = DisplayProbe.WhyNoDisplay();
         if (noDisplay != null) throw new InvalidOperationException("Cannot open a window: " + noDisplay + "; --headless runs without one");
         OpeningStandIn? standIn = null;
-        // The sound device opens beside the window either way: it needs no window, and with a sound server it takes a while.
+        // The icon's file is read, and the sound device opens, beside the window either way: neither needs the window, and a sound server takes a while.
+        var icon = Task.Run(() => WindowIcon.Read(iconPath));
         var besideWork = Task.Run(() =>
         {
             sound = new RaylibAudio();
@@ -109,7 +110,7 @@ public sealed class RaylibBackend : IBackend
         sound ??= new RaylibAudio();
         step("work beside the window done");
         lastWindowedSize = windowSize;
-        WindowIcon.Set(iconPath);
+        WindowIcon.Set(icon.GetAwaiter().GetResult());
         step("window icon set");
         screenshotFolder = Path.Combine(dataFolder ?? Directory.GetCurrentDirectory(), "screenshots");
         text = new TextRenderer(fonts);
@@ -290,6 +291,13 @@ public sealed class RaylibBackend : IBackend
         if (firstPresentTimestamp != 0) return;
         firstPresentTimestamp = System.Diagnostics.Stopwatch.GetTimestamp();
         firstPresented?.Invoke();
+    }
+
+    /// <summary>Shows the frame drawn last if it is still waiting for the next one (the run is ending).</summary>
+    public void PresentPending()
+    {
+        if (drawing) EndDraw();
+        if (framePending) Present();
     }
 
     /// <summary>Called once, as the game's first frame reaches the screen.</summary>
