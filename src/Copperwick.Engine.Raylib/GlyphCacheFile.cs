@@ -10,8 +10,8 @@ namespace Copperwick.Engine.RaylibBackend;
 /// its fonts, made at publish time; a file is used only when it was made from the very same font
 /// file (its length and a 64-bit FNV-1a hash of its bytes), at the same size and padding and for
 /// the same characters, and anything unreadable, stale or out of bounds is ignored (the size is
-/// then rasterised as before). Plain managed code on purpose: a hash from the crypto library or
-/// a deflate stream cost a start more to load the first time than the file saves.
+/// then rasterised as before). Plain managed code on purpose: a deflate stream cost a start more
+/// to load the first time than the file saves.
 /// </summary>
 internal static unsafe class GlyphCacheFile
 {
@@ -24,15 +24,7 @@ internal static unsafe class GlyphCacheFile
         Path.Combine(Path.GetDirectoryName(fontPath) ?? "", "Glyphs", Path.GetFileNameWithoutExtension(fontPath) + "-" + pixels + ".glyphs");
 
     /// <summary>The identity a kept raster is checked against: the font file's length and a hash of its bytes.</summary>
-    public static byte[] Stamp(byte[] fontData)
-    {
-        ulong hash = 14695981039346656037UL;
-        foreach (byte b in fontData) hash = (hash ^ b) * 1099511628211UL;
-        var stamp = new byte[16];
-        BitConverter.TryWriteBytes(stamp.AsSpan(0, 8), (long)fontData.Length);
-        BitConverter.TryWriteBytes(stamp.AsSpan(8), hash);
-        return stamp;
-    }
+    public static byte[] Stamp(byte[] fontData) => FileStamp.Of(fontData);
 
     /// <summary>Coverage packed: a nonzero byte stands for itself, a zero is followed by how many zeros (1 to 255) it stands for.</summary>
     static byte[] Pack(ReadOnlySpan<byte> coverage)

@@ -91,35 +91,49 @@ internal sealed unsafe class PictureAtlas : IDisposable
 
     bool AddPage()
     {
-        // Only the levels the cells keep exact are made, and sampling stops at the last of them,
-        // so a page costs its start no upload of megabytes of zeros: the large levels are left
-        // unset (their unused cells are never sampled, every picture keeping to its own gutter
-        // there), and only the small ones, where filtering can reach a neighbouring cell's
-        // edge, are cleared to transparent.
-        uint id = Rlgl.LoadTexture(null, pageSize, pageSize, PixelFormat.UncompressedR8G8B8A8, levels);
-        if (id == 0) { Log.Warning("Could not make a picture atlas page"); return false; }
-        Gl.BindTexture(Gl.texture2D, id);
-        Gl.TexParameter(Gl.texture2D, Gl.maxLevel, levels - 1);
-        int cleared = pageSize >> clearedFrom;
-        void* zeros = NativeMemory.AllocZeroed((nuint)(cleared * cleared * 4));
-        try
-        {
-            for (int level = clearedFrom, size = cleared; level < levels; level++, size /= 2)
-                Gl.TexSubImage2D(Gl.texture2D, level, 0, 0, size, size, Gl.rgba, Gl.unsignedByte, zeros);
-        }
-        finally { NativeMemory.Free(zeros); }
-        Gl.BindTexture(Gl.texture2D, 0);
-        var page = new Texture2D { Id = id, Width = pageSize, Height = pageSize, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
-        Raylib.SetTextureFilter(page, TextureFilter.Trilinear);
-        Raylib.SetTextureWrap(page, TextureWrap.Clamp);
+        var page = UploadPage(null, pageSize, pageSize);
+        if (page.Id == 0) { Log.Warning("Could not make a picture atlas page"); return false; }
         pages.Add(page);
         return true;
     }
 
-    /// <summary>The first level whose gutter is under four pixels, from which a page's levels are cleared.</summary>
+    /// <summary>
+    /// A page's texture (main thread, the GL calls found): <paramref name="data"/> holding its
+    /// <see cref="levels"/> levels one after the other, or none for an empty page; no texture
+    /// (id 0) when the GL refuses it.
+    /// </summary>
+    public static Texture2D UploadPage(byte* data, int width, int height)
+    {
+        // Only the levels the cells keep exact are made, and sampling stops at the last of them.
+        // An empty page costs its start no upload of megabytes of zeros: its large levels are left
+        // unset (unused cells are never sampled there, every picture keeping to its own gutter),
+        // and only the small ones, where filtering can reach a neighbouring cell's edge, are cleared.
+        uint id = Rlgl.LoadTexture(data, width, height, PixelFormat.UncompressedR8G8B8A8, levels);
+        if (id == 0) return default;
+        Gl.BindTexture(Gl.texture2D, id);
+        Gl.TexParameter(Gl.texture2D, Gl.maxLevel, levels - 1);
+        if (data == null)
+        {
+            void* zeros = NativeMemory.AllocZeroed((nuint)((width >> clearedFrom) * (height >> clearedFrom) * 4));
+            try
+            {
+                for (int level = clearedFrom; level < levels; level++)
+                    Gl.TexSubImage2D(Gl.texture2D, level, 0, 0, width >> level, height >> level, Gl.rgba, Gl.unsignedByte, zeros);
+            }
+            finally { NativeMemory.Free(zeros); }
+        }
+        Gl.BindTexture(Gl.texture2D, 0);
+        var page = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Raylib.SetTextureFilter(page, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(page, TextureWrap.Clamp);
+        return page;
+    }
+
+    /// <summary>The first level whose gutter is under four pixels, from which an empty page's levels are cleared.</summary>
     const int clearedFrom = 3;
 
-    static bool GlReady()
+    /// <summary>Whether the GL calls the pages need were found (looked for once).</summary>
+    public static bool GlReady()
     {
         if (Gl.ready is bool known) return known;
         bool found = Gl.TryLoad();

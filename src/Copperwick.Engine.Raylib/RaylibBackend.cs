@@ -21,7 +21,7 @@ namespace Copperwick.Engine.RaylibBackend;
 /// </summary>
 public sealed class RaylibBackend : IBackend
 {
-    readonly TextureCache textures = new();
+    readonly TextureCache textures = new(KeptPictures.PathIn(Copperwick.Engine.Content.Resources.Root));
     readonly FontCache fonts = new();
     readonly TextRenderer text;
     readonly RaylibRenderer windowRenderer;
