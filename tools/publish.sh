@@ -39,42 +39,22 @@ add_papers() {
   cp "$packaging/THIRD-PARTY-NOTICES.md" "$to/THIRD-PARTY-NOTICES.md"
 }
 
-# The start's caches: the glyphs of the first screen's text sizes (at the window sizes a first run
-# takes on common monitors, and the default one) and its pictures, padded and with their mip
-# levels, made by running the linux-x64 build once per size with the cache writers on, under a
-# virtual display; every platform's release carries the same files (they are plain data, checked
-# against the fonts and pictures they were made from). Without a display server here the
-# releases go without, and the game rasterises and decodes at start as it does from source.
+# The start's caches (tools/packaging/make-start-caches.sh): made once in a linux-x64 build and
+# carried by every platform's release. Where that build cannot run here the releases go without,
+# and the game rasterises and decodes at start as it does from source.
 caches=$(mktemp -d)
 trap 'rm -rf "$caches"' EXIT
-make_start_caches() {
-  if [ "$(uname -s)-$(uname -m)" != Linux-x86_64 ] || ! command -v Xvfb >/dev/null; then
-    echo "No Xvfb on a linux-x64 host: the releases carry no start caches" >&2
-    return
-  fi
+if [ "$(uname -s)-$(uname -m)" = Linux-x86_64 ] && command -v Xvfb >/dev/null; then
   echo "== start caches"
   # shellcheck disable=SC2086 # PUBLISH_PROPS is a list of separate arguments
   dotnet publish src/Copperwick.App -c Release -r linux-x64 -o "$caches/build" --nologo -v quiet ${PUBLISH_PROPS:-}
-  local n xvfb size made=0
-  for n in $(seq 150 199); do [ -e "/tmp/.X11-unix/X$n" ] || break; done
-  Xvfb ":$n" -screen 0 3840x2160x24 >/dev/null 2>&1 &
-  xvfb=$!
-  sleep 1
-  # The first window's size on each monitor, by the game's own rule (WindowFit), and the default.
-  for size in 540x960 $(for m in 1280x720 1366x768 1280x800 1440x900 1280x1024 1600x900 1680x1050 1920x1080 1920x1200 2560x1440 2560x1600 3840x2160; do
-      awk -v m="$m" 'BEGIN { split(m, a, "x"); h = a[2] * 0.88; if (a[1] * 0.95 * 16 / 9 < h) h = a[1] * 0.95 * 16 / 9
-        h = int(h / 16) * 16; printf "%dx%d\n", int(h / 16) * 9, h }'; done | sort -u); do
-    if (cd / && DISPLAY=":$n" COPPERWICK_GLYPH_CACHE=write COPPERWICK_PICTURE_CACHE=write \
-        "$caches/build/Copperwick" --size "$size" --frames 3 --data-dir "$caches/data-$size" >/dev/null 2>&1); then made=$((made + 1))
-    else echo "  the run at $size failed; its sizes are not kept" >&2; fi
-  done
-  kill "$xvfb" 2>/dev/null || true
+  "$packaging/make-start-caches.sh" "$caches/build"
   mkdir -p "$caches/content/Fonts" "$caches/content/Sprites"
   cp -r "$caches/build/content/Fonts/Glyphs" "$caches/content/Fonts/" 2>/dev/null || true
   cp "$caches/build/content/Sprites/first-screen.pictures" "$caches/content/Sprites/" 2>/dev/null || true
-  echo "  $made window sizes: $(find "$caches/content/Fonts" -name '*.glyphs' | wc -l) glyph files ($(du -sh "$caches/content" | cut -f1) with the pictures)"
-}
-make_start_caches
+else
+  echo "No Xvfb on a linux-x64 host: the releases carry no start caches" >&2
+fi
 
 for rid in "${rids[@]}"; do
   case "$rid" in

@@ -18,6 +18,7 @@ internal static partial class DisplayProbe
         {
             nint connection = XOpenDisplay(0);
             if (connection == 0) return "the display " + display + " cannot be opened";
+            opened = connection;
             // The connection is left open on purpose: closing it just before the window library
             // opens its own made raylib crash now and then inside InitWindow (a GL function
             // still unset) on a busy machine. One idle connection for the run costs nothing.
@@ -29,7 +30,35 @@ internal static partial class DisplayProbe
         }
     }
 
+    static nint opened;
+
+    /// <summary>
+    /// The default screen's size on the display checked, read from the connection without asking
+    /// the server; none elsewhere. With one monitor it is the monitor's size, which the window's
+    /// first size follows; with several it spans them all, and a guess made from it is just wrong.
+    /// </summary>
+    public static (int width, int height)? ScreenSize()
+    {
+        if (opened == 0) return null;
+        try
+        {
+            int screen = XDefaultScreen(opened);
+            int w = XDisplayWidth(opened, screen), h = XDisplayHeight(opened, screen);
+            return w > 0 && h > 0 ? (w, h) : null;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return null; }
+    }
+
     [LibraryImport("libX11.so.6")]
     private static partial nint XOpenDisplay(nint name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDefaultScreen(nint display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDisplayWidth(nint display, int screen);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDisplayHeight(nint display, int screen);
 
 }

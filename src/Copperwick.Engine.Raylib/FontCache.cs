@@ -52,6 +52,21 @@ internal sealed unsafe class FontCache : IDisposable
         preparing[key] = Task.Run(() => Make(path, data, pixels, codepoints));
     }
 
+    /// <summary>Forgets every size announced and not yet uploaded (they were for another window size); each is freed once its worker is done.</summary>
+    public void DropPrepared()
+    {
+        foreach (var job in preparing.Values)
+            job.ContinueWith(static t => { if (t.Result is Raster r) Free(r); }, TaskScheduler.Default);
+        preparing.Clear();
+    }
+
+    static void Free(Raster r)
+    {
+        Raylib.UnloadFontData(r.glyphs, r.count);
+        Raylib.MemFree(r.recs);
+        Raylib.UnloadImage(r.atlas);
+    }
+
     /// <summary>Whether any announced size is still being rasterised.</summary>
     public bool busy => preparing.Values.Any(t => !t.IsCompleted);
 
@@ -363,12 +378,7 @@ internal sealed unsafe class FontCache : IDisposable
         foreach (var (_, texture) in pages) Raylib.UnloadTexture(texture);
         pages.Clear();
         foreach (var job in preparing.Values)
-        {
-            if (job.Result is not Raster r) continue;
-            Raylib.UnloadFontData(r.glyphs, r.count);
-            Raylib.MemFree(r.recs);
-            Raylib.UnloadImage(r.atlas);
-        }
+            if (job.Result is Raster r) Free(r);
         preparing.Clear();
     }
 

@@ -66,6 +66,10 @@ public sealed class RaylibBackend : IBackend
         string? noDisplay = DisplayProbe.WhyNoDisplay();
         if (noDisplay != null) throw new InvalidOperationException("Cannot open a window: " + noDisplay + "; --headless runs without one");
         OpeningStandIn? standIn = null;
+        text = new TextRenderer(fonts);
+        // Planned on a worker, as the plan waits for the save store that keeps the window's size.
+        var planned = planWhenOpen == null ? null : Task.Run(planWhenOpen);
+        (int width, int height)? guessed = null;
         // The icon's file is read, and the sound device opens, beside the window either way: neither needs the window, and a sound server takes a while.
         var icon = Task.Run(() => WindowIcon.Read(iconPath));
         var besideWork = Task.Run(() =>
@@ -74,6 +78,16 @@ public sealed class RaylibBackend : IBackend
             if (beside == null) return;
             standIn = new OpeningStandIn(textures, sound);
             beside(standIn);
+            // Text is rasterised at its size in window pixels, so the sizes the first screen
+            // announced start (from their kept files or the fonts) at the size the window is
+            // expected to take on this display; if it takes another, they are dropped.
+            if (planned == null || DisplayProbe.ScreenSize() is not var (screenWidth, screenHeight)) return;
+            WindowPlan expected;
+            try { expected = planned.GetAwaiter().GetResult(); }
+            catch (Exception) { return; }  // a plan that fails is the main thread's to report
+            var size = WindowFit.Planned(expected, screenWidth, screenHeight);
+            standIn.PrepareTextAt(text, ViewTransform.Fit(size.width, size.height));
+            guessed = size;
         });
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         step("raylib loaded");
@@ -91,9 +105,9 @@ public sealed class RaylibBackend : IBackend
         RaylibFileWrites.Install();
         Raylib.SetTargetFPS(paced ? 60 : 0);
         Raylib.SetWindowMinSize(135, 240);
-        if (planWhenOpen != null)
+        if (planned != null)
         {
-            plan = planWhenOpen();
+            plan = planned.GetAwaiter().GetResult();
             step("window planned");
             Raylib.SetWindowSize(plan.width, plan.height);
         }
@@ -113,10 +127,11 @@ public sealed class RaylibBackend : IBackend
         WindowIcon.Set(icon.GetAwaiter().GetResult());
         step("window icon set");
         screenshotFolder = Path.Combine(dataFolder ?? Directory.GetCurrentDirectory(), "screenshots");
-        text = new TextRenderer(fonts);
         windowRenderer = new RaylibRenderer(textures, text);
         Screen.windowSize = windowSize;
-        // Now that the window's size is known, the sizes the boot announced start rasterising.
+        // Now that the window's size is known, the sizes the boot announced start rasterising
+        // (those begun beside the window at the size expected are kept when it is that size).
+        if (guessed != null && guessed != ((int)windowSize.X, (int)windowSize.Y)) fonts.DropPrepared();
         standIn?.PassTextTo(this);
         // Switched once the window has shown a frame: raylib can crash switching a window that
         // the desktop has not mapped yet.
@@ -333,11 +348,8 @@ public sealed class RaylibBackend : IBackend
     static void FitToMonitor(int width, int height)
     {
         int monitor = Raylib.GetCurrentMonitor();
-        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
-        if (mw <= 0 || mh <= 0) return;
-        // Leave room for the title bar and a task bar.
-        float k = Math.Min(1f, Math.Min(mw * 0.95f / width, mh * 0.9f / height));
-        if (k < 1f) Raylib.SetWindowSize((int)(width * k), (int)(height * k));
+        var (w, h) = WindowFit.Shrunk(width, height, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if ((w, h) != (width, height)) Raylib.SetWindowSize(w, h);
     }
 
     public void Dispose()
