@@ -110,7 +110,7 @@ public sealed class AppRunner(AppOptions options, JitWarmUp? warmUp = null)
         // The store (which keeps the window's size) opens beside the window coming up, and the
         // game's content is read and checked after it on the same worker; in a window the data
         // folder is claimed there first, and a second copy on it opens no log and an empty store.
-        var store = storeOpening = Task.Run(() =>
+        var store = storeOpening = BesideTheWindow.Run("Opening the save store", () =>
         {
             if (claimBeside && !ClaimDataFolder())
             {
@@ -123,7 +123,7 @@ public sealed class AppRunner(AppOptions options, JitWarmUp? warmUp = null)
             PreferenceStore.Open(Path.Combine(data, "prefs.db"));
             StartTimeline.Mark("log and save store open");
         });
-        var content = Task.Run(() =>
+        var content = BesideTheWindow.Run("Reading the content", () =>
         {
             store.GetAwaiter().GetResult();
             if (options.backendCheck || folderInUse) return;

@@ -8,17 +8,17 @@ namespace Copperwick.Engine.RaylibBackend;
 /// </summary>
 internal static partial class DisplayProbe
 {
-    /// <summary>Null when a window can be tried; otherwise why not.</summary>
-    public static string? WhyNoDisplay()
+    /// <summary>Null when a window can be tried, with the display's connection (0 where there is none to open); otherwise why not.</summary>
+    public static string? WhyNoDisplay(out nint connection)
     {
+        connection = 0;
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
         string? display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display)) return "no display (DISPLAY is not set)";
         try
         {
-            nint connection = XOpenDisplay(0);
+            connection = XOpenDisplay(0);
             if (connection == 0) return "the display " + display + " cannot be opened";
-            opened = connection;
             // The connection is left open on purpose: closing it just before the window library
             // opens its own made raylib crash now and then inside InitWindow (a GL function
             // still unset) on a busy machine. One idle connection for the run costs nothing.
@@ -30,20 +30,18 @@ internal static partial class DisplayProbe
         }
     }
 
-    static nint opened;
-
     /// <summary>
-    /// The default screen's size on the display checked, read from the connection without asking
-    /// the server; none elsewhere. With one monitor it is the monitor's size, which the window's
-    /// first size follows; with several it spans them all, and a guess made from it is just wrong.
+    /// The default screen's size on a display connection (from <see cref="WhyNoDisplay"/>), read
+    /// without asking the server; none without one. With one monitor it is the monitor's size, which
+    /// the window's first size follows; with several it spans them all, and a guess from it is wrong.
     /// </summary>
-    public static (int width, int height)? ScreenSize()
+    public static (int width, int height)? ScreenSize(nint connection)
     {
-        if (opened == 0) return null;
+        if (connection == 0) return null;
         try
         {
-            int screen = XDefaultScreen(opened);
-            int w = XDisplayWidth(opened, screen), h = XDisplayHeight(opened, screen);
+            int screen = XDefaultScreen(connection);
+            int w = XDisplayWidth(connection, screen), h = XDisplayHeight(connection, screen);
             return w > 0 && h > 0 ? (w, h) : null;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return null; }

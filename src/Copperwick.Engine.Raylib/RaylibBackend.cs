@@ -21,9 +21,11 @@ namespace Copperwick.Engine.RaylibBackend;
 /// </summary>
 public sealed class RaylibBackend : IBackend
 {
-    readonly TextureCache textures = new(KeptPictures.PathIn(Copperwick.Engine.Content.Resources.Root));
-    readonly FontCache fonts = new();
-    readonly TextRenderer text;
+    // Made beside the window, as the first thing its worker does: their first use costs time the
+    // main thread, about to ask for the window, does not have to spend. Set once the window is open.
+    TextureCache textures = null!;
+    FontCache fonts = null!;
+    TextRenderer text = null!;
     readonly RaylibRenderer windowRenderer;
     readonly RaylibInput input = new();
     RaylibAudio sound = null!;
@@ -63,17 +65,19 @@ public sealed class RaylibBackend : IBackend
     {
         step = startStep ?? (static _ => { });
         step("opening the window");
-        string? noDisplay = DisplayProbe.WhyNoDisplay();
+        string? noDisplay = DisplayProbe.WhyNoDisplay(out nint display);
         if (noDisplay != null) throw new InvalidOperationException("Cannot open a window: " + noDisplay + "; --headless runs without one");
         OpeningStandIn? standIn = null;
-        text = new TextRenderer(fonts);
         // Planned on a worker, as the plan waits for the save store that keeps the window's size.
-        var planned = planWhenOpen == null ? null : Task.Run(planWhenOpen);
+        var planned = planWhenOpen == null ? null : BesideTheWindow.Run("Planning the window", planWhenOpen);
         (int width, int height)? guessed = null;
         // The icon's file is read, and the sound device opens, beside the window either way: neither needs the window, and a sound server takes a while.
-        var icon = Task.Run(() => WindowIcon.Read(iconPath));
-        var besideWork = Task.Run(() =>
+        var icon = BesideTheWindow.Run("Reading the window icon", () => WindowIcon.Read(iconPath));
+        var besideWork = BesideTheWindow.Run("Booting beside the window", () =>
         {
+            textures = new TextureCache(KeptPictures.PathIn(Copperwick.Engine.Content.Resources.Root));
+            fonts = new FontCache();
+            text = new TextRenderer(fonts);
             sound = new RaylibAudio();
             if (beside == null) return;
             standIn = new OpeningStandIn(textures, sound);
@@ -81,7 +85,7 @@ public sealed class RaylibBackend : IBackend
             // Text is rasterised at its size in window pixels, so the sizes the first screen
             // announced start (from their kept files or the fonts) at the size the window is
             // expected to take on this display; if it takes another, they are dropped.
-            if (planned == null || DisplayProbe.ScreenSize() is not var (screenWidth, screenHeight)) return;
+            if (planned == null || DisplayProbe.ScreenSize(display) is not var (screenWidth, screenHeight)) return;
             WindowPlan expected;
             try { expected = planned.GetAwaiter().GetResult(); }
             catch (Exception) { return; }  // a plan that fails is the main thread's to report
@@ -122,6 +126,9 @@ public sealed class RaylibBackend : IBackend
         try { besideWork.GetAwaiter().GetResult(); }
         catch (Exception e) { Log.Error("Booting beside the window failed: " + e); }
         sound ??= new RaylibAudio();
+        textures ??= new TextureCache(KeptPictures.PathIn(Copperwick.Engine.Content.Resources.Root));
+        fonts ??= new FontCache();
+        text ??= new TextRenderer(fonts);
         step("work beside the window done");
         lastWindowedSize = windowSize;
         WindowIcon.Set(icon.GetAwaiter().GetResult());
