@@ -3,16 +3,27 @@
 # window (tools/RawWindow) published the same way, side by side in one run: each round starts
 # both, in alternating order, so the machine's load falls on both alike. Prints each program's
 # median launch-to-first-frame time and CPU time, and the game's ratio to the raw window, and
-# keeps a screenshot of the game's first frame per variant in /tmp.
-#   tools/measure-start.sh [-n ROUNDS] [VARIANT=PROPS ...]
+# keeps a screenshot of the game's first frame per variant in /tmp. The game is measured as the
+# release ships it: with the start's caches made at publish time (tools/packaging/make-start-caches.sh).
+#   tools/measure-start.sh [-n ROUNDS] [-g NAME=GAME_DIR ...] [VARIANT=PROPS ...]
 # A variant is a name and the extra MSBuild properties both are published with, e.g.
 #   tools/measure-start.sh -n 15 shipped= composite="-p:PublishReadyToRunComposite=true"
-# With none named, it measures the shipped settings alone. Runs on the display in $DISPLAY, or
+# -g adds a game published elsewhere (an unpacked release of an earlier commit, say) to the same
+# alternating rounds, against the first variant's raw window:
+#   tools/measure-start.sh -n 15 -g before=/tmp/old-release/Copperwick
+# With no variant named, it measures the shipped settings. Runs on the display in $DISPLAY, or
 # starts its own Xvfb when none is set.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 rounds=10
-if [ "${1:-}" = "-n" ]; then rounds=$2; shift 2; fi
+given=()
+while [ $# -gt 0 ]; do
+  case "$1" in
+    -n) rounds=$2; shift 2 ;;
+    -g) given+=("$2"); shift 2 ;;
+    *) break ;;
+  esac
+done
 variants=("$@")
 [ ${#variants[@]} -gt 0 ] || variants=("shipped=")
 work=$(mktemp -d /tmp/copperwick-measure-XXXXXX)
@@ -38,7 +49,18 @@ for v in "${variants[@]}"; do
     unset 'names[-1]'
     continue
   fi
+  tools/packaging/make-start-caches.sh "$work/$name/game" || true
   echo "  game $(du -sh --exclude=content "$work/$name/game" | cut -f1), raw window $(du -sh "$work/$name/raw" | cut -f1)"
+done
+[ ${#names[@]} -gt 0 ] || { echo "Nothing was published"; exit 1; }
+for g in "${given[@]}"; do
+  name=${g%%=*}; dir=${g#*=}
+  [ -x "$dir/Copperwick" ] || { echo "No game in $dir"; continue; }
+  mkdir -p "$work/$name"
+  ln -s "$(cd "$dir" && pwd)" "$work/$name/game"
+  ln -s "$work/${names[0]}/raw" "$work/$name/raw"
+  names+=("$name")
+  echo "Given $name: $dir, against the raw window of ${names[0]}"
 done
 
 # One start: microseconds from exec to the program's "first-frame" line, then the CPU

@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Builds the releases players download into artifacts/: one self-contained, single-file,
-# ReadyToRun build per platform, with its content, raylib's native library, the credits, the
-# licences and a README for players.
+# ReadyToRun build per platform, with its content (and the start's caches made from it, below),
+# raylib's native library, the credits, the licences and a README for players.
 #   tools/publish.sh                    all four: linux-x64 win-x64 osx-x64 osx-arm64
 #   tools/publish.sh linux-x64          only the ones named
 # Linux: Copperwick-VERSION-linux-x64.tar.gz (a .desktop file and a PNG icon inside);
@@ -39,6 +39,23 @@ add_papers() {
   cp "$packaging/THIRD-PARTY-NOTICES.md" "$to/THIRD-PARTY-NOTICES.md"
 }
 
+# The start's caches (tools/packaging/make-start-caches.sh): made once in a linux-x64 build and
+# carried by every platform's release. Where that build cannot run here the releases go without,
+# and the game rasterises and decodes at start as it does from source.
+caches=$(mktemp -d)
+trap 'rm -rf "$caches"' EXIT
+if [ "$(uname -s)-$(uname -m)" = Linux-x86_64 ] && command -v Xvfb >/dev/null; then
+  echo "== start caches"
+  # shellcheck disable=SC2086 # PUBLISH_PROPS is a list of separate arguments
+  dotnet publish src/Copperwick.App -c Release -r linux-x64 -o "$caches/build" --nologo -v quiet ${PUBLISH_PROPS:-}
+  "$packaging/make-start-caches.sh" "$caches/build"
+  mkdir -p "$caches/content/Fonts" "$caches/content/Sprites"
+  cp -r "$caches/build/content/Fonts/Glyphs" "$caches/content/Fonts/" 2>/dev/null || true
+  cp "$caches/build/content/Sprites/first-screen.pictures" "$caches/content/Sprites/" 2>/dev/null || true
+else
+  echo "No Xvfb on a linux-x64 host: the releases carry no start caches" >&2
+fi
+
 for rid in "${rids[@]}"; do
   case "$rid" in
     linux-x64) native=libraylib.so; exe=Copperwick ;;
@@ -51,6 +68,7 @@ for rid in "${rids[@]}"; do
   # shellcheck disable=SC2086 # PUBLISH_PROPS is a list of separate arguments
   dotnet publish src/Copperwick.App -c Release -r "$rid" -o "$stage/publish" --nologo -v quiet \
     ${PUBLISH_PROPS:-}
+  [ -d "$caches/content" ] && cp -r "$caches/content/." "$stage/publish/content/"
   # Debug symbols are for the developers' builds; the players' one has no use for them.
   find "$stage/publish" -name '*.pdb' -delete
   for need in "$exe" "$native" content/CREDITS.md; do

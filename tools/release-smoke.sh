@@ -4,8 +4,10 @@
 # started from an empty working folder with an empty home folder, in a real window under Xvfb.
 # Passes when the game quits with code 0 after its frames, the screenshot shows a drawn title
 # screen, and the install folder, the working folder and the home folder are as they were: the
-# game writes into its data folder alone. The release carries none of the developers' tools (the
-# test driver, the automatic player, the crawler, a test framework), and their flags say so and stop.
+# game writes into its data folder alone. The release carries the start's caches made at publish
+# time (kept glyphs and first-screen pictures), and the game uses them. It carries none of the
+# developers' tools (the test driver, the automatic player, the crawler, a test framework), and
+# their flags say so and stop.
 #   tools/release-smoke.sh [ARCHIVE]     default: artifacts/Copperwick-*-linux-x64.tar.gz
 set -uo pipefail
 cd "$(dirname "$0")/.."
@@ -29,6 +31,11 @@ failed=0
 dev_assemblies='(Copperwick\.(Testing|Autoplay|Crawler|DevHost)|xunit[a-z.]*)\.dll'
 carried=$( (find "$install/Copperwick" -name '*.dll' -printf '%f\n'; grep -aoE "$dev_assemblies" "$game") | grep -E "^$dev_assemblies\$" | sort -u)
 if [ -n "$carried" ]; then echo "Release smoke failed: the release carries developer assemblies:" $carried; failed=1; fi
+# The start's caches made at publish time are carried, and used: a kept file the game refuses says so in its log.
+glyphs=$(find "$install/Copperwick/content/Fonts/Glyphs" -name '*.glyphs' 2>/dev/null | wc -l)
+if [ "$glyphs" -eq 0 ] || [ ! -s "$install/Copperwick/content/Sprites/first-screen.pictures" ]; then
+  echo "Release smoke failed: the release carries $glyphs kept glyph files and $( [ -s "$install/Copperwick/content/Sprites/first-screen.pictures" ] && echo its || echo no) kept first-screen pictures"; failed=1
+fi
 for flag in --autoplay --scenario=list --crawl; do
   said=$(cd "$cwd" && HOME="$home" timeout 30 "$game" "$flag" 2>&1); flag_rc=$?
   if [ "$flag_rc" -eq 0 ] || [ "$flag_rc" -ge 124 ] || ! grep -q "is a developer tool, not part of this build" <<<"$said"; then
@@ -54,6 +61,9 @@ if [ "$before" != "$after" ]; then echo "Release smoke failed: the install folde
 for dir in "$home" "$cwd"; do
   if [ -n "$(ls -A "$dir")" ]; then echo "Release smoke failed: the game wrote into $dir:"; ls -A "$dir" | head -5; failed=1; fi
 done
+if grep -qE 'kept .* (is|are) not used|kept picture .* was made from another' "$data/copperwick.log" 2>/dev/null; then
+  echo "Release smoke failed: the release's start caches do not match it:"; grep -E 'kept .* not used|kept picture' "$data/copperwick.log" | head -3; failed=1
+fi
 if grep -q '\[error\]' "$data/copperwick.log" 2>/dev/null; then
   echo "Release smoke failed: the game logged errors:"; grep '\[error\]' "$data/copperwick.log" | head -5; failed=1
 fi

@@ -8,7 +8,9 @@ namespace Copperwick.Benchmarks;
 /// <summary>
 /// The path search against the literal search, row by row, each ratio from timings taken in the
 /// same run: fields of several sizes with and without diagonals, and a field changed before every
-/// query. Every query's two paths are compared; a row says how many differed.
+/// query. Every query's two paths are compared; a row says how many differed. Each side's time on
+/// a field is the best of a few passes, taken in turn, so a burst of load on a shared machine
+/// weighs on neither side alone.
 /// </summary>
 public static class PathSearchTable
 {
@@ -25,7 +27,7 @@ public static class PathSearchTable
     ];
 
     /// <summary>Runs every row on each seed and writes a markdown table; the number of queries whose paths differed.</summary>
-    public static int Run(TextWriter output, int[] seeds)
+    public static int Run(TextWriter output, int[] seeds, int rounds = 1)
     {
         var inv = CultureInfo.InvariantCulture;
         output.WriteLine("| Figure | Copperwick, ms/query | Literal search, ms/query | Ratio per seed | Paths differing |");
@@ -38,7 +40,7 @@ public static class PathSearchTable
             int rowDiffering = 0;
             foreach (int seed in seeds)
             {
-                var (o, l, d) = Measure(row, seed);
+                var (o, l, d) = Measure(row, seed, rounds);
                 ours += o / seeds.Length;
                 literal += l / seeds.Length;
                 ratios.Add(l / o);
@@ -52,7 +54,7 @@ public static class PathSearchTable
     }
 
     /// <summary>Milliseconds per query for the game's search and the literal one, and how many queries' paths differed.</summary>
-    static (double ours, double literal, int differing) Measure(Row row, int seed)
+    static (double ours, double literal, int differing) Measure(Row row, int seed, int rounds)
     {
         var queries = Field.Queries(seed + 1000, row.queries, row.size);
         // The identity pass doubles as the warm-up of both searches.
@@ -61,8 +63,12 @@ public static class PathSearchTable
         {
             if (!LinearScanAStar.AStar(a, b, g, row.diagonals).SequenceEqual(Pathfinding.AStar(a, b, g, row.diagonals))) differing++;
         });
-        double literal = Pass(row, seed, queries, (a, b, g) => LinearScanAStar.AStar(a, b, g, row.diagonals));
-        double ours = Pass(row, seed, queries, (a, b, g) => Pathfinding.AStar(a, b, g, row.diagonals));
+        double literal = double.MaxValue, ours = double.MaxValue;
+        for (int round = 0; round < rounds; round++)
+        {
+            literal = Math.Min(literal, Pass(row, seed, queries, (a, b, g) => LinearScanAStar.AStar(a, b, g, row.diagonals)));
+            ours = Math.Min(ours, Pass(row, seed, queries, (a, b, g) => Pathfinding.AStar(a, b, g, row.diagonals)));
+        }
         return (ours / queries.Length, literal / queries.Length, differing);
     }
 

@@ -24,6 +24,8 @@ public sealed class AppRunner(AppOptions options, JitWarmUp? warmUp = null)
     IBackend? backend;
     RaylibBackend? window;
     DataFolderLock? folderLock;
+    volatile bool folderInUse;
+    Task? storeOpening;
     bool readCatalogueAhead;
 
     /// <summary>Runs the game; the process exit code.</summary>
@@ -34,14 +36,21 @@ public sealed class AppRunner(AppOptions options, JitWarmUp? warmUp = null)
         using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal);
         try
         {
-            if (!ClaimDataFolder()) return ShowFolderInUse();
+            if (options.dataDir != null) AppInfo.SetDataPath(options.dataDir);
+            // In a window the folder is claimed beside the window coming up (a second copy shows
+            // why it stops in that window); without one, before anything else.
+            if ((options.headless || options.backendCheck) && !ClaimDataFolder()) return 3;
             try { Boot(); }
             catch (Exception e)
             {
-                Log.Error("Boot failed: " + e);
-                return 1;
+                // Whether this copy may use the folder is known once the claim beside the window is done.
+                try { storeOpening?.Wait(); } catch (AggregateException) { }
+                if (folderInUse) Console.Error.WriteLine("Could not show the message in a window: " + e.Message);
+                else Log.Error("Boot failed: " + e);
+                return folderInUse ? 3 : 1;
             }
             if (backend == null) return 1;
+            if (folderInUse) return ShowFolderInUse(backend);
             // The first frame waits for the game's code to be compiled, so it is not the slow one.
             warmUp?.Wait(TimeSpan.FromSeconds(5));
             StartTimeline.Mark("code compiled ahead");
@@ -54,6 +63,8 @@ public sealed class AppRunner(AppOptions options, JitWarmUp? warmUp = null)
                 exitCode = 1;
             }
             if (options.screenshotPath != null && !backend.SaveScreenshot(options.screenshotPath)) exitCode = 1;
+            // The last frame goes on screen before the window's size is written to the store.
+            window?.PresentPending();
             return exitCode;
         }
         finally
@@ -65,10 +76,10 @@ public sealed class AppRunner(AppOptions options, JitWarmUp? warmUp = null)
     /// <summary>One copy per data folder: a second one says so and stops before touching the log or the saves.</summary>
     bool ClaimDataFolder()
     {
-        if (options.dataDir != null) AppInfo.SetDataPath(options.dataDir);
         folderLock = DataFolderLock.Acquire(AppInfo.dataPath);
         if (!folderLock.inUse) return true;
         Console.Error.WriteLine(folderLock.InUseMessage(AppInfo.dataPath));
+        folderInUse = true;
         return false;
     }
 
@@ -76,16 +87,11 @@ public sealed class AppRunner(AppOptions options, JitWarmUp? warmUp = null)
     /// A second copy in a window says why it stops, on a screen of its own with a Quit button, so a
     /// player who started it from a menu sees it too; it keeps nothing (an in-memory store, no log).
     /// </summary>
-    int ShowFolderInUse()
+    int ShowFolderInUse(IBackend backend)
     {
-        if (options.headless || options.backendCheck) return 3;
         try
         {
-            PreferenceStore.OpenInMemory();
-            backend = CreateBackend(AppInfo.dataPath, Task.CompletedTask);
-            GameLoop.SetBackend(backend);
-            FolderInUseScene.message = folderLock!.InUseMessage(AppInfo.dataPath);
-            GameBoot.Boot(FolderInUseScene.sceneName);
+            backend.FinishPreparing();
             RunFrames(backend);
             if (options.screenshotPath != null) backend.SaveScreenshot(options.screenshotPath);
         }
@@ -100,20 +106,27 @@ public sealed class AppRunner(AppOptions options, JitWarmUp? warmUp = null)
     void Boot()
     {
         string data = AppInfo.dataPath;
+        bool claimBeside = !options.headless && !options.backendCheck;
         // The store (which keeps the window's size) opens beside the window coming up, and the
-        // game's content is read and checked after it on the same worker.
-        var store = Task.Run(() =>
+        // game's content is read and checked after it on the same worker; in a window the data
+        // folder is claimed there first, and a second copy on it opens no log and an empty store.
+        var store = storeOpening = BesideTheWindow.Run("Opening the save store", () =>
         {
+            if (claimBeside && !ClaimDataFolder())
+            {
+                PreferenceStore.OpenInMemory();
+                return;
+            }
             Log.OpenFile(Path.Combine(data, "copperwick.log"));
             Log.Info("Copperwick " + AppInfo.version + ", data folder " + data);
             StartTimeline.Mark("log open");
             PreferenceStore.Open(Path.Combine(data, "prefs.db"));
             StartTimeline.Mark("log and save store open");
         });
-        var content = Task.Run(() =>
+        var content = BesideTheWindow.Run("Reading the content", () =>
         {
             store.GetAwaiter().GetResult();
-            if (options.backendCheck) return;
+            if (options.backendCheck || folderInUse) return;
             // Checked before the first screen, so the title can tell the player of any file it lost.
             Copperwick.Game.State.ContentChecks.LoadGameContent();
             StartTimeline.Mark("content read and checked");
@@ -128,7 +141,7 @@ public sealed class AppRunner(AppOptions options, JitWarmUp? warmUp = null)
             {
                 content.GetAwaiter().GetResult();
                 GameLoop.SetBackend(standIn);
-                GameBoot.Boot(options.scene);
+                GameBoot.Boot(FirstScene());
                 booted = true;
                 StartTimeline.Mark("first scene built, beside the window");
             }
@@ -141,9 +154,18 @@ public sealed class AppRunner(AppOptions options, JitWarmUp? warmUp = null)
         if (options.backendCheck) backend = new BackendCheck(backend);
         GameLoop.SetBackend(backend);
         if (options.backendCheck) return;
-        if (!booted) GameBoot.Boot(options.scene);
+        if (!booted) GameBoot.Boot(FirstScene());
+        if (folderInUse) return;
         StartTimeline.Mark("first scene built");
         readCatalogueAhead = true;
+    }
+
+    /// <summary>The screen to start on: the one asked for, or the message of a second copy.</summary>
+    string FirstScene()
+    {
+        if (!folderInUse) return options.scene;
+        FolderInUseScene.message = folderLock!.InUseMessage(AppInfo.dataPath);
+        return FolderInUseScene.sceneName;
     }
 
     /// <param name="storeOpening">The save store opening; the window's size is read from it once it is open.</param>

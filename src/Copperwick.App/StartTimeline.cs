@@ -68,6 +68,9 @@ public static class StartTimeline
         using var process = Process.GetCurrentProcess();
         sb.AppendFormat(CultureInfo.InvariantCulture, "  peak memory {0:0} MB, processor {1:0} ms in all\n",
             process.PeakWorkingSet64 / 1048576.0, process.TotalProcessorTime.TotalMilliseconds);
+        // What the JIT still compiled though the build is precompiled: generic code over the game's types, mostly.
+        sb.AppendFormat(CultureInfo.InvariantCulture, "  compiled at run time: {0} methods, {1:0} ms of JIT\n",
+            System.Runtime.JitInfo.GetCompiledMethodCount(), System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds);
         return sb.ToString();
     }
 

@@ -326,7 +326,9 @@ public sealed class AutoPlayer
         if (!Has("Yes") || !Has("No")) return false;
         if (game.Find<Copperwick.Game.Market.CatalogueSystem>() is { currentItem: { } offered } catalogue && catalogue.waitForUserInput)
         {
-            var card = game.FindAll<Copperwick.Game.Market.CatalogueCard>().LastOrDefault(c => c.GetItem() == offered);
+            SceneObject.FindObjectsOfType(cards);
+            Copperwick.Game.Market.CatalogueCard? card = null;
+            foreach (var c in cards) if (c.GetItem() == offered) card = c;
             int price = card?.PurchasePriceWhole() ?? offered.GetBasePriceInt();
             bool buy = strategy.Buys(offered, price, GameManager.playerCoins, Reserve(), StockCount());
             Do((buy ? "buy " : "pass ") + offered.name + " at " + price);
@@ -361,13 +363,15 @@ public sealed class AutoPlayer
         Item? best = null;
         InventoryItem? bestRow = null;
         int bestOwned = int.MaxValue;
-        foreach (var row in game.FindAll<InventoryItem>())
+        SceneObject.FindObjectsOfType(rows);
+        foreach (var row in rows)
         {
             if (row.item == null || row.button == null || !row.button.IsInteractable() || !InView(row.button)) continue;
             int price = (int)MathF.Round(row.item.GetCurrentPrice(), MidpointRounding.ToEven);
             if (!strategy.BuysAtMarket(row.item, price, GameManager.playerCoins, Reserve(), StockCount())) continue;
             // A spread of kinds suits more customers than a pile of one.
-            int owned = GameManager.playerInventory.Count(i => i == row.item);
+            int owned = 0;
+            foreach (var i in GameManager.playerInventory) if (i == row.item) owned++;
             if (owned < bestOwned) (best, bestRow, bestOwned) = (row.item, row, owned);
         }
         if (bestRow == null)
@@ -421,7 +425,10 @@ public sealed class AutoPlayer
             Click("Confirm");
             return true;
         }
-        var row = game.FindAll<InventoryItem>().FirstOrDefault(r => r.item != null && r.button != null && r.button.IsInteractable());
+        SceneObject.FindObjectsOfType(rows);
+        InventoryItem? row = null;
+        foreach (var r in rows)
+            if (r.item != null && r.button != null && r.button.IsInteractable()) { row = r; break; }
         if (row == null)
         {
             // A picker with nothing to pick: leave it, and that shelf for today.
@@ -504,14 +511,15 @@ public sealed class AutoPlayer
         if (Confirm()) return true;
         if (StockShelf()) return true;
         if (Has("Catalogue")) { Ask("Catalogue", "Sure!"); return true; }
-        var shelves = game.FindAll<Shelf>();
+        SceneObject.FindObjectsOfType(shelves);
         if (Has("Market") && !marketToday && strategy.GoesToMarket(StockCount(), shelves.Count, GameManager.playerCoins - Reserve()))
         {
             marketToday = true;
             Ask("Market", "Yes!");
             return true;
         }
-        bool anyOnShelves = shelves.Any(s => s.GetItem() != null);
+        bool anyOnShelves = false;
+        foreach (var s in shelves) anyOnShelves |= s.GetItem() != null;
         // The first day's lessons end in the tavern; a player who sells nothing this afternoon may as well hear the talk.
         if (Has("Tavern") && (GameManager.newGame || (!anyOnShelves && strategy.usesMarket))) { Ask("Tavern", "Yes."); return true; }
         if (anyOnShelves && Has("Open Shop")) { Ask("Open Shop", "Yes!"); return true; }
@@ -523,6 +531,10 @@ public sealed class AutoPlayer
     bool marketToday;
     int? shelfTapped;
     readonly HashSet<int> skipShelves = [];
+    // The player looks at the floor every frame it waits; these lists are its eyes, kept.
+    readonly List<Shelf> shelves = [];
+    readonly List<InventoryItem> rows = [];
+    readonly List<Copperwick.Game.Market.CatalogueCard> cards = [];
     DailyReport? lastReport;
     int lastReportDay = -1;
 
@@ -547,7 +559,10 @@ public sealed class AutoPlayer
         if (GameManager.playerInventory.Count == 0) return false;
         // The first day's lessons wait for an item placed after the catalogue: shelves filled before it would leave none to place.
         if (GameManager.newGame && GameManager.tutorialPoints < 1) return false;
-        var empty = game.FindAll<Shelf>().Where(s => s.GetItem() == null && !skipShelves.Contains(s.shelfNumber)).OrderBy(s => s.shelfNumber).FirstOrDefault();
+        SceneObject.FindObjectsOfType(shelves);
+        Shelf? empty = null;
+        foreach (var s in shelves)
+            if (s.GetItem() == null && !skipShelves.Contains(s.shelfNumber) && (empty == null || s.shelfNumber < empty.shelfNumber)) empty = s;
         if (empty == null) return false;
         Do("shelf " + empty.shelfNumber);
         shelfTapped = empty.shelfNumber;

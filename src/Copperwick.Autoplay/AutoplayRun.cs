@@ -184,11 +184,15 @@ public static class AutoplayRun
         return new GameResult(settings.seed, strategy.name, player.days, player.gameLost, player.stuck, errors) { restarts = player.restarts, costs = costs };
     }
 
+    static readonly List<LogEntry> dayLog = new();
+
     /// <summary>Takes the errors logged since the last look and forgets the day's log, so a long run keeps little.</summary>
     static void CollectErrors(List<string> errors, AutoPlayer player)
     {
-        foreach (var entry in Log.Captured)
+        Log.CopyCaptured(dayLog);
+        foreach (var entry in dayLog)
             if (entry.level == LogLevel.Error) errors.Add("day " + GameManager.totalDaysPassed + ": " + entry.message);
+        dayLog.Clear();
         Log.StartCapture();
     }
 

@@ -52,6 +52,21 @@ internal sealed unsafe class FontCache : IDisposable
         preparing[key] = Task.Run(() => Make(path, data, pixels, codepoints));
     }
 
+    /// <summary>Forgets every size announced and not yet uploaded (they were for another window size); each is freed once its worker is done.</summary>
+    public void DropPrepared()
+    {
+        foreach (var job in preparing.Values)
+            job.ContinueWith(static t => { if (t.Result is Raster r) Free(r); }, TaskScheduler.Default);
+        preparing.Clear();
+    }
+
+    static void Free(Raster r)
+    {
+        Raylib.UnloadFontData(r.glyphs, r.count);
+        Raylib.MemFree(r.recs);
+        Raylib.UnloadImage(r.atlas);
+    }
+
     /// <summary>Whether any announced size is still being rasterised.</summary>
     public bool busy => preparing.Values.Any(t => !t.IsCompleted);
 
@@ -161,8 +176,13 @@ internal sealed unsafe class FontCache : IDisposable
             byte[]? file = null;
             try { file = File.ReadAllBytes(kept); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning("Could not read " + kept + ": " + e.Message); }
-            if (file != null && GlyphCacheFile.TryRead(file, stamp, pixels, glyphPadding, codepoints, out var glyphs, out var recs, out var atlas))
-                return new Raster(pixels, codepoints.Length, glyphs, recs, atlas);
+            if (file != null)
+            {
+                if (GlyphCacheFile.TryRead(file, stamp, pixels, glyphPadding, codepoints, out var glyphs, out var recs, out var atlas, out var refused))
+                    return new Raster(pixels, codepoints.Length, glyphs, recs, atlas);
+                // A release's kept files are made with its fonts, so one refused is a fault of the build worth seeing.
+                Log.Warning("The kept glyph file " + kept + " is not used (" + refused + "); the size is rasterised instead");
+            }
         }
         var made = Rasterise(data, pixels, codepoints);
         if (writeKept && made is Raster r) Keep(kept, stamp ?? GlyphCacheFile.Stamp(data), pixels, codepoints, r);
@@ -358,12 +378,7 @@ internal sealed unsafe class FontCache : IDisposable
         foreach (var (_, texture) in pages) Raylib.UnloadTexture(texture);
         pages.Clear();
         foreach (var job in preparing.Values)
-        {
-            if (job.Result is not Raster r) continue;
-            Raylib.UnloadFontData(r.glyphs, r.count);
-            Raylib.MemFree(r.recs);
-            Raylib.UnloadImage(r.atlas);
-        }
+            if (job.Result is Raster r) Free(r);
         preparing.Clear();
     }
 

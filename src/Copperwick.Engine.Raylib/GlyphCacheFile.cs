@@ -10,8 +10,8 @@ namespace Copperwick.Engine.RaylibBackend;
 /// its fonts, made at publish time; a file is used only when it was made from the very same font
 /// file (its length and a 64-bit FNV-1a hash of its bytes), at the same size and padding and for
 /// the same characters, and anything unreadable, stale or out of bounds is ignored (the size is
-/// then rasterised as before). Plain managed code on purpose: a hash from the crypto library or
-/// a deflate stream cost a start more to load the first time than the file saves.
+/// then rasterised as before). Plain managed code on purpose: a deflate stream cost a start more
+/// to load the first time than the file saves.
 /// </summary>
 internal static unsafe class GlyphCacheFile
 {
@@ -24,15 +24,7 @@ internal static unsafe class GlyphCacheFile
         Path.Combine(Path.GetDirectoryName(fontPath) ?? "", "Glyphs", Path.GetFileNameWithoutExtension(fontPath) + "-" + pixels + ".glyphs");
 
     /// <summary>The identity a kept raster is checked against: the font file's length and a hash of its bytes.</summary>
-    public static byte[] Stamp(byte[] fontData)
-    {
-        ulong hash = 14695981039346656037UL;
-        foreach (byte b in fontData) hash = (hash ^ b) * 1099511628211UL;
-        var stamp = new byte[16];
-        BitConverter.TryWriteBytes(stamp.AsSpan(0, 8), (long)fontData.Length);
-        BitConverter.TryWriteBytes(stamp.AsSpan(8), hash);
-        return stamp;
-    }
+    public static byte[] Stamp(byte[] fontData) => FileStamp.Of(fontData);
 
     /// <summary>Coverage packed: a nonzero byte stands for itself, a zero is followed by how many zeros (1 to 255) it stands for.</summary>
     static byte[] Pack(ReadOnlySpan<byte> coverage)
@@ -49,25 +41,28 @@ internal static unsafe class GlyphCacheFile
         return packed.ToArray();
     }
 
-    /// <summary>Unpacks into <paramref name="coverage"/>; false unless the packed bytes fill it exactly.</summary>
-    static bool Unpack(ReadOnlySpan<byte> packed, Span<byte> coverage)
+    /// <summary>
+    /// Unpacks into the alpha bytes of <paramref name="grayAlpha"/> (every other byte from the
+    /// second; the grays are left as they are); false unless the packed bytes fill it exactly.
+    /// </summary>
+    static bool Unpack(ReadOnlySpan<byte> packed, Span<byte> grayAlpha)
     {
-        int o = 0;
+        int o = 0, count = grayAlpha.Length / 2;
         for (int i = 0; i < packed.Length; i++)
         {
             if (packed[i] != 0)
             {
-                if (o >= coverage.Length) return false;
-                coverage[o++] = packed[i];
+                if (o >= count) return false;
+                grayAlpha[o++ * 2 + 1] = packed[i];
                 continue;
             }
             if (++i >= packed.Length) return false;
             int run = packed[i];
-            if (run == 0 || o + run > coverage.Length) return false;
-            coverage.Slice(o, run).Clear();
+            // The alphas of a run are already zero: the page was cleared before unpacking.
+            if (run == 0 || o + run > count) return false;
             o += run;
         }
-        return o == coverage.Length;
+        return o == count;
     }
 
     /// <summary>Writes a raster's glyphs (rectangles in <paramref name="atlas"/>, gray and alpha) to <paramref name="stream"/>.</summary>
@@ -106,25 +101,27 @@ internal static unsafe class GlyphCacheFile
     /// <summary>
     /// The kept raster in <paramref name="file"/> if it matches the font, size, padding and
     /// characters wanted: its glyphs, their rectangles and the atlas, allocated the way raylib's
-    /// loader allocates them (so they are freed the same way); none otherwise. Never throws.
+    /// loader allocates them (so they are freed the same way); none otherwise, with
+    /// <paramref name="refused"/> saying why, for the log. Never throws.
     /// </summary>
-    public static bool TryRead(byte[] file, byte[] stamp, int pixels, int padding, int[] codepoints, out GlyphInfo* glyphs, out Rectangle* recs, out Image atlas)
+    public static bool TryRead(byte[] file, byte[] stamp, int pixels, int padding, int[] codepoints, out GlyphInfo* glyphs, out Rectangle* recs, out Image atlas, out string? refused)
     {
         glyphs = null;
         recs = null;
         atlas = default;
+        refused = "it is damaged";
         try
         {
             using var r = new BinaryReader(new MemoryStream(file, writable: false));
-            if (r.ReadUInt32() != magic || r.ReadInt32() != version) return false;
+            if (r.ReadUInt32() != magic || r.ReadInt32() != version) { refused = "it is not a glyph file of this version"; return false; }
             int stampLength = r.ReadInt32();
-            if (stampLength != stamp.Length || !r.ReadBytes(stampLength).AsSpan().SequenceEqual(stamp)) return false;
-            if (r.ReadInt32() != pixels || r.ReadInt32() != padding || r.ReadInt32() != codepoints.Length) return false;
+            if (stampLength != stamp.Length || !r.ReadBytes(stampLength).AsSpan().SequenceEqual(stamp)) { refused = "it was made from another font file"; return false; }
+            if (r.ReadInt32() != pixels || r.ReadInt32() != padding || r.ReadInt32() != codepoints.Length) { refused = "it holds another size or set of characters"; return false; }
             var metrics = new (int cp, int ox, int oy, int adv, int x, int y, int w, int h)[codepoints.Length];
             for (int i = 0; i < metrics.Length; i++)
             {
                 metrics[i] = (r.ReadInt32(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32());
-                if (metrics[i].cp != codepoints[i]) return false;
+                if (metrics[i].cp != codepoints[i]) { refused = "it holds another size or set of characters"; return false; }
             }
             int width = r.ReadInt32(), height = r.ReadInt32();
             if (width <= 0 || height <= 0 || width > maxAtlasSide || height > maxAtlasSide) return false;
@@ -133,13 +130,13 @@ internal static unsafe class GlyphCacheFile
             int packedLength = r.ReadInt32();
             int at = (int)r.BaseStream.Position;
             if (packedLength <= 0 || packedLength != file.Length - at) return false;
-            var coverage = new byte[width * height];
-            if (!Unpack(file.AsSpan(at, packedLength), coverage)) return false;
             var pixelsData = (byte*)Raylib.MemAlloc((uint)(width * height * 2));
-            for (int i = 0; i < coverage.Length; i++)
+            // White and clear everywhere, then each covered pixel's alpha: the gray of a glyph atlas is always white.
+            new Span<ushort>(pixelsData, width * height).Fill(BitConverter.IsLittleEndian ? (ushort)0x00FF : (ushort)0xFF00);
+            if (!Unpack(file.AsSpan(at, packedLength), new Span<byte>(pixelsData, width * height * 2)))
             {
-                pixelsData[i * 2] = 255;
-                pixelsData[i * 2 + 1] = coverage[i];
+                Raylib.MemFree(pixelsData);
+                return false;
             }
             atlas = new Image { Data = pixelsData, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
             glyphs = (GlyphInfo*)Raylib.MemAlloc((uint)(metrics.Length * sizeof(GlyphInfo)));
@@ -151,13 +148,14 @@ internal static unsafe class GlyphCacheFile
                 glyphs[i] = new GlyphInfo { Value = m.cp, OffsetX = m.ox, OffsetY = m.oy, AdvanceX = m.adv };
                 recs[i] = new Rectangle(m.x, m.y, m.w, m.h);
             }
+            refused = null;
             return true;
         }
         catch (Exception e) when (e is EndOfStreamException or IOException or ArgumentException or OverflowException)
         {
             if (atlas.Data != null) Raylib.UnloadImage(atlas);
             atlas = default;
-            Log.Warning("A kept glyph file could not be read (" + e.Message + "); the size is rasterised instead");
+            refused = "it is damaged (" + e.Message + ")";
             return false;
         }
     }

@@ -25,7 +25,8 @@ internal sealed unsafe class GlyphPage
     public GlyphPage(int size)
     {
         this.size = size;
-        pixels = new byte[size * size * bytesPerPixel];
+        // Cleared once by Clear rather than zeroed twice: a first screen makes its pages before it draws.
+        pixels = GC.AllocateUninitializedArray<byte>(size * size * bytesPerPixel);
         Clear();
     }
 
@@ -88,19 +89,14 @@ internal sealed unsafe class GlyphPage
         {
             var r = recs[i];
             int sx = (int)r.X - padding, sy = (int)r.Y - padding, w = (int)r.Width + 2 * padding, h = (int)r.Height + 2 * padding;
-            for (int row = 0; row < h; row++)
-            {
-                int y = sy + row;
-                if (y < 0 || y >= atlas.Height) continue;
-                for (int col = 0; col < w; col++)
+            // Row by row, clipped to the atlas once per glyph: the pages of a first screen are filled before it draws.
+            int x0 = Math.Max(0, -sx), x1 = Math.Min(w, atlas.Width - sx), y0 = Math.Max(0, -sy), y1 = Math.Min(h, atlas.Height - sy);
+            if (x1 > x0)
+                for (int row = y0; row < y1; row++)
                 {
-                    int x = sx + col;
-                    if (x < 0 || x >= atlas.Width) continue;
-                    int s = (y * atlas.Width + x) * bytesPerPixel, d = ((spots[i].y + row) * size + spots[i].x + col) * bytesPerPixel;
-                    pixels[d] = from[s];
-                    pixels[d + 1] = from[s + 1];
+                    var source = new ReadOnlySpan<byte>(from + ((sy + row) * atlas.Width + sx + x0) * bytesPerPixel, (x1 - x0) * bytesPerPixel);
+                    source.CopyTo(pixels.AsSpan(((spots[i].y + row) * size + spots[i].x + x0) * bytesPerPixel));
                 }
-            }
             recs[i] = new Rectangle(spots[i].x + padding, spots[i].y + padding, r.Width, r.Height);
         }
         return true;

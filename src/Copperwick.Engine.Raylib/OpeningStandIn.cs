@@ -30,6 +30,13 @@ internal sealed class OpeningStandIn(TextureCache textures, IAudioDevice sound) 
         lock (texts) texts.Add((font, fontSize));
     }
 
+    /// <summary>Starts the text sizes announced so far at the view the window is expected to have, keeping them for <see cref="PassTextTo"/>.</summary>
+    public void PrepareTextAt(TextRenderer text, in ViewTransform view)
+    {
+        lock (texts)
+            foreach (var (font, size) in texts) text.Prepare(font, size, view);
+    }
+
     /// <summary>Hands the text sizes announced so far to the opened window.</summary>
     public void PassTextTo(IBackend window)
     {

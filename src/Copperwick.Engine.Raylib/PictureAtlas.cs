@@ -91,23 +91,49 @@ internal sealed unsafe class PictureAtlas : IDisposable
 
     bool AddPage()
     {
-        int mipmaps = 1 + (int)Math.Log2(pageSize);
-        long size = 0;
-        for (int s = pageSize; s >= 1; s /= 2) size += (long)s * s * 4;
-        // Cleared to transparent so no level of an unused cell holds stray pixels.
-        void* zeros = NativeMemory.AllocZeroed((nuint)size);
-        uint id;
-        try { id = Rlgl.LoadTexture(zeros, pageSize, pageSize, PixelFormat.UncompressedR8G8B8A8, mipmaps); }
-        finally { NativeMemory.Free(zeros); }
-        if (id == 0) { Log.Warning("Could not make a picture atlas page"); return false; }
-        var page = new Texture2D { Id = id, Width = pageSize, Height = pageSize, Mipmaps = mipmaps, Format = PixelFormat.UncompressedR8G8B8A8 };
-        Raylib.SetTextureFilter(page, TextureFilter.Trilinear);
-        Raylib.SetTextureWrap(page, TextureWrap.Clamp);
+        var page = UploadPage(null, pageSize, pageSize);
+        if (page.Id == 0) { Log.Warning("Could not make a picture atlas page"); return false; }
         pages.Add(page);
         return true;
     }
 
-    static bool GlReady()
+    /// <summary>
+    /// A page's texture (main thread, the GL calls found): <paramref name="data"/> holding its
+    /// <see cref="levels"/> levels one after the other, or none for an empty page; no texture
+    /// (id 0) when the GL refuses it.
+    /// </summary>
+    public static Texture2D UploadPage(byte* data, int width, int height)
+    {
+        // Only the levels the cells keep exact are made, and sampling stops at the last of them.
+        // An empty page costs its start no upload of megabytes of zeros: its large levels are left
+        // unset (unused cells are never sampled there, every picture keeping to its own gutter),
+        // and only the small ones, where filtering can reach a neighbouring cell's edge, are cleared.
+        uint id = Rlgl.LoadTexture(data, width, height, PixelFormat.UncompressedR8G8B8A8, levels);
+        if (id == 0) return default;
+        Gl.BindTexture(Gl.texture2D, id);
+        Gl.TexParameter(Gl.texture2D, Gl.maxLevel, levels - 1);
+        if (data == null)
+        {
+            void* zeros = NativeMemory.AllocZeroed((nuint)((width >> clearedFrom) * (height >> clearedFrom) * 4));
+            try
+            {
+                for (int level = clearedFrom; level < levels; level++)
+                    Gl.TexSubImage2D(Gl.texture2D, level, 0, 0, width >> level, height >> level, Gl.rgba, Gl.unsignedByte, zeros);
+            }
+            finally { NativeMemory.Free(zeros); }
+        }
+        Gl.BindTexture(Gl.texture2D, 0);
+        var page = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Raylib.SetTextureFilter(page, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(page, TextureWrap.Clamp);
+        return page;
+    }
+
+    /// <summary>The first level whose gutter is under four pixels, from which an empty page's levels are cleared.</summary>
+    const int clearedFrom = 3;
+
+    /// <summary>Whether the GL calls the pages need were found (looked for once).</summary>
+    public static bool GlReady()
     {
         if (Gl.ready is bool known) return known;
         bool found = Gl.TryLoad();
@@ -122,11 +148,12 @@ internal sealed unsafe class PictureAtlas : IDisposable
         used = 0;
     }
 
-    /// <summary>The two OpenGL 1.1 calls raylib does not offer with a mip level: every platform's GL library exports them.</summary>
+    /// <summary>The OpenGL 1.1 calls raylib does not offer with a mip level: every platform's GL library exports them.</summary>
     static class Gl
     {
-        public const int texture2D = 0x0DE1, rgba = 0x1908, unsignedByte = 0x1401;
+        public const int texture2D = 0x0DE1, rgba = 0x1908, unsignedByte = 0x1401, maxLevel = 0x813D;
         static delegate* unmanaged<int, uint, void> bind;
+        static delegate* unmanaged<int, int, int, void> parameter;
         static delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void> subImage;
         /// <summary>Whether the calls were found; none until looked for.</summary>
         public static bool? ready;
@@ -136,6 +163,7 @@ internal sealed unsafe class PictureAtlas : IDisposable
             ready = null;
             bind = null;
             subImage = null;
+            parameter = null;
         }
 
         public static bool TryLoad()
@@ -147,9 +175,11 @@ internal sealed unsafe class PictureAtlas : IDisposable
             foreach (var name in names)
             {
                 if (!NativeLibrary.TryLoad(name, out var lib)) continue;
-                if (NativeLibrary.TryGetExport(lib, "glBindTexture", out var b) && NativeLibrary.TryGetExport(lib, "glTexSubImage2D", out var s))
+                if (NativeLibrary.TryGetExport(lib, "glBindTexture", out var b) && NativeLibrary.TryGetExport(lib, "glTexSubImage2D", out var s)
+                    && NativeLibrary.TryGetExport(lib, "glTexParameteri", out var p))
                 {
                     bind = (delegate* unmanaged<int, uint, void>)b;
+                    parameter = (delegate* unmanaged<int, int, int, void>)p;
                     subImage = (delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void>)s;
                     ready = true;
                     return true;
@@ -159,6 +189,8 @@ internal sealed unsafe class PictureAtlas : IDisposable
         }
 
         public static void BindTexture(int target, uint id) => bind(target, id);
+
+        public static void TexParameter(int target, int name, int value) => parameter(target, name, value);
 
         public static void TexSubImage2D(int target, int level, int x, int y, int w, int h, int format, int type, void* data)
             => subImage(target, level, x, y, w, h, format, type, data);

@@ -21,9 +21,11 @@ namespace Copperwick.Engine.RaylibBackend;
 /// </summary>
 public sealed class RaylibBackend : IBackend
 {
-    readonly TextureCache textures = new();
-    readonly FontCache fonts = new();
-    readonly TextRenderer text;
+    // Made beside the window, as the first thing its worker does: their first use costs time the
+    // main thread, about to ask for the window, does not have to spend. Set once the window is open.
+    TextureCache textures = null!;
+    FontCache fonts = null!;
+    TextRenderer text = null!;
     readonly RaylibRenderer windowRenderer;
     readonly RaylibInput input = new();
     RaylibAudio sound = null!;
@@ -63,16 +65,33 @@ public sealed class RaylibBackend : IBackend
     {
         step = startStep ?? (static _ => { });
         step("opening the window");
-        string? noDisplay = DisplayProbe.WhyNoDisplay();
+        string? noDisplay = DisplayProbe.WhyNoDisplay(out nint display);
         if (noDisplay != null) throw new InvalidOperationException("Cannot open a window: " + noDisplay + "; --headless runs without one");
         OpeningStandIn? standIn = null;
-        // The sound device opens beside the window either way: it needs no window, and with a sound server it takes a while.
-        var besideWork = Task.Run(() =>
+        // Planned on a worker, as the plan waits for the save store that keeps the window's size.
+        var planned = planWhenOpen == null ? null : BesideTheWindow.Run("Planning the window", planWhenOpen);
+        (int width, int height)? guessed = null;
+        // The icon's file is read, and the sound device opens, beside the window either way: neither needs the window, and a sound server takes a while.
+        var icon = BesideTheWindow.Run("Reading the window icon", () => WindowIcon.Read(iconPath));
+        var besideWork = BesideTheWindow.Run("Booting beside the window", () =>
         {
+            textures = new TextureCache(KeptPictures.PathIn(Copperwick.Engine.Content.Resources.Root));
+            fonts = new FontCache();
+            text = new TextRenderer(fonts);
             sound = new RaylibAudio();
             if (beside == null) return;
             standIn = new OpeningStandIn(textures, sound);
             beside(standIn);
+            // Text is rasterised at its size in window pixels, so the sizes the first screen
+            // announced start (from their kept files or the fonts) at the size the window is
+            // expected to take on this display; if it takes another, they are dropped.
+            if (planned == null || DisplayProbe.ScreenSize(display) is not var (screenWidth, screenHeight)) return;
+            WindowPlan expected;
+            try { expected = planned.GetAwaiter().GetResult(); }
+            catch (Exception) { return; }  // a plan that fails is the main thread's to report
+            var size = WindowFit.Planned(expected, screenWidth, screenHeight);
+            standIn.PrepareTextAt(text, ViewTransform.Fit(size.width, size.height));
+            guessed = size;
         });
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         step("raylib loaded");
@@ -90,9 +109,9 @@ public sealed class RaylibBackend : IBackend
         RaylibFileWrites.Install();
         Raylib.SetTargetFPS(paced ? 60 : 0);
         Raylib.SetWindowMinSize(135, 240);
-        if (planWhenOpen != null)
+        if (planned != null)
         {
-            plan = planWhenOpen();
+            plan = planned.GetAwaiter().GetResult();
             step("window planned");
             Raylib.SetWindowSize(plan.width, plan.height);
         }
@@ -107,15 +126,19 @@ public sealed class RaylibBackend : IBackend
         try { besideWork.GetAwaiter().GetResult(); }
         catch (Exception e) { Log.Error("Booting beside the window failed: " + e); }
         sound ??= new RaylibAudio();
+        textures ??= new TextureCache(KeptPictures.PathIn(Copperwick.Engine.Content.Resources.Root));
+        fonts ??= new FontCache();
+        text ??= new TextRenderer(fonts);
         step("work beside the window done");
         lastWindowedSize = windowSize;
-        WindowIcon.Set(iconPath);
+        WindowIcon.Set(icon.GetAwaiter().GetResult());
         step("window icon set");
         screenshotFolder = Path.Combine(dataFolder ?? Directory.GetCurrentDirectory(), "screenshots");
-        text = new TextRenderer(fonts);
         windowRenderer = new RaylibRenderer(textures, text);
         Screen.windowSize = windowSize;
-        // Now that the window's size is known, the sizes the boot announced start rasterising.
+        // Now that the window's size is known, the sizes the boot announced start rasterising
+        // (those begun beside the window at the size expected are kept when it is that size).
+        if (guessed != null && guessed != ((int)windowSize.X, (int)windowSize.Y)) fonts.DropPrepared();
         standIn?.PassTextTo(this);
         // Switched once the window has shown a frame: raylib can crash switching a window that
         // the desktop has not mapped yet.
@@ -292,6 +315,13 @@ public sealed class RaylibBackend : IBackend
         firstPresented?.Invoke();
     }
 
+    /// <summary>Shows the frame drawn last if it is still waiting for the next one (the run is ending).</summary>
+    public void PresentPending()
+    {
+        if (drawing) EndDraw();
+        if (framePending) Present();
+    }
+
     /// <summary>Called once, as the game's first frame reaches the screen.</summary>
     public Action? firstPresented { get; set; }
 
@@ -325,11 +355,8 @@ public sealed class RaylibBackend : IBackend
     static void FitToMonitor(int width, int height)
     {
         int monitor = Raylib.GetCurrentMonitor();
-        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
-        if (mw <= 0 || mh <= 0) return;
-        // Leave room for the title bar and a task bar.
-        float k = Math.Min(1f, Math.Min(mw * 0.95f / width, mh * 0.9f / height));
-        if (k < 1f) Raylib.SetWindowSize((int)(width * k), (int)(height * k));
+        var (w, h) = WindowFit.Shrunk(width, height, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if ((w, h) != (width, height)) Raylib.SetWindowSize(w, h);
     }
 
     public void Dispose()

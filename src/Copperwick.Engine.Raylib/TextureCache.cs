@@ -15,9 +15,12 @@ namespace Copperwick.Engine.RaylibBackend;
 /// icons smooth when shown much smaller than their 256 px source. The cache is bounded: past
 /// <see cref="budgetBytes"/> of textures, those not drawn for <see cref="keepFrames"/> frames are
 /// let go, least recently drawn first, and read again if a screen shows them later. Pictures up
-/// to 256 px a side share <see cref="PictureAtlas"/> pages instead, and stay for the run.
+/// to 256 px a side share <see cref="PictureAtlas"/> pages instead, and stay for the run. The
+/// first screen's pictures come ready-made from <see cref="KeptPictures"/> when the release
+/// carries them (the publish step writes them by running the game with
+/// COPPERWICK_PICTURE_CACHE=write, which keeps the pictures its first screen shows).
 /// </summary>
-internal sealed class TextureCache : IDisposable
+internal sealed class TextureCache(string? keptPath = null) : IDisposable
 {
     const int workerCount = 2;
     /// <summary>Texture memory kept before pictures no screen draws are let go.</summary>
@@ -28,6 +31,10 @@ internal sealed class TextureCache : IDisposable
     long frame;
     long residentBytes;
     readonly PictureAtlas atlas = new();
+    static readonly bool writeKept = Environment.GetEnvironmentVariable("COPPERWICK_PICTURE_CACHE") == "write";
+    KeptPictures? kept;
+    bool keptLooked;
+    Texture2D keptPage;
 
     readonly Dictionary<string, TextureEntry> byPath = new(StringComparer.Ordinal);
     readonly Queue<TextureEntry> urgent = new(), later = new();
@@ -95,6 +102,7 @@ internal sealed class TextureCache : IDisposable
             while (byPath.Values.Any(e => e.soon && e.state is State.Queued or State.Reading) && watch.ElapsedMilliseconds < limitMs)
                 Monitor.Wait(gate, 20);
         }
+        if (writeKept) Keep();
         while (true)
         {
             TextureEntry? entry;
@@ -226,7 +234,7 @@ internal sealed class TextureCache : IDisposable
         return false;
     }
 
-    /// <summary>Reads the PNG and builds its mipmaps (CPU only, safe off the main thread).</summary>
+    /// <summary>Reads the PNG and builds its mipmaps, or finds it made already among the kept pictures (CPU only, safe off the main thread).</summary>
     static void Read(TextureEntry entry)
     {
         string path = entry.path;
@@ -236,6 +244,11 @@ internal sealed class TextureCache : IDisposable
             if (path.Length == 0 || !File.Exists(path))
             {
                 Log.Warning("Sprite image not found: " + (path.Length == 0 ? "(no file)" : path));
+                return;
+            }
+            if (entry.owner.Kept() is KeptPictures kept && FromKept(entry, kept))
+            {
+                next = State.Read;
                 return;
             }
             var image = Raylib.LoadImage(path);
@@ -267,10 +280,100 @@ internal sealed class TextureCache : IDisposable
         }
     }
 
+    /// <summary>The kept pictures, read the first time they are asked for; none when the release carries none or they cannot be used.</summary>
+    KeptPictures? Kept()
+    {
+        lock (gate)
+        {
+            if (keptLooked) return kept;
+            keptLooked = true;
+            if (writeKept || keptPath == null || !File.Exists(keptPath)) return null;
+            string? refused;
+            try { kept = KeptPictures.TryRead(File.ReadAllBytes(keptPath), out refused); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { refused = e.Message; }
+            // A release's kept pictures are made from its own, so one refused is a fault of the build worth seeing.
+            if (kept == null) Log.Warning("The kept pictures " + keptPath + " are not used (" + refused + "); they are read from their files");
+            return kept;
+        }
+    }
+
+    /// <summary>Whether the entry's picture is on the kept page, made from the very PNG it has now.</summary>
+    static bool FromKept(TextureEntry entry, KeptPictures kept)
+    {
+        string key = ContentKey(entry.path);
+        if (!kept.Holds(key)) return false;
+        int cell = kept.CellOf(key, File.ReadAllBytes(entry.path));
+        if (cell < 0)
+        {
+            Log.Warning("The kept picture of " + key + " was made from another file; it is read from the file");
+            return false;
+        }
+        entry.keptCell = cell;
+        entry.padded = true;
+        return true;
+    }
+
+    /// <summary>A picture's name in the kept file: its path in the content folder, with forward slashes.</summary>
+    static string ContentKey(string path) => Path.GetRelativePath(Resources.Root, path).Replace('\\', '/');
+
+    /// <summary>
+    /// Writes the pictures the first screen asked for, as read and padded, to the kept file
+    /// (the publish step's run); pictures too large for a cell are left to their files.
+    /// </summary>
+    void Keep()
+    {
+        if (keptPath == null) return;
+        List<TextureEntry> first;
+        lock (gate) first = byPath.Values.Where(e => e.soon && e.padded && e.state == State.Read).Take(KeptPictures.maxPictures).ToList();
+        if (first.Count == 0) return;
+        try
+        {
+            var pictures = first.Select(e => (ContentKey(e.path), File.ReadAllBytes(e.path), e.image)).ToList();
+            string partial = keptPath + ".part";
+            using (var stream = File.Create(partial)) KeptPictures.Write(stream, pictures);
+            File.Move(partial, keptPath, overwrite: true);
+            Log.Info("Kept the first screen's " + first.Count + " pictures in " + keptPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException) { Log.Warning("Could not keep the first screen's pictures: " + e.Message); }
+    }
+
+    /// <summary>The kept page's texture, uploaded the first time a picture on it is shown (main thread); false when the GL refuses it.</summary>
+    bool KeptPage(out Texture2D texture)
+    {
+        KeptPictures? pixels;
+        lock (gate) pixels = kept;
+        if (keptPage.Id == 0 && pixels != null && PictureAtlas.GlReady())
+        {
+            keptPage = pixels.Upload();
+            if (keptPage.Id != 0) residentBytes += pixels.bytes;
+            else Log.Warning("Could not upload the kept pictures; they are read from their files");
+            // Its pixels are on the GPU now, or of no use.
+            lock (gate) kept = null;
+        }
+        texture = keptPage;
+        return texture.Id != 0;
+    }
+
     /// <summary>Hands a read image to the GPU and frees it (main thread only).</summary>
     static void Upload(TextureEntry entry)
     {
         if (entry.state != State.Read) return;
+        if (entry.keptCell >= 0)
+        {
+            if (entry.owner.KeptPage(out var keptTexture))
+            {
+                entry.texture = keptTexture;
+                entry.origin = KeptPictures.Origin(entry.keptCell);
+                entry.inAtlas = entry.loaded = true;
+                entry.state = State.Uploaded;
+                return;
+            }
+            // Without the kept page, the picture is read from its file after all.
+            entry.keptCell = -1;
+            entry.state = State.Reading;
+            Read(entry);
+            if (entry.state != State.Read) return;
+        }
         try
         {
             Texture2D texture;
@@ -315,6 +418,8 @@ internal sealed class TextureCache : IDisposable
             if (e.loaded && !e.inAtlas) Raylib.UnloadTexture(e.texture);
             if (e.state == State.Read) Raylib.UnloadImage(e.image);
         }
+        if (keptPage.Id != 0) Raylib.UnloadTexture(keptPage);
+        keptPage = default;
         atlas.Dispose();
         byPath.Clear();
         readSoon.Clear();
@@ -334,6 +439,8 @@ internal sealed class TextureCache : IDisposable
         public System.Numerics.Vector2 origin;
         /// <summary>Read padded for the atlas; drawn from a page (<see cref="inAtlas"/>), or from its own padded texture when the pages are full.</summary>
         public bool padded, inAtlas;
+        /// <summary>Its cell on the kept page of the first screen's pictures; -1 when it is read from its file.</summary>
+        public int keptCell = -1;
         public bool loaded;
         public long bytes;
         public long lastDrawn;

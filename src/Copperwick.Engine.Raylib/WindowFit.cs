@@ -21,4 +21,18 @@ internal static class WindowFit
         int w = Math.Max(minWidth, h / 16 * 9);
         return (w, h);
     }
+
+    /// <summary>A kept or asked-for size shrunk (keeping its shape) when the monitor has no room for it, leaving room for a title bar and a task bar.</summary>
+    public static (int width, int height) Shrunk(int width, int height, int monitorWidth, int monitorHeight)
+    {
+        if (monitorWidth <= 0 || monitorHeight <= 0) return (width, height);
+        float k = Math.Min(1f, Math.Min(monitorWidth * 0.95f / width, monitorHeight * 0.9f / height));
+        return k < 1f ? ((int)(width * k), (int)(height * k)) : (width, height);
+    }
+
+    /// <summary>The size a window opened on this plan will have on a monitor of this size.</summary>
+    public static (int width, int height) Planned(WindowPlan plan, int monitorWidth, int monitorHeight) =>
+        plan.fillMonitor ? LargestPortrait(monitorWidth, monitorHeight) ?? (plan.width, plan.height)
+        : plan.fitToScreen ? Shrunk(plan.width, plan.height, monitorWidth, monitorHeight)
+        : (plan.width, plan.height);
 }

@@ -27,7 +27,8 @@ public unsafe class GlyphCacheFileTests
     {
         using var raster = new FakeRaster((6, 9), (5, 7), (7, 10));
         var file = Kept(raster);
-        Assert.True(GlyphCacheFile.TryRead(file, GlyphCacheFile.Stamp(font), pixels, padding, raster.codepoints, out var glyphs, out var recs, out var atlas));
+        Assert.True(GlyphCacheFile.TryRead(file, GlyphCacheFile.Stamp(font), pixels, padding, raster.codepoints, out var glyphs, out var recs, out var atlas, out var refused));
+        Assert.Null(refused);
         try
         {
             Assert.Equal(PixelFormat.UncompressedGrayAlpha, atlas.Format);
@@ -52,17 +53,17 @@ public unsafe class GlyphCacheFileTests
     public enum Fault { OtherFont, OtherSize, OtherPadding, OtherCharacters, Truncated, CutShort, Garbage, Empty, PackedDataDamaged, GlyphOutsideAtlas }
 
     [Theory]
-    [InlineData(Fault.OtherFont)]
-    [InlineData(Fault.OtherSize)]
-    [InlineData(Fault.OtherPadding)]
-    [InlineData(Fault.OtherCharacters)]
-    [InlineData(Fault.Truncated)]
-    [InlineData(Fault.CutShort)]
-    [InlineData(Fault.Garbage)]
-    [InlineData(Fault.Empty)]
-    [InlineData(Fault.PackedDataDamaged)]
-    [InlineData(Fault.GlyphOutsideAtlas)]
-    public void A_stale_or_damaged_file_is_refused_without_throwing(Fault fault)
+    [InlineData(Fault.OtherFont, "another font")]
+    [InlineData(Fault.OtherSize, "another size")]
+    [InlineData(Fault.OtherPadding, "another size")]
+    [InlineData(Fault.OtherCharacters, "another size or set of characters")]
+    [InlineData(Fault.Truncated, "damaged")]
+    [InlineData(Fault.CutShort, "damaged")]
+    [InlineData(Fault.Garbage, "not a glyph file")]
+    [InlineData(Fault.Empty, "damaged")]
+    [InlineData(Fault.PackedDataDamaged, "damaged")]
+    [InlineData(Fault.GlyphOutsideAtlas, "damaged")]
+    public void A_stale_or_damaged_file_is_refused_without_throwing_and_says_why(Fault fault, string why)
     {
         using var raster = new FakeRaster((6, 9), (5, 7));
         var stamp = GlyphCacheFile.Stamp(font);
@@ -82,9 +83,10 @@ public unsafe class GlyphCacheFileTests
             case Fault.Empty: file = []; break;
             case Fault.PackedDataDamaged: for (int i = file.Length - 12; i < file.Length; i++) file[i] ^= 0x5A; break;
         }
-        bool read = GlyphCacheFile.TryRead(file, stamp, size, pad, codepoints, out var glyphs, out var recs, out var atlas);
+        bool read = GlyphCacheFile.TryRead(file, stamp, size, pad, codepoints, out var glyphs, out var recs, out var atlas, out var refused);
         if (read) Free(glyphs, recs, atlas);
         Assert.False(read);
+        Assert.Contains(why, refused);
     }
 
     [Fact]

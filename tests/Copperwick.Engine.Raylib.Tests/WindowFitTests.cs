@@ -21,4 +21,19 @@ public sealed class WindowFitTests
 
     [Fact]
     public void An_unknown_monitor_gives_no_size() => Assert.Null(WindowFit.LargestPortrait(0, 0));
+
+    // The size the first screen's text is prepared for while the window is made: what the window then takes.
+    [Theory]
+    [InlineData(540, 960, false, false, 1280, 1024, 540, 960)]    // a size given on the command line is not fitted
+    [InlineData(540, 960, false, true, 1920, 1080, 540, 960)]     // a kept size that fits is kept
+    [InlineData(540, 960, false, true, 1280, 1024, 518, 921)]     // one too tall for the monitor is shrunk, same shape
+    [InlineData(1080, 1920, false, true, 1920, 1080, 546, 972)]
+    [InlineData(1080, 1920, false, false, 1920, 1080, 1080, 1920)]
+    [InlineData(540, 960, true, true, 1280, 1024, 504, 896)]      // a first run fills the monitor
+    [InlineData(540, 960, true, true, 0, 0, 540, 960)]            // an unknown monitor leaves the plan's size
+    public void The_window_opened_on_a_plan_is_the_size_it_plans(int width, int height, bool fill, bool fit, int monitorWidth, int monitorHeight, int wantWidth, int wantHeight)
+    {
+        var plan = new WindowPlan(width, height, fullscreen: false, fitToScreen: fit, fillMonitor: fill);
+        Assert.Equal((wantWidth, wantHeight), WindowFit.Planned(plan, monitorWidth, monitorHeight));
+    }
 }

@@ -53,5 +53,6 @@ public sealed class AnimatorController : RuntimeAnimatorController
         return null;
     }
 
-    internal IEnumerable<KeyValuePair<string, (AnimatorControllerParameterType type, float value)>> parameters => declared;
+    // The concrete dictionary, so the animator's loop over it on every controller change boxes no enumerator.
+    internal Dictionary<string, (AnimatorControllerParameterType type, float value)> parameters => declared;
 }

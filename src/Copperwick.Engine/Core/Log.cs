@@ -34,6 +34,8 @@ public static class Log
         lock (gate)
         {
             captured?.Add(new LogEntry(level, message));
+            // The automatic player writes hundreds of lines a day to neither; it should not build them.
+            if (!toConsole && file == null) return;
             string line = level switch
             {
                 LogLevel.Warning => "[warn] " + message,
@@ -131,7 +133,11 @@ public static class Log
     /// <summary>Start keeping every line in memory (clears what was kept before).</summary>
     public static void StartCapture()
     {
-        lock (gate) captured = new List<LogEntry>();
+        lock (gate)
+        {
+            captured ??= new List<LogEntry>();
+            captured.Clear();
+        }
     }
 
     public static void StopCapture()
@@ -150,5 +156,15 @@ public static class Log
     public static IReadOnlyList<LogEntry> Captured
     {
         get { lock (gate) return captured is null ? Array.Empty<LogEntry>() : captured.ToArray(); }
+    }
+
+    /// <summary>Puts the lines kept since capture started into the list, in place of what it held: no new copy for a caller that looks every day.</summary>
+    public static void CopyCaptured(List<LogEntry> into)
+    {
+        lock (gate)
+        {
+            into.Clear();
+            if (captured != null) into.AddRange(captured);
+        }
     }
 }

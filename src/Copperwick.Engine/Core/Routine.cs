@@ -10,9 +10,14 @@ namespace Copperwick.Engine.Core;
 /// </summary>
 public sealed class Routine
 {
-    readonly Stack<IEnumerator> stack = new();
+    // The body runs at the bottom; the sequences it yields run above it. Most routines never
+    // nest one, so the stack is only made for those that do.
+    IEnumerator? body;
+    Stack<IEnumerator>? nestedOnes;
     object? waitingOn;
     int waitStartedFrame;
+    // What the wait gave as it began (when it ends, say): kept here, so a wait can serve many routines.
+    double waitBegun;
 
     internal Component owner;
 
@@ -24,14 +29,15 @@ public sealed class Routine
     internal Routine(Component owner, IEnumerator body)
     {
         this.owner = owner;
-        stack.Push(body);
+        this.body = body;
     }
 
     public void Stop()
     {
         if (isDone) return;
         isDone = true;
-        stack.Clear();
+        body = null;
+        nestedOnes?.Clear();
         waitingOn = null;
     }
 
@@ -41,12 +47,13 @@ public sealed class Routine
         {
             case null: return true;
             case NextFrame: return Time.frameCount > waitStartedFrame;
-            case Wait w: return w.Done(waitStartedFrame);
+            case Wait w: return w.Done(waitStartedFrame, waitBegun);
             case Routine r: return r.isDone;
             case Task t: return t.IsCompleted;
             default: return true;
         }
     }
+
 
     /// <summary>Runs until the next wait that is not satisfied yet, or the end.</summary>
     internal void Advance(bool first)
@@ -58,7 +65,7 @@ public sealed class Routine
         while (!isDone)
         {
             if (++guard > 100000) { Log.Error("Routine on " + owner + " never waits; stopped"); Stop(); return; }
-            var top = stack.Peek();
+            var top = this.top!;
             bool more;
             try { more = top.MoveNext(); }
             catch (Exception e)
@@ -71,15 +78,15 @@ public sealed class Routine
             if (isDone) return;
             if (!more)
             {
-                stack.Pop();
-                if (stack.Count == 0) { isDone = true; return; }
+                if (nestedOnes is { Count: > 0 }) nestedOnes.Pop();
+                else { body = null; isDone = true; return; }
                 continue;
             }
             object? y = top.Current;
             switch (y)
             {
                 case IEnumerator nested:
-                    stack.Push(nested);
+                    (nestedOnes ??= new Stack<IEnumerator>()).Push(nested);
                     continue;
                 case Routine r when r.isDone:
                     continue;
@@ -89,7 +96,7 @@ public sealed class Routine
                     waitingOn = NextFrame.instance;
                     break;
                 case Wait w:
-                    w.Begin();
+                    waitBegun = w.Begin();
                     waitingOn = w;
                     break;
                 default:
@@ -100,6 +107,8 @@ public sealed class Routine
             return;
         }
     }
+
+    IEnumerator? top => nestedOnes is { Count: > 0 } ? nestedOnes.Peek() : body;
 
     sealed class NextFrame
     {

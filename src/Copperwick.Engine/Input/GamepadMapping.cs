@@ -87,10 +87,9 @@ public static class GamepadMapping
     internal static void Apply(RawInput raw, float deltaSeconds)
     {
         var pad = raw.gamepad;
-        heldBefore.Clear();
-        heldBefore.UnionWith(held);
+        held.CopyInto(heldBefore);
         held.Clear();
-        if (pad.connected) held.UnionWith(pad.buttonsDown);
+        if (pad.connected) pad.buttonsDown.CopyInto(held);
         FollowDevice(raw, pad);
         bool cursor = cursorActive;
         navigation = Navigate(pad, deltaSeconds, stickNavigates: !cursor);
@@ -109,8 +108,7 @@ public static class GamepadMapping
                 || pad.leftTrigger > triggerAt || pad.rightTrigger > triggerAt);
         bool newKey = false;
         foreach (var k in raw.keysDown) if (!realKeysBefore.Contains(k)) { newKey = true; break; }
-        realKeysBefore.Clear();
-        realKeysBefore.UnionWith(raw.keysDown);
+        raw.keysDown.CopyInto(realKeysBefore);
         bool mouseMoved = mouseSeen && Vector2.Distance(raw.mousePosition, lastMouse) > 3f;
         lastMouse = raw.mousePosition;
         mouseSeen = true;

@@ -76,10 +76,8 @@ public static class Input
         buttons[0] = raw.leftButton;
         buttons[1] = raw.rightButton;
         buttons[2] = raw.middleButton;
-        keysBefore.Clear();
-        keysBefore.UnionWith(keys);
-        keys.Clear();
-        keys.UnionWith(raw.keysDown);
+        keys.CopyInto(keysBefore);
+        raw.keysDown.CopyInto(keys);
         var p = Screen.WindowToScreen(raw.mousePosition);
         mouseDelta = p - lastPointer;
         lastPointer = p;

@@ -16,8 +16,7 @@ public sealed class RawGamepad
     public void CopyFrom(RawGamepad other)
     {
         connected = other.connected;
-        buttonsDown.Clear();
-        buttonsDown.UnionWith(other.buttonsDown);
+        other.buttonsDown.CopyInto(buttonsDown);
         leftStick = other.leftStick;
         rightStick = other.rightStick;
         leftTrigger = other.leftTrigger;

@@ -31,8 +31,7 @@ public sealed class RawInput
         rightButton = other.rightButton;
         middleButton = other.middleButton;
         wheel = other.wheel;
-        keysDown.Clear();
-        keysDown.UnionWith(other.keysDown);
+        other.keysDown.CopyInto(keysDown);
         typed.Clear();
         typed.AddRange(other.typed);
         windowSize = other.windowSize;
@@ -47,5 +46,15 @@ public sealed class RawInput
     {
         wheel = 0;
         typed.Clear();
+    }
+}
+
+/// <summary>Copies between key and button sets each frame without HashSet.UnionWith, which boxes its enumerator.</summary>
+internal static class HeldSets
+{
+    internal static void CopyInto<T>(this HashSet<T> from, HashSet<T> to)
+    {
+        to.Clear();
+        foreach (var item in from) to.Add(item);
     }
 }

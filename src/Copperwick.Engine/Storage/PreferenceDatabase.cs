@@ -29,6 +29,21 @@ internal sealed class PreferenceDatabase : IDisposable
     readonly SqliteCommand put, get, has, delete, deleteAll, keys;
     SqliteTransaction? transaction;
 
+    /// <summary>
+    /// What this connection knows a key to hold now, from its own writes and reads since the last
+    /// rollback: a save writes every key each day and most are unchanged, so a write of the value
+    /// already there is skipped and a read answered without a statement. The process holds the
+    /// data folder, so nothing else changes the rows under it.
+    /// </summary>
+    readonly Dictionary<string, Known> known = new(StringComparer.Ordinal);
+
+    /// <summary>A key's kind and value as stored (ints and floats as their number), or that it holds nothing.</summary>
+    readonly record struct Known(int kind, long number, string? text)
+    {
+        internal const int Absent = -1;
+        internal static readonly Known absent = new(Absent, 0, null);
+    }
+
     /// <summary>False for a store that lasts only this run.</summary>
     internal bool isFile { get; }
 
@@ -289,28 +304,67 @@ internal sealed class PreferenceDatabase : IDisposable
 
     internal void Put(string key, int kind, object value)
     {
-        put.Parameters[0].Value = key;
-        put.Parameters[1].Value = kind;
-        put.Parameters[2].Value = value;
-        put.ExecuteNonQuery();
+        if (value is string text && kind == StringKind) Put(key, kind, 0, text);
+        else if (value is int or long && kind is IntKind or FloatKind) Put(key, kind, Convert.ToInt64(value, System.Globalization.CultureInfo.InvariantCulture), null);
+        else
+        {
+            // A row of no kind we write (copied from a damaged store) is stored as it is and not remembered.
+            known.Remove(key);
+            Run(put, key, kind, value);
+        }
+    }
+
+    /// <summary>Stores a number (ints and floats) or a text (strings) under the key, unless the key already holds it.</summary>
+    internal void Put(string key, int kind, long number, string? text)
+    {
+        var value = new Known(kind, number, text);
+        if (known.TryGetValue(key, out var was) && was == value) return;
+        known.Remove(key);
+        Run(put, key, kind, text != null ? text : number);
+        known[key] = value;
+    }
+
+    void Run(SqliteCommand command, string key, int kind, object value)
+    {
+        command.Parameters[0].Value = key;
+        command.Parameters[1].Value = kind;
+        command.Parameters[2].Value = value;
+        command.ExecuteNonQuery();
     }
 
     /// <summary>The stored value if the key holds one of this kind: a long for ints and floats, a string for strings.</summary>
     internal object? Get(string key, int kind)
     {
+        if (known.TryGetValue(key, out var k))
+        {
+            if (k.kind != kind) return null;
+            return kind == StringKind ? k.text : k.number;
+        }
         get.Parameters[0].Value = key;
         using var reader = get.ExecuteReader();
-        if (!reader.Read() || reader.GetInt32(0) != kind || reader.IsDBNull(1)) return null;
-        // A value of another storage class (a damaged or hand-edited row) reads as missing.
+        if (!reader.Read())
+        {
+            known[key] = Known.absent;
+            return null;
+        }
+        int storedKind = reader.GetInt32(0);
+        if (reader.IsDBNull(1)) return null;
+        // A value of another storage class (a damaged or hand-edited row) reads as missing, and is not remembered.
         object value = reader.GetValue(1);
+        if (storedKind == StringKind && value is string s) known[key] = new Known(StringKind, 0, s);
+        else if (storedKind is IntKind or FloatKind && value is long n) known[key] = new Known(storedKind, n, null);
+        if (storedKind != kind) return null;
         if (kind == StringKind) return value as string;
         return value is long ? value : null;
     }
 
     internal bool Has(string key)
     {
+        if (known.TryGetValue(key, out var k)) return k.kind != Known.Absent;
         has.Parameters[0].Value = key;
-        return has.ExecuteScalar() != null;
+        bool found = has.ExecuteScalar() != null;
+        if (!found) known[key] = Known.absent;
+        return found;
     }
 
     /// <summary>Every stored key that starts with the prefix, in key order.</summary>
@@ -325,11 +379,18 @@ internal sealed class PreferenceDatabase : IDisposable
 
     internal void Delete(string key)
     {
+        if (known.TryGetValue(key, out var k) && k.kind == Known.Absent) return;
+        known.Remove(key);
         delete.Parameters[0].Value = key;
         delete.ExecuteNonQuery();
+        known[key] = Known.absent;
     }
 
-    internal void DeleteAll() => deleteAll.ExecuteNonQuery();
+    internal void DeleteAll()
+    {
+        known.Clear();
+        deleteAll.ExecuteNonQuery();
+    }
 
     /// <summary>Takes the write lock now, so a store locked elsewhere fails here and not halfway through a save.</summary>
     internal void Begin() => SetTransaction(connection.BeginTransaction(deferred: false));
@@ -339,11 +400,21 @@ internal sealed class PreferenceDatabase : IDisposable
         var t = transaction;
         if (t == null) return;
         SetTransaction(null);
-        using (t) t.Commit();
+        try
+        {
+            using (t) t.Commit();
+        }
+        catch
+        {
+            known.Clear();
+            throw;
+        }
     }
 
     internal void Rollback()
     {
+        // The rows go back to what they were before the transaction, which only the file knows.
+        known.Clear();
         var t = transaction;
         if (t == null) return;
         SetTransaction(null);
@@ -353,6 +424,7 @@ internal sealed class PreferenceDatabase : IDisposable
     /// <summary>After a failed commit the transaction is unusable; drop it so later writes go on.</summary>
     internal void ForgetTransaction()
     {
+        known.Clear();
         var t = transaction;
         SetTransaction(null);
         try { t?.Dispose(); }

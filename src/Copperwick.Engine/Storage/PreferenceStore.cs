@@ -128,9 +128,9 @@ public static class PreferenceStore
     /// <summary>Back to no store opened.</summary>
     public static void ResetStatics() => Close();
 
-    public static void SetInt(string key, int v) => Write(key, PreferenceDatabase.IntKind, v);
-    public static void SetFloat(string key, float v) => Write(key, PreferenceDatabase.FloatKind, BitConverter.SingleToInt32Bits(v));
-    public static void SetString(string key, string v) => Write(key, PreferenceDatabase.StringKind, v ?? "");
+    public static void SetInt(string key, int v) => Write(key, PreferenceDatabase.IntKind, v, null);
+    public static void SetFloat(string key, float v) => Write(key, PreferenceDatabase.FloatKind, BitConverter.SingleToInt32Bits(v), null);
+    public static void SetString(string key, string v) => Write(key, PreferenceDatabase.StringKind, 0, v ?? "");
 
     public static int GetInt(string key, int defaultValue = 0) =>
         Read(key, PreferenceDatabase.IntKind) is long v && v is >= int.MinValue and <= int.MaxValue ? (int)v : defaultValue;
@@ -145,7 +145,15 @@ public static class PreferenceStore
     public static bool HasKey(string key)
     {
         if (key == null) return false;
-        lock (gate) return Guard(db => db.Has(key), false, "check " + key);
+        lock (gate)
+        {
+            try { return Current().Has(key); }
+            catch (Exception e)
+            {
+                Log.Error("Preference store could not check " + key + ": " + e.Message);
+                return false;
+            }
+        }
     }
 
     /// <summary>Every stored key that starts with the prefix, in key order (ordinal); empty when none or on a fault.</summary>
@@ -223,10 +231,16 @@ public static class PreferenceStore
         }
     }
 
-    static void Write(string key, int kind, object value)
+    static void Write(string key, int kind, long number, string? text)
     {
         if (key == null) { Log.Error("Preference store: a value was written without a key"); return; }
-        Change(db => db.Put(key, kind, value), "write " + key);
+        // Written out rather than through Change: a save writes hundreds of keys, each of which would build a closure and its message.
+        lock (gate)
+        {
+            if (outerBatch?.failure != null) return;
+            try { Current().Put(key, kind, number, text); }
+            catch (Exception e) { Refused("write " + key, e); }
+        }
     }
 
     /// <summary>One write or delete; inside a group that has failed it is refused, so nothing lands key by key.</summary>
@@ -239,14 +253,17 @@ public static class PreferenceStore
             {
                 action(Current());
             }
-            catch (Exception e)
-            {
-                string why = "could not " + what + ": " + e.Message;
-                Failed(why, e);
-                if (outerBatch != null) outerBatch.Fail(why);
-                else Log.Error("Preference store " + why);
-            }
+            catch (Exception e) { Refused(what, e); }
         }
+    }
+
+    /// <summary>A write or delete failed: the group it belongs to stores nothing, or the log says so.</summary>
+    static void Refused(string what, Exception e)
+    {
+        string why = "could not " + what + ": " + e.Message;
+        Failed(why, e);
+        if (outerBatch != null) outerBatch.Fail(why);
+        else Log.Error("Preference store " + why);
     }
 
     static void Failed(string why, Exception e)
@@ -272,7 +289,15 @@ public static class PreferenceStore
     static object? Read(string key, int kind)
     {
         if (key == null) return null;
-        lock (gate) return Guard(db => db.Get(key, kind), null, "read " + key);
+        lock (gate)
+        {
+            try { return Current().Get(key, kind); }
+            catch (Exception e)
+            {
+                Log.Error("Preference store could not read " + key + ": " + e.Message);
+                return null;
+            }
+        }
     }
 
     static PreferenceDatabase Current()

@@ -2,6 +2,7 @@ using Copperwick.Engine.Core;
 using Copperwick.Engine.Ui;
 using Copperwick.Game.Progression;
 using Copperwick.Game.State;
+using Copperwick.Game.Ui;
 
 namespace Copperwick.Game.Day;
 
@@ -25,6 +26,20 @@ public class TimeOfDayChange : Component
     public bool endDay;
     public Label? text;
     public TimeTracker? timeTracker;
+
+    // A banner shows at every change of time: the one put aside by the last comes back.
+    static PanelPool<TimeOfDayChange>? kept;
+    PanelPool<TimeOfDayChange>? keptIn;
+
+    public static void ResetStatics() => kept = null;
+
+    /// <summary>The banner put aside by the last change of time, back under <paramref name="parent"/> and playing from its start, or a new copy.</summary>
+    public static TimeOfDayChange? Open(Template template, Transform parent)
+    {
+        var banner = PanelPool<TimeOfDayChange>.OpenPlaying(ref kept, template, parent);
+        if (banner != null) banner.keptIn = kept;
+        return banner;
+    }
 
     public void Initialize(int timeChange, bool endDay)
     {
@@ -60,6 +75,7 @@ public class TimeOfDayChange : Component
         if (endDay) DayManager.instance?.NewDay();
         UserInterface.canAccessMenu = true;
         ShopPanels.current.FooterButtonDisplay();
-        SceneObject.Destroy(sceneObject);
+        if (keptIn != null) keptIn.Close(this);
+        else SceneObject.Destroy(sceneObject);
     }
 }

@@ -15,7 +15,8 @@ namespace Copperwick.Game.Expedition;
 /// entry), so it takes exactly the node a front-to-back scan for the lowest f takes; a lowered
 /// node keeps its entry number. A grid that changed since the last search is patched where it
 /// changed instead of being indexed again. Grids this form cannot hold (points off the cell
-/// centres, a bounding box far larger than the grid) are refused by <see cref="TryLoad"/>.
+/// centres, a bounding box far larger than the grid, weights that are not ordinary finite
+/// numbers) are refused by <see cref="TryLoad"/>.
 /// </summary>
 internal sealed class AStarCells
 {
@@ -38,29 +39,30 @@ internal sealed class AStarCells
     int[] looked = [];
     int lookMark;
 
-    // A cell as the search loop sees it: what the grid says of it and what this search knows of
-    // it, 32 bytes together, so taking a cell or trying a neighbour touches one cache line.
-    [StructLayout(LayoutKind.Sequential, Size = 32)]
-    struct Slot
+    // A cell as the search loop sees it, 16 bytes, so taking a cell or trying a neighbour reads
+    // little memory and one base address serves for all of it.
+    [StructLayout(LayoutKind.Sequential, Size = 16)]
+    struct Node
     {
+        // The cost of reaching the cell in this search, or one of two not-a-number marks: not
+        // reached yet, or closed. Every comparison with them is false, and no cost is ever such a value.
         public float g;
+        // The cell before it on the way, and its number in the order of first entry.
         public int parent, entered;
-        // Below this search's open mark the cell is unseen, at it open, above it closed.
-        public int seen;
-        // The cost factor of the steps that leave the cell.
-        public float weight;
-        // The cell's column and row, x + (y << 16), so the loop needs no division.
-        public int place;
-        // Bit d is set when step d leaves the cell (diagonals only past no blocked corner).
-        public int links;
+        // The cell's column and row, x + (y << 12), so the loop needs no division, and above them
+        // bit 24 + d set when step d leaves the cell (diagonals only past no blocked corner).
+        public int info;
     }
 
-    Slot[] slots = [];
+    Node[] nodes = [];
+    // The cost factor of the steps that leave each cell, read only on a weighted grid.
+    float[] weightOf = [];
     int[] cellOfEntry = [];
     ulong[] keys = [];
     // The two levels of f the straight search has open at a time, each a queue of cells.
     int[] levelNow = [], levelNext = [];
-    int openMark, searches;
+
+    const int unseenBits = 0x7FC0_0001, closedBits = 0x7FC0_0002;
 
     // The points the index was made from, to find what changed by the next call.
     Vector2[] loaded = [];
@@ -181,10 +183,18 @@ internal sealed class AStarCells
 
     static int Cell(float v) => (int)MathF.Floor(v);
 
+    /// <summary>Weights the marks of the search can live with: finite and far from overflowing a step, so no cost is ever not a number.</summary>
+    static bool Ordinary(ReadOnlySpan<float> weights)
+    {
+        foreach (float w in weights) if (!(MathF.Abs(w) <= 1e30f)) return false;
+        return true;
+    }
+
     bool Build(ReadOnlySpan<Vector2> points, ReadOnlySpan<float> weights, bool weighted)
     {
         if (points.Length == 0) return false;
         int x0 = int.MaxValue, y0 = int.MaxValue, x1 = int.MinValue, y1 = int.MinValue;
+        if (weighted && !Ordinary(weights)) return false;
         foreach (var p in points)
         {
             if (!Centred(p)) return false;
@@ -194,8 +204,8 @@ internal sealed class AStarCells
         long w = (long)x1 - x0 + 3, h = (long)y1 - y0 + 3;
         // A few far-flung points would make a huge, almost empty box: such grids go to the general search.
         if (w * h > Math.Max(16L * points.Length, 4096)) return false;
-        // A cell's column and row are packed into one number in the search.
-        if (w > 0xFFFF || h > 0x7FFF) return false;
+        // A cell's column and row are packed into one number in the search, 12 bits each.
+        if (w > 0x1000 || h > 0x1000) return false;
         minX = x0 - 1; minY = y0 - 1; width = (int)w; height = (int)h;
         cellCount = width * height;
         if (order.Length < cellCount) Grow(cellCount);
@@ -206,7 +216,7 @@ internal sealed class AStarCells
             // A position listed twice: its first entry counts, and an unweighted grid repeats only the same point.
             if (order[c] >= 0) continue;
             order[c] = i;
-            slots[c].weight = weighted ? weights[i] : 1f;
+            weightOf[c] = weighted ? weights[i] : 1f;
         }
         LinkAll();
         piecesStale = true;
@@ -219,14 +229,14 @@ internal sealed class AStarCells
         piece = new int[cells];
         looked = new int[cells];
         lookMark = 0;
-        // Searches number their marks afresh, so old marks in a new array cannot be mistaken for them.
-        slots = new Slot[cells];
+        nodes = new Node[cells];
+        for (int c = 0; c < cells; c++) Bits(ref nodes[c].g) = unseenBits;
+        weightOf = new float[cells];
         cellOfEntry = new int[cells];
         levelNow = new int[cells + 1];
         levelNext = new int[cells + 1];
         keys = new ulong[Math.Max(64, cells / 4)];
         Array.Fill(keys, empty);
-        searches = 0;
     }
 
     int CellOf(Vector2 p) => (Cell(p.Y) - minY) * width + (Cell(p.X) - minX);
@@ -257,6 +267,7 @@ internal sealed class AStarCells
         // Large changes cost as much to patch as to index again.
         if (removedEnd - head + addedEnd - head > 64) return false;
         for (int i = head; i < addedEnd; i++) if (!Inside(points[i])) return false;
+        if (weighted && !Ordinary(weights[head..addedEnd])) return false;
         for (int i = head; i < removedEnd; i++)
         {
             int c = CellOf(old[i]);
@@ -271,7 +282,7 @@ internal sealed class AStarCells
             int c = CellOf(points[i]);
             if (order[c] >= 0) return false;
             order[c] = i;
-            slots[c].weight = weighted ? weights[i] : 1f;
+            weightOf[c] = weighted ? weights[i] : 1f;
             Relink(c);
             Opened(c);
         }
@@ -458,8 +469,8 @@ internal sealed class AStarCells
     // From the cell's packed column and row rather than by division: a path turns every cell of it into a point.
     Vector2 PointOf(int c)
     {
-        int place = slots[c].place;
-        return new((place & 0xFFFF) + minX + 0.5f, (place >> 16) + minY + 0.5f);
+        int info = nodes[c].info;
+        return new((info & 0xFFF) + minX + 0.5f, ((info >> 12) & 0xFFF) + minY + 0.5f);
     }
 
     // ---------------------------------------------------------------- search
@@ -478,13 +489,6 @@ internal sealed class AStarCells
             Log.Info("No path found");
             return [];
         }
-        if (searches >= int.MaxValue / 4 - 1)
-        {
-            for (int i = 0; i < slots.Length; i++) slots[i].seen = 0;
-            searches = 0;
-        }
-        searches++;
-        openMark = searches * 4 + 1;
         int found = includeDiagonals || loadedWeighted ? Search(includeDiagonals, s, e) : SearchStraight(s, e);
         if (found >= 0) return PathTo(found);
         Log.Info("No path found");
@@ -500,121 +504,144 @@ internal sealed class AStarCells
     /// <summary>The search loop, its heap held in locals so the loop keeps them in registers; the end cell once reached, else -1.</summary>
     int Search(bool includeDiagonals, int s, int e)
     {
-        int open = openMark, w = width;
+        int w = width;
         uint allowed = includeDiagonals ? 0xFFu : 0x0Fu;
         float diagonal = diagonalLength;
-        ref Slot slot0 = ref MemoryMarshal.GetArrayDataReference(slots);
+        bool weighted = loadedWeighted;
+        ref Node node0 = ref MemoryMarshal.GetArrayDataReference(nodes);
         ref int entry0 = ref MemoryMarshal.GetArrayDataReference(cellOfEntry);
         ref int step0 = ref MemoryMarshal.GetArrayDataReference(steps);
         ref ulong k0 = ref MemoryMarshal.GetArrayDataReference(keys);
         // Per step of the node being expanded: the cost of reaching the neighbour, and the order bits of its f.
-        Span<float> reach = stackalloc float[8];
-        Span<uint> order = stackalloc uint[8];
-        ref float reach0 = ref MemoryMarshal.GetReference(reach);
-        ref uint order0 = ref MemoryMarshal.GetReference(order);
+        var costOf = new Eight<float>();
+        var orderOf = new Eight<uint>();
+        ref float cost0 = ref Unsafe.As<Eight<float>, float>(ref costOf);
+        ref uint order0 = ref Unsafe.As<Eight<uint>, uint>(ref orderOf);
         // The four straight steps go in one vector and the four diagonals in another, in table order.
-        var openMarks = Vector128.Create(open);
+        var unseenMarks = Vector128.Create(unseenBits);
         var straightX = Vector128.Create(0, 1, 0, -1);
         var straightY = Vector128.Create(1, 0, -1, 0);
         var slantedX = Vector128.Create(1, 1, -1, -1);
         var slantedY = Vector128.Create(1, -1, -1, 1);
-        int endPlace = Unsafe.Add(ref slot0, e).place;
-        int ex = endPlace & 0xFFFF, ey = endPlace >> 16;
-        int count = 1, entries = 1;
-        ref var first = ref Unsafe.Add(ref slot0, s);
-        first.g = 0;
-        first.parent = -1;
-        first.entered = 0;
-        first.seen = open;
+        int endInfo = Unsafe.Add(ref node0, e).info;
+        int ex = endInfo & 0xFFF, ey = (endInfo >> 12) & 0xFFF;
+        int count = 0, entries = 1;
+        ref var start = ref Unsafe.Add(ref node0, s);
+        start.g = 0f;
+        start.parent = -1;
+        start.entered = 0;
         entry0 = s;
-        k0 = Key(0f, 0);
+        // The smallest open key is held here, outside the heap: a search heading straight for
+        // the end takes the node it has just reached without touching the heap.
+        ulong top = Key(0f, 0);
         int result = -1;
-        while (count > 0)
+        while (true)
         {
-            int current = Unsafe.Add(ref entry0, (int)(uint)k0);
-            ref var here = ref Unsafe.Add(ref slot0, current);
-            if (here.seen != open)
+            int current = Unsafe.Add(ref entry0, (int)(uint)top);
+            ref var here = ref Unsafe.Add(ref node0, current);
+            if (Bits(ref here.g) == closedBits)
             {
                 // A key left behind by a node whose f dropped, and that has been closed since.
+                if (count == 0) break;
+                top = k0;
                 count = Pop(ref k0, count);
                 continue;
             }
             if (current == e) { result = current; break; }
-            here.seen = open + 1;
+            float g = here.g;
+            Bits(ref here.g) = closedBits;
             // Room for every key this node can push, so the pushes below need no test.
             if (count + 13 >= keys.Length) k0 = ref GrowKeys();
-            float wc = here.weight;
-            int place = here.place;
-            var dx = Vector128.Create((place & 0xFFFF) - ex);
-            var dy = Vector128.Create((place >> 16) - ey);
+            float wc = weighted ? weightOf[current] : 1f;
+            int info = here.info;
+            var dx = Vector128.Create((info & 0xFFF) - ex);
+            var dy = Vector128.Create(((info >> 12) & 0xFFF) - ey);
             // Which neighbours this node improves (new ones, or open ones reached more cheaply),
             // worked out for all of them at once, so the loop below visits only those.
             ref var up = ref Unsafe.Add(ref here, w);
             ref var down = ref Unsafe.Add(ref here, -w);
-            ref var right = ref Unsafe.Add(ref here, 1);
-            ref var left = ref Unsafe.Add(ref here, -1);
-            var cost = Vector128.Create(here.g + 1f * wc);
-            var states = Vector128.Create(up.seen, right.seen, down.seen, left.seen) - openMarks;
-            var costs = Vector128.Create(up.g, right.g, down.g, left.g);
-            var unseen = Vector128.LessThan(states, Vector128<int>.Zero);
-            var better = unseen | (Vector128.Equals(states, Vector128<int>.Zero) & Vector128.LessThan(cost, costs).AsInt32());
-            uint mask = better.ExtractMostSignificantBits();
+            var cost = Vector128.Create(g + 1f * wc);
+            var costs = Vector128.Create(up.g, Unsafe.Add(ref here, 1).g, down.g, Unsafe.Add(ref here, -1).g);
+            var unseen = Vector128.Equals(costs.AsInt32(), unseenMarks);
+            uint mask = (unseen | Vector128.LessThan(cost, costs).AsInt32()).ExtractMostSignificantBits();
             uint fresh = unseen.ExtractMostSignificantBits();
             // The Manhattan estimate: whole cells apart, so the integer sum is the exact float one.
             var f = cost + Vector128.ConvertToSingle(Vector128.Abs(dx + straightX) + Vector128.Abs(dy + straightY));
-            cost.StoreUnsafe(ref reach0);
+            cost.StoreUnsafe(ref cost0);
             OrderBits(f).StoreUnsafe(ref order0);
             if (includeDiagonals)
             {
-                cost = Vector128.Create(here.g + diagonal * wc);
-                states = Vector128.Create(Unsafe.Add(ref up, 1).seen, Unsafe.Add(ref down, 1).seen, Unsafe.Add(ref down, -1).seen, Unsafe.Add(ref up, -1).seen) - openMarks;
+                cost = Vector128.Create(g + diagonal * wc);
                 costs = Vector128.Create(Unsafe.Add(ref up, 1).g, Unsafe.Add(ref down, 1).g, Unsafe.Add(ref down, -1).g, Unsafe.Add(ref up, -1).g);
-                unseen = Vector128.LessThan(states, Vector128<int>.Zero);
-                better = unseen | (Vector128.Equals(states, Vector128<int>.Zero) & Vector128.LessThan(cost, costs).AsInt32());
-                mask |= better.ExtractMostSignificantBits() << 4;
+                unseen = Vector128.Equals(costs.AsInt32(), unseenMarks);
+                mask |= (unseen | Vector128.LessThan(cost, costs).AsInt32()).ExtractMostSignificantBits() << 4;
                 fresh |= unseen.ExtractMostSignificantBits() << 4;
                 f = cost + Vector128.ConvertToSingle(Vector128.Abs(dx + slantedX) + Vector128.Abs(dy + slantedY));
-                cost.StoreUnsafe(ref reach0, 4);
+                cost.StoreUnsafe(ref cost0, 4);
                 OrderBits(f).StoreUnsafe(ref order0, 4);
             }
-            mask &= (uint)here.links & allowed;
-            // The node's key leaves the heap when the first neighbour's key takes its place (one
-            // sift instead of two); the order keys leave in depends only on the keys, so it is the same.
-            bool topFree = true;
-            while (mask != 0)
+            mask &= ((uint)info >> 24) & allowed;
+            if (mask == 0)
+            {
+                if (count == 0) break;
+                top = k0;
+                count = Pop(ref k0, count);
+                continue;
+            }
+            ulong best = empty;
+            bool first = true;
+            do
             {
                 int d = BitOperations.TrailingZeroCount(mask);
                 mask &= mask - 1;
                 int nb = current + Unsafe.Add(ref step0, d);
-                ref var next = ref Unsafe.Add(ref slot0, nb);
-                next.g = Unsafe.Add(ref reach0, d);
-                next.parent = current;
+                ref var visit = ref Unsafe.Add(ref node0, nb);
+                visit.g = Unsafe.Add(ref cost0, d);
+                visit.parent = current;
                 // A new node takes the next entry number; an open one keeps its own. Written
                 // without a branch: the entry table's next place is free either way.
                 int isNew = (int)(fresh >> d) & 1;
-                int entered = next.entered ^ ((next.entered ^ entries) & -isNew);
-                next.entered = entered;
-                next.seen = open;
+                int entered = visit.entered ^ ((visit.entered ^ entries) & -isNew);
+                visit.entered = entered;
                 Unsafe.Add(ref entry0, entries) = nb;
                 entries += isNew;
                 ulong key = ((ulong)Unsafe.Add(ref order0, d) << 32) | (uint)entered;
-                if (topFree) { SiftDown(ref k0, key, count); topFree = false; continue; }
-                // The push, in place: the new key climbs from the end while its parent is larger.
-                int i = count++;
-                while (i > 0)
-                {
-                    int parentAt = (i - 1) >> 2;
-                    ulong parent = Unsafe.Add(ref k0, parentAt);
-                    if (parent <= key) break;
-                    Unsafe.Add(ref k0, i) = parent;
-                    i = parentAt;
-                }
-                Unsafe.Add(ref k0, i) = key;
+                // The smallest key of this node's stays out of the heap; the others go in.
+                if (first) { best = key; first = false; continue; }
+                ulong smaller = Pick(best, key, Less(key, best));
+                ulong larger = key ^ best ^ smaller;
+                best = smaller;
+                // The push, in place: the key climbs from the end while its parent is larger.
+                Climb(ref k0, count++, larger);
             }
-            if (topFree) count = Pop(ref k0, count);
+            while (mask != 0);
+            if (count > 0 && k0 < best)
+            {
+                top = k0;
+                SiftDown(ref k0, best, count);
+            }
+            else top = best;
         }
         ClearKeys(count);
+        Forget(entries);
         return result;
+    }
+
+    [InlineArray(8)]
+    struct Eight<T>
+    {
+        T item;
+    }
+
+    /// <summary>The cost of a cell as the bits that hold it, to set or test the marks.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static ref int Bits(ref float cost) => ref Unsafe.As<float, int>(ref cost);
+
+    /// <summary>Marks every cell the search entered as not reached, ready for the next search.</summary>
+    void Forget(int entries)
+    {
+        ref Node node0 = ref MemoryMarshal.GetArrayDataReference(nodes);
+        foreach (int c in cellOfEntry.AsSpan(0, entries)) Bits(ref Unsafe.Add(ref node0, c).g) = unseenBits;
     }
 
     /// <summary>
@@ -627,69 +654,65 @@ internal sealed class AStarCells
     /// </summary>
     int SearchStraight(int s, int e)
     {
-        int open = openMark, w = width;
-        ref Slot slot0 = ref MemoryMarshal.GetArrayDataReference(slots);
+        int w = width;
+        ref Node node0 = ref MemoryMarshal.GetArrayDataReference(nodes);
+        ref int entry0 = ref MemoryMarshal.GetArrayDataReference(cellOfEntry);
+        ref int step0 = ref MemoryMarshal.GetArrayDataReference(steps);
         var now = levelNow;
         var next = levelNext;
-        var openMarks = Vector128.Create(open);
+        var unseenMarks = Vector128.Create(unseenBits);
         var straightX = Vector128.Create(0, 1, 0, -1);
         var straightY = Vector128.Create(1, 0, -1, 0);
-        int endPlace = Unsafe.Add(ref slot0, e).place;
-        int ex = endPlace & 0xFFFF, ey = endPlace >> 16;
-        int head = 0, tail = 0, nextTail = 0, entries = 1;
-        ref var first = ref Unsafe.Add(ref slot0, s);
-        first.g = 0;
+        int endInfo = Unsafe.Add(ref node0, e).info;
+        int ex = endInfo & 0xFFF, ey = (endInfo >> 12) & 0xFFF;
+        int head = 0, tail = 0, nextTail = 0, entries = 1, result = -1;
+        ref var first = ref Unsafe.Add(ref node0, s);
+        first.g = 0f;
         first.parent = -1;
         first.entered = 0;
-        first.seen = open;
+        entry0 = s;
         now[tail++] = s;
         while (true)
         {
             if (head == tail)
             {
-                if (nextTail == 0) return -1;
+                if (nextTail == 0) break;
                 (now, next) = (next, now);
                 head = 0;
                 tail = nextTail;
                 nextTail = 0;
             }
             int current = now[head++];
-            ref var here = ref Unsafe.Add(ref slot0, current);
+            ref var here = ref Unsafe.Add(ref node0, current);
             // A node lowered into the current level leaves its old place in the upper one behind.
-            if (here.seen != open) continue;
-            if (current == e) return current;
-            here.seen = open + 1;
-            int place = here.place;
-            int dx = (place & 0xFFFF) - ex, dy = (place >> 16) - ey;
-            ref var up = ref Unsafe.Add(ref here, w);
-            ref var down = ref Unsafe.Add(ref here, -w);
-            ref var right = ref Unsafe.Add(ref here, 1);
-            ref var left = ref Unsafe.Add(ref here, -1);
+            if (Bits(ref here.g) == closedBits) continue;
+            if (current == e) { result = current; break; }
             float cost = here.g + 1f;
-            var states = Vector128.Create(up.seen, right.seen, down.seen, left.seen) - openMarks;
-            var costs = Vector128.Create(up.g, right.g, down.g, left.g);
-            var unseen = Vector128.LessThan(states, Vector128<int>.Zero);
-            var better = unseen | (Vector128.Equals(states, Vector128<int>.Zero) & Vector128.LessThan(Vector128.Create(cost), costs).AsInt32());
+            Bits(ref here.g) = closedBits;
+            int info = here.info;
+            int dx = (info & 0xFFF) - ex, dy = ((info >> 12) & 0xFFF) - ey;
+            var costs = Vector128.Create(Unsafe.Add(ref here, w).g, Unsafe.Add(ref here, 1).g, Unsafe.Add(ref here, -w).g, Unsafe.Add(ref here, -1).g);
+            var unseen = Vector128.Equals(costs.AsInt32(), unseenMarks);
+            var better = unseen | Vector128.LessThan(Vector128.Create(cost), costs).AsInt32();
             // A step away from the end raises f by 2, one towards it keeps f.
             var estimates = Vector128.Abs(Vector128.Create(dx) + straightX) + Vector128.Abs(Vector128.Create(dy) + straightY);
             uint away = Vector128.GreaterThan(estimates, Vector128.Create(Abs(dx) + Abs(dy))).ExtractMostSignificantBits();
-            uint mask = better.ExtractMostSignificantBits() & (uint)here.links & 0x0Fu;
+            uint mask = better.ExtractMostSignificantBits() & ((uint)info >> 24) & 0x0Fu;
             uint fresh = unseen.ExtractMostSignificantBits();
             while (mask != 0)
             {
                 int d = BitOperations.TrailingZeroCount(mask);
                 mask &= mask - 1;
-                int nb = current + Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(steps), d);
-                ref var reached = ref Unsafe.Add(ref slot0, nb);
-                reached.g = cost;
-                reached.parent = current;
-                reached.seen = open;
+                int nb = current + Unsafe.Add(ref step0, d);
+                ref var visit = ref Unsafe.Add(ref node0, nb);
+                visit.g = cost;
+                visit.parent = current;
                 int isAway = (int)(away >> d) & 1, isNew = (int)(fresh >> d) & 1;
                 if ((isAway | isNew) == 0)
                 {
                     // Lowered from the upper level: in among the current level by its entry number.
                     int at = tail++;
-                    while (at > head && Unsafe.Add(ref slot0, now[at - 1]).entered > reached.entered)
+                    while (at > head && Unsafe.Add(ref node0, now[at - 1]).entered > visit.entered)
                     {
                         now[at] = now[at - 1];
                         at--;
@@ -703,10 +726,13 @@ internal sealed class AStarCells
                 next[nextTail] = nb;
                 nextTail += isAway;
                 tail += 1 - isAway;
-                reached.entered ^= (reached.entered ^ entries) & -isNew;
+                visit.entered ^= (visit.entered ^ entries) & -isNew;
+                Unsafe.Add(ref entry0, entries) = nb;
                 entries += isNew;
             }
         }
+        Forget(entries);
+        return result;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -730,7 +756,7 @@ internal sealed class AStarCells
     /// <summary>Works out which steps leave a cell: the straight ones the grid has, and the diagonals whose two straight steps it has.</summary>
     void Link(int c)
     {
-        if (order[c] < 0) { slots[c].links = 0; return; }
+        if (order[c] < 0) { nodes[c].info &= 0xFF_FFFF; return; }
         int w = width, m = 0;
         if (order[c + w] >= 0) m |= 1;
         if (order[c + 1] >= 0) m |= 2;
@@ -740,7 +766,7 @@ internal sealed class AStarCells
         if ((m & 6) == 6 && order[c - w + 1] >= 0) m |= 32;
         if ((m & 12) == 12 && order[c - w - 1] >= 0) m |= 64;
         if ((m & 9) == 9 && order[c + w - 1] >= 0) m |= 128;
-        slots[c].links = m;
+        nodes[c].info = (nodes[c].info & 0xFF_FFFF) | (m << 24);
     }
 
     void LinkAll()
@@ -750,8 +776,7 @@ internal sealed class AStarCells
         for (int c = 0; c < cellCount; c++)
         {
             int y = c / w;
-            slots[c].place = c - y * w + (y << 16);
-            slots[c].links = 0;
+            nodes[c].info = c - y * w + (y << 12);
         }
         // The border cells stay without links; they are blocked.
         for (int y = 1; y < height - 1; y++)
@@ -774,11 +799,11 @@ internal sealed class AStarCells
     List<Vector2> PathTo(int cell)
     {
         int length = 0;
-        for (int n = cell; n >= 0; n = slots[n].parent) length++;
+        for (int n = cell; n >= 0; n = nodes[n].parent) length++;
         var path = new List<Vector2>(length);
         CollectionsMarshal.SetCount(path, length);
         var span = CollectionsMarshal.AsSpan(path);
-        for (int n = cell, i = length - 1; n >= 0; n = slots[n].parent, i--) span[i] = PointOf(n);
+        for (int n = cell, i = length - 1; n >= 0; n = nodes[n].parent, i--) span[i] = PointOf(n);
         return path;
     }
 
@@ -814,8 +839,50 @@ internal sealed class AStarCells
         int n = count - 1;
         ulong last = Unsafe.Add(ref k0, n);
         Unsafe.Add(ref k0, n) = empty;
-        if (n > 0) SiftDown(ref k0, last, n);
+        // The hole left at the root goes down to a leaf along the smallest children, then the
+        // last key climbs from there: it seldom climbs far, and the way down needs no comparison with it.
+        int i = 0;
+        while (true)
+        {
+            int first = 4 * i + 1;
+            if (first >= n) break;
+            int child = SmallestChild(ref k0, first, out ulong smallest);
+            Unsafe.Add(ref k0, i) = smallest;
+            i = child;
+        }
+        if (n > 0) Climb(ref k0, i, last);
         return n;
+    }
+
+    /// <summary>Puts <paramref name="key"/> at place <paramref name="i"/>, or above it while the parent there is larger.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static void Climb(ref ulong k0, int i, ulong key)
+    {
+        while (i > 0)
+        {
+            int parentAt = (i - 1) >> 2;
+            ulong parent = Unsafe.Add(ref k0, parentAt);
+            if (parent <= key) break;
+            Unsafe.Add(ref k0, i) = parent;
+            i = parentAt;
+        }
+        Unsafe.Add(ref k0, i) = key;
+    }
+
+    /// <summary>
+    /// The place of the smallest of the four keys from <paramref name="first"/> on, chosen with masks
+    /// rather than branches; the array always has room for four past the last key, held at the largest value.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static int SmallestChild(ref ulong k0, int first, out ulong smallest)
+    {
+        ref ulong children = ref Unsafe.Add(ref k0, first);
+        ulong a = children, b = Unsafe.Add(ref children, 1), c = Unsafe.Add(ref children, 2), d = Unsafe.Add(ref children, 3);
+        int ba = Less(b, a), dc = Less(d, c);
+        ulong ab = Pick(a, b, ba), cd = Pick(c, d, dc);
+        int right = Less(cd, ab);
+        smallest = Pick(ab, cd, right);
+        return first + 2 * right + ((ba & (right - 1)) | (dc & -right));
     }
 
     /// <summary>Puts <paramref name="last"/> in the root's place and sinks it among the first <paramref name="n"/> keys.</summary>
@@ -827,16 +894,10 @@ internal sealed class AStarCells
         {
             int first = 4 * i + 1;
             if (first >= n) break;
-            // The smallest of the four children, chosen with masks rather than branches.
-            ref ulong children = ref Unsafe.Add(ref k0, first);
-            ulong a = children, b = Unsafe.Add(ref children, 1), c = Unsafe.Add(ref children, 2), d = Unsafe.Add(ref children, 3);
-            int ba = Less(b, a), dc = Less(d, c);
-            ulong ab = Pick(a, b, ba), cd = Pick(c, d, dc);
-            int right = Less(cd, ab);
-            ulong smallest = Pick(ab, cd, right);
+            int child = SmallestChild(ref k0, first, out ulong smallest);
             if (smallest >= last) break;
             Unsafe.Add(ref k0, i) = smallest;
-            i = first + 2 * right + ((ba & (right - 1)) | (dc & -right));
+            i = child;
         }
         Unsafe.Add(ref k0, i) = last;
     }

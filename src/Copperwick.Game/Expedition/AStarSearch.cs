@@ -485,16 +485,7 @@ internal sealed class AStarSearch
         {
             int first = 4 * i + 1;
             if (first >= n) break;
-            // The smallest of the four children, chosen without branches (the array always has room
-            // for four past the last key, held at the largest value).
-            ref ulong children = ref Unsafe.Add(ref k0, first);
-            ulong a = children, b = Unsafe.Add(ref children, 1), c = Unsafe.Add(ref children, 2), d = Unsafe.Add(ref children, 3);
-            int ab = b < a ? first + 1 : first;
-            ulong mab = b < a ? b : a;
-            int cd = d < c ? first + 3 : first + 2;
-            ulong mcd = d < c ? d : c;
-            int child = mcd < mab ? cd : ab;
-            ulong smallest = mcd < mab ? mcd : mab;
+            int child = AStarCells.SmallestChild(ref k0, first, out ulong smallest);
             if (smallest >= last) break;
             Unsafe.Add(ref k0, i) = smallest;
             i = child;

@@ -22,8 +22,8 @@ public sealed class GuardOverview : Component
         weapon = equipment?.weapon ?? member.weapon;
         armor = equipment?.armor ?? member.armor;
         necklace = equipment?.necklace ?? member.necklace;
-        // The entry's own background is not one of its pictures.
-        images = GetComponentsInChildren<Image>(includeInactive: true).Where(i => i.sceneObject != sceneObject).ToArray();
+        // Pictures the entry was not given are its images in order; its own background is not one of them.
+        if (images.Length == 0) images = GetComponentsInChildren<Image>(includeInactive: true).Where(i => i.sceneObject != sceneObject).ToArray();
         texts = GetComponentsInChildren<Label>(includeInactive: true).ToArray();
         if (images.Length > 3)
         {

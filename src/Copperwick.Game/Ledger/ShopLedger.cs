@@ -72,9 +72,20 @@ public static class ShopLedger
     /// <summary>Writes the books to the slot.</summary>
     public static void Save(int game)
     {
-        var entries = new List<string>(days.Count);
-        foreach (var day in days) entries.Add(day.ToEntry());
-        PlayerPrefsManager.SetLedger(entries, SoldEntry(), game);
+        var books = GameSession.Current.Remembered<LedgerBooks>();
+        var made = books.entries;
+        var making = books.entriesBeingMade;
+        books.saved.Clear();
+        foreach (var day in books.days)
+        {
+            if (!made.TryGetValue(day, out var entry)) entry = day.ToEntry();
+            making[day] = entry;
+            books.saved.Add(entry);
+        }
+        // Only the entries of days still kept are remembered for the next save.
+        made.Clear();
+        (books.entries, books.entriesBeingMade) = (making, made);
+        PlayerPrefsManager.SetLedger(books.saved, SoldEntry(), game);
     }
 
     /// <summary>The stored days; a slot saved before the ledger existed has none.</summary>

@@ -245,16 +245,19 @@ public sealed class CatalogueSystem : Component
     void BindSwipes()
     {
         if (swipesBound) return;
-        SwipeDetector.OnSwipeLeft += EndWait;
-        SwipeDetector.OnSwipeRight += AddToInventory;
+        SwipeDetector.OnSwipeLeft += swipeLeft ??= EndWait;
+        SwipeDetector.OnSwipeRight += swipeRight ??= AddToInventory;
         swipesBound = true;
     }
+
+    // Made once: every card of the hand binds and unbinds them.
+    SwipeDetector.SwipeAction? swipeLeft, swipeRight;
 
     void UnbindSwipes()
     {
         if (!swipesBound) return;
-        SwipeDetector.OnSwipeLeft -= EndWait;
-        SwipeDetector.OnSwipeRight -= AddToInventory;
+        SwipeDetector.OnSwipeLeft -= swipeLeft;
+        SwipeDetector.OnSwipeRight -= swipeRight;
         swipesBound = false;
     }
 }

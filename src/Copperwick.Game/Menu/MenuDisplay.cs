@@ -51,6 +51,8 @@ public sealed class MenuDisplay : Prompt
         buttons[MARKET].sceneObject.SetActive(MarketDemandsExist());
         buttons[REQUESTS].sceneObject.SetActive(RequestsExist());
         buttons[COMMUNITY].sceneObject.SetActive(DiscordLink);
+        // A visit while customers are served would leave the shop half a phase on, its clock still in the morning.
+        buttons[OFFICE].interactable = DayManager.GetMode() != DayManager.Mode.OpenShop;
         FitMenuCard(sceneObject);
 
         consent = GetComponentInChildren<Toggle>(includeInactive: true);

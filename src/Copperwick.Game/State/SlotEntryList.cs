@@ -76,7 +76,8 @@ internal sealed class SlotEntryList
     {
         using var batch = PreferenceStore.BeginBatch();
         if (game == 0) MoveOthersApart();
-        DeleteEntries(game);
+        // Entries written again under the same key are replaced in place; only those beyond the new list go.
+        DeleteEntries(game, game == 0 || IsSeparated(game) ? values.Count : 0);
         for (int i = 0; i < values.Count; i++)
             PreferenceStore.SetString(game == 0 ? OriginalKey(i, 0) : SeparatedKey(i, game), values[i]);
         PreferenceStore.SetInt(CountKey(game), values.Count);
@@ -98,13 +99,19 @@ internal sealed class SlotEntryList
         batch.Complete();
     }
 
-    /// <summary>Removes the entries below the stored count that exist; bounded by the keys present, whatever the count says.</summary>
-    void DeleteEntries(int game)
+    /// <summary>
+    /// Removes the entries from <paramref name="from"/> up to the stored count that exist; bounded
+    /// by the keys present, whatever the count says.
+    /// </summary>
+    void DeleteEntries(int game, int from = 0)
     {
         bool separated = IsSeparated(game);
+        int count = StoredCount(game);
+        if (count <= from) return;
         int slotZeroCount = StoredCount(0);
-        foreach (int i in PresentEntries(game, separated, StoredCount(game)))
+        foreach (int i in PresentEntries(game, separated, count))
         {
+            if (i < from) continue;
             if (separated) PreferenceStore.DeleteKey(SeparatedKey(i, game));
             else if (!UsedBySlotZero(i, game, slotZeroCount)) PreferenceStore.DeleteKey(OriginalKey(i, game));
         }

@@ -310,16 +310,19 @@ public sealed class InventoryDisplayNew : Prompt
     public override void OnEnable()
     {
         if (swipesBound) return;
-        SwipeDetector.OnSwipeLeft += OnLeft;
-        SwipeDetector.OnSwipeRight += OnRight;
+        SwipeDetector.OnSwipeLeft += swipeLeft ??= OnLeft;
+        SwipeDetector.OnSwipeRight += swipeRight ??= OnRight;
         swipesBound = true;
     }
+
+    // Made once: the picker is kept and opened many times a day.
+    SwipeDetector.SwipeAction? swipeLeft, swipeRight;
 
     public override void OnDisable()
     {
         if (!swipesBound) return;
-        SwipeDetector.OnSwipeLeft -= OnLeft;
-        SwipeDetector.OnSwipeRight -= OnRight;
+        SwipeDetector.OnSwipeLeft -= swipeLeft;
+        SwipeDetector.OnSwipeRight -= swipeRight;
         swipesBound = false;
     }
 

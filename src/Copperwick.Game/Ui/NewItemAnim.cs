@@ -21,19 +21,8 @@ public sealed class NewItemAnim : Component
     /// <summary>The banner put aside by the last one, back under <paramref name="parent"/> as a new copy would start, or a new copy.</summary>
     public static NewItemAnim? Open(Template template, Transform parent)
     {
-        if (kept == null || kept.template != template)
-        {
-            kept?.Clear(); // a template made anew (its screen built again) leaves no stowed copy behind
-            kept = new PanelPool<NewItemAnim>(template);
-        }
-        var banner = kept.Open(parent, out bool reused);
-        if (banner == null) return null;
-        banner.keptIn = kept;
-        if (reused && banner.GetComponent<Engine.Animation.Animator>() is { } animator)
-        {
-            animator.Rewind();
-            animator.StartAgain();
-        }
+        var banner = PanelPool<NewItemAnim>.OpenPlaying(ref kept, template, parent);
+        if (banner != null) banner.keptIn = kept;
         return banner;
     }
 

@@ -53,6 +53,27 @@ public sealed class PanelPool<T> where T : Component
         spares.Add(panel);
     }
 
+    /// <summary>
+    /// Opens a copy of an effect that plays its animation once and closes itself into the pool
+    /// (banners): the pool is made anew when the template is (its screen built again), leaving no
+    /// stowed copy behind, and a kept copy's animation is rewound to play from its start.
+    /// </summary>
+    public static T? OpenPlaying(ref PanelPool<T>? pool, Template template, Transform parent)
+    {
+        if (pool == null || pool.template != template)
+        {
+            pool?.Clear();
+            pool = new PanelPool<T>(template);
+        }
+        var panel = pool.Open(parent, out bool reused);
+        if (panel != null && reused && panel.GetComponent<Engine.Animation.Animator>() is { } animator)
+        {
+            animator.Rewind();
+            animator.StartAgain();
+        }
+        return panel;
+    }
+
     /// <summary>Removes the kept copies (their owner is going away).</summary>
     public void Clear()
     {

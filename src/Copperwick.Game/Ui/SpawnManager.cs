@@ -62,8 +62,11 @@ public sealed class SpawnManager : Component
 
     // ---------------------------------------------------------------- the day's banners and cards
 
-    public void TimeChange(int timeChange, bool endDay, Transform? parent = null) =>
-        Init(Copy(timeOfDayChange, nameof(timeOfDayChange), parent, InterfaceRoots.MainCanvas), timeChange, endDay);
+    public void TimeChange(int timeChange, bool endDay, Transform? parent = null)
+    {
+        if (timeOfDayChange == null) Log.Error("The spawner has no " + nameof(timeOfDayChange) + " template");
+        else Day.TimeOfDayChange.Open(timeOfDayChange, InterfaceRoots.Or(parent, InterfaceRoots.MainCanvas))?.Initialize(timeChange, endDay);
+    }
 
     public void InventoryCard(Item item, Transform? parent = null) =>
         Init(Copy(inventoryCard, nameof(inventoryCard), parent, InterfaceRoots.UserInterface), item, false);

@@ -18,10 +18,27 @@ public sealed class SwipeDetector : Component
 {
     public delegate void SwipeAction();
 
-    public static event SwipeAction? OnSwipeLeft;
-    public static event SwipeAction? OnSwipeRight;
-    public static event SwipeAction? OnSwipeUp;
-    public static event SwipeAction? OnSwipeDown;
+    // Handlers in lists rather than multicast delegates: panels come and go all day, and each
+    // subscription to a delegate would build a new combined one. A removal takes the last
+    // matching handler, as a delegate's does.
+    static readonly List<SwipeAction> left = [], right = [], up = [], down = [];
+
+    public static event SwipeAction? OnSwipeLeft { add => Subscribe(left, value); remove => Unsubscribe(left, value); }
+    public static event SwipeAction? OnSwipeRight { add => Subscribe(right, value); remove => Unsubscribe(right, value); }
+    public static event SwipeAction? OnSwipeUp { add => Subscribe(up, value); remove => Unsubscribe(up, value); }
+    public static event SwipeAction? OnSwipeDown { add => Subscribe(down, value); remove => Unsubscribe(down, value); }
+
+    static void Subscribe(List<SwipeAction> handlers, SwipeAction? handler)
+    {
+        if (handler != null) handlers.Add(handler);
+    }
+
+    static void Unsubscribe(List<SwipeAction> handlers, SwipeAction? handler)
+    {
+        if (handler == null) return;
+        int at = handlers.LastIndexOf(handler);
+        if (at >= 0) handlers.RemoveAt(at);
+    }
 
     /// <summary>True while the handlers of a swipe made with an arrow key run.</summary>
     public static bool swipeFromKey { get; private set; }
@@ -33,7 +50,10 @@ public sealed class SwipeDetector : Component
 
     public static void ResetStatics()
     {
-        OnSwipeLeft = OnSwipeRight = OnSwipeUp = OnSwipeDown = null;
+        left.Clear();
+        right.Clear();
+        up.Clear();
+        down.Clear();
         swipeFromKey = false;
     }
 
@@ -111,18 +131,27 @@ public sealed class SwipeDetector : Component
     {
         var handlers = direction switch
         {
-            SwipeDirection.Left => OnSwipeLeft,
-            SwipeDirection.Right => OnSwipeRight,
-            SwipeDirection.Up => OnSwipeUp,
-            _ => OnSwipeDown,
+            SwipeDirection.Left => left,
+            SwipeDirection.Right => right,
+            SwipeDirection.Up => up,
+            _ => down,
         };
-        if (handlers == null) return;
-        // One failing screen must not keep the swipe from the others.
-        foreach (SwipeAction handler in handlers.GetInvocationList())
+        int count = handlers.Count;
+        if (count == 0) return;
+        // The handlers of this moment, as a delegate's invocation list would be: a handler may (un)subscribe others.
+        var snapshot = System.Buffers.ArrayPool<SwipeAction>.Shared.Rent(count);
+        handlers.CopyTo(snapshot);
+        try
         {
-            try { handler(); }
-            catch (Exception e) { Log.Error("Swipe handler " + handler.Method.Name + " failed: " + e); }
+            // One failing screen must not keep the swipe from the others.
+            for (int i = 0; i < count; i++)
+            {
+                var handler = snapshot[i];
+                try { handler(); }
+                catch (Exception e) { Log.Error("Swipe handler " + handler.Method.Name + " failed: " + e); }
+            }
         }
+        finally { System.Buffers.ArrayPool<SwipeAction>.Shared.Return(snapshot, clearArray: true); }
     }
 
     static void LogLeft() => Log.Info("Swipe Left");

@@ -43,6 +43,7 @@ public sealed class ValueCounter : Component
     // Until the player chooses a place, the units place is only the default, and digits build the
     // price as on a till: the first replaces the whole price, each next one moves it up a place.
     bool tillEntry, tillStarted, begun;
+    long tillTyped;
 
     float shownAt;
     bool worked, wasCovered;
@@ -98,17 +99,20 @@ public sealed class ValueCounter : Component
         if (begun) BeginTillEntry();
         BeginSettling();
         if (GameManager.holdToChangePrice) return;
-        SwipeDetector.OnSwipeUp += ValueUp;
-        SwipeDetector.OnSwipeDown += ValueDown;
+        SwipeDetector.OnSwipeUp += swipeUp ??= ValueUp;
+        SwipeDetector.OnSwipeDown += swipeDown ??= ValueDown;
         swipesBound = true;
     }
+
+    // Made once: the counter is shown at every haggle, and each subscription would make its handler anew.
+    SwipeDetector.SwipeAction? swipeUp, swipeDown;
 
     public override void OnDisable()
     {
         GamepadMapping.ReleaseDirections(this);
         if (!swipesBound) return;
-        SwipeDetector.OnSwipeUp -= ValueUp;
-        SwipeDetector.OnSwipeDown -= ValueDown;
+        SwipeDetector.OnSwipeUp -= swipeUp;
+        SwipeDetector.OnSwipeDown -= swipeDown;
         swipesBound = false;
     }
 
@@ -139,6 +143,18 @@ public sealed class ValueCounter : Component
 
     public void ValueUp()
     {
+        StepValueUp();
+        tillTyped = value;
+    }
+
+    public void ValueDown()
+    {
+        StepValueDown();
+        tillTyped = value;
+    }
+
+    void StepValueUp()
+    {
         if (!hasMinAndMax)
         {
             value = (int)Math.Clamp((long)value + Unit, 0, maxValueWithoutBounds);
@@ -148,7 +164,7 @@ public sealed class ValueCounter : Component
         value = (int)Math.Clamp((long)value + Unit, minValue, maxValue);
     }
 
-    public void ValueDown()
+    void StepValueDown()
     {
         if (!hasMinAndMax)
         {
@@ -228,12 +244,14 @@ public sealed class ValueCounter : Component
         for (int d = 0; d <= 9; d++)
         {
             if (!Input.GetKeyDown(Key.Digit0 + d)) continue;
-            // A bounded amount (the bill) keeps its place-by-place entry, where a till's first digit would fall below the least it takes.
-            if (tillEntry && place == 0 && !hasMinAndMax)
+            if (tillEntry && place == 0)
             {
-                long till = tillStarted ? value * 10L + d : d;
-                if (till <= maxValueWithoutBounds) value = (int)till;
+                // The typed number is kept apart from the shown one: a bounded amount (the bill) shows it
+                // within its bounds, so its first digit, below the least it takes, is not lost.
+                long till = tillStarted ? (hasMinAndMax ? tillTyped : value) * 10L + d : d;
+                if (till <= maxValueWithoutBounds) tillTyped = till;
                 tillStarted = true;
+                value = (int)(hasMinAndMax ? Math.Clamp(tillTyped, minValue, maxValue) : tillTyped);
                 continue;
             }
             long unit = Unit;

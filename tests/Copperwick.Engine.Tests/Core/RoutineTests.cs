@@ -38,6 +38,26 @@ public sealed class RoutineTests : EngineFixture
     }
 
     [Fact]
+    public void OneWaitYieldedByRoutinesBegunAtDifferentTimesEndsForEachInItsOwnTime()
+    {
+        // Waits of one length are shared, so when a wait ends belongs to the routine that yielded it.
+        var wait = Wait.Seconds(0.5f);
+        Assert.Same(wait, Wait.Seconds(0.5f));
+        IEnumerator Twice(string label)
+        {
+            yield return wait;
+            steps.Add(label + "@" + Time.frameCount);
+            yield return wait;
+            steps.Add(label + "@" + Time.frameCount);
+        }
+        owner.StartRoutine(Twice("a"));
+        Frame(10);
+        owner.StartRoutine(Twice("b"));
+        Frame(60);
+        Assert.Equal(new[] { "a@30", "b@40", "a@60", "b@70" }, steps);
+    }
+
+    [Fact]
     public void ZeroSecondsResumesOnTheNextFrameWhereverItWasWaitedFrom()
     {
         owner.StartRoutine(Body(Wait.Seconds(0), "outside"));

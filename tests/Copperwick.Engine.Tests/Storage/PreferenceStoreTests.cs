@@ -268,6 +268,46 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Contains(Log.Captured, l => l.level == LogLevel.Error && l.message.Contains("none of it is stored"));
     }
 
+    [Theory]
+    [InlineData("not completed")]
+    [InlineData("a write failed")]
+    public void AfterAGroupIsRolledBackWritingItsValuesAgainStoresThem(string how)
+    {
+        // Unchanged values are not written again, so a rolled-back group must not count as stored.
+        string file = Path.Combine(temp.path, "prefs.db");
+        PreferenceStore.Open(file);
+        PreferenceStore.SetInt("player_coins", 100);
+        PreferenceStore.SetString("shelf", "old");
+        if (how == "a write failed")
+            using (var other = StoreFiles.Connect(file))
+                StoreFiles.Execute(other, "CREATE TRIGGER full BEFORE INSERT ON prefs WHEN NEW.key = 'refused' " +
+                    "BEGIN SELECT RAISE(ABORT, 'database or disk is full'); END;");
+
+        using (var batch = PreferenceStore.BeginBatch())
+        {
+            PreferenceStore.SetInt("player_coins", 999);
+            PreferenceStore.DeleteKey("shelf");
+            if (how == "a write failed") PreferenceStore.SetInt("refused", 1);
+            else batch.Dispose();
+            Assert.False(batch.Commit());
+        }
+        Assert.Equal(100, PreferenceStore.GetInt("player_coins"));
+        Assert.Equal("old", PreferenceStore.GetString("shelf"));
+
+        using (var again = PreferenceStore.BeginBatch())
+        {
+            PreferenceStore.SetInt("player_coins", 999);
+            PreferenceStore.DeleteKey("shelf");
+            Assert.True(again.Commit());
+        }
+        PreferenceStore.SetInt("player_coins", 999);
+        PreferenceStore.Close();
+
+        PreferenceStore.Open(file);
+        Assert.Equal(999, PreferenceStore.GetInt("player_coins"));
+        Assert.False(PreferenceStore.HasKey("shelf"));
+    }
+
     [Fact]
     public void KeysStartingWithAPrefixAreListedInOrderAndOnlyThose()
     {

@@ -120,6 +120,7 @@ public class DayCycleSceneTests
         // What the end of the shop phase asks for.
         SpawnManager.instance!.TimeChange(1, false);
         game.RunUntil(() => game.Find<TimeOfDayChange>() != null, 5);
+        var banner = game.Find<TimeOfDayChange>();
         game.Run(0.5f);
         Assert.Contains("Tuesday\nMorning", game.VisibleTexts);
         Assert.False(UserInterface.canAccessMenu);
@@ -135,6 +136,22 @@ public class DayCycleSceneTests
         Assert.True(game.HasButton("Tavern"));
         Assert.False(game.HasButton("Catalogue"));
         Assert.Equal("Tuesday\nAfternoon", game.Find<TimeTracker>()!.coins!.text);
+
+        // The next change of time brings the same banner back, shown and flipping as a new one would.
+        SpawnManager.instance!.TimeChange(1, false);
+        game.RunUntil(() => game.Find<TimeOfDayChange>() != null, 5);
+        Assert.Same(banner, game.Find<TimeOfDayChange>());
+        game.Run(0.5f);
+        Assert.Contains("Tuesday\nAfternoon", game.VisibleTexts.Where(t => t.Contains("Afternoon")));
+        Assert.False(UserInterface.canAccessMenu);
+        game.RunUntil(() => GameManager.timeOfDay == 2, 5);
+        game.Step();
+        Assert.Contains(GameManager.TimeText(), game.VisibleTexts);
+        game.RunUntil(() => game.Find<TimeOfDayChange>() == null, 5);
+        game.Step(2);
+        Assert.False(TimeOfDayChange.runningTimeChangeAnim);
+        Assert.True(UserInterface.canAccessMenu);
+        Assert.Equal(GameManager.TimeText(), game.Find<TimeTracker>()!.coins!.text);
     }
 
     [Fact]

@@ -256,6 +256,7 @@ public sealed class GuardJournalTests : WorldFixture
         var mary = Engine.Content.Resources.Load<Member>("Members/Mary")!;
         GameManager.customers = [Make.Customer("Mary")];
         var axe = Make.Weapon("Bright Sword", 14, 1);
+        axe.icon = mary.weapon!.icon;
         GameManager.playerEquipment = [new PlayerEquipment("Mary", axe, null, null)];
         var journal = GuardJournalTemplates.Journal().Instantiate(UiFactory.Canvas("Test").transform);
         Frame(2);
@@ -266,9 +267,16 @@ public sealed class GuardJournalTests : WorldFixture
         Assert.StartsWith("Damage: 14\nRange: short", entry.texts[1].text);
         Assert.Equal("Defense: " + mary.armor!.defense + "\nSpeed: " + GuardStats.Number(GuardStats.Speed(mary, mary.armor)), entry.texts[2].text);
         Assert.Same(mary.icon, entry.images[0].sprite);
+        // Each piece of gear is drawn in its own picture, not on the frame behind it.
+        Assert.Same(axe.icon, Picture(entry, "Weapon").sprite);
+        Assert.Same(mary.armor.icon, Picture(entry, "Armor").sprite);
+        Assert.Same(mary.necklace!.icon, Picture(entry, "Necklace").sprite);
 
         journal.GetComponent<GuardDisplay>()!.button!.onClick.Invoke();
         Frame(30);
         Assert.False(journal.IsAlive);
     }
+
+    static Image Picture(GuardOverview entry, string name) =>
+        entry.GetComponentsInChildren<Image>(includeInactive: true).Single(i => i.sceneObject.name == name);
 }

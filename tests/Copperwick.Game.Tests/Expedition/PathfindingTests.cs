@@ -105,6 +105,27 @@ public sealed class PathfindingTests : WorldFixture
         Assert.Equal("(0.5,0.5) (0.5,1.5) (1.5,1.5) (2.5,1.5) (2.5,0.5)", Show(path));
     }
 
+    [Theory]
+    [InlineData(3f)]
+    [InlineData(-0.5f)]
+    [InlineData(1e35f)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NaN)]
+    // Not-a-number values with payloads the cell search could mistake for its own marks.
+    [InlineData(0x7FC0_0001)]
+    [InlineData(0x7FC0_0002)]
+    public void Any_weight_gives_the_path_of_the_search_on_prepared_nodes(object weight)
+    {
+        float w = weight is int bits ? BitConverter.Int32BitsToSingle(bits) : (float)weight;
+        var points = Grid("....", ".#..", "....", "....");
+        // The start and a cell on the way weigh w.
+        var grid = points.Select(p => new AStarVector(p, p == V(0.5f, 0.5f) || p == V(2.5f, 2.5f) ? w : 1f)).ToList();
+        var map = grid.ToDictionary(v => v.pos, v => new AStarNode(v));
+        foreach (bool diagonals in new[] { true, false })
+            Assert.Equal(Show(Pathfinding.AStarAlgorithm(diagonals, map, V(0.5f, 0.5f), V(3.5f, 3.5f))),
+                Show(Pathfinding.AStar(V(0.5f, 0.5f), V(3.5f, 3.5f), grid, diagonals)));
+    }
+
     [Fact]
     public void The_search_on_prepared_nodes_matches_the_list_form()
     {

@@ -76,6 +76,24 @@ public sealed class LedgerTests
     }
 
     [Fact]
+    public void Saves_between_days_store_the_books_as_they_are_a_day_closed_again_and_the_oldest_dropped_included()
+    {
+        // Entries are remembered from one save to the next; a changed or shifted day must not be written from memory.
+        G.SetUpNewGame();
+        for (int day = 0; day < ShopLedger.DAYS_KEPT; day++) ShopLedger.CloseDay(day, day, 0, false, []);
+        ShopLedger.Save(0);
+        ShopLedger.CloseDay(ShopLedger.DAYS_KEPT - 1, 5, 7, true, []);
+        ShopLedger.Save(0);
+        Assert.Equal(ShopLedger.all, ShopLedger.StoredDays(0));
+
+        ShopLedger.CloseDay(ShopLedger.DAYS_KEPT, 1, 2, false, []);
+        ShopLedger.CloseDay(ShopLedger.DAYS_KEPT + 1, 3, 4, false, []);
+        ShopLedger.Save(0);
+        Assert.Equal(ShopLedger.all, ShopLedger.StoredDays(0));
+        Assert.Equal(2, ShopLedger.StoredDays(0)[0].day);
+    }
+
+    [Fact]
     public void A_long_game_keeps_only_its_latest_days_and_damaged_entries_are_left_out()
     {
         G.SetUpNewGame();

@@ -53,6 +53,21 @@ public class MenuDisplayTests
         Assert.Equal(MenuDisplay.BUTTON_COUNT, menu.buttons.Count);
     }
 
+    [Theory]
+    [InlineData(DayManager.Mode.ManageShop, true)]
+    [InlineData(DayManager.Mode.OpenShop, false)]
+    public void The_office_waits_while_customers_are_served(DayManager.Mode mode, bool open)
+    {
+        var (game, menu) = OpenMenu(() => DayManager.SetMode(mode));
+        using var _game = game;
+        Assert.Equal(open, menu.buttons[MenuDisplay.OFFICE].interactable);
+        // A tap on the greyed button reaches nothing; the open one sets out.
+        Canvas.ForceUpdateCanvases();
+        game.TapScreen(((RectTransform)menu.buttons[MenuDisplay.OFFICE].transform).worldRect.center);
+        game.Step(2);
+        Assert.Equal(open ? DayManager.Mode.Office : mode, DayManager.GetMode());
+    }
+
     [Fact]
     public void The_demand_sheet_takes_the_menus_place()
     {

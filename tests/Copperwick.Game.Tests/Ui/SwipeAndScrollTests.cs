@@ -73,6 +73,25 @@ public sealed class SwipeAndScrollTests : SpawnFixture
     }
 
     [Fact]
+    public void HandlersHearASwipeAsSubscribedWhenItBeganAndARemovalTakesOneSubscription()
+    {
+        SwipeDetector.SwipeAction late = () => swipes.Add("late");
+        SwipeDetector.SwipeAction twice = () => swipes.Add("twice");
+        SwipeDetector.OnSwipeUp += () => { SwipeDetector.OnSwipeUp -= late; SwipeDetector.OnSwipeUp += () => swipes.Add("added"); };
+        SwipeDetector.OnSwipeUp += late;
+        SwipeDetector.OnSwipeDown += twice;
+        SwipeDetector.OnSwipeDown += twice;
+        SwipeDetector.OnSwipeDown -= twice;
+
+        var start = new Vector2(500, 900);
+        Stroke(start, start + new Vector2(0, 40));
+        Stroke(start, start + new Vector2(0, -40));
+
+        // Removed during the first swipe, the late handler still hears it; the one added then does not.
+        Assert.Equal(["up", "late", "down", "twice"], swipes);
+    }
+
+        [Fact]
     public void AMouseDragOnTheScreenIsASwipe()
     {
         game.Swipe(SwipeDirection.Left);

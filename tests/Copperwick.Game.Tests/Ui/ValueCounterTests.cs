@@ -53,6 +53,22 @@ public sealed class ValueCounterTests : SpawnFixture
         Assert.Equal(expected, ValueCounter.value);
     }
 
+    [Theory]
+    [InlineData(false, "450", 450)]
+    [InlineData(true, "10000", 10_000)]   // the first digit, below the bill, is not lost
+    [InlineData(true, "5", 3_500)]        // shown at the least the bill takes
+    [InlineData(true, "99999", 15_177)]   // and at most what can be paid
+    public void DigitsTypedAsOnATillMakeTheAmountWithinItsBounds(bool bounded, string typed, int expected)
+    {
+        Build();
+        counter.hasMinAndMax = bounded;
+        ValueCounter.SetMinAndMaxValues(3_500, 15_177);
+        ValueCounter.value = 3_500;
+        counter.StartEntry();
+        foreach (char digit in typed) game.Press(Key.Digit0 + (digit - '0'));
+        Assert.Equal(expected, ValueCounter.value);
+    }
+
     [Fact]
     public void DigitsAreWrittenUnitsFirstWithoutLeadingZerosAndTheChosenPlaceIsMarked()
     {

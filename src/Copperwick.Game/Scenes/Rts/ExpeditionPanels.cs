@@ -169,7 +169,8 @@ internal static class GuardJournalTemplates
         face.cornerRadius = Theme.smallCornerRadius;
         face.raycastTarget = false;
         UiFactory.Size(face, -1, 330);
-        At(Picture(rt, "Portrait", null, 150), topLeft, 100, -95, 150, 150);
+        var pictures = new List<Image> { Picture(rt, "Portrait", null, 150) };
+        At(pictures[0], topLeft, 100, -95, 150, 150);
         foreach (var (slot, x) in new[] { ("Weapon", 330f), ("Armor", 530f), ("Necklace", 730f) })
         {
             var frame = Block(rt, slot + " Frame", Theme.parchment);
@@ -177,12 +178,16 @@ internal static class GuardJournalTemplates
             At(frame, topLeft, x, -95, 150, 150);
         }
         foreach (var (slot, x) in new[] { ("Weapon", 330f), ("Armor", 530f), ("Necklace", 730f) })
-            At(Picture(rt, slot, null, 130), topLeft, x, -95, 130, 130);
+        {
+            pictures.Add(Picture(rt, slot, null, 130));
+            At(pictures[^1], topLeft, x, -95, 130, 130);
+        }
         At(Text(rt, "", Theme.headingSize * 0.8f, font: Theme.fontBold), topLeft, 100, -210, 190, 60);
         At(Text(rt, "", Theme.smallSize), topLeft, 330, -250, 200, 110);
         At(Text(rt, "", Theme.smallSize), topLeft, 530, -250, 200, 110);
         At(Text(rt, "", Theme.smallSize), topLeft, 730, -250, 200, 110);
-        rt.sceneObject.AddComponent<GuardOverview>();
+        // The pictures are named outright: the frames behind the gear are images too.
+        rt.sceneObject.AddComponent<GuardOverview>().images = pictures.ToArray();
         return rt.sceneObject;
     });
 }

@@ -200,7 +200,7 @@ public static class ShopTemplates
         // The remainder is the panel's second label and Pay its first button; the digit places come after both.
         PopupLook.Heading(column.transform, "Bills Due");
         PopupLook.Paragraph(column.transform, "After this payment you will still owe {0}.", Theme.bodySize, 2, Theme.fontMedium);
-        var note = PopupLook.Paragraph(column.transform, "Pay at least the bill, or more to clear the debt sooner: tap a digit, then swipe up or down (or use the arrow keys).", Theme.smallSize, 3);
+        var note = PopupLook.Paragraph(column.transform, "Pay at least the bill, or more to clear the debt sooner: type the amount, or tap a digit and swipe up or down (or use the arrows).", Theme.smallSize, 3);
         note.color = Theme.inkSoft;
         KeyHint.AddTo(note, note.text, "Pay at least the bill, or more to clear the debt sooner: tap a digit, then swipe up or down (or use the d-pad).");
         // Room at the foot of the column for the entry and Pay, which sit on the card itself.
