@@ -42,7 +42,7 @@ public class BulkSale : Component
     /// <summary>A tap on the basket: its list, when the floor is idle.</summary>
     public void Clicked()
     {
-        if (!GameManager.bulkSale || DayManager.GetMode() != DayManager.Mode.ManageShop || Prompt.IsOpen()) return;
+        if (!GameManager.bulkSale || DayManager.GetMode() != DayManager.Mode.ManageShop || ShopPanels.current.PromptOpen()) return;
         DayManager.SetMode(DayManager.Mode.ManageInventory);
         OpenList();
     }

@@ -161,7 +161,7 @@ public class CustomerDisplay : Component
     public void ConfirmPrice()
     {
         // A message over the panel (the pricing hint) is read first; Enter or a stray tap must not sell.
-        if (item == null || customer == null || Prompt.IsOpen()) return;
+        if (item == null || customer == null || ShopPanels.current.PromptOpen()) return;
         bool sells = WillingToBuy();
         Note(item, customer, sells);
         var outcome = Settle(sells, inTipThreshold, finalTry, ValueCounter.value);

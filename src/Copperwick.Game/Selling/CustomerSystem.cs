@@ -224,7 +224,7 @@ public class CustomerSystem : Component
         yield return Wait.While(PanelOpen);
         CustomerLine.Say(customer, CustomerLine.Format(customer.GetRequestDialogue(), item.GetArticle(), item.name.ToLowerInvariant(), d), RequestPrompt);
         yield return Wait.While(DialogueRunning);
-        yield return Wait.While(Prompt.IsOpen);
+        yield return Wait.While(() => ShopPanels.current.PromptOpen());
         if (visitor != null) yield return visitor.Leave();
     }
 
