@@ -12,11 +12,7 @@ public sealed class FirstDayOfficeScenario : Scenario
     public override string description => "A new game's opening talk, a visit to Maxwell's office from the menu, and the catalogue lesson's help button waiting back in the shop.";
 
     protected override void Build(ScenarioSteps s) => s
-        .Step("click \"New Game\"", g => g.Click("New Game"))
-        .Step("choose slot 1", g => g.Click("Slot 1"))
-        .Add(x => ClickWhenShown(x, "Start"))
-        .Until("wait for the shop", _ => Scenes.Active.name == "Game")
-        .Add(x => TapThroughConversation(x, "the opening conversation"))
+        .Add(StartNewGameInSlotOne)
         .Add(WaitForIdleFloor)
         .Step("click \"Menu\"", g => g.Click("Menu"))
         .Until("wait for the menu", g => g.HasButton("Visit Maxwell's Office"))

@@ -26,11 +26,7 @@ public sealed class FirstDayScenario : Scenario
         var unsold = new List<string>();
         CatalogueSystem? catalogue = null;
 
-        s.Step("click \"New Game\"", g => g.Click("New Game"))
-         .Step("choose slot 1", g => g.Click("Slot 1"))
-         .Add(x => ClickWhenShown(x, "Start"))
-         .Until("wait for the shop", _ => Scenes.Active.name == "Game")
-         .Add(x => TapThroughConversation(x, "the opening conversation"))
+        s.Add(StartNewGameInSlotOne)
          .Add(WaitForIdleFloor)
          .Check("a new game with 1000 coins and the catalogue lesson", g =>
          {

@@ -17,6 +17,14 @@ public static class SharedSteps
         .Until("wait for " + what + " to begin", _ => DialogueManager.dialogueRunning)
         .Repeat("tap through " + what, _ => !DialogueManager.dialogueRunning, TapDialogueBox, timeout);
 
+    /// <summary>A new game in slot 1 from the title screen, through to the end of its opening conversation.</summary>
+    public static void StartNewGameInSlotOne(ScenarioSteps s) => s
+        .Step("click \"New Game\"", g => g.Click("New Game"))
+        .Step("choose slot 1", g => g.Click("Slot 1"))
+        .Add(x => ClickWhenShown(x, "Start"))
+        .Until("wait for the shop", _ => Scenes.Active.name == "Game")
+        .Add(x => TapThroughConversation(x, "the opening conversation"));
+
     /// <summary>The same, played at once from code that is not a list of steps (a test of one screen).</summary>
     public static void TapThroughConversationNow(GameDriver game, float timeout = 60f) => Play(game, s => TapThroughConversation(s, timeout: timeout));
 

@@ -44,11 +44,7 @@ public sealed class NewGameThenContinueScenario : Scenario
     public override void PrepareStore() => StoredGames.Store(slot: 2, coins: 5555, days: 9);
 
     protected override void Build(ScenarioSteps s) => s
-        .Step("click \"New Game\"", g => g.Click("New Game"))
-        .Step("choose slot 1", g => g.Click("Slot 1"))
-        .Add(x => ClickWhenShown(x, "Start"))
-        .Until("wait for the shop", _ => Scenes.Active.name == "Game")
-        .Add(x => TapThroughConversation(x, "the opening conversation"))
+        .Add(StartNewGameInSlotOne)
         .Until("wait for the first footer", g => g.Find<FooterButtons>() != null && DayManager.GetMode() == DayManager.Mode.ManageShop, 10)
         .Wait("let the footer settle", 0.5f)
         .Check("a new game's first morning", g =>
