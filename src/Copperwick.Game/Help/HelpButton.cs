@@ -51,13 +51,20 @@ public sealed class HelpButton : Component
 
     /// <summary>
     /// The button belongs to the screen's top bar, so a pop-up already open over the screen (and
-    /// its dimming) stays on top of it: the button goes just below the lowest one.
+    /// its dimming) stays on top of it: the button goes just below the lowest one. In the shop's
+    /// bar it goes just before the menu button, as it sits between the clock and the menu, so Tab
+    /// visits the bar from left to right.
     /// </summary>
     void TuckUnderPanels()
     {
         var parent = transform.parent;
         if (parent == null) return;
         int mine = transform.GetSiblingIndex();
+        if (parent.Find("Clock") != null && parent.Find("Menu") is { } menu && menu.GetSiblingIndex() < mine)
+        {
+            transform.SetSiblingIndex(menu.GetSiblingIndex());
+            return;
+        }
         var siblings = parent.GetChildren();
         for (int i = 0; i < siblings.Length && i < mine; i++)
         {

@@ -4,6 +4,7 @@ using Copperwick.Game.Help;
 using Copperwick.Game.SceneBuilders.Shop;
 using Copperwick.Game.Ui;
 using Copperwick.Testing;
+using Copperwick.Testing.Scenarios;
 
 namespace Copperwick.Game.Tests.Help;
 
@@ -67,5 +68,15 @@ public sealed class HelpButtonPlaceTests
         spawner.InventoryDisplay([], "Display an Item?", true, null, null, false, false);
         game.Step(3);
         Assert.Throws<InvalidOperationException>(() => game.Click("Help")); // under the picker's dimming
+    }
+
+    [Fact]
+    public void Tab_visits_the_shops_top_bar_from_left_to_right_with_the_help_button_between_the_clock_and_the_menu()
+    {
+        using var game = GameDriver.Start();
+        SharedSteps.Play(game, s => s.Add(SharedSteps.StartNewGameInSlotOne).Add(SharedSteps.WaitForIdleFloor));
+        Assert.True(game.HasButton("Help"));
+        var order = FocusNavigator.TabOrder().Select(w => w.sceneObject.name).ToList();
+        Assert.Equal(["Clock", "Help", "Menu"], order.Take(3));
     }
 }
