@@ -29,6 +29,10 @@ public sealed class CharacterSelectScreen : Component
     public SceneObject? emptyNotice;
 
     SceneObject? detailPanel;
+    BackAction? back;
+
+    /// <summary>The screen is a panel over the map: Esc asks to leave, and Tab stays on it, off the map's Back button behind.</summary>
+    public override void Awake() => back = BackAction.AddTo(sceneObject, LeaveEarly, panel: true);
 
     public override void Start()
     {
@@ -193,7 +197,7 @@ public sealed class CharacterSelectScreen : Component
 
     public void AnimateOut()
     {
-        Prompt.StartClosing(this, GetComponent<Animator>(), back: null);
+        Prompt.StartClosing(this, GetComponent<Animator>(), back);
     }
 
     public void DestroyPrompt() => SceneObject.Destroy(sceneObject);

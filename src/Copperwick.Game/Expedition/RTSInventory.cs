@@ -16,6 +16,7 @@ namespace Copperwick.Game.Expedition;
 public sealed class RTSInventory : Component
 {
     public const string endFormat = "Items to take back: {0}/{1}";
+    public const string emptyNote = "Nothing on the cart yet: what the guards find on the road is loaded here.";
 
     public Label[] texts = [];
     public Button[] buttons = [];
@@ -78,7 +79,9 @@ public sealed class RTSInventory : Component
         var row = FoundItem.selected;
         if (row == null || !row.IsAlive)
         {
-            texts[1].text = texts[2].text = texts[3].text = "";
+            texts[2].text = texts[3].text = "";
+            // An empty cart says so, instead of two blank boxes.
+            texts[1].text = Cart.Count == 0 ? emptyNote : "";
             ShowBag(false);
             return;
         }

@@ -21,10 +21,12 @@ public sealed class BulkInventory : Prompt
     public Transform? content;
     public Image? invBag;
     public string inv = "{0} / {1}";
+    public const string emptyNote = "Nothing on the bulk shelf yet: add items from your stock room.";
 
     int shownCount = -1;
     Item? shownItem;
     bool detailsShown = true;
+    bool emptyNoted;
 
     public override void Start()
     {
@@ -88,10 +90,13 @@ public sealed class BulkInventory : Prompt
     {
         var selected = BulkItem.selected;
         var item = selected != null && selected.IsAlive ? selected.item : null;
-        if (item == shownItem && detailsShown == (item != null)) return;
+        // An empty shelf says so, instead of two blank boxes.
+        bool empty = item == null && GameManager.bulkItems.Count == 0;
+        if (item == shownItem && detailsShown == (item != null) && emptyNoted == empty) return;
         shownItem = item;
         detailsShown = item != null;
-        texts[1].text = item?.GetDesciption() ?? "";
+        emptyNoted = empty;
+        texts[1].text = item?.GetDesciption() ?? (empty ? emptyNote : "");
         texts[2].text = item == null ? "" : "Base Value: " + Labels.Coins(item.GetBasePriceInt());
         texts[3].text = item == null ? "" : "Owned: " + GameManager.GetCountOfOwnedItem(item);
         if (invBag != null) invBag.color = invBag.color.WithAlpha(item == null ? 0 : 1);

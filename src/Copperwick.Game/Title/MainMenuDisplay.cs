@@ -80,8 +80,10 @@ public class MainMenuDisplay : Component
             Log.Warning("No spawner to ask before deleting all data");
             return;
         }
-        SpawnManager.instance.MessagePrompt("Delete All Saved Data", "This action can not be undone are you sure?",
+        var ask = SpawnManager.instance.MessagePrompt("Delete All Saved Data", "This action can not be undone are you sure?",
             "Yes Delete It All", DeleteAndReload, null);
+        // Every game is lost for good: only a deliberate press on the button deletes, never Enter alone.
+        if (ask != null) ask.exitByDefault = true;
     }
 
     /// <summary>Deletes every slot and every setting, then shows the title screen afresh.</summary>

@@ -17,6 +17,9 @@ public sealed class MessageBoxButton : Prompt
     public List<Button> buttons = new();
     string? actionLabel; // the template's own, for a call that gives none
 
+    /// <summary>For an action that cannot be undone: Enter takes the exit, so a stray press loses nothing.</summary>
+    public bool exitByDefault;
+
     public void Initialize(string title, string content, string? button, ActionButton? actionButton, ExitButton? exitButton)
     {
         if (texts.Count == 0) texts = GetComponentsInChildren<Label>(includeInactive: true);
@@ -40,10 +43,11 @@ public sealed class MessageBoxButton : Prompt
     protected override void Reopened()
     {
         foreach (var button in buttons) button.onClick.RemoveAllListeners();
+        exitByDefault = false;
     }
 
     public override bool Exit() => buttons.Count > 1 && Press(buttons[1]);
 
-    /// <summary>The action the player came for: Enter takes it, Esc declines.</summary>
-    protected override Selectable? defaultButton => buttons.Count > 1 ? buttons[0] : null;
+    /// <summary>The action the player came for: Enter takes it, Esc declines (unless the exit is the default).</summary>
+    protected override Selectable? defaultButton => buttons.Count > 1 ? buttons[exitByDefault ? 1 : 0] : null;
 }

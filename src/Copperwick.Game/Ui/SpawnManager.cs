@@ -110,9 +110,13 @@ public sealed class SpawnManager : Component
     public void MessagePrompt(string title, string body, MessagePanel.ExitButton? exitbutton, Transform? parent = null) =>
         Copy(messagePrompt, nameof(messagePrompt), parent, InterfaceRoots.MainCanvas)?.GetComponent<MessagePanel>()?.Initialize(title, body, exitbutton);
 
-    /// <summary>A message with an action button labelled <paramref name="button"/> (the template's label when empty) and an exit.</summary>
-    public void MessagePrompt(string title, string body, string? button, MessageBoxPanel.ActionButton? actionButton, MessageBoxPanel.ExitButton? exitbutton, Transform? parent = null) =>
-        Kept<MessageBoxPanel>(messageBoxButton, nameof(messageBoxButton), parent, InterfaceRoots.MainCanvas)?.Initialize(title, body, button, actionButton, exitbutton);
+    /// <summary>A message with an action button labelled <paramref name="button"/> (the template's label when empty) and an exit; returns the panel.</summary>
+    public MessageBoxPanel? MessagePrompt(string title, string body, string? button, MessageBoxPanel.ActionButton? actionButton, MessageBoxPanel.ExitButton? exitbutton, Transform? parent = null)
+    {
+        var panel = Kept<MessageBoxPanel>(messageBoxButton, nameof(messageBoxButton), parent, InterfaceRoots.MainCanvas);
+        panel?.Initialize(title, body, button, actionButton, exitbutton);
+        return panel;
+    }
 
     /// <summary>A yes/no message: the template's own labels always stay.</summary>
     public void MessagePromptYN(string title, string body, MessageBoxPanel.ActionButton? actionButton, MessageBoxPanel.ExitButton? exitbutton, Transform? parent = null) =>

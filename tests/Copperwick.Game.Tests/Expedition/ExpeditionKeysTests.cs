@@ -132,14 +132,21 @@ public sealed class ExpeditionKeysTests
     static bool AsksToLeave(GameDriver game) =>
         game.VisibleTexts.Contains("Retreat!") || game.VisibleTexts.Contains("You can't leave yet.") || game.VisibleTexts.Contains("Head Back?");
 
-    [Fact]
-    public void The_number_of_a_lit_marker_chooses_its_road_and_a_locked_one_does_nothing()
+    /// <summary>The expedition scene at its level map, in the morning, with only the first road open.</summary>
+    static GameDriver OnTheLevelMap()
     {
-        using var game = GameDriver.Start("rts");
+        var game = GameDriver.Start("rts");
         GameManager.timeOfDay = 0;
         GameManager.currentLevels = 0;
         DayManager.SetMode(DayManager.Mode.Adventure);
         game.Step(2);
+        return game;
+    }
+
+    [Fact]
+    public void The_number_of_a_lit_marker_chooses_its_road_and_a_locked_one_does_nothing()
+    {
+        using var game = OnTheLevelMap();
 
         game.Press(Key.Digit2);   // the second road is still locked
         game.Step(2);
@@ -148,5 +155,28 @@ public sealed class ExpeditionKeysTests
         game.Press(Key.Digit1);
         game.RunUntil(() => game.Find<Copperwick.Game.Expedition.CharacterSelectScreen>() != null, 5);
         Assert.Equal(0, Copperwick.Game.Expedition.RTSManager.instance!.currentLevel);
+    }
+
+    [Fact]
+    public void Tab_stays_on_the_hiring_screen_and_Esc_there_asks_to_leave()
+    {
+        using var game = OnTheLevelMap();
+        game.Press(Key.Digit1);
+        game.RunUntil(() => game.Find<Copperwick.Game.Expedition.CharacterSelectScreen>() != null, 5);
+        game.Run(1f);
+        var hiring = game.Find<Copperwick.Game.Expedition.CharacterSelectScreen>()!;
+
+        // The map's Back button is still in the scene behind the screen: Tab must not reach it.
+        for (int i = 0; i < 12; i++)
+        {
+            game.Press(Key.Tab);
+            var focused = EventSystem.currentSelectedGameObject;
+            Assert.True(focused != null && focused.transform.IsChildOf(hiring.transform), "Tab reached " + focused?.name);
+        }
+
+        game.Press(Key.Escape);
+        game.Run(0.5f);
+        Assert.Contains("Leave?", game.VisibleTexts);
+        Assert.DoesNotContain("Head Back?", game.VisibleTexts);
     }
 }

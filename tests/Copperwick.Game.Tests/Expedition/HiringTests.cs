@@ -55,6 +55,18 @@ public sealed class HiringTests : ExpeditionFixture
     }
 
     [Fact]
+    public void The_cost_goes_under_the_detail_and_the_slot_hint_stays()
+    {
+        GameManager.playerCoins = 1000;
+        var screen = Screen(mary);
+        screen.guards[0].Hire();
+        Frame(2);
+        Assert.StartsWith("Expodition Cost: ", Shown(screen, 10));
+        Assert.Equal(Theme.copperDark, screen.texts[10].color);
+        Assert.Contains(screen.texts, l => l.text == "Tap a slot to lend a piece from your stock room.");
+    }
+
+    [Fact]
     public void Letting_the_last_guard_go_disables_the_hire_button()
     {
         GameManager.playerCoins = 100000;

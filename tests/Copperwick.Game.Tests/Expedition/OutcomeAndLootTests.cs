@@ -105,6 +105,18 @@ public sealed class OutcomeAndLootTests : ExpeditionFixture
         Assert.Empty(GameManager.playerInventory);   // thrown out on the road, not sent home
     }
 
+    [Theory]
+    [InlineData(false, 0, true)]
+    [InlineData(true, 0, true)]
+    [InlineData(false, 1, false)]
+    public void An_empty_cart_says_so_in_its_detail_box(bool end, int pieces, bool noted)
+    {
+        RTSManager.state = RTSManager.RTSState.adventuring;
+        for (int i = 0; i < pieces; i++) manager.itemsOnCart.Add(cup);
+        var view = View(end);
+        Assert.Equal(noted ? RTSInventory.emptyNote : "", view.texts[1].text);
+    }
+
     [Fact]
     public void The_bag_shows_the_load_and_hides_the_stock_room()
     {

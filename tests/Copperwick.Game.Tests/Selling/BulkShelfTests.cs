@@ -87,6 +87,20 @@ public sealed class BulkShelfTests
         Assert.Equal(DayManager.Mode.ManageShop, DayManager.GetMode());
     }
 
+    [Fact]
+    public void An_empty_shelf_says_so_until_a_piece_is_on_it()
+    {
+        using var shop = new SellingFixture();
+        GameManager.bulkSale = true;
+        GameManager.bulkItems = [];
+        OpenList(shop, Basket(shop));
+        Assert.Contains(BulkInventory.emptyNote, shop.game.VisibleTexts);
+
+        GameManager.bulkItems = [cake];
+        shop.game.Step();
+        Assert.DoesNotContain(BulkInventory.emptyNote, shop.game.VisibleTexts);
+    }
+
     [Theory]
     // nine on the shelf and two in stock: the tenth fills it
     [InlineData(9, 2)]

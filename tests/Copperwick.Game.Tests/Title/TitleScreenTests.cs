@@ -237,6 +237,14 @@ public class TitleScreenTests
         game.Run(0.3f);
         Assert.True(P.CanContinue(0));
 
+        // Enter alone answers the question with Close: nothing is deleted.
+        game.Click("Delete All Data");
+        game.Run(0.3f);
+        game.Press(Key.Enter);
+        game.Run(0.5f);
+        Assert.True(P.CanContinue(0));
+        Assert.DoesNotContain("This action can not be undone are you sure?", game.VisibleTexts);
+
         game.Click("Delete All Data");
         game.Run(0.3f);
         game.Click("Yes Delete It All");

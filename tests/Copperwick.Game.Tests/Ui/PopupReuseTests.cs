@@ -63,6 +63,22 @@ public sealed class PopupReuseTests : SpawnFixture
     }
 
     [Fact]
+    public void A_message_whose_exit_was_the_default_comes_back_with_Enter_on_its_action()
+    {
+        // An action that cannot be undone: Enter takes the exit.
+        spawner.MessagePrompt("Delete?", "For good.", "Delete", () => journal.Add("deleted"), () => journal.Add("kept"))!.exitByDefault = true;
+        game.Step(2);
+        game.Press(Key.Enter);
+        game.Run(0.5f);
+        Assert.Null(game.Find<MessageBoxButton>());
+
+        spawner.MessagePrompt("Buy?", "A cloak.", "Buy", () => journal.Add("bought"), null);
+        game.Step(2);
+        game.Press(Key.Enter);
+        Assert.Equal(["kept", "bought"], journal);
+    }
+
+    [Fact]
     public void Floating_values_shown_again_reuse_the_closed_ones_stacked_and_whole_as_new_ones()
     {
         List<(InformationAnimation effect, System.Numerics.Vector2 at)> Float()

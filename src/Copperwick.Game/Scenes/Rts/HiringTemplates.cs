@@ -48,12 +48,16 @@ internal static class HiringTemplates
         At(UiFactory.Button(c, "Auto-Equip", null, Theme.secondaryButton, 440), bottom, -235, 290, 440, Theme.buttonHeight);  // button 3
         At(UiFactory.Button(c, "Hire & Set Out", null, Theme.successButton, 440), bottom, 235, 290, 440, Theme.buttonHeight); // button 4
         At(UiFactory.Button(c, "Leave", null, Theme.dangerButton, 440), bottom, 0, 110, 440, Theme.buttonHeight);             // button 5
-        var cost = At(Text(c, "", Theme.bodySize, font: Theme.fontSemiBold), bottom, 0, 370, 900, 70);            // 10
+        var cost = At(Text(c, "", Theme.bodySize, font: Theme.fontSemiBold), bottom, 0, 435, 900, 70);            // 10, between the detail and the buttons
         cost.color = Theme.copperDark;
 
-        At(Text(d, "Tap a slot to lend a piece from your stock room.", Theme.smallSize * 0.85f), bottom, 0, 45, 880, 60).color = Theme.inkSoft;
+        // The detail's notes lie over it on a layer of their own, made after the cost: as children of the
+        // detail they came first in the label order, and the screen wrote its cost over the hint.
+        var notes = UiFactory.Rect("Detail Notes", c);
+        At(notes, top, 0, -1000, 940, 620);
+        Note(At(Text(notes, "Tap a slot to lend a piece from your stock room.", Theme.smallSize * 0.85f), bottom, 0, 45, 880, 60));
         foreach (var (kind, x) in new[] { ("Weapon", -300f), ("Armor", 0f), ("Necklace", 300f) })
-            At(Text(d, kind, Theme.smallSize * 0.85f, font: Theme.fontSemiBold), top, x, -105, 200, 44).color = Theme.inkSoft;
+            Note(At(Text(notes, kind, Theme.smallSize * 0.85f, font: Theme.fontSemiBold), top, x, -105, 200, 44));
 
         var notice = At(Text(c, "No guards are for hire yet. Guards are townsfolk who visit your shop; once one of them comes by, you can hire them here.",
             Theme.bodySize), middle, 0, -180, 860, 500);
@@ -68,6 +72,13 @@ internal static class HiringTemplates
     });
 
     // The slot button is the slot's picture, on a framed square.
+    /// <summary>A soft caption that lets taps through to the slots under it.</summary>
+    static void Note(Label label)
+    {
+        label.color = Theme.inkSoft;
+        label.raycastTarget = false;
+    }
+
     static void Slot(Transform detail, string kind, float x)
     {
         var frame = Block(detail, kind + " Frame", Theme.parchmentLight);
