@@ -30,6 +30,11 @@ public static class FocusNavigator
 {
     static readonly List<Selectable> order = new();
     static SceneObject? defaultTarget;
+    // Until then Enter and Space leave the default answer alone (see FocusDefault's grace).
+    static float defaultGraceUntil = float.NegativeInfinity;
+
+    /// <summary>A grace long enough that a key pressed in a burst for what came before does not land on the answer that follows.</summary>
+    public const float pressThroughSeconds = 0.4f;
 
     /// <summary>Whether the focus came from the keyboard, so the ring is shown.</summary>
     public static bool ringVisible { get; private set; }
@@ -54,14 +59,17 @@ public static class FocusNavigator
     /// <summary>
     /// Makes a widget the answer Enter gives, as a panel opens: it takes the focus, and Enter
     /// presses it even for a mouse player who has not pressed Tab (the ring shows only once the
-    /// keyboard is in use). Clicking or tabbing elsewhere moves the focus on as usual.
+    /// keyboard is in use). Clicking or tabbing elsewhere moves the focus on as usual. For
+    /// <paramref name="graceSeconds"/> Enter and Space do not press it, so a player still pressing
+    /// through what came before does not answer a question they have not seen.
     /// </summary>
-    public static void FocusDefault(Selectable target)
+    public static void FocusDefault(Selectable target, float graceSeconds = 0f)
     {
         // A default that cannot be pressed yet (a Confirm waiting for a choice) still takes the focus: Enter works once it can.
         if (!target.IsAlive) return;
         EventSystem.SetSelectedGameObject(target.sceneObject);
         defaultTarget = target.sceneObject;
+        defaultGraceUntil = graceSeconds > 0 ? Time.unscaledTime + graceSeconds : float.NegativeInfinity;
         if (ringVisible) ScrollIntoView(target);
     }
 
@@ -85,6 +93,7 @@ public static class FocusNavigator
             return;
         }
         if (selected == null || !InScope(selected)) return;
+        if (selected == defaultTarget && Time.unscaledTime < defaultGraceUntil) return;
         bool pressed = ringVisible && (PlayerInput.GetKeyDown(Key.Enter) || PlayerInput.GetKeyDown(Key.Space));
         if (pressed || (selected == defaultTarget && PlayerInput.GetKeyDown(Key.Enter))) Submit(selected);
     }
@@ -275,6 +284,7 @@ public static class FocusNavigator
     {
         order.Clear();
         defaultTarget = null;
+        defaultGraceUntil = float.NegativeInfinity;
         ringVisible = false;
         ringColor = new(1f, 0.8f, 0.3f);
         ringEdgeColor = new(0.15f, 0.1f, 0.05f);

@@ -1,6 +1,7 @@
 using Copperwick.Engine.Animation;
 using Copperwick.Engine.Core;
 using Copperwick.Engine.Ui;
+using Copperwick.Game.Conversations;
 
 namespace Copperwick.Game.Ui;
 
@@ -80,7 +81,7 @@ public abstract class Prompt : Component
     {
         if (hasExit) back = BackAction.AddTo(sceneObject, () => Exit(), panel: true);
         // The next frame, once the caller has filled the panel in and wired its buttons.
-        Invoke(FocusDefaultButton, 0);
+        FocusDefaultNextFrame();
     }
 
     /// <summary>The button Enter presses as the panel opens (its likely answer); none leaves the focus alone.</summary>
@@ -103,7 +104,7 @@ public abstract class Prompt : Component
             // A new copy's animation first moves on the frame after it was made.
             anim.StartAgain();
         }
-        Invoke(FocusDefaultButton, 0);
+        FocusDefaultNextFrame();
         StartAgain();
     }
 
@@ -115,9 +116,15 @@ public abstract class Prompt : Component
         return true;
     }
 
-    void FocusDefaultButton()
+    void FocusDefaultNextFrame()
     {
-        if (!isClosing && defaultButton is { } button && button.isActiveAndEnabled) FocusNavigator.FocusDefault(button);
+        // A panel opened as a line ends (the line's end action runs while it still counts as running)
+        // comes up under keys pressed to get through the line: its default waits a moment for them.
+        float grace = DialogueManager.dialogueRunning ? FocusNavigator.pressThroughSeconds : 0f;
+        Invoke(() =>
+        {
+            if (!isClosing && defaultButton is { } button && button.isActiveAndEnabled) FocusNavigator.FocusDefault(button, grace);
+        }, 0);
     }
 
     /// <summary>The base start-up; members with a start-up of their own override it without calling it.</summary>

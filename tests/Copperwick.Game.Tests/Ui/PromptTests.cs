@@ -1,6 +1,7 @@
 using Copperwick.Engine.Core;
 using Copperwick.Engine.Input;
 using Copperwick.Engine.Ui;
+using Copperwick.Game.Conversations;
 using Copperwick.Game.Ui;
 
 namespace Copperwick.Game.Tests.Ui;
@@ -179,6 +180,22 @@ public sealed class PromptTests : SpawnFixture
         Assert.False(FocusNavigator.ringVisible); // a mouse player sees no ring, but Enter still answers
         game.Press(Key.Enter);
         Assert.Equal(new[] { answer }, journal);
+    }
+
+    [Fact]
+    public void AQuestionOpenedAsALineEndsIgnoresEnterUntilItHasBeenSeen()
+    {
+        // Asked from a line's end action, as the order question is: the line still counts as running then.
+        DialogueManager.dialogueRunning = true;
+        spawner.MessagePromptYN("Accept Request", "Bring it in 4 days?", () => journal.Add("yes"), () => journal.Add("no"));
+        DialogueManager.dialogueRunning = false;
+        // Enter every other frame, as a player still pressing through the line.
+        for (int i = 0; i < 6; i++) game.Press(Key.Enter);
+        Assert.Empty(journal);
+
+        game.Run(0.5f);
+        game.Press(Key.Enter);
+        Assert.Equal(new[] { "yes" }, journal);
     }
 
     [Fact]
