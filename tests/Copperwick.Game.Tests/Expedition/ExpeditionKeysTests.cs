@@ -17,10 +17,7 @@ public sealed class ExpeditionKeysTests
     [Fact]
     public void Esc_over_a_help_page_closes_the_page_only_and_the_next_Esc_asks_to_head_back()
     {
-        using var game = GameDriver.Start("rts");
-        GameManager.timeOfDay = 0;
-        DayManager.SetMode(DayManager.Mode.Adventure);
-        game.Step(2);
+        using var game = OnTheLevelMap();
         (SpawnManager.instance ?? SpawnManager.Create()).HintsAndStats("tutorials/adventuring");
         game.Run(0.5f);
         Assert.NotNull(game.Find<HintsAndStats>());
@@ -38,10 +35,7 @@ public sealed class ExpeditionKeysTests
     [Fact]
     public void The_level_map_and_hiring_titles_leave_room_for_the_help_button_and_the_back_button()
     {
-        using var game = GameDriver.Start("rts");
-        GameManager.timeOfDay = 0;
-        DayManager.SetMode(DayManager.Mode.Adventure);
-        game.Step(2);
+        using var game = OnTheLevelMap();
         (SpawnManager.instance ?? SpawnManager.Create()).HelpButton("tutorials/adventuring", true, true);
         game.Run(0.5f);
 
@@ -65,10 +59,7 @@ public sealed class ExpeditionKeysTests
     [Fact]
     public void The_expedition_help_button_covers_none_of_the_cart_bars_buttons()
     {
-        using var game = GameDriver.Start("rts");
-        GameManager.timeOfDay = 0;
-        DayManager.SetMode(DayManager.Mode.Adventure);
-        game.Step(2);
+        using var game = OnTheLevelMap();
         GameManager.playerCoins = 1000;
         (SpawnManager.instance ?? SpawnManager.Create()).HelpButton("tutorials/adventuring", flashing: true, stay: false); // as on a first expedition
         ExpeditionSteps.SetOut(game, level: 0);
